@@ -1,0 +1,126 @@
+
+namespace Brushfling.Engine;
+
+/// <summary>
+/// One running game: its clock, scenes, components, routines, physics, input, store and backend.
+/// The frame runs, in this order:
+/// <list type="number">
+/// <item>"before first frame" calls of components enabled since the last frame;</item>
+/// <item>physics: swept movement, contacts and trigger entries;</item>
+/// <item>input: the backend's snapshot, then the pointer dispatchers;</item>
+/// <item>every-frame updates;</item>
+/// <item>routines waiting one frame, seconds, a condition or another routine;</item>
+/// <item>after-all-updates calls;</item>
+/// <item>drawing by the backend;</item>
+/// <item>routines waiting for the end of the frame;</item>
+/// <item>destruction of removed objects;</item>
+/// <item>dispatch of answers posted from other threads;</item>
+/// <item>scene activation.</item>
+/// </list>
+/// </summary>
+public sealed class Host
+{
+    private static Host? current;
+    private readonly List<IInputDispatcher> inputDispatchers = new();
+
+    public Host(IBackend backend, Folders folders)
+    {
+        Backend = backend;
+        Folders = folders;
+        Time = new GameTime();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Graphics = new GraphicsRegistry();
+        Store = new KeyValueStore(Path.Combine(folders.DataPath, "store.json"));
+        Resources = new Resources(folders.ContentPath);
+        Screen = backend.Screen.Sanitised;
+        current = this;
+    }
+
+    /// <summary>The host of the running game; game code with no object at hand reaches the engine through it.</summary>
+    public static Host Current => current ?? throw new InvalidOperationException("No game host is running.");
+
+    public static bool HasCurrent => current is not null;
+
+    public IBackend Backend { get; }
+    public Folders Folders { get; }
+    public GameTime Time { get; }
+    public Lifecycle Lifecycle { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public GraphicsRegistry Graphics { get; }
+    public KeyValueStore Store { get; }
+    public Resources Resources { get; }
+    public SharedRandom Random { get; } = new();
+    public Dispatcher Dispatcher { get; } = new();
+    public InputState Input { get; private set; } = InputState.Empty;
+    public ScreenSize Screen { get; private set; }
+    public FramePhase Phase { get; private set; } = FramePhase.Idle;
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the app to leave the frame loop after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    public void AddInputDispatcher(IInputDispatcher dispatcher) => inputDispatchers.Add(dispatcher);
+
+    public void RemoveInputDispatcher(IInputDispatcher dispatcher) => inputDispatchers.Remove(dispatcher);
+
+    /// <summary>Runs one whole frame that lasted <paramref name="unscaledDelta"/> seconds.</summary>
+    public void Step(float unscaledDelta)
+    {
+        current = this;
+        Time.BeginFrame(unscaledDelta);
+        Screen = Backend.Screen.Sanitised;
+
+        Phase = FramePhase.BeforeFirstFrame;
+        Lifecycle.RunBeforeFirstFrame();
+
+        Phase = FramePhase.Physics;
+        Physics.Step();
+
+        Phase = FramePhase.Input;
+        Input = Backend.PollInput();
+        foreach (var dispatcher in inputDispatchers.ToArray()) dispatcher.Dispatch(Input);
+
+        Phase = FramePhase.Update;
+        Lifecycle.RunEveryFrame();
+
+        Phase = FramePhase.Routines;
+        Routines.RunFrameWaits();
+
+        Phase = FramePhase.AfterUpdates;
+        Lifecycle.RunAfterUpdates();
+
+        Phase = FramePhase.Drawing;
+        Backend.Render(this);
+
+        Phase = FramePhase.EndOfFrame;
+        Routines.RunEndOfFrameWaits();
+
+        Phase = FramePhase.Destruction;
+        Lifecycle.RunDestruction();
+
+        Phase = FramePhase.Dispatch;
+        Dispatcher.RunPending();
+
+        Phase = FramePhase.SceneActivation;
+        Scenes.ActivateReadyLoads();
+
+        Phase = FramePhase.Idle;
+    }
+
+    /// <summary>
+    /// Leaves the game the way a scene change does: every component of every scene is disabled and
+    /// destroyed through its lifecycle, then the store is flushed.
+    /// </summary>
+    public void Shutdown()
+    {
+        current = this;
+        Scenes.TearDownAll();
+        Lifecycle.RunDestruction();
+        Store.Save();
+    }
+}

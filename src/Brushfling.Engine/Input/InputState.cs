@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Brushfling.Engine;
+
+/// <summary>
+/// The input of one frame, as the backend read it. The pointer (the mouse, or a scripted finger in
+/// tests) is in screen pixels with the origin at the bottom left and y upward.
+/// </summary>
+public sealed record InputState
+{
+    public static readonly InputState Empty = new();
+
+    public Vector2 PointerPosition { get; init; }
+
+    /// <summary>The pointer went down this frame.</summary>
+    public bool PointerPressed { get; init; }
+
+    /// <summary>The pointer is down (including the frame it went down).</summary>
+    public bool PointerHeld { get; init; }
+
+    /// <summary>The pointer went up this frame.</summary>
+    public bool PointerReleased { get; init; }
+
+    /// <summary>Wheel movement this frame, in notches; positive away from the player.</summary>
+    public float Wheel { get; init; }
+
+    public IReadOnlySet<Key> KeysPressed { get; init; } = new HashSet<Key>();
+    public IReadOnlySet<Key> KeysReleased { get; init; } = new HashSet<Key>();
+    public IReadOnlySet<Key> KeysHeld { get; init; } = new HashSet<Key>();
+
+    public bool WasReleased(Key key) => KeysReleased.Contains(key);
+    public bool WasPressed(Key key) => KeysPressed.Contains(key);
+    public bool IsHeld(Key key) => KeysHeld.Contains(key);
+}

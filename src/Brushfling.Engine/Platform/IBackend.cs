@@ -1,0 +1,23 @@
+namespace Brushfling.Engine;
+
+/// <summary>
+/// The seam between the engine and a platform. The engine describes what is on screen and what
+/// should sound; a backend draws and plays it, and reads the input. All calls come from the main thread.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    /// <summary>Current size of the drawable area in pixels.</summary>
+    ScreenSize Screen { get; }
+
+    /// <summary>The player asked to close the window (or the process was asked to end).</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Reads the input of the frame that is starting.</summary>
+    InputState PollInput();
+
+    /// <summary>Draws the host's scene: uploads the textures whose pixels were applied since their last upload, then shows the frame.</summary>
+    void Render(Host host);
+
+    /// <summary>Writes a PNG of the last drawn frame; false when the backend has no picture.</summary>
+    bool CaptureScreen(string path);
+}

@@ -1,0 +1,20 @@
+namespace Brushfling.Engine;
+
+/// <summary>What is on screen: the enabled cameras, lights and renderers, in the order they were enabled.</summary>
+public sealed class GraphicsRegistry
+{
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<Light> lights = new();
+
+    public IReadOnlyList<Renderer> Renderers => renderers;
+    public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
+    public Light? MainLight => lights.Count > 0 ? lights[0] : null;
+
+    internal void Add(Renderer r) => renderers.Add(r);
+    internal void Remove(Renderer r) => renderers.Remove(r);
+    internal void Add(Camera c) => cameras.Add(c);
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(Light l) => lights.Add(l);
+    internal void Remove(Light l) => lights.Remove(l);
+}

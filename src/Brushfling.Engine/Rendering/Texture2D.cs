@@ -1,0 +1,93 @@
+namespace Brushfling.Engine;
+
+/// <summary>
+/// A picture kept on the CPU as 8-bit RGBA pixels, index x + y × width, row 0 being the first
+/// stored row: the bottom of the picture as shown. Writes change only the CPU copy; the backend
+/// uploads the pixels when <see cref="Apply"/> was called since its last upload. No mipmaps are
+/// kept, so a shown texture is never stale at a smaller size.
+/// </summary>
+public sealed class Texture2D
+{
+    private readonly Color32[] pixels;
+
+    public Texture2D(int width, int height, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs at least one pixel.");
+        Width = width;
+        Height = height;
+        Name = name;
+        pixels = new Color32[checked(width * height)];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public string Name { get; set; }
+
+    /// <summary>Grows at every <see cref="Apply"/>; the backend uploads when it differs from what it holds.</summary>
+    public int Version { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The CPU pixels, for the backend's upload and fast readers. Writers go through the Set methods.</summary>
+    public ReadOnlySpan<Color32> Pixels32 => pixels;
+
+    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+
+    public Color[] GetPixels()
+    {
+        var result = new Color[pixels.Length];
+        for (var i = 0; i < pixels.Length; i++) result[i] = pixels[i];
+        return result;
+    }
+
+    public Color GetPixel(int x, int y) => pixels[x + y * Width];
+
+    public void SetPixels32(ReadOnlySpan<Color32> source)
+    {
+        if (source.Length != pixels.Length) throw new ArgumentException($"Expected {pixels.Length} pixels, got {source.Length}.");
+        source.CopyTo(pixels);
+    }
+
+    public void SetPixels(ReadOnlySpan<Color> source)
+    {
+        if (source.Length != pixels.Length) throw new ArgumentException($"Expected {pixels.Length} pixels, got {source.Length}.");
+        PixelConversion.ToColor32(source, pixels);
+    }
+
+    /// <summary>Writes a block of <paramref name="blockWidth"/> × <paramref name="blockHeight"/> pixels, given row after row, at (x, y).</summary>
+    public void SetPixels(int x, int y, int blockWidth, int blockHeight, ReadOnlySpan<Color> source)
+    {
+        if (x < 0 || y < 0 || blockWidth < 0 || blockHeight < 0 || x + blockWidth > Width || y + blockHeight > Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"Block {x},{y} {blockWidth}x{blockHeight} is outside {Width}x{Height}.");
+        if (source.Length < blockWidth * blockHeight) throw new ArgumentException("Too few pixels for the block.");
+        if (blockWidth == Width)
+        {
+            PixelConversion.ToColor32(source[..(blockWidth * blockHeight)], pixels.AsSpan(y * Width, blockWidth * blockHeight));
+            return;
+        }
+        for (var row = 0; row < blockHeight; row++)
+            PixelConversion.ToColor32(source.Slice(row * blockWidth, blockWidth), pixels.AsSpan(x + (y + row) * Width, blockWidth));
+    }
+
+    public void SetPixel(int x, int y, Color color) => pixels[x + y * Width] = (Color32)color;
+
+    /// <summary>Asks for an upload of the current pixels at the next draw.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>Frees the picture on the graphics side; the texture must not be shown afterwards.</summary>
+    public void Destroy() => IsDestroyed = true;
+
+    /// <summary>A copy with its pixels flipped top to bottom: for pictures stored top row first (PNG files).</summary>
+    public static Texture2D FromTopDownRgba(int width, int height, ReadOnlySpan<byte> rgba, string name = "")
+    {
+        var texture = new Texture2D(width, height, name);
+        var rowBytes = width * 4;
+        for (var y = 0; y < height; y++)
+        {
+            var src = rgba.Slice((height - 1 - y) * rowBytes, rowBytes);
+            for (var x = 0; x < width; x++)
+                texture.pixels[x + y * width] = new Color32(src[x * 4], src[x * 4 + 1], src[x * 4 + 2], src[x * 4 + 3]);
+        }
+        return texture;
+    }
+}

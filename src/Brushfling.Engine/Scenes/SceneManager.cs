@@ -1,0 +1,118 @@
+namespace Brushfling.Engine;
+
+/// <summary>
+/// Scenes by build index. One scene is active at a time; objects kept across scenes live in a
+/// persistent scene beside it. A load prepares the new scene in the background, then, at the
+/// scene-activation point of a frame, tears the old scene down completely (every component
+/// disabled, then destroyed) and builds the new one.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Host host;
+    private readonly SortedDictionary<int, SceneDefinition> definitions = new();
+    private readonly List<SceneLoad> loads = new();
+    private Scene? building;
+
+    internal SceneManager(Host host)
+    {
+        this.host = host;
+        Active = new Scene(-1, "empty");
+        Persistent = new Scene(-1, "persistent");
+    }
+
+    public Scene Active { get; private set; }
+    public Scene Persistent { get; }
+    public int SceneCount => definitions.Count == 0 ? 0 : definitions.Keys.Max() + 1;
+
+    internal Scene SceneForNewObjects => building ?? Active;
+
+    public void Register(int buildIndex, SceneDefinition definition) => definitions[buildIndex] = definition;
+
+    public bool Exists(int buildIndex) => definitions.ContainsKey(buildIndex);
+
+    /// <summary>Starts loading a scene; null (with a log line) when no scene has that index.</summary>
+    public SceneLoad? LoadAsync(int buildIndex)
+    {
+        if (!definitions.TryGetValue(buildIndex, out var definition))
+        {
+            Log.Write($"No scene has build index {buildIndex}.");
+            return null;
+        }
+        var load = new SceneLoad(buildIndex, definition);
+        var progress = new Progress(load);
+        load.Preparation = Task.Run(() => definition.Prepare(progress, CancellationToken.None));
+        loads.Add(load);
+        return load;
+    }
+
+    /// <summary>Loads and activates a scene at once, on the calling thread (start-up and tests).</summary>
+    public void LoadNow(int buildIndex)
+    {
+        if (!definitions.TryGetValue(buildIndex, out var definition))
+        {
+            Log.Write($"No scene has build index {buildIndex}.");
+            return;
+        }
+        var load = new SceneLoad(buildIndex, definition);
+        load.Preparation = Task.FromResult(definition.Prepare(new Progress(load), CancellationToken.None));
+        Activate(load);
+    }
+
+    public SceneObject? Find(string name) => Active.Find(name) ?? Persistent.Find(name);
+
+    internal void ActivateReadyLoads()
+    {
+        // Loads activate in the order they were started; one still held back blocks the ones after it.
+        while (loads.Count > 0 && loads[0].ReadyToActivate)
+        {
+            var load = loads[0];
+            loads.RemoveAt(0);
+            Activate(load);
+        }
+    }
+
+    internal void TearDownAll()
+    {
+        host.Lifecycle.TearDownScene(Active.Roots.ToArray());
+        host.Lifecycle.TearDownScene(Persistent.Roots.ToArray());
+        Active = new Scene(-1, "empty");
+    }
+
+    private void Activate(SceneLoad load)
+    {
+        object? prepared = null;
+        try
+        {
+            prepared = load.Preparation!.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Log.Write($"Scene {load.BuildIndex} ({load.Definition.Name}) could not be prepared: {e.Message}");
+        }
+
+        host.Lifecycle.TearDownScene(Active.Roots.ToArray());
+        host.Lifecycle.RunDestruction();
+        var scene = new Scene(load.BuildIndex, load.Definition.Name);
+        Active = scene;
+        building = scene;
+        try
+        {
+            using (host.Lifecycle.Construction())
+            {
+                try { load.Definition.Build(scene, prepared); }
+                catch (Exception e) { Log.Write($"Scene {load.BuildIndex} ({load.Definition.Name}) failed to build: {e}"); }
+                building = null;
+            }
+        }
+        finally
+        {
+            building = null;
+        }
+        load.Complete();
+    }
+
+    private sealed class Progress(SceneLoad load) : IProgress<float>
+    {
+        public void Report(float value) => load.ReportPreparation(value);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Text.Json;
+
+namespace Brushfling.Engine;
+
+/// <summary>
+/// The persistent key-value store: string values by key, kept in one JSON file in the data folder.
+/// <see cref="Save"/> replaces the file atomically (a temporary file is written, flushed to disk and
+/// renamed over the old one), so a crash at any moment leaves the old content or the new, never a mix.
+/// A file that cannot be read as a store is kept aside as a copy, with one log line, and the store
+/// starts empty.
+/// </summary>
+public sealed class KeyValueStore
+{
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private bool loaded;
+    private bool dirty;
+    private bool failureLogged;
+
+    public KeyValueStore(string path) => FilePath = path;
+
+    public string FilePath { get; }
+
+    /// <summary>False after a write failed (a read-only or full disk); true again after a write succeeds.</summary>
+    public bool LastSaveSucceeded { get; private set; } = true;
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public string GetString(string key, string fallback = "") => Values.TryGetValue(key, out var v) ? v : fallback;
+
+    public void SetString(string key, string value)
+    {
+        Values[key] = value;
+        dirty = true;
+    }
+
+    public int GetInt(string key, int fallback = 0) =>
+        Values.TryGetValue(key, out var v) && int.TryParse(v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : fallback;
+
+    public void SetInt(string key, int value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public void DeleteKey(string key)
+    {
+        if (Values.Remove(key)) dirty = true;
+    }
+
+    /// <summary>Writes the store to disk if it changed since the last write. False when the write failed.</summary>
+    public bool Save()
+    {
+        if (!loaded || !dirty) return true;
+        var temporary = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(values);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, FilePath, overwrite: true);
+            dirty = false;
+            LastSaveSucceeded = true;
+            failureLogged = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LastSaveSucceeded = false;
+            if (!failureLogged) Log.Write($"Progress cannot be saved: {FilePath} cannot be written ({e.Message}).");
+            failureLogged = true;
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    private Dictionary<string, string> Values
+    {
+        get
+        {
+            if (!loaded) Load();
+            return values;
+        }
+    }
+
+    private void Load()
+    {
+        loaded = true;
+        if (!File.Exists(FilePath)) return;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"The store {FilePath} cannot be read ({e.Message}); starting without it.");
+            return;
+        }
+        try
+        {
+            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(bytes);
+            if (read is null) throw new JsonException("The store holds null.");
+            foreach (var (key, value) in read) values[key] = value ?? "";
+        }
+        catch (JsonException e)
+        {
+            var copy = KeptCopy.Keep(FilePath, bytes);
+            Log.Write($"The store {FilePath} is damaged ({e.Message}); it was kept as {copy} and the game starts with an empty store.");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Brushfling.Engine;
+global using Color = Brushfling.Engine.Color;

@@ -1,0 +1,4 @@
+namespace Brushfling.ContentBaker.Catalog;
+
+/// <summary>A gallery chapter; its levels are the next LevelCount levels in levelNum order.</summary>
+public sealed record ChapterEntry(string Name, int LevelCount);

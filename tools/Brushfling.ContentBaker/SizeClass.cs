@@ -1,0 +1,16 @@
+namespace Brushfling.ContentBaker;
+
+/// <summary>The brush size classes of the game: class number to splat cell size in pixels.</summary>
+public static class SizeClass
+{
+    private static readonly int[] PixelsByClass = [32, 64, 128, 256, 384, 512, 1024];
+
+    public static int Pixels(int sizeClass) => PixelsByClass[sizeClass];
+
+    public static int FromPixels(int pixels)
+    {
+        var index = Array.IndexOf(PixelsByClass, pixels);
+        if (index < 0) throw new ArgumentOutOfRangeException(nameof(pixels), pixels, "not a brush size class");
+        return index;
+    }
+}
