@@ -23,6 +23,7 @@ public sealed class ContentBake(string iconsDirectory, string outputDirectory, i
     public int Run()
     {
         var svgDirectory = Directory.Exists(Path.Combine(iconsDirectory, "svg")) ? Path.Combine(iconsDirectory, "svg") : iconsDirectory;
+        CheckChapterSizes();
         var levels = IconCatalog.Levels().ToArray();
 
         var masks = RasterizeStencils(svgDirectory, levels.Select(l => l.Icon).ToArray());
@@ -53,6 +54,14 @@ public sealed class ContentBake(string iconsDirectory, string outputDirectory, i
         DesignReport.Print(Console.Out, designs, IconCatalog.Chapters);
         if (previewDirectory is not null) WritePreviews(levels, masks, atlases);
         return 0;
+    }
+
+    // The gallery lays out a first chapter of 16 and then chapters of 10; a catalog edit must keep that.
+    private static void CheckChapterSizes()
+    {
+        var counts = IconCatalog.Chapters.Select(c => c.Icons.Count).ToArray();
+        if (counts[0] != IconCatalog.FirstChapterLevels || counts.Skip(1).Any(n => n != IconCatalog.LevelsPerLaterChapter))
+            throw new InvalidOperationException($"chapter sizes {string.Join(", ", counts)} do not fit the gallery");
     }
 
     // Returns null after listing every icon that fails, so one run shows all that needs replacing.

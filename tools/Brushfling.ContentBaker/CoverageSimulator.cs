@@ -34,8 +34,9 @@ public sealed class CoverageSimulator
     }
 
     /// <summary>
-    /// One play with brushes of the given size classes handed out in turn, cycling through the list.
-    /// Entry n of the result is the painted share of the paintable area after n splats.
+    /// One play in which every brush is drawn at random from the level's list, as the game deals them,
+    /// and lands a random splat of its size class. Entry n of the result is the painted share of the
+    /// paintable area after n splats.
     /// </summary>
     public double[] Play(IReadOnlyList<int> brushSizes, int splats, Random random)
     {
@@ -46,7 +47,7 @@ public sealed class CoverageSimulator
 
         for (var splat = 1; splat <= splats; splat++)
         {
-            var cells = footprintsBySize[brushSizes[(splat - 1) % brushSizes.Count]];
+            var cells = footprintsBySize[brushSizes[random.Next(brushSizes.Count)]];
             var footprint = cells[random.Next(cells.Length)];
 
             var bestGain = -1;

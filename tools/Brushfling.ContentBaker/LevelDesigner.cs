@@ -14,15 +14,20 @@ public sealed class LevelDesigner(IReadOnlyDictionary<int, SplatFootprint[]> foo
     public const double TargetMeanCoverage = 0.90;
     public const double GoldFloor = 0.78;
     public const double GoldMargin = 0.02;
+    public const double LuckySpread = 0.05;
     private const int MaxBrushes = 160;
 
-    // Splat size classes handed out in turn, by chapter: 512/384 px early on, mostly 256 px with a
-    // 128 px detail brush at the end. A level with k colours uses the first k entries.
+    // Splat size classes of the level's brushes, by chapter: 512/384 px early on, 384/256 px later with a
+    // 128 px detail brush in the last chapters. A level with k colours uses the first k entries.
     private static readonly int[][] SizePlans =
     [
-        [5, 4], [5, 4, 4], [4, 5, 4], [4, 4, 3], [4, 3, 4], [4, 3, 3, 4], [3, 4, 3, 3],
-        [3, 4, 3, 2], [3, 3, 4, 2], [3, 3, 2, 4], [3, 2, 3, 3], [3, 3, 2, 3], [3, 2, 3, 2],
+        [5, 4], [5, 4, 4], [5, 4, 4], [4, 5, 4], [4, 4, 5], [4, 4, 3], [4, 3, 4],
+        [4, 3, 4, 3], [4, 3, 3, 4], [3, 4, 3, 4], [3, 4, 3, 2], [3, 4, 3, 3], [3, 3, 4, 2],
     ];
+
+    // Pictures with this much paintable area get brushes one size class up, so they take about as many
+    // splats as the rest of their chapter instead of dragging on.
+    private const double LargePictureShare = 0.42;
 
     public LevelDesign Design(int chapter, int levelNum, IconChoice icon, StencilMask mask, int? nextLevel)
     {
@@ -31,7 +36,8 @@ public sealed class LevelDesigner(IReadOnlyDictionary<int, SplatFootprint[]> foo
 
         var colours = PickColours(chapter, random);
         var plan = SizePlans[chapter];
-        var sizes = colours.Select((_, i) => plan[i % plan.Length]).ToArray();
+        var bump = mask.PaintableShare >= LargePictureShare ? 1 : 0;
+        var sizes = colours.Select((_, i) => Math.Min(plan[i % plan.Length] + bump, BrushPalette.SizeClasses[^1])).ToArray();
         var brushList = colours.Select((colour, i) => BrushPalette.TemplateName(colour, sizes[i])).ToArray();
         var atlases = sizes.Distinct().Order().Select(s => $"splats_{SizeClass.Pixels(s)}").ToArray();
 
@@ -51,8 +57,8 @@ public sealed class LevelDesigner(IReadOnlyDictionary<int, SplatFootprint[]> foo
         var goldAim = 0.79 + 0.07 * progressShare + Jitter(random, 0.01);
         var gold = Math.Max(GoldFloor, Math.Floor(Math.Min(goldAim, low - GoldMargin) * 100) / 100);
 
-        // A spare brush only where even a careful player can fall short of gold.
-        var additional = finals.Min() < gold ? 1 : 0;
+        // A spare brush where luck decides most: the careful player's worst play falls well below its usual.
+        var additional = low - finals.Min() >= LuckySpread ? 1 : 0;
 
         var entry = new LevelEntry(levelNum, icon.LevelName, icon.StencilName, brushes, additional,
             brushList, atlases, complete, Math.Round(gold, 2), nextLevel, State: 0);

@@ -28,8 +28,9 @@ public sealed class PreviewWriter(string fontPath)
             var (label, mask) = stencils[i];
             var left = i % columns * Tile;
             var top = i / columns * (Tile + LabelHeight);
-            using var thumb = Thumbnail(mask);
-            canvas.DrawBitmap(thumb, left, top);
+            using var thumbBitmap = Thumbnail(mask);
+            using var thumb = SKImage.FromBitmap(thumbBitmap);
+            canvas.DrawImage(thumb, left, top, SKSamplingOptions.Default);
             canvas.DrawText(label, left + Tile / 2f, top + Tile + 15, SKTextAlign.Center, font, textPaint);
         }
         Save(bitmap, path);
@@ -46,8 +47,9 @@ public sealed class PreviewWriter(string fontPath)
             var (x, y) = atlas.CellOrigin(i);
             canvas.DrawRect(x, y, atlas.CellSize - 1, atlas.CellSize - 1, paint);
         }
-        using var splats = atlas.ToBitmap();
-        canvas.DrawBitmap(splats, 0, 0);
+        using var splatBitmap = atlas.ToBitmap();
+        using var splats = SKImage.FromBitmap(splatBitmap);
+        canvas.DrawImage(splats, 0, 0, SKSamplingOptions.Default);
         Save(bitmap, path);
     }
 

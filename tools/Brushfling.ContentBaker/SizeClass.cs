@@ -6,11 +6,4 @@ public static class SizeClass
     private static readonly int[] PixelsByClass = [32, 64, 128, 256, 384, 512, 1024];
 
     public static int Pixels(int sizeClass) => PixelsByClass[sizeClass];
-
-    public static int FromPixels(int pixels)
-    {
-        var index = Array.IndexOf(PixelsByClass, pixels);
-        if (index < 0) throw new ArgumentOutOfRangeException(nameof(pixels), pixels, "not a brush size class");
-        return index;
-    }
 }

@@ -31,7 +31,7 @@ public sealed class SplatGenerator(int seed)
         var centreX = size / 2 + Between(-0.03, 0.03) * size;
         var centreY = size / 2 + Between(-0.03, 0.03) * size;
         var reach = size / 2 - MarginShare * size - 0.03 * size - 1;
-        var blobRadius = size * Between(0.2, 0.25);
+        var blobRadius = size * Between(0.22, 0.27);
 
         var radiusByAngle = BlobOutline(random, blobRadius, reach);
 
@@ -50,11 +50,11 @@ public sealed class SplatGenerator(int seed)
         for (var i = 0; i < streakCount; i++)
         {
             var angle = Between(0, 2 * Math.PI);
-            var startWidth = size * Between(0.03, 0.05);
-            var endWidth = startWidth * 0.35;
-            var dropRadius = startWidth * 0.6;
-            var length = Math.Min(blobRadius * Between(1.5, 1.95), reach - dropRadius);
-            var start = (X: centreX + Math.Cos(angle) * blobRadius * 0.6, Y: centreY + Math.Sin(angle) * blobRadius * 0.6);
+            var startWidth = size * Between(0.06, 0.1);
+            var endWidth = startWidth * 0.3;
+            var dropRadius = startWidth * 0.33;
+            var length = Math.Min(blobRadius * Between(1.4, 1.8), reach - dropRadius);
+            var start = (X: centreX + Math.Cos(angle) * blobRadius * 0.7, Y: centreY + Math.Sin(angle) * blobRadius * 0.7);
             var end = (X: centreX + Math.Cos(angle) * length, Y: centreY + Math.Sin(angle) * length);
             streaks.Add(new Streak(start.X, start.Y, end.X, end.Y, startWidth, endWidth));
             drops.Add((end.X, end.Y, dropRadius));
@@ -91,12 +91,12 @@ public sealed class SplatGenerator(int seed)
     // narrow bumps make the bursts where the paint hit hardest.
     private static double[] BlobOutline(Random random, double blobRadius, double reach)
     {
-        var harmonics = Enumerable.Range(2, 4)
-            .Select(k => (Order: k, Amplitude: random.NextDouble() * 0.2 / k, Phase: random.NextDouble() * 2 * Math.PI))
+        var harmonics = Enumerable.Range(2, 7)
+            .Select(k => (Order: k, Amplitude: random.NextDouble() * 0.18 / k, Phase: random.NextDouble() * 2 * Math.PI))
             .ToArray();
-        var bursts = Enumerable.Range(0, random.Next(3, 7))
-            .Select(_ => (Angle: random.NextDouble() * 2 * Math.PI, Height: 0.12 + random.NextDouble() * 0.18,
-                Width: 0.12 + random.NextDouble() * 0.13))
+        var bursts = Enumerable.Range(0, random.Next(5, 10))
+            .Select(_ => (Angle: random.NextDouble() * 2 * Math.PI, Height: 0.1 + random.NextDouble() * 0.2,
+                Width: 0.06 + random.NextDouble() * 0.08))
             .ToArray();
 
         var radius = new double[AngleSteps];

@@ -15,6 +15,9 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
     public int FramesDrawn { get; private set; }
     public int Uploads { get; private set; }
 
+    /// <summary>Widths of texts; tests that need exact widths set their own.</summary>
+    public IFontMetrics Fonts { get; set; } = new ApproximateFontMetrics();
+
     private readonly Dictionary<Texture2D, int> uploadedVersions = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Queues the input of the coming frames, in order.</summary>

@@ -18,6 +18,9 @@ public interface IBackend : IDisposable
     /// <summary>Draws the host's scene: uploads the textures whose pixels were applied since their last upload, then shows the frame.</summary>
     void Render(Host host);
 
+    /// <summary>Measures texts in the font the user interface is drawn with.</summary>
+    IFontMetrics Fonts { get; }
+
     /// <summary>Writes a PNG of the last drawn frame; false when the backend has no picture.</summary>
     bool CaptureScreen(string path);
 }

@@ -8,7 +8,7 @@ public static class MeshShapes
     /// <summary>A square in local x and y facing +z (toward a camera that looks down -z).</summary>
     public static readonly Mesh Quad = BuildQuad();
 
-    /// <summary>A square in local x and z facing +y.</summary>
+    /// <summary>A square in local x and z facing +y; u runs along x and v along z, so local (x, 0, z) shows texture point (x + 0.5, z + 0.5).</summary>
     public static readonly Mesh Plane = BuildPlane();
 
     public static readonly Mesh Cube = BuildCube();
@@ -24,7 +24,7 @@ public static class MeshShapes
         [0, 1, 2, 0, 2, 3]);
 
     private static Mesh BuildPlane() => new("Plane",
-        [new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f), new(-0.5f, 0, -0.5f)],
+        [new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f)],
         [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
         [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
         [0, 1, 2, 0, 2, 3]);

@@ -1,0 +1,63 @@
+namespace Brushfling.Engine;
+
+/// <summary>
+/// The user interface of a host as a list of things to draw, back to front: root canvases by
+/// sorting order (then in the order they were enabled), and inside a canvas each object before its
+/// children and children in sibling order. Inactive objects, disabled canvases and branches whose
+/// alpha has fallen to zero add nothing.
+/// </summary>
+public sealed class UIDrawList
+{
+    private readonly List<UIDrawItem> items = new();
+    private readonly List<UICanvas> roots = new();
+
+    public IReadOnlyList<UIDrawItem> Items => items;
+
+    public void Build(Host host)
+    {
+        items.Clear();
+        roots.Clear();
+        foreach (var canvas in UIRegistry.Of(host).Canvases)
+            if (canvas.IsRoot) roots.Add(canvas);
+        // Insertion sort: stable, so canvases of the same order keep the order they were enabled in.
+        for (var i = 1; i < roots.Count; i++)
+        {
+            var canvas = roots[i];
+            var j = i - 1;
+            for (; j >= 0 && roots[j].sortingOrder > canvas.sortingOrder; j--) roots[j + 1] = roots[j];
+            roots[j + 1] = canvas;
+        }
+        foreach (var canvas in roots) Visit(canvas.Transform, canvas.RootFrame(host.Screen), 1f, isRoot: true);
+    }
+
+    private void Visit(Transform transform, UIFrame frame, float alpha, bool isRoot)
+    {
+        var obj = transform.SceneObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (!isRoot)
+        {
+            var nested = obj.GetComponent<UICanvas>();
+            if (nested is not null && !nested.Enabled) return;
+            var rect = obj.GetComponent<UIRect>();
+            if (rect is not null) frame = rect.Place(frame);
+        }
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group is not null && group.Enabled) alpha *= Math.Clamp(group.alpha, 0f, 1f);
+        if (alpha <= 0f) return;
+
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.Enabled || component.IsDestroyed) continue;
+            if (component is UIImage image)
+                items.Add(new UIDrawItem(frame.Rect, Faded(image.color, alpha), image.sprite, null, 0f, TextAlignment.Left));
+            else if (component is UIText text && text.text.Length > 0)
+                items.Add(new UIDrawItem(frame.Rect, Faded(text.color, alpha), null, text.text, text.fontSize * frame.Scale.Y, text.alignment));
+        }
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], frame, alpha, isRoot: false);
+    }
+
+    private static Color Faded(Color color, float alpha) => color.WithAlpha(color.a * alpha);
+}

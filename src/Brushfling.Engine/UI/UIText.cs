@@ -1,0 +1,15 @@
+namespace Brushfling.Engine;
+
+/// <summary>A text drawn in its object's UI rectangle with the game's font; "\n" starts a new line.</summary>
+public sealed class UIText : Component
+{
+    public string text = "";
+
+    /// <summary>Height of a line, in reference pixels.</summary>
+    public float fontSize = 48f;
+    public Color color = Color.White;
+    public TextAlignment alignment = TextAlignment.Center;
+
+    /// <summary>Width of the longest line in reference pixels, measured with the font the backend draws.</summary>
+    public float PreferredWidth => Host.Backend.Fonts.MeasureWidth(text, fontSize);
+}

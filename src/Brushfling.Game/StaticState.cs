@@ -1,0 +1,18 @@
+using Brushfling.Game.Core;
+using Brushfling.Game.Outcome;
+using Brushfling.Game.Play;
+using Brushfling.Game.Progress;
+
+namespace Brushfling.Game;
+
+/// <summary>The game's state that outlives scenes, put back as at process start (for tests and a second game in one process).</summary>
+public static class StaticState
+{
+    public static void Reset()
+    {
+        SaveLoad.ResetStatics();
+        Drawer.ResetStatics();
+        Brush.ResetStatics();
+        EndLevelController.ResetStatics();
+    }
+}

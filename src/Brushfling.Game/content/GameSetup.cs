@@ -1,0 +1,28 @@
+using Brushfling.Game.Progress;
+
+namespace Brushfling.Game.Content;
+
+/// <summary>Readies a host for the game: reads the level catalog and registers the scenes by build index.</summary>
+public static class GameSetup
+{
+    public static LevelCatalog Prepare(Host host)
+    {
+        var catalog = LevelCatalog.Load(host);
+        host.Scenes.Register(GameplayScene.BuildIndex, new GameplayScene(catalog).Definition);
+        return catalog;
+    }
+
+    /// <summary>Opens the gameplay scene on a level; false (with a log line) when the catalog has no such level.</summary>
+    public static bool StartLevel(Host host, LevelCatalog catalog, int levelNum)
+    {
+        var level = catalog.Level(levelNum);
+        if (level is null)
+        {
+            Log.Write($"There is no playable level {levelNum}.");
+            return false;
+        }
+        SaveLoad.SetLeveInfo(level);
+        host.Scenes.LoadNow(GameplayScene.BuildIndex);
+        return true;
+    }
+}

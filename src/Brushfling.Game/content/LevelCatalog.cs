@@ -1,0 +1,117 @@
+using Brushfling.Game.Core;
+using Brushfling.Game.Gallery;
+using Brushfling.Game.Play;
+using StbImageSharp;
+
+namespace Brushfling.Game.Content;
+
+/// <summary>
+/// The game's authored levels, read from the catalog file at start: the splat atlases, the brush
+/// templates and one level description per entry. A level whose entry is broken, whose stencil
+/// pack is missing, or whose stencil is not the canvas's size is refused with a clear log line
+/// (the painter would read past a smaller stencil); the others play.
+/// </summary>
+public sealed class LevelCatalog
+{
+    public const string FileName = "levels.json";
+
+    private LevelCatalog(int canvasSize, SO_LevelInfo?[] levels, CatalogFile.ChapterEntry[] chapters)
+    {
+        CanvasSize = canvasSize;
+        Levels = levels;
+        Chapters = chapters;
+    }
+
+    public int CanvasSize { get; }
+
+    /// <summary>Level descriptions by level number; none where the entry was refused.</summary>
+    public IReadOnlyList<SO_LevelInfo?> Levels { get; }
+
+    public IReadOnlyList<CatalogFile.ChapterEntry> Chapters { get; }
+
+    public SO_LevelInfo? Level(int levelNum) => levelNum >= 0 && levelNum < Levels.Count ? Levels[levelNum] : null;
+
+    /// <summary>Reads the catalog from the content folder. Brush templates become inactive objects kept across scenes.</summary>
+    public static LevelCatalog Load(Host host)
+    {
+        var path = host.Resources.Locate(FileName) ?? throw new InvalidDataException("The content folder has no level catalog.");
+        var file = JsonUtility.FromJson<CatalogFile>(File.ReadAllText(path));
+        if (file.canvasSize <= 0) throw new InvalidDataException($"The level catalog gives a canvas size of {file.canvasSize}.");
+
+        var atlases = file.atlases.ToDictionary(a => a.name, a => LoadAtlas(host, a));
+        var brushes = file.brushes.ToDictionary(b => b.name, b => BrushTemplates.Create(host, b));
+        var levels = new SO_LevelInfo?[Math.Max(0, file.levels.Length == 0 ? 0 : file.levels.Max(l => l.levelNum) + 1)];
+        foreach (var entry in file.levels)
+        {
+            var problem = Check(host, entry, file.canvasSize, atlases, brushes);
+            if (problem is not null)
+            {
+                Log.Write($"Level {entry.levelNum} ({entry.levelName}) is refused: {problem}.");
+                continue;
+            }
+            levels[entry.levelNum] = ToLevel(entry, atlases, brushes);
+        }
+        foreach (var entry in file.levels)
+            if (levels.ElementAtOrDefault(entry.levelNum) is { } level && entry.nextLevel is { } next)
+                level.nextLevel = next >= 0 && next < levels.Length ? levels[next] : null;
+        return new LevelCatalog(file.canvasSize, levels, file.chapters);
+    }
+
+    private static string? Check(Host host, CatalogFile.LevelEntry entry, int canvasSize,
+                                 Dictionary<string, SO_Sprite> atlases, Dictionary<string, Brush> brushes)
+    {
+        if (entry.levelNum < 0) return "it has no level number";
+        if (entry.brushList.Length == 0) return "it lists no brushes";
+        if (entry.brushesNumber < 0 || entry.additionalBrushesNumber < 0) return "its brush counts are negative";
+        if (entry.brushList.FirstOrDefault(b => !brushes.ContainsKey(b)) is { } unknownBrush) return $"the brush '{unknownBrush}' does not exist";
+        if (entry.atlases.FirstOrDefault(a => !atlases.ContainsKey(a)) is { } unknownAtlas) return $"the atlas '{unknownAtlas}' does not exist";
+        var levelAtlases = entry.atlases.Select(a => atlases[a]).ToArray();
+        var unserved = entry.brushList.Select(b => brushes[b].BrushController.textSize).Where(s => levelAtlases.All(a => a.size != s)).ToArray();
+        if (unserved.Length > 0) return $"no atlas serves its brushes of size {BrushController.GetSize(unserved[0])}";
+        var (width, height) = StencilPacks.ReadSize(host.Resources, entry.stencil);
+        if (width < 0) return $"its stencil pack '{entry.stencil}' is missing or damaged";
+        if (width != canvasSize || height != canvasSize) return $"its stencil is {width} x {height}, not the canvas's {canvasSize} x {canvasSize}";
+        return null;
+    }
+
+    private static SO_LevelInfo ToLevel(CatalogFile.LevelEntry entry, Dictionary<string, SO_Sprite> atlases, Dictionary<string, Brush> brushes)
+    {
+        var level = new SO_LevelInfo
+        {
+            levelNum = entry.levelNum,
+            levelName = entry.levelName,
+            atlases = entry.atlases.Select(a => atlases[a]).ToArray(),
+            progressSettings = new SO_LevelInfo.ProgressStruct(entry.progressToComplete, entry.progressToGold),
+            state = (TilePlacer.LevelState)entry.state,
+            brushListParam = new SO_LevelInfo.BrushListParam
+            {
+                brushesNumber = entry.brushesNumber,
+                additionalBrushesNumber = entry.additionalBrushesNumber,
+                brushList = entry.brushList.Select(b => brushes[b]).ToArray(),
+            },
+        };
+        var stencilName = entry.stencil;
+        level.SetStencilSource(() => TextureCompressor.Decompress(stencilName) is { } texture ? Sprite.Whole(texture) : null);
+        return level;
+    }
+
+    private static SO_Sprite LoadAtlas(Host host, CatalogFile.AtlasEntry entry)
+    {
+        var path = host.Resources.Locate(entry.image) ?? throw new InvalidDataException($"The atlas image '{entry.image}' is outside the content folder.");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+        var texture = Texture2D.FromTopDownRgba(image.Width, image.Height, image.Data, entry.name);
+        var atlas = new SO_Sprite
+        {
+            size = (BrushController.TextureSize)entry.size,
+            texture = texture,
+            quantInRow = Math.Max(1, entry.quantInRow),
+            quantInCol = Math.Max(1, entry.quantInCol),
+        };
+        var cellWidth = texture.Width / atlas.quantInCol;
+        var cellHeight = texture.Height / atlas.quantInRow;
+        atlas.sprites = Enumerable.Range(0, atlas.SpriteQuantity)
+            .Select(k => new Sprite(texture, new RectInt(cellWidth * (k % atlas.quantInCol), cellHeight * (k / atlas.quantInCol), cellWidth, cellHeight), new Vector2(0.5f, 0.5f)))
+            .ToArray();
+        return atlas;
+    }
+}

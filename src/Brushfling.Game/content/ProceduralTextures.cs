@@ -1,0 +1,42 @@
+namespace Brushfling.Game.Content;
+
+/// <summary>Small textures the scenes make for themselves: wood grain and a plain fill.</summary>
+internal static class ProceduralTextures
+{
+    public static Texture2D Solid(int width, int height, Color32 color, string name)
+    {
+        var texture = new Texture2D(width, height, name);
+        var pixels = new Color32[width * height];
+        Array.Fill(pixels, color);
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Long streaks along v, wavering a little, in shades around the base colour.</summary>
+    public static Texture2D Wood(int width, int height, Color32 baseColor, int seed, string name)
+    {
+        var random = new Random(seed);
+        var phases = Enumerable.Range(0, 6).Select(_ => random.NextDouble() * Math.Tau).ToArray();
+        var pixels = new Color32[width * height];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var u = (double)x / width;
+                var v = (double)y / height;
+                var warp = 0.04 * Math.Sin(v * 9 + phases[0]) + 0.02 * Math.Sin(v * 23 + phases[1]);
+                var grain = Math.Sin((u + warp) * 60 + phases[2]) * 0.5 + 0.5;
+                var fine = Math.Sin((u + warp * 2) * 190 + phases[3]) * 0.5 + 0.5;
+                var shade = 0.86 + 0.1 * grain + 0.05 * fine;
+                pixels[x + y * width] = new Color32(Scale(baseColor.r, shade), Scale(baseColor.g, shade), Scale(baseColor.b, shade), 255);
+            }
+        }
+        var texture = new Texture2D(width, height, name);
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    private static byte Scale(byte channel, double factor) => (byte)Math.Clamp(channel * factor, 0, 255);
+}

@@ -1,0 +1,278 @@
+using Brushfling.Game.Outcome;
+using Brushfling.Game.Play;
+using Brushfling.Game.Progress;
+
+namespace Brushfling.Game.Core;
+
+/// <summary>
+/// Owns the canvas picture of a gameplay scene. At a throw it paints that play's next splat into
+/// working copies of the canvas and stencil pixels (paint lands on the canvas only where the
+/// stencil is fully transparent; elsewhere it tints the stencil), writes the texture rows a block
+/// per frame while the brush flies, and at the hit writes the rest, uploads both textures, records
+/// the splat centre and reports the painted share of the picture. Splats are handled strictly one
+/// after another, in the order they were thrown.
+/// </summary>
+public sealed class Drawer : Component
+{
+    public delegate void NewPercentSetHandler(float percent);
+
+    /// <summary>Raised after each finished splat with the painted share of the paintable area (0 to 1).</summary>
+    public static event NewPercentSetHandler? NewPercentSetEvent;
+
+    public static Drawer? instance;
+
+    public record struct BloatInfo(BrushController brushController, SO_LevelInfo.AtlasPos atlasPos);
+
+    public record struct BloatStruct(BrushController.TextureSize size, bool[] bloatAffecting, int width, int height);
+
+    public record struct Task(Routine drawerCoroutine, int id);
+
+    public SpriteMask? spriteMask;
+    public MeshRenderer canvasRenderer = null!;
+    public MeshRenderer stencilRenderer = null!;
+    public Color unfilledColor;
+    public float subContrastVal;
+    public int iterationQuantity = 8;
+    public EndLevelController? endLevelController;
+
+    private readonly List<int> positions = new();
+    private readonly List<Task> tasks = new();
+    private readonly List<BloatStruct> bloats = new();
+    private bool needToDraw;
+    private int planeSizeW, planeSizeH;
+    private Texture2D canvasTexture = null!, stencilTexture = null!;
+    private Color[] canvasColors = [], stencilColors = [];
+    private BloatInfo[] bloatsInfo = [];
+    private int bloatsCounter;
+    private int idCounter = -1;
+    private int curId = -1;
+    private int totalPixels;
+    private int alreadyFillPixels;
+
+    /// <summary>Splat centres of the play so far, as canvas pixel indices.</summary>
+    public IReadOnlyList<int> Positions => positions;
+
+    /// <summary>The painter's own textures (shown from the first finished splat on).</summary>
+    public Texture2D CanvasTexture => canvasTexture;
+    public Texture2D StencilTexture => stencilTexture;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnEnabled()
+    {
+        Brush.BrushAimEvent += ExternDraw;
+        Brush.BrushHitEvent += BlowAnotherObject;
+    }
+
+    protected override void OnDisabled()
+    {
+        Brush.BrushAimEvent -= ExternDraw;
+        Brush.BrushHitEvent -= BlowAnotherObject;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+        canvasTexture?.Destroy();
+        stencilTexture?.Destroy();
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        var blank = canvasRenderer.material.MainTex ?? throw new InvalidOperationException("The canvas has no blank texture.");
+        var stencilSprite = SaveLoad.curLevelInfo?.Stencil ?? throw new InvalidOperationException("The level has no stencil.");
+        var stencil = stencilSprite.Texture;
+        canvasColors = blank.GetPixels();
+        stencilColors = stencil.GetPixels();
+        planeSizeW = blank.Width;
+        planeSizeH = blank.Height;
+        canvasTexture = new Texture2D(planeSizeW, planeSizeH, "canvas");
+        stencilTexture = new Texture2D(planeSizeW, planeSizeH, "stencil");
+        canvasTexture.SetPixels(canvasColors);
+        canvasTexture.Apply();
+        if (spriteMask is not null) spriteMask.sprite = stencilSprite;
+        totalPixels = CountClear(stencilColors);
+        stencilTexture.SetPixels(stencilColors);
+        stencilTexture.Apply();
+        if (SaveLoad.LevelIsGameplay()) bloatsInfo = GetBloatsInfo();
+        BloatsPrepare();
+    }
+
+    /// <summary>Handler of the throw: starts the next splat of the play centred on the predicted hit point.</summary>
+    public void ExternDraw(BrushController brushController, Vector3 position)
+    {
+        if (bloatsCounter >= bloatsInfo.Length)
+        {
+            Log.Write($"A throw beyond the play's {bloatsInfo.Length} brushes paints nothing.");
+            return;
+        }
+        var local = canvasRenderer.Transform.InverseTransformPoint(position);
+        var u = local.X + 0.5f;
+        var v = local.Y + 0.5f;
+        var centerPositionX = ToNearestInt(u * planeSizeW);
+        var centerPositionY = ToNearestInt(v * planeSizeH);
+        var bloat = bloatsInfo[bloatsCounter];
+        Draw(bloat.brushController, centerPositionX, centerPositionY, bloat.atlasPos, needToWait: true);
+        bloatsCounter++;
+    }
+
+    /// <summary>The world point of a point of the stencil's plane: local (x, 0, y).</summary>
+    public Vector3 CanvasPointToWorldPoint(Vector2 position) =>
+        stencilRenderer.Transform.TransformPoint(new Vector3(position.X, 0f, position.Y));
+
+    /// <summary>Hands the play's splat centres to the save store.</summary>
+    public void Save() => SaveLoad.SetCanvasPositions(SaveLoad.curLevelInfo?.levelNum ?? -1, positions.ToArray());
+
+    private void BlowAnotherObject(BrushController brushController, Vector3 hitPoint) => needToDraw = true;
+
+    private static int ToNearestInt(float value)
+    {
+        // Halves go to the even neighbour; values far off the canvas are held where they cannot overflow.
+        var rounded = MathF.Round(value, MidpointRounding.ToEven);
+        return float.IsNaN(rounded) ? 0 : (int)Math.Clamp(rounded, -1e8f, 1e8f);
+    }
+
+    private static int CountClear(Color[] pixels)
+    {
+        var count = 0;
+        foreach (var p in pixels)
+            if (p.a == 0f) count++;
+        return count;
+    }
+
+    private BloatInfo[] GetBloatsInfo()
+    {
+        var level = SaveLoad.curLevelInfo!;
+        var brushes = level.GetBrushList(0);
+        var rectangles = level.GetAtlasPosArr();
+        Host.Random.InitState(SaveLoad.GetSeedForLevel(level.levelNum));
+        var info = new BloatInfo[brushes.Length];
+        for (var i = 0; i < brushes.Length; i++) info[i] = new BloatInfo(brushes[i].BrushController, rectangles[i]);
+        return info;
+    }
+
+    private void BloatsPrepare()
+    {
+        bloats.Clear();
+        foreach (var entry in bloatsInfo)
+        {
+            var size = entry.brushController.textSize;
+            if (bloats.Exists(b => b.size == size) || entry.atlasPos.atlas is null) continue;
+            var atlas = entry.atlasPos.atlas;
+            var pixels = atlas.Pixels32;
+            var mask = new bool[pixels.Length];
+            for (var k = 0; k < pixels.Length; k++) mask[k] = pixels[k].a > 0;
+            bloats.Add(new BloatStruct(size, mask, atlas.Width, atlas.Height));
+        }
+    }
+
+    private void Draw(BrushController brushController, int centerPositionX, int centerPositionY, SO_LevelInfo.AtlasPos atlasPos, bool needToWait)
+    {
+        var myId = GetFreeId();
+        var steps = DrawerCoroutnie(brushController, centerPositionX, centerPositionY, myId, atlasPos, needToWait);
+        if (tasks.Count == 0) curId = myId;
+        // The task is listed before its first step runs, so a splat that finishes at once still finds itself.
+        var task = new Task(null!, myId);
+        tasks.Add(task);
+        var routine = StartRoutine(steps);
+        var index = tasks.FindIndex(t => t.id == myId);
+        if (index >= 0) tasks[index] = task with { drawerCoroutine = routine };
+    }
+
+    private int GetFreeId()
+    {
+        while (true)
+        {
+            idCounter = unchecked(idCounter + 1);
+            if (idCounter == -1) idCounter = 0;
+            var candidate = idCounter;
+            if (!tasks.Exists(t => t.id == candidate)) return candidate;
+        }
+    }
+
+    private void ReleaseTask(int id)
+    {
+        var index = tasks.FindIndex(t => t.id == id);
+        if (index >= 0) tasks.RemoveAt(index);
+        if (tasks.Count > 0) curId = tasks[0].id;
+    }
+
+    private IEnumerator<Wait?> DrawerCoroutnie(BrushController brushController, int positionX, int positionY, int myId, SO_LevelInfo.AtlasPos atlasPos, bool needToWait)
+    {
+        // Step A: colours and the splat rectangle clipped to the canvas.
+        var color = brushController.GetColor();
+        var fillColor = new Color(SubContrast(color.r), SubContrast(color.g), SubContrast(color.b), color.a);
+        var sizeX = atlasPos.sizeX;
+        var sizeY = atlasPos.sizeY;
+        int brushOffsetX = 0, brushOffsetY = 0;
+        var brushStartX = positionX - (int)(sizeX * 0.5f);
+        if (brushStartX < 0) { brushOffsetX = -brushStartX; sizeX += brushStartX; brushStartX = 0; }
+        var brushStartY = positionY - (int)(sizeY * 0.5f);
+        if (brushStartY < 0) { brushOffsetY = -brushStartY; sizeY += brushStartY; brushStartY = 0; }
+        if (brushStartX + sizeX > planeSizeW) sizeX = planeSizeW - brushStartX;
+        if (brushStartY + sizeY > planeSizeH) sizeY = planeSizeH - brushStartY;
+        if (curId != myId) yield return Wait.Until(() => curId == myId);
+
+        // Step B: paint the working copies.
+        var mask = bloats.FindIndex(b => b.size == brushController.textSize);
+        if (mask >= 0 && sizeY >= 1 && sizeX >= 1)
+        {
+            var m = bloats[mask];
+            alreadyFillPixels += SplatStamp.Paint(canvasColors, stencilColors, planeSizeW,
+                brushStartX + planeSizeW * brushStartY,
+                m.bloatAffecting, m.width,
+                atlasPos.startPixelX + brushOffsetX + m.width * (atlasPos.startPixelY + brushOffsetY),
+                sizeX, sizeY, color, fillColor, unfilledColor);
+        }
+
+        // Step C: write the rows block by block, one block per frame until the brush hits.
+        var blocks = Math.Max(1, iterationQuantity);
+        var stepHeigh = planeSizeH / blocks;
+        var firstStep = stepHeigh + planeSizeH % blocks;
+        var pointer = 0;
+        for (var i = 0; i < blocks; i++)
+        {
+            if (!needToDraw) yield return Wait.EndOfFrame;
+            var rows = i == 0 ? firstStep : stepHeigh;
+            WriteBlock(pointer, rows);
+            pointer += rows;
+        }
+
+        // Step D: the splat shows only when its brush has hit.
+        if (needToWait) yield return Wait.Until(() => needToDraw);
+
+        // Step E: finish.
+        needToDraw = false;
+        canvasTexture.Apply();
+        stencilTexture.Apply();
+        canvasRenderer.material.SetTexture(Material.MainTexture, canvasTexture);
+        stencilRenderer.material.SetTexture(Material.MainTexture, stencilTexture);
+        positions.Add(positionX + positionY * canvasTexture.Width);
+        var percent = (float)alreadyFillPixels / totalPixels;
+        endLevelController?.PercentRecalc(percent);
+        NewPercentSetEvent?.Invoke(percent);
+        ReleaseTask(myId);
+
+        float SubContrast(float channel) => channel > 0f ? channel - subContrastVal : 0f;
+    }
+
+    /// <summary>
+    /// Writes rows [first, first + rows) of both working copies into the textures. The working
+    /// copies cannot change while this splat writes (only the splat whose turn it is paints), so
+    /// they serve as the block snapshots without copying.
+    /// </summary>
+    private void WriteBlock(int first, int rows)
+    {
+        if (rows <= 0) return;
+        var start = first * planeSizeW;
+        var count = rows * planeSizeW;
+        stencilTexture.SetPixels(0, first, planeSizeW, rows, stencilColors.AsSpan(start, count));
+        canvasTexture.SetPixels(0, first, planeSizeW, rows, canvasColors.AsSpan(start, count));
+    }
+
+    internal static void ResetStatics()
+    {
+        NewPercentSetEvent = null;
+        instance = null;
+    }
+}

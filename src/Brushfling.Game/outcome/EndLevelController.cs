@@ -1,0 +1,84 @@
+using Brushfling.Game.Core;
+using Brushfling.Game.Progress;
+
+namespace Brushfling.Game.Outcome;
+
+/// <summary>
+/// Decides how a level ends: follows the percent the painter reports, keeps the end status, and
+/// tells the game when the player leaves the level so the result can be recorded.
+/// </summary>
+public sealed class EndLevelController : Component
+{
+    public delegate void EndLevelHandler(Status status);
+
+    public enum Status
+    {
+        FAILED = 0,
+        JUST_WIN = 1,
+        GOLDEN_FRAME = 2,
+    }
+
+    public struct EndConditions
+    {
+        /// <summary>End at once, while brushes may remain, when the gold threshold is reached.</summary>
+        public bool goldenFrame;
+
+        /// <summary>End the level on the tutorial's completion signal.</summary>
+        public bool tutorialComplete;
+    }
+
+    /// <summary>An end the stage must show.</summary>
+    public static event EndLevelHandler? EndLevelEvent;
+
+    /// <summary>The player leaves the level; the status is to be recorded.</summary>
+    public static event EndLevelHandler? ExitLevelEvent;
+
+    public static EndLevelController? instance;
+
+    public EndConditions endConditions;
+    private SO_LevelInfo.ProgressStruct curProgressSet;
+    private Status status;
+    private bool alreadyEnded;
+
+    public Status CurrentStatus => status;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnEnabled() => alreadyEnded = false;
+
+    protected override void OnDisabled() => ExitLevel();
+
+    protected override void BeforeFirstFrame()
+    {
+        curProgressSet = SaveLoad.curLevelInfo?.progressSettings ?? default;
+        status = Status.FAILED;
+    }
+
+    /// <summary>Raises the status with the painter's new percent; a threshold is reached when the percent equals it.</summary>
+    public void PercentRecalc(float percent)
+    {
+        if (alreadyEnded || status == Status.GOLDEN_FRAME) return;
+        if (percent >= curProgressSet.progressToGold)
+        {
+            status = Status.GOLDEN_FRAME;
+            if (endConditions.goldenFrame) EndLevelEvent?.Invoke(Status.GOLDEN_FRAME);
+            return;
+        }
+        if (status == Status.FAILED && percent >= curProgressSet.progressToComplete) status = Status.JUST_WIN;
+    }
+
+    /// <summary>Raises the exit with the status reached so far, once per enabling.</summary>
+    public void ExitLevel()
+    {
+        if (alreadyEnded) return;
+        alreadyEnded = true;
+        ExitLevelEvent?.Invoke(status);
+    }
+
+    internal static void ResetStatics()
+    {
+        EndLevelEvent = null;
+        ExitLevelEvent = null;
+        instance = null;
+    }
+}

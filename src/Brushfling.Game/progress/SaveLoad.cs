@@ -1,0 +1,244 @@
+using Brushfling.Game.Core;
+using Brushfling.Game.Outcome;
+
+namespace Brushfling.Game.Progress;
+
+/// <summary>
+/// The player's progress: 136 level records (flags, the seed and splat centres of the last won
+/// play), the game-wide setting flags and the count of completed levels, plus the current level
+/// and the record of the play under way. All of it is static and outlives scene changes; the
+/// component in each scene wires the events and takes the current level from scene data. The
+/// progress is kept as compact JSON under "savedGame" in the key-value store.
+/// </summary>
+public sealed class SaveLoad : Component
+{
+    public const int levelQuantity = 136;
+    public const string saveDataName = "savedGame";
+    public const float loadTimeout = 2.0f;
+
+    public delegate void MessageHandler(string message);
+    public delegate void NeedToSaveHandler();
+
+    /// <summary>Progress messages of the cloud read, for the debug line.</summary>
+    public static event MessageHandler? MessageEvent;
+
+    /// <summary>A level was won for the first time.</summary>
+    public static event NeedToSaveHandler? NewLevelComplete;
+
+    [Flags]
+    public enum Flags
+    {
+        CAN_BE_LOAD = 1,
+        GOLDEN_FRAME = 2,
+    }
+
+    [Flags]
+    public enum SettingFlags
+    {
+        TUTORIAL_COMPLETED = 1,
+        CLOUD_IS_WORKED = 2,
+    }
+
+    [Flags]
+    public enum FillFields
+    {
+        NONE = 0,
+        SEED = 1,
+        FLAGS = 2,
+        CANVAS_POS = 4,
+        ALL = 7,
+    }
+
+    public struct LevelStruct
+    {
+        public int flags;
+        public int seed;
+        public int[] canvasPositions;
+    }
+
+    public sealed class SaveData
+    {
+        public int settingFlags;
+        public int levelsCompleted;
+        public string[] levelStructs = [];
+    }
+
+    public static SO_LevelInfo? curLevelInfo;
+    private static int curLevel = -1;
+    private static LevelStruct[]? levelStructs;
+    private static LevelStruct curLevelStruct;
+    private static FillFields fillFields;
+    private static int settingFlags;
+    private static int levelsCompleted;
+    private static bool inited;
+    private const int sceneMetaOffset = 2;
+
+    public SO_LevelInfo? neededLevelInfo;
+    public SO_LevelInfo? debbugLevelInfo;
+
+    public static SO_LevelInfo? GetLevelInfo => curLevelInfo;
+    public static int LevelsCompleted => levelsCompleted;
+    public static bool IsInited => inited;
+    public static bool GameIsReaded { get; private set; }
+
+    /// <summary>The level being played, -1 before any was chosen.</summary>
+    public static int CurLevel => curLevel;
+
+    public static void SetLeveInfo(SO_LevelInfo levelInfo)
+    {
+        curLevelInfo = levelInfo;
+        curLevel = levelInfo.levelNum;
+    }
+
+    /// <summary>True from build index 2 on: the scenes where a level is played.</summary>
+    public static bool LevelIsGameplay() => Host.Current.Scenes.Active.BuildIndex - sceneMetaOffset >= 0;
+
+    protected override void OnCreated()
+    {
+        if (neededLevelInfo is not null) SetLeveInfo(neededLevelInfo);
+        if (curLevelInfo is null && debbugLevelInfo is not null) SetLeveInfo(debbugLevelInfo);
+    }
+
+    protected override void OnEnabled()
+    {
+        EndLevelController.ExitLevelEvent += Save;
+        if (IsLevel(curLevel) && levelStructs is not null) curLevelStruct.flags = levelStructs[curLevel].flags;
+    }
+
+    protected override void OnDisabled()
+    {
+        EndLevelController.ExitLevelEvent -= Save;
+        fillFields = FillFields.NONE;
+    }
+
+    public static bool CanBeLoad(int level) => CheckFlag(level, (int)Flags.CAN_BE_LOAD);
+
+    public static bool CompletedForTheGoldenFrame(int level) => CheckFlag(level, (int)Flags.GOLDEN_FRAME);
+
+    public static bool TutorialIsCompleted() => (settingFlags & (int)SettingFlags.TUTORIAL_COMPLETED) != 0;
+
+    public static bool CloudIsWorked() => (settingFlags & (int)SettingFlags.CLOUD_IS_WORKED) != 0;
+
+    public static int GetSeedForLevel(int level) =>
+        LevelIsGameplay() ? GetCurSeed() : levelStructs is not null && IsLevel(level) ? levelStructs[level].seed : 0;
+
+    /// <summary>The splat centres of the level's last saved play; none for a number that is no level.</summary>
+    public static int[]? GetCanvasPositions(int level) =>
+        levelStructs is not null && IsLevel(level) ? levelStructs[level].canvasPositions ?? [] : null;
+
+    /// <summary>Loads the progress once; the cloud read joins in when the game services signed in.</summary>
+    public void LoadLevelsInfo(bool cloudServiceIsWork)
+    {
+        if (inited) return;
+        ReadSavedData(ReadPlPrefs());
+        LevelCompletedCounter();
+    }
+
+    /// <summary>Handler of the level exit: records a won level and writes the progress.</summary>
+    public void Save(EndLevelController.Status status)
+    {
+        if (status is not (EndLevelController.Status.JUST_WIN or EndLevelController.Status.GOLDEN_FRAME)) return;
+        if ((curLevelStruct.flags & (int)Flags.CAN_BE_LOAD) == 0)
+        {
+            NewLevelComplete?.Invoke();
+            levelsCompleted++;
+        }
+        curLevelStruct.flags |= (int)Flags.CAN_BE_LOAD;
+        if (status == EndLevelController.Status.GOLDEN_FRAME) curLevelStruct.flags |= (int)Flags.GOLDEN_FRAME;
+        Drawer.instance?.Save();
+        fillFields |= FillFields.FLAGS;
+        if (fillFields == FillFields.ALL) CloudWrite();
+    }
+
+    /// <summary>Takes the splat centres of the play under way; the level argument is not used.</summary>
+    public static void SetCanvasPositions(int level, int[] positions)
+    {
+        curLevelStruct.canvasPositions = positions;
+        fillFields |= FillFields.CANVAS_POS;
+        if (fillFields == FillFields.ALL) CloudWrite();
+    }
+
+    /// <summary>Marks the tutorial as done (completed or skipped) and writes.</summary>
+    public void SetTutorialCompleted()
+    {
+        settingFlags |= (int)SettingFlags.TUTORIAL_COMPLETED;
+        CloudWrite();
+    }
+
+    private static bool IsLevel(int level) => level is >= 0 and < levelQuantity;
+
+    private static bool CheckFlag(int level, int flag) =>
+        level != -1 && levelStructs is not null && level >= 0 && level < levelStructs.Length && (levelStructs[level].flags & flag) != 0;
+
+    private static int GetCurSeed()
+    {
+        if ((fillFields & FillFields.SEED) == 0)
+        {
+            curLevelStruct.seed = Host.Current.Random.Range(int.MinValue, int.MaxValue);
+            fillFields |= FillFields.SEED;
+        }
+        return curLevelStruct.seed;
+    }
+
+    private static SaveData? ReadPlPrefs()
+    {
+        var store = Host.Current.Store;
+        if (!store.HasKey(saveDataName)) return null;
+        var text = store.GetString(saveDataName);
+        var read = SavedForm.Read(text);
+        if (read.Problem is not null)
+        {
+            var copy = KeptCopy.Keep(store.FilePath + "." + saveDataName, System.Text.Encoding.UTF8.GetBytes(text));
+            Log.Write($"The saved progress {read.Problem}; it was kept as {copy}.");
+        }
+        return read.Data;
+    }
+
+    private static void ReadSavedData(SaveData? data)
+    {
+        settingFlags = data?.settingFlags ?? 0;
+        levelsCompleted = data?.levelsCompleted ?? 0;
+        var table = new LevelStruct[levelQuantity];
+        for (var i = 0; i < table.Length; i++) table[i].canvasPositions = [];
+        if (data is not null)
+            for (var i = 0; i < data.levelStructs.Length && i < levelQuantity; i++)
+                table[i] = SavedForm.ReadLevel(data.levelStructs[i]);
+        levelStructs = table;
+        inited = true;
+    }
+
+    private static void LevelCompletedCounter()
+    {
+        levelsCompleted = 0;
+        for (var i = 0; i < levelQuantity; i++)
+            if (CanBeLoad(i)) levelsCompleted++;
+    }
+
+    private static void CloudWrite()
+    {
+        if (levelStructs is null) return;
+        if (LevelIsGameplay() && IsLevel(curLevel)) levelStructs[curLevel] = curLevelStruct;
+        var text = SavedForm.Write(settingFlags, levelsCompleted, levelStructs);
+        var store = Host.Current.Store;
+        store.SetString(saveDataName, text);
+        store.Save();
+        if (GPGSManager.GameIsOpened()) GPGSManager.WriteSavedGame(System.Text.Encoding.UTF8.GetBytes(text));
+    }
+
+    internal static void RaiseMessage(string message) => MessageEvent?.Invoke(message);
+
+    internal static void ResetStatics()
+    {
+        curLevelInfo = null;
+        curLevel = -1;
+        levelStructs = null;
+        curLevelStruct = default;
+        fillFields = FillFields.NONE;
+        settingFlags = 0;
+        levelsCompleted = 0;
+        inited = false;
+        GameIsReaded = false;
+        MessageEvent = null;
+        NewLevelComplete = null;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Brushfling.Engine;
+using Brushfling.Engine.Raylib;
+using Brushfling.Game.Content;
+
+namespace Brushfling;
+
+/// <summary>Makes the backend and the host, loads the content, opens the level and runs frames until the player or a signal ends the game.</summary>
+internal static class GameRunner
+{
+    private const float HeadlessFrameTime = 1f / 60f;
+    private const float LongestFrame = 0.1f;
+
+    public static int Run(GameOptions options)
+    {
+        if (!DataFolderUsable(options.DataDir)) return 2;
+        Log.OpenFile(Path.Combine(options.DataDir, "brushfling.log"));
+        using IBackend backend = options.Headless
+            ? new HeadlessBackend(options.Width, options.Height)
+            : new RaylibBackend(new RaylibBackendOptions(options.Width, options.Height, TargetFps: 60,
+                FontPath: Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf")));
+        var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath()));
+
+        LevelCatalog catalog;
+        try
+        {
+            catalog = GameSetup.Prepare(host);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
+        {
+            Log.Write($"The game's content cannot be read: {e.Message}");
+            return 2;
+        }
+        if (!GameSetup.StartLevel(host, catalog, options.Level)) return 2;
+
+        using var signals = new StopSignals();
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        for (var frame = 1; ; frame++)
+        {
+            var now = clock.Elapsed;
+            var delta = options.Headless ? HeadlessFrameTime : Math.Min((float)(now - last).TotalSeconds, LongestFrame);
+            last = now;
+            host.Step(delta);
+            if (options.Frames is { } limit && frame >= limit) break;
+            if (backend.CloseRequested || host.QuitRequested || signals.Requested) break;
+        }
+        if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
+            Log.Write($"No screenshot was written to {path}: the backend has no picture.");
+        host.Shutdown();
+        Log.CloseFile();
+        return 0;
+    }
+
+    private static bool DataFolderUsable(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {path} cannot be created: {e.Message}");
+            return false;
+        }
+    }
+}

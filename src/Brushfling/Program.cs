@@ -1,0 +1,38 @@
+using System.CommandLine;
+using Brushfling;
+using Brushfling.Engine;
+
+var dataDir = new Option<string>("--data-dir")
+{
+    Description = "Folder for the saved progress, the log and later the cloud folder (default: $XDG_DATA_HOME/brushfling).",
+    DefaultValueFactory = _ => Folders.DefaultDataPath(),
+};
+var level = new Option<int>("--level") { Description = "Level to play, 0 to 135.", DefaultValueFactory = _ => 0 };
+var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (needs --frames)." };
+var frames = new Option<int?>("--frames") { Description = "Stop after this many frames." };
+var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window after the last frame (default 30 frames), then exit." };
+
+var root = new RootCommand("Brushfling: fling paint brushes at a canvas and uncover the hidden picture.\n\n" +
+                           "Mouse: click the canvas to throw a brush there.\nEscape: back.")
+{
+    dataDir, level, headless, frames, screenshot,
+};
+root.Validators.Add(result =>
+{
+    if (result.GetValue(level) is < 0 or > 135) result.AddError("--level takes a level number from 0 to 135.");
+    if (result.GetValue(headless) && result.GetValue(frames) is null) result.AddError("--headless needs --frames N.");
+    if (result.GetValue(frames) is < 1) result.AddError("--frames takes a positive number.");
+});
+root.SetAction(parsed =>
+{
+    var options = new GameOptions
+    {
+        DataDir = Path.GetFullPath(parsed.GetValue(dataDir)!),
+        Level = parsed.GetValue(level),
+        Headless = parsed.GetValue(headless),
+        Screenshot = parsed.GetValue(screenshot),
+        Frames = parsed.GetValue(frames) ?? (parsed.GetValue(screenshot) is null ? null : 30),
+    };
+    return GameRunner.Run(options);
+});
+return root.Parse(args).Invoke();
