@@ -1,0 +1,70 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brushfling.Engine.Raylib;
+
+/// <summary>
+/// The user interface's font, rasterised once at a large size and scaled down with bilinear
+/// filtering, so one atlas serves every text size. Widths are measured with the same font and
+/// the same spacing the texts are drawn with.
+/// </summary>
+internal sealed class GameFont : IFontMetrics, IDisposable
+{
+    private const int AtlasSize = 96;
+    private const float Spacing = 0f;
+    private readonly Font font;
+    private readonly bool loaded;
+
+    public GameFont(string? path)
+    {
+        if (path is not null && File.Exists(path))
+        {
+            font = LoadFontEx(path, AtlasSize, Codepoints(), Codepoints().Length);
+            loaded = IsFontValid(font);
+        }
+        if (!loaded)
+        {
+            Log.Write(path is null ? "No font given: texts use raylib's built-in font." : $"The font {path} cannot be loaded: texts use raylib's built-in font.");
+            font = GetFontDefault();
+            return;
+        }
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    public float MeasureWidth(string text, float size) => text.Length == 0 ? 0f : MeasureTextEx(font, text, size, Spacing).X;
+
+    /// <summary>Draws each line aligned across <paramref name="rect"/> and the block of lines centred in its height.</summary>
+    public void Draw(string text, Rect rect, float size, TextAlignment alignment, Color color, int screenHeight)
+    {
+        var lines = text.Split('\n');
+        var top = rect.Y + rect.Height / 2f + lines.Length * size / 2f;
+        var tint = ColorMath.ToRaylib(color);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = MeasureWidth(lines[i], size);
+            var x = alignment switch
+            {
+                TextAlignment.Left => rect.X,
+                TextAlignment.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) / 2f,
+            };
+            // raylib places a line by its top-left corner, y downward.
+            var y = screenHeight - (top - i * size);
+            DrawTextEx(font, lines[i], new Vector2(x, y), size, Spacing, tint);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (loaded) UnloadFont(font);
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the typographic marks a translated text may use.</summary>
+    private static int[] Codepoints() =>
+    [
+        .. Enumerable.Range(32, 95),
+        .. Enumerable.Range(160, 96),
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+    ];
+}

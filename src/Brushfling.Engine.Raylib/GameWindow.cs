@@ -1,0 +1,25 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brushfling.Engine.Raylib;
+
+/// <summary>The game's one window: portrait, resizable, multisampled; Escape is left to the game as its back key.</summary>
+internal sealed class GameWindow : IDisposable
+{
+    public GameWindow(RaylibBackendOptions options)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(options.Width, options.Height, "Brushfling");
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(options.TargetFps);
+    }
+
+    /// <summary>The size drawn to, in pixels; 1 x 1 at least, even while minimised.</summary>
+    public ScreenSize Size => new ScreenSize(GetRenderWidth(), GetRenderHeight()).Sanitised;
+
+    public bool CloseRequested => WindowShouldClose();
+
+    public void Dispose() => CloseWindow();
+}

@@ -1,0 +1,76 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace Brushfling.Engine.Raylib;
+
+/// <summary>
+/// The GPU copies of the engine's textures, keyed by the texture object itself. A copy is made on
+/// first use and re-sent whole whenever the texture was applied since; it is freed when the
+/// texture is destroyed. Pixels go up exactly as stored, without conversion: row 0 of the array
+/// becomes t = 0, which is what mesh texture coordinates expect (v = 0 is the bottom of the
+/// picture). There are never mipmaps, so a canvas is never seen through a stale smaller copy.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly Dictionary<Texture2D, (GpuTexture Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> destroyed = new();
+
+    /// <summary>The GPU copy with the texture's latest applied pixels; null for a destroyed texture.</summary>
+    public GpuTexture? Current(Texture2D texture)
+    {
+        if (texture.IsDestroyed) return null;
+        if (!uploaded.TryGetValue(texture, out var entry))
+        {
+            entry = (Create(texture), texture.Version);
+            uploaded[texture] = entry;
+        }
+        else if (entry.Version != texture.Version)
+        {
+            Send(entry.Gpu, texture);
+            uploaded[texture] = (entry.Gpu, texture.Version);
+        }
+        return entry.Gpu;
+    }
+
+    public void ReleaseDestroyed()
+    {
+        foreach (var texture in uploaded.Keys)
+            if (texture.IsDestroyed) destroyed.Add(texture);
+        foreach (var texture in destroyed)
+        {
+            UnloadTexture(uploaded[texture].Gpu);
+            uploaded.Remove(texture);
+        }
+        destroyed.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in uploaded.Values) UnloadTexture(gpu);
+        uploaded.Clear();
+    }
+
+    private static unsafe GpuTexture Create(Texture2D texture)
+    {
+        uint id;
+        fixed (Color32* pixels = texture.Pixels32)
+            id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var gpu = new GpuTexture
+        {
+            Id = id,
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        SetTextureFilter(gpu, TextureFilter.Bilinear);
+        SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+
+    private static unsafe void Send(GpuTexture gpu, Texture2D texture)
+    {
+        fixed (Color32* pixels = texture.Pixels32) UpdateTexture(gpu, pixels);
+    }
+}

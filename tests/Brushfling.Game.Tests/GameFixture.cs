@@ -1,0 +1,47 @@
+using Brushfling.Game;
+
+namespace Brushfling.Game.Tests;
+
+/// <summary>
+/// A fresh game for one test: the game's statics put back as at process start, a host on the
+/// headless backend with its own temporary data folder, the shipped content, and the log lines
+/// written while it lives.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    private readonly Action<string> collect;
+
+    public GameFixture(int width = 540, int height = 960, string? dataDir = null)
+    {
+        StaticState.Reset();
+        OwnsDataDir = dataDir is null;
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("brushfling-test-").FullName;
+        Backend = new HeadlessBackend(width, height);
+        Host = new Host(Backend, new Folders(DataDir, Path.Combine(AppContext.BaseDirectory, "content")));
+        collect = line => { lock (Lines) Lines.Add(line); };
+        Log.ToConsole = false;
+        Log.LineWritten += collect;
+    }
+
+    public string DataDir { get; }
+    public bool OwnsDataDir { get; }
+    public HeadlessBackend Backend { get; }
+    public Host Host { get; }
+    public List<string> Lines { get; } = new();
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Host.Step(FrameTime);
+    }
+
+    public void Dispose()
+    {
+        Log.LineWritten -= collect;
+        StaticState.Reset();
+        if (!OwnsDataDir) return;
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (IOException) { }
+    }
+}
