@@ -5,7 +5,7 @@ using GpuTexture = Raylib_cs.Texture2D;
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// Draws meshes and sprite quads through rlgl's immediate mode. Vertices are moved to the world
+/// Draws meshes and sprite quads through rlgl's immediate mode, batched by texture. Vertices are moved to the world
 /// and lit on the CPU, so the default shader (texture × vertex colour) is all the GPU needs.
 /// </summary>
 internal sealed class MeshDrawer
@@ -62,21 +62,34 @@ internal sealed class MeshDrawer
         Emit(QuadTriangles, quadUvs, texture);
     }
 
+    /// <summary>
+    /// Each triangle goes out as a quad whose last corner repeats its third. rlgl keeps a texture
+    /// set before rlBegin only for quads: opening triangles after quads resets the draw to its
+    /// default texture, and textured triangles came out white.
+    /// </summary>
     private void Emit(int[] triangles, Vector2[] uvs, GpuTexture? texture)
     {
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        foreach (var index in triangles)
+        Rlgl.Begin(DrawMode.Quads);
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
-            var uv = uvs[index];
-            var c = colors[index];
-            var p = positions[index];
-            Rlgl.TexCoord2f(uv.X, uv.Y);
-            Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            Vertex(triangles[t], uvs);
+            Vertex(triangles[t + 1], uvs);
+            Vertex(triangles[t + 2], uvs);
+            Vertex(triangles[t + 2], uvs);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private void Vertex(int index, Vector2[] uvs)
+    {
+        var uv = uvs[index];
+        var c = colors[index];
+        var p = positions[index];
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void Reserve(int count)

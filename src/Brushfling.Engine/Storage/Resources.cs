@@ -25,7 +25,7 @@ public sealed class Resources(string contentPath)
     /// <summary>The full path of a shipped file (with its own extension), or null when it would lie outside the content folder.</summary>
     public string? Locate(string relativePath, string extension = "")
     {
-        var parts = relativePath.Split('/', '\\', StringSplitOptions.RemoveEmptyEntries);
+        var parts = relativePath.Split(['/', '\\'], StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0 || parts.Any(p => p is "." or "..")) return null;
         var full = Path.GetFullPath(Path.Combine([ContentPath, .. parts]) + extension);
         return full.StartsWith(ContentPath + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
