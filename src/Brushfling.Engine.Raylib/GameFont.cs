@@ -20,7 +20,8 @@ internal sealed class GameFont : IFontMetrics, IDisposable
     {
         if (path is not null && File.Exists(path))
         {
-            font = LoadFontEx(path, AtlasSize, Codepoints(), Codepoints().Length);
+            var codepoints = Codepoints();
+            font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
             loaded = IsFontValid(font);
         }
         if (!loaded)

@@ -5,8 +5,9 @@ using GpuTexture = Raylib_cs.Texture2D;
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// Draws meshes and sprite quads through rlgl's immediate mode, batched by texture. Vertices are moved to the world
-/// and lit on the CPU, so the default shader (texture × vertex colour) is all the GPU needs.
+/// Draws meshes and sprite quads through rlgl's immediate mode, batched by texture. Vertices are
+/// moved to the world and lit on the CPU, so the default shader (texture × vertex colour) is all
+/// the GPU needs. A mesh built without normals is drawn unlit, one without uvs untextured.
 /// </summary>
 internal sealed class MeshDrawer
 {
@@ -15,6 +16,7 @@ internal sealed class MeshDrawer
     private Color32[] colors = new Color32[64];
     private readonly Vector2[] quadUvs = new Vector2[4];
     private readonly Vector3[] quadCorners = new Vector3[4];
+    private Vector2[] noUvs = [];
 
     public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Color color, GpuTexture? texture, VertexLighting? lighting)
     {
@@ -23,6 +25,7 @@ internal sealed class MeshDrawer
         Matrix4x4.Invert(localToWorld, out var inverse);
         var normalToWorld = Matrix4x4.Transpose(inverse);
         var flat = (Color32)color;
+        if (mesh.Normals.Length < count) lighting = null;
         for (var i = 0; i < count; i++)
         {
             positions[i] = Vector3.Transform(mesh.Vertices[i], localToWorld);
@@ -30,7 +33,8 @@ internal sealed class MeshDrawer
                 ? (Color32)light.Shade(color, Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalToWorld)))
                 : flat;
         }
-        Emit(mesh.Triangles, mesh.Uvs, texture);
+        if (mesh.Uvs.Length < count) Emit(mesh.Triangles, NoUvs(count), null);
+        else Emit(mesh.Triangles, mesh.Uvs, texture);
     }
 
     /// <summary>The sprite's rectangle as a quad in the object's x-y plane, placed by its pivot and sized by its pixels per unit.</summary>
@@ -90,6 +94,12 @@ internal sealed class MeshDrawer
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private Vector2[] NoUvs(int count)
+    {
+        if (noUvs.Length < count) noUvs = new Vector2[count];
+        return noUvs;
     }
 
     private void Reserve(int count)

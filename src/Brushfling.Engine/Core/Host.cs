@@ -35,7 +35,7 @@ public sealed class Host
         Graphics = new GraphicsRegistry();
         Store = new KeyValueStore(Path.Combine(folders.DataPath, "store.json"));
         Resources = new Resources(folders.ContentPath);
-        Screen = backend.Screen.Sanitised;
+        Screen = backend.Screen.Sanitise();
         current = this;
     }
 
@@ -73,7 +73,7 @@ public sealed class Host
     {
         current = this;
         Time.BeginFrame(unscaledDelta);
-        Screen = Backend.Screen.Sanitised;
+        Screen = Backend.Screen.Sanitise();
 
         Phase = FramePhase.BeforeFirstFrame;
         Lifecycle.RunBeforeFirstFrame();

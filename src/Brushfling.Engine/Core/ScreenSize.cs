@@ -3,6 +3,6 @@ namespace Brushfling.Engine;
 /// <summary>The drawable area in pixels. Never zero: a minimised window reports 1 x 1.</summary>
 public readonly record struct ScreenSize(int Width, int Height)
 {
-    public ScreenSize Sanitised => new(Math.Max(1, Width), Math.Max(1, Height));
+    public ScreenSize Sanitise() => new(Math.Max(1, Width), Math.Max(1, Height));
     public float Aspect => (float)Math.Max(1, Width) / Math.Max(1, Height);
 }

@@ -40,7 +40,12 @@ public sealed class SceneManager
         }
         var load = new SceneLoad(buildIndex, definition);
         var progress = new Progress(load);
-        load.Preparation = Task.Run(() => definition.Prepare(progress, CancellationToken.None));
+        load.Preparation = Task.Run(() =>
+        {
+            // A finished preparation holds at 0.9 whatever the scene reported, so a loader can wait for it.
+            try { return definition.Prepare(progress, CancellationToken.None); }
+            finally { load.ReportPreparation(1f); }
+        });
         loads.Add(load);
         return load;
     }

@@ -8,7 +8,7 @@ namespace Brushfling.Engine;
 /// </summary>
 public sealed class Resources(string contentPath)
 {
-    public string ContentPath { get; } = Path.GetFullPath(contentPath);
+    public string ContentPath { get; } = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentPath));
 
     public byte[]? LoadBytes(string resourcePath)
     {

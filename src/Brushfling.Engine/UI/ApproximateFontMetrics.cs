@@ -7,8 +7,8 @@ namespace Brushfling.Engine;
 /// </summary>
 public sealed class ApproximateFontMetrics : IFontMetrics
 {
-    /// <summary>Average advance of the game's font, as a share of the line height.</summary>
-    public const float AverageAdvance = 0.55f;
+    /// <summary>Average advance of the game's font (Comfortaa Bold over English text with spaces), as a share of the line height.</summary>
+    public const float AverageAdvance = 0.46f;
 
     public float MeasureWidth(string text, float size)
     {

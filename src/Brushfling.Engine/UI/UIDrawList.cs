@@ -52,7 +52,7 @@ public sealed class UIDrawList
             if (!component.Enabled || component.IsDestroyed) continue;
             if (component is UIImage image)
                 items.Add(new UIDrawItem(frame.Rect, Faded(image.color, alpha), image.sprite, null, 0f, TextAlignment.Left));
-            else if (component is UIText text && text.text.Length > 0)
+            else if (component is UIText text && !string.IsNullOrEmpty(text.text))
                 items.Add(new UIDrawItem(frame.Rect, Faded(text.color, alpha), null, text.text, text.fontSize * frame.Scale.Y, text.alignment));
         }
         var children = transform.Children;

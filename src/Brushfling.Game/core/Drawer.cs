@@ -42,6 +42,7 @@ public sealed class Drawer : Component
     private int planeSizeW, planeSizeH;
     private Texture2D canvasTexture = null!, stencilTexture = null!;
     private Color[] canvasColors = [], stencilColors = [];
+    private byte[] pixelKinds = [];
     private BloatInfo[] bloatsInfo = [];
     private int bloatsCounter;
     private int idCounter = -1;
@@ -92,6 +93,7 @@ public sealed class Drawer : Component
         canvasTexture.Apply();
         if (spriteMask is not null) spriteMask.sprite = stencilSprite;
         totalPixels = CountClear(stencilColors);
+        pixelKinds = SplatStamp.Classify(canvasColors, stencilColors, unfilledColor);
         stencilTexture.SetPixels(stencilColors);
         stencilTexture.Apply();
         if (SaveLoad.LevelIsGameplay()) bloatsInfo = GetBloatsInfo();
@@ -218,7 +220,7 @@ public sealed class Drawer : Component
         if (mask >= 0 && sizeY >= 1 && sizeX >= 1)
         {
             var m = bloats[mask];
-            alreadyFillPixels += SplatStamp.Paint(canvasColors, stencilColors, planeSizeW,
+            alreadyFillPixels += SplatStamp.Paint(canvasColors, stencilColors, pixelKinds, planeSizeW,
                 brushStartX + planeSizeW * brushStartY,
                 m.bloatAffecting, m.width,
                 atlasPos.startPixelX + brushOffsetX + m.width * (atlasPos.startPixelY + brushOffsetY),

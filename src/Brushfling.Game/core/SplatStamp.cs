@@ -1,17 +1,100 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Brushfling.Game.Core;
 
-/// <summary>The pixel work of one splat: stamps a splat mask into the canvas and stencil working copies.</summary>
+/// <summary>
+/// The pixel work of one splat: stamps a splat mask into the canvas and stencil working copies.
+/// Beside the colours the painter keeps one byte per pixel saying what the pixel is (masked by
+/// the stencil, paintable and still unfilled, or paintable and painted), so the decisions and the
+/// count run 32 pixels at a time and the colours are written in runs.
+/// </summary>
 internal static class SplatStamp
 {
+    public const byte Masked = 0;
+    public const byte Unfilled = 1;
+    public const byte Painted = 2;
+
+    /// <summary>The kind of every pixel, from the working copies.</summary>
+    public static byte[] Classify(Color[] canvas, Color[] stencil, Color unfilled)
+    {
+        var kinds = new byte[canvas.Length];
+        for (var i = 0; i < kinds.Length; i++)
+            kinds[i] = stencil[i].a > 0f ? Masked : canvas[i] == unfilled ? Unfilled : Painted;
+        return kinds;
+    }
+
     /// <summary>
     /// For each of <paramref name="rows"/> rows of <paramref name="columns"/> pixels, where the mask
     /// is set: a stencil pixel with alpha above 0 takes <paramref name="fill"/>; otherwise the canvas
     /// pixel takes <paramref name="paint"/>, counting it when it was still <paramref name="unfilled"/>.
     /// Returns the count of newly painted canvas pixels.
     /// </summary>
-    public static int Paint(Color[] canvas, Color[] stencil, int canvasWidth, int canvasIndex,
+    public static int Paint(Color[] canvas, Color[] stencil, byte[] kinds, int canvasWidth, int canvasIndex,
                             bool[] mask, int maskWidth, int maskIndex, int columns, int rows,
                             Color paint, Color fill, Color unfilled)
+    {
+        // A fill without alpha would make masked pixels paintable; that rare case takes the pixel-by-pixel road.
+        if (!(fill.a > 0f))
+            return PaintEachPixel(canvas, stencil, kinds, canvasWidth, canvasIndex, mask, maskWidth, maskIndex, columns, rows, paint, fill, unfilled);
+
+        var after = paint == unfilled ? Unfilled : Painted;
+        var maskBytes = MemoryMarshal.AsBytes(mask.AsSpan());
+        var newlyPainted = 0;
+        for (var row = 0; row < rows; row++)
+        {
+            var c = canvasIndex + row * canvasWidth;
+            var a = maskIndex + row * maskWidth;
+            var l = 0;
+            if (Vector256.IsHardwareAccelerated)
+            {
+                var masked = Vector256.Create(Masked);
+                var unfilledV = Vector256.Create(Unfilled);
+                var afterV = Vector256.Create(after);
+                for (; l + 32 <= columns; l += 32)
+                {
+                    var m = Vector256.GreaterThan(Vector256.Create<byte>(maskBytes.Slice(a + l, 32)), Vector256<byte>.Zero);
+                    var k = Vector256.Create<byte>(kinds.AsSpan(c + l, 32));
+                    var onStencil = m & Vector256.Equals(k, masked);
+                    var onCanvas = m & ~Vector256.Equals(k, masked);
+                    newlyPainted += BitOperations.PopCount(Vector256.ExtractMostSignificantBits(m & Vector256.Equals(k, unfilledV)));
+                    Vector256.ConditionalSelect(onCanvas, afterV, k).CopyTo(kinds.AsSpan(c + l, 32));
+                    FillRuns(canvas, c + l, Vector256.ExtractMostSignificantBits(onCanvas), paint);
+                    FillRuns(stencil, c + l, Vector256.ExtractMostSignificantBits(onStencil), fill);
+                }
+            }
+            for (; l < columns; l++)
+            {
+                if (!mask[a + l]) continue;
+                if (kinds[c + l] == Masked)
+                {
+                    stencil[c + l] = fill;
+                    continue;
+                }
+                if (kinds[c + l] == Unfilled) newlyPainted++;
+                canvas[c + l] = paint;
+                kinds[c + l] = after;
+            }
+        }
+        return newlyPainted;
+    }
+
+    /// <summary>Writes the colour at the pixels whose bits are set, a run of neighbours at a time.</summary>
+    private static void FillRuns(Color[] pixels, int start, uint bits, Color color)
+    {
+        while (bits != 0)
+        {
+            var first = BitOperations.TrailingZeroCount(bits);
+            var run = BitOperations.TrailingZeroCount(~(bits >> first));
+            pixels.AsSpan(start + first, run).Fill(color);
+            bits = run + first >= 32 ? 0 : bits & ~((1u << (first + run)) - 1);
+        }
+    }
+
+    private static int PaintEachPixel(Color[] canvas, Color[] stencil, byte[] kinds, int canvasWidth, int canvasIndex,
+                                      bool[] mask, int maskWidth, int maskIndex, int columns, int rows,
+                                      Color paint, Color fill, Color unfilled)
     {
         var newlyPainted = 0;
         for (var row = 0; row < rows; row++)
@@ -21,13 +104,14 @@ internal static class SplatStamp
             for (var l = 0; l < columns; l++)
             {
                 if (!mask[a + l]) continue;
-                if (stencil[c + l].a > 0f)
+                var i = c + l;
+                if (stencil[i].a > 0f) stencil[i] = fill;
+                else
                 {
-                    stencil[c + l] = fill;
-                    continue;
+                    if (canvas[i] == unfilled) newlyPainted++;
+                    canvas[i] = paint;
                 }
-                if (canvas[c + l] == unfilled) newlyPainted++;
-                canvas[c + l] = paint;
+                kinds[i] = stencil[i].a > 0f ? Masked : canvas[i] == unfilled ? Unfilled : Painted;
             }
         }
         return newlyPainted;

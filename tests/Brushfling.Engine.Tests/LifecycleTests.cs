@@ -1,0 +1,156 @@
+namespace Brushfling.Engine.Tests;
+
+public sealed class LifecycleTests
+{
+    [Fact]
+    public void ABuiltGroupIsCreatedAfterItIsWiredInTheOrderItWasAdded()
+    {
+        var journal = new List<string>();
+        using var game = new TestGame();
+        Probe? second = null;
+        using (game.Host.Lifecycle.Construction())
+        {
+            game.Probe("first", journal, author: p => p.onCreated = _ => journal.Add($"first sees {second?.label ?? "nothing"}"));
+            second = game.Probe("second", journal);
+            Assert.Empty(journal);
+        }
+
+        Assert.Equal(["first created", "first sees second", "first enabled", "second created", "second enabled"], journal);
+    }
+
+    [Fact]
+    public void AChildIsActiveOnlyWhileItsParentsAre()
+    {
+        var journal = new List<string>();
+        using var game = new TestGame();
+        var parent = game.Probe("parent", journal);
+        var child = game.Probe("child", journal, parent.Transform);
+        var grandchild = game.Probe("grandchild", journal, child.Transform);
+        var ticks = 0;
+        var routine = grandchild.StartRoutine(Forever(() => ticks++));
+        game.Step();
+        var ticksBefore = ticks;
+        journal.Clear();
+
+        parent.SceneObject.SetActive(false);
+        Assert.Equal(["parent disabled", "child disabled", "grandchild disabled"], journal);
+        Assert.True(child.SceneObject.ActiveSelf);
+        Assert.False(child.SceneObject.ActiveInHierarchy);
+        Assert.False(routine.IsRunning);
+
+        journal.Clear();
+        child.SceneObject.SetActive(false);
+        parent.SceneObject.SetActive(true);
+        game.Step();
+        Assert.Equal(["parent enabled", "parent update", "parent after"], journal);
+
+        journal.Clear();
+        child.SceneObject.SetActive(true);
+        game.Step();
+        Assert.Equal(["child enabled", "grandchild enabled", "parent update", "child update", "grandchild update",
+                      "parent after", "child after", "grandchild after"], journal);
+        Assert.Equal(ticksBefore, ticks);
+    }
+
+    [Fact]
+    public void ADisabledComponentGetsNoFrameCallsAndStartsOnlyOnce()
+    {
+        var journal = new List<string>();
+        using var game = new TestGame();
+        var probe = game.Probe("p", journal);
+        game.Step();
+        probe.Enabled = false;
+        game.Step(2);
+        probe.Enabled = true;
+        game.Step();
+
+        Assert.Equal(["p created", "p enabled", "p start", "p update", "p after", "p disabled", "p enabled", "p update", "p after"], journal);
+    }
+
+    [Fact]
+    public void AComponentAddedDuringAFrameStartsAtTheNextFrameBeforeItsFirstUpdate()
+    {
+        var journal = new List<string>();
+        using var game = new TestGame();
+        game.Probe("host", journal, author: p => p.onUpdate = self =>
+        {
+            if (game.Frame == 1) game.Probe("late", journal);
+        });
+        game.Step();
+        journal.Add("|");
+        game.Step();
+
+        Assert.Equal(
+        [
+            "host created", "host enabled",
+            "host start", "host update", "late created", "late enabled", "host after", "|",
+            "late start", "host update", "late update", "host after", "late after",
+        ], journal);
+    }
+
+    [Fact]
+    public void AnObjectMarkedForDestructionIsOnlyTornDown()
+    {
+        var journal = new List<string>();
+        using var game = new TestGame(new DrawingJournal(journal));
+        var doomed = game.Probe("doomed", journal);
+        var part = game.Probe("part", journal, doomed.Transform);
+        var ticks = 0;
+        var routine = part.StartRoutine(Forever(() => ticks++));
+        game.Probe("killer", journal, author: p => p.onUpdate = _ =>
+        {
+            if (game.Frame == 2) SceneObject.Destroy(doomed.SceneObject);
+        });
+        game.Step();
+        var ticksBefore = ticks;
+        journal.Clear();
+
+        game.Step();
+        journal.Add("|");
+        game.Step();
+
+        Assert.Equal(
+        [
+            "doomed update", "part update", "killer update", "killer after", "draw",
+            "doomed disabled", "part disabled", "doomed destroyed", "part destroyed", "|",
+            "killer update", "killer after", "draw",
+        ], journal);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(ticksBefore, ticks);
+        Assert.True(doomed.SceneObject.IsDestroyed);
+        Assert.DoesNotContain(doomed.SceneObject, game.Host.Scenes.Active.Roots);
+    }
+
+    [Theory]
+    [InlineData("created")]
+    [InlineData("enabled")]
+    [InlineData("start")]
+    [InlineData("update")]
+    [InlineData("after")]
+    [InlineData("disabled")]
+    public void AFailingMomentIsLoggedAndTheOthersGoOn(string moment)
+    {
+        var journal = new List<string>();
+        using var game = new TestGame();
+        var broken = game.Probe("broken", journal, author: p => p.throwIn = moment);
+        var sound = game.Probe("sound", journal);
+        game.Step();
+        broken.Enabled = false;
+        sound.Enabled = false;
+        game.Step();
+
+        Assert.Contains($"sound {moment}", journal);
+        Assert.Contains("broken disabled", journal);
+        var failure = Assert.Single(game.LogLines, l => l.Contains("broken broke"));
+        Assert.Contains("'broken'", failure);
+    }
+
+    private static IEnumerator<Wait?> Forever(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return Wait.NextFrame;
+        }
+    }
+}
