@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace Brushfling.Game.Tests.Window;
+
+/// <summary>Starts the real game (the app built beside the tests) as a separate process, in a window under Xvfb.</summary>
+internal static class GameProcess
+{
+    public static string App => Path.Combine(AppContext.BaseDirectory, "Brushfling.dll");
+
+    /// <summary>Why a window cannot be had here, or null when it can.</summary>
+    public static string? WhyNoWindow()
+    {
+        if (FindOnPath("xvfb-run") is null) return "xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri)";
+        return File.Exists(App) ? null : $"the app was not built at {App}";
+    }
+
+    /// <summary>Runs the game in a virtual screen with the given options; returns its exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) RunInWindow(params string[] options)
+    {
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", App }.Concat(options))
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "the game did not exit within two minutes");
+        }
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+
+    private static string? FindOnPath(string command) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
+            .Select(folder => Path.Combine(folder, command))
+            .FirstOrDefault(File.Exists);
+}
