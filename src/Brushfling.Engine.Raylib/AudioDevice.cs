@@ -4,12 +4,14 @@ using static Raylib_cs.Raylib;
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// The sound output. Without a device the game runs silent: loading gives nothing and playing
-/// does nothing, so callers never check. Sounds it loaded are freed with it.
+/// The sound output. Without a device the game runs silent: loading gives nothing, so nothing
+/// is ever played and callers never check. Sounds it loaded are freed with it; streams are the
+/// caller's to free.
 /// </summary>
 public sealed class AudioDevice : IDisposable
 {
-    private readonly List<Sound> loaded = new();
+    private readonly Dictionary<string, Sound?> sounds = new(StringComparer.Ordinal);
+    private readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
 
     internal AudioDevice()
     {
@@ -20,33 +22,44 @@ public sealed class AudioDevice : IDisposable
 
     public bool IsReady { get; }
 
-    /// <summary>A sound read whole from a WAV, OGG, MP3 or FLAC file; null when silent or unreadable.</summary>
+    /// <summary>
+    /// A sound read whole from a WAV, OGG, MP3 or FLAC file, loaded once and shared (play it through
+    /// an alias); null when silent or unreadable. An unreadable file is logged once.
+    /// </summary>
     public Sound? LoadSound(string path)
     {
         if (!IsReady) return null;
+        if (sounds.TryGetValue(path, out var known)) return known;
         var sound = Raylib_cs.Raylib.LoadSound(path);
-        if (!IsSoundValid(sound))
-        {
-            Log.Write($"The sound {path} cannot be read.");
-            return null;
-        }
-        loaded.Add(sound);
-        return sound;
+        Sound? result = IsSoundValid(sound) ? sound : null;
+        if (result is null) Unreadable(path);
+        sounds[path] = result;
+        return result;
     }
 
-    /// <summary>Starts a sound from its beginning (again, if it was playing).</summary>
-    public void Play(Sound? sound, float volume = 1f, float pitch = 1f)
+    /// <summary>
+    /// A stream of a file with a decoder of its own, looping by default; the caller updates and
+    /// unloads it. Null when silent or unreadable (an unreadable file is logged once, and not tried again).
+    /// </summary>
+    public Music? LoadMusic(string path)
     {
-        if (sound is not { } playable) return;
-        SetSoundVolume(playable, volume);
-        SetSoundPitch(playable, pitch);
-        PlaySound(playable);
+        if (!IsReady || unreadable.Contains(path)) return null;
+        var music = LoadMusicStream(path);
+        if (IsMusicValid(music)) return music;
+        Unreadable(path);
+        return null;
     }
 
     public void Dispose()
     {
-        foreach (var sound in loaded) UnloadSound(sound);
-        loaded.Clear();
+        foreach (var sound in sounds.Values)
+            if (sound is { } valid) UnloadSound(valid);
+        sounds.Clear();
         if (IsReady) CloseAudioDevice();
+    }
+
+    private void Unreadable(string path)
+    {
+        if (unreadable.Add(path)) Log.Write($"The sound {path} cannot be read; it stays silent.");
     }
 }

@@ -33,6 +33,9 @@ internal sealed class GameFont : IFontMetrics, IDisposable
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
+    /// <summary>The raylib font itself, for drawing its glyphs where raylib has no text call (texts in the 3D scene).</summary>
+    public Font Font => font;
+
     public float MeasureWidth(string text, float size) => text.Length == 0 ? 0f : MeasureTextEx(font, text, size, Spacing).X;
 
     /// <summary>Draws each line aligned across <paramref name="rect"/> and the block of lines centred in its height.</summary>

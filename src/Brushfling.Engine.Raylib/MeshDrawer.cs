@@ -18,24 +18,28 @@ internal sealed class MeshDrawer
     private readonly Vector3[] quadCorners = new Vector3[4];
     private Vector2[] noUvs = [];
 
-    public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Color color, GpuTexture? texture, VertexLighting? lighting)
+    /// <summary>Draws a mesh: its colour shaded by the light (when given), plus the glow of <paramref name="emission"/>, which light does not dim.</summary>
+    public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Color color, GpuTexture? texture, VertexLighting? lighting, Color emission = default)
     {
         var count = mesh.Vertices.Length;
         Reserve(count);
         Matrix4x4.Invert(localToWorld, out var inverse);
         var normalToWorld = Matrix4x4.Transpose(inverse);
-        var flat = (Color32)color;
+        var flat = (Color32)Glow(color, emission);
         if (mesh.Normals.Length < count) lighting = null;
         for (var i = 0; i < count; i++)
         {
             positions[i] = Vector3.Transform(mesh.Vertices[i], localToWorld);
             colors[i] = lighting is { } light
-                ? (Color32)light.Shade(color, Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalToWorld)))
+                ? (Color32)Glow(light.Shade(color, Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalToWorld))), emission)
                 : flat;
         }
         if (mesh.Uvs.Length < count) Emit(mesh.Triangles, NoUvs(count), null);
         else Emit(mesh.Triangles, mesh.Uvs, texture);
     }
+
+    private static Color Glow(Color shaded, Color emission) =>
+        new(shaded.r + emission.r, shaded.g + emission.g, shaded.b + emission.b, shaded.a);
 
     /// <summary>The sprite's rectangle as a quad in the object's x-y plane, placed by its pivot and sized by its pixels per unit.</summary>
     public void DrawSprite(Sprite sprite, Matrix4x4 localToWorld, Color color, GpuTexture? texture)

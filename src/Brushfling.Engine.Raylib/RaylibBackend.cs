@@ -5,7 +5,7 @@ namespace Brushfling.Engine.Raylib;
 
 /// <summary>
 /// The desktop backend: a raylib window that draws the host's scene and user interface, reads the
-/// mouse and keyboard, and owns the sound device. Everything runs on the main thread.
+/// mouse and keyboard, and plays the host's audio sources. Everything runs on the main thread.
 /// <para>
 /// A frame is drawn in <see cref="Render"/> but shown (buffers swapped, window events read) only
 /// when the next frame's input is read. So the frame just drawn is still in the back buffer while
@@ -23,6 +23,7 @@ public sealed class RaylibBackend : IBackend
     private readonly UIDrawer ui;
     private readonly UIDrawList uiItems = new();
     private readonly InputReader input = new();
+    private readonly SoundPlayer sounds;
     private bool frameUnshown;
     private string? pendingCapture;
 
@@ -31,6 +32,7 @@ public sealed class RaylibBackend : IBackend
         window = new GameWindow(options);
         font = new GameFont(options.FontPath);
         Audio = new AudioDevice();
+        sounds = new SoundPlayer(Audio);
         scene = new SceneDrawer(textures);
         ui = new UIDrawer(textures, font);
     }
@@ -49,6 +51,7 @@ public sealed class RaylibBackend : IBackend
     public void Render(Host host)
     {
         ShowDrawnFrame();
+        sounds.Follow(host.Audio);
         uiItems.Build(host);
         UploadTextures(host);
 
@@ -80,6 +83,7 @@ public sealed class RaylibBackend : IBackend
     {
         textures.Dispose();
         font.Dispose();
+        sounds.Dispose();
         Audio.Dispose();
         window.Dispose();
     }

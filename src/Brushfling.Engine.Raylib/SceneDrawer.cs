@@ -13,6 +13,8 @@ namespace Brushfling.Engine.Raylib;
 internal sealed class SceneDrawer(TextureCache textures)
 {
     private readonly MeshDrawer meshes = new();
+    private readonly TextMeshDrawer texts = new();
+    private readonly ParticleDrawer particles = new(textures);
     private readonly List<(float Depth, int Order, int Index, Renderer Renderer)> transparent = new();
 
     public void Draw(Host host)
@@ -39,15 +41,19 @@ internal sealed class SceneDrawer(TextureCache textures)
                 Draw(renderer, lighting);
         }
 
-        // Far to near by depth along the view, so surfaces in one plane tie and their sorting order decides.
+        // By sorting order first (a marker laid on the stencil must show over it, whatever the distance of
+        // their centres), then far to near by depth along the view.
         transparent.Sort(static (a, b) =>
-            a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) :
             a.Order != b.Order ? a.Order.CompareTo(b.Order) :
+            a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) :
             a.Index.CompareTo(b.Index));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var entry in transparent) Draw(entry.Renderer, lighting);
+        // The window backend measures texts with its own font, the one 3D texts are drawn with too.
+        if (host.Backend.Fonts is GameFont font) texts.Draw(host.Graphics.Texts, font, eye, forward);
         Rlgl.DrawRenderBatchActive();
+        particles.Draw(host.Graphics.Emitters, camera.Transform);
         Rlgl.EnableDepthMask();
         EndMode3D();
     }
@@ -60,7 +66,8 @@ internal sealed class SceneDrawer(TextureCache textures)
         {
             case MeshRenderer { mesh: { } mesh }:
                 var texture = material.MainTex is { } tex ? textures.Current(tex) : null;
-                meshes.DrawMesh(mesh, world, material.Color, texture, material.Lit ? lighting : null);
+                meshes.DrawMesh(mesh, world, material.Color, texture, material.Lit ? lighting : null,
+                    material.HasColor(Material.EmissionColor) ? material.GetColor(Material.EmissionColor) : default);
                 break;
             case SpriteRenderer { sprite: { } sprite } spriteRenderer:
                 meshes.DrawSprite(sprite, world, ColorMath.Tint(spriteRenderer.color, material.Color), textures.Current(sprite.Texture));

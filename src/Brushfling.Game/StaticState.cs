@@ -1,4 +1,6 @@
+using Brushfling.Game.Audio;
 using Brushfling.Game.Core;
+using Brushfling.Game.Gallery;
 using Brushfling.Game.Outcome;
 using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
@@ -13,6 +15,9 @@ public static class StaticState
         SaveLoad.ResetStatics();
         Drawer.ResetStatics();
         Brush.ResetStatics();
+        TutorialEventSender.ResetStatics();
         EndLevelController.ResetStatics();
+        TilePlacer.ResetStatics();
+        LevelMusic.ResetStatics();
     }
 }

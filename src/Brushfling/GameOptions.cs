@@ -8,6 +8,8 @@ public sealed record GameOptions
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+    public bool Autoplay { get; init; }
+    public bool DebugThrow { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 }

@@ -24,7 +24,7 @@ internal static class GameRunner
         LevelCatalog catalog;
         try
         {
-            catalog = GameSetup.Prepare(host);
+            catalog = GameSetup.Prepare(host, new GameSettings { Autoplay = options.Autoplay, DebugThrow = options.DebugThrow });
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
         {

@@ -10,12 +10,14 @@ var dataDir = new Option<string>("--data-dir")
 var level = new Option<int>("--level") { Description = "Level to play, 0 to 135.", DefaultValueFactory = _ => 0 };
 var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (needs --frames)." };
 var frames = new Option<int?>("--frames") { Description = "Stop after this many frames." };
+var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays: it aims at the unpainted parts and throws with real pointer input." };
+var debugThrow = new Option<bool>("--debug-throw") { Description = "A click on the canvas throws a brush straight there (for trying the painter)." };
 var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window after the last frame (default 30 frames), then exit." };
 
 var root = new RootCommand("Brushfling: fling paint brushes at a canvas and uncover the hidden picture.\n\n" +
-                           "Mouse: click the canvas to throw a brush there.\nEscape: back.")
+                           "Mouse: press on the lower part of the window, pull back to aim, let go to throw.\nEscape: back.")
 {
-    dataDir, level, headless, frames, screenshot,
+    dataDir, level, headless, frames, screenshot, autoplay, debugThrow,
 };
 root.Validators.Add(result =>
 {
@@ -31,6 +33,8 @@ root.SetAction(parsed =>
         Level = parsed.GetValue(level),
         Headless = parsed.GetValue(headless),
         Screenshot = parsed.GetValue(screenshot),
+        Autoplay = parsed.GetValue(autoplay),
+        DebugThrow = parsed.GetValue(debugThrow),
         Frames = parsed.GetValue(frames) ?? (parsed.GetValue(screenshot) is null ? null : 30),
     };
     return GameRunner.Run(options);

@@ -5,6 +5,7 @@ namespace Brushfling.Engine;
 /// One running game: its clock, scenes, components, routines, physics, input, store and backend.
 /// The frame runs, in this order:
 /// <list type="number">
+/// <item>playing audio sources move on by the frame's unscaled delta;</item>
 /// <item>"before first frame" calls of components enabled since the last frame;</item>
 /// <item>physics: swept movement, contacts and trigger entries;</item>
 /// <item>input: the backend's snapshot, then the pointer dispatchers;</item>
@@ -36,6 +37,8 @@ public sealed class Host
         Store = new KeyValueStore(Path.Combine(folders.DataPath, "store.json"));
         Resources = new Resources(folders.ContentPath);
         Screen = backend.Screen.Sanitise();
+        UIInput = new UIInput(this);
+        AddInputDispatcher(UIInput);
         current = this;
     }
 
@@ -52,11 +55,18 @@ public sealed class Host
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public GraphicsRegistry Graphics { get; }
+    public AudioRegistry Audio { get; } = new();
     public KeyValueStore Store { get; }
     public Resources Resources { get; }
     public SharedRandom Random { get; } = new();
     public Dispatcher Dispatcher { get; } = new();
     public InputState Input { get; private set; } = InputState.Empty;
+
+    /// <summary>Pointer events for the user interface; the first input dispatcher of every frame.</summary>
+    public UIInput UIInput { get; }
+
+    /// <summary>Input a player bot feeds in place of the backend's, one frame at a time (the backend is still read, so its window stays live).</summary>
+    public InputFeed InputFeed { get; } = new();
     public ScreenSize Screen { get; private set; }
     public FramePhase Phase { get; private set; } = FramePhase.Idle;
     public bool QuitRequested { get; private set; }
@@ -73,6 +83,7 @@ public sealed class Host
     {
         current = this;
         Time.BeginFrame(unscaledDelta);
+        Audio.Advance(Time.UnscaledDeltaTime);
         Screen = Backend.Screen.Sanitise();
 
         Phase = FramePhase.BeforeFirstFrame;
@@ -82,7 +93,8 @@ public sealed class Host
         Physics.Step();
 
         Phase = FramePhase.Input;
-        Input = Backend.PollInput();
+        var polled = Backend.PollInput();
+        Input = InputFeed.TryNext(out var fed) ? fed : polled;
         foreach (var dispatcher in inputDispatchers.ToArray()) dispatcher.Dispatch(Input);
 
         Phase = FramePhase.Update;

@@ -19,6 +19,9 @@ public abstract class Collider : Component
 
     public Vector3 WorldCenter => Transform.TransformPoint(center);
 
+    /// <summary>The shape is its own bounding sphere, so a test with that sphere is exact.</summary>
+    internal virtual bool IsSphere => false;
+
     /// <summary>Radius of a world-space sphere that holds the whole shape.</summary>
     public abstract float BoundingRadius { get; }
 

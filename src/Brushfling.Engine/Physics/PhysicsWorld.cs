@@ -38,7 +38,9 @@ public sealed class PhysicsWorld
             var now = mover.WorldCenter;
             var moved = mover.HasPrevious && (mover.SeenVersion != mover.Transform.Version || mover.PreviousCenter != now);
             var from = mover.HasPrevious ? mover.PreviousCenter : now;
-            if (moved || !mover.HasPrevious) Sweep(mover, from, now);
+            // A collider just enabled is checked for overlaps where it stands, but only a sphere is
+            // exactly its bounding sphere; a box (a wall, the floor) would overlap everything near it.
+            if (moved || (!mover.HasPrevious && mover.IsSphere)) Sweep(mover, from, now);
             mover.PreviousCenter = now;
             mover.SeenVersion = mover.Transform.Version;
             mover.HasPrevious = true;

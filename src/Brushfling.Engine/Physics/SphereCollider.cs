@@ -7,6 +7,8 @@ public sealed class SphereCollider : Collider
 {
     public float radius = 0.5f;
 
+    internal override bool IsSphere => true;
+
     public override float BoundingRadius
     {
         get

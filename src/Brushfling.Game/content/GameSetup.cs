@@ -5,10 +5,10 @@ namespace Brushfling.Game.Content;
 /// <summary>Readies a host for the game: reads the level catalog and registers the scenes by build index.</summary>
 public static class GameSetup
 {
-    public static LevelCatalog Prepare(Host host)
+    public static LevelCatalog Prepare(Host host, GameSettings? settings = null)
     {
         var catalog = LevelCatalog.Load(host);
-        host.Scenes.Register(GameplayScene.BuildIndex, new GameplayScene(catalog).Definition);
+        host.Scenes.Register(GameplayScene.BuildIndex, new GameplayScene(catalog, settings ?? new GameSettings()).Definition);
         return catalog;
     }
 

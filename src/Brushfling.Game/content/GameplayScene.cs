@@ -1,3 +1,4 @@
+using Brushfling.Game.Audio;
 using Brushfling.Game.Core;
 using Brushfling.Game.Outcome;
 using Brushfling.Game.Play;
@@ -7,11 +8,11 @@ namespace Brushfling.Game.Content;
 
 /// <summary>
 /// The scene every level is played in: the room with the easel, the blank canvas with the level's
-/// stencil over it, the painter, the save store and the end-of-level controller. The level is the
-/// save store's current level. Preparing it (off the main thread) decodes the level's stencil and
-/// makes the blank canvas.
+/// stencil over it, the painter, the slingshot, the screen layer, the answers to hits, the save store
+/// and the end-of-level controller. The level is the save store's current level. Preparing it (off
+/// the main thread) decodes the level's stencil and makes the blank canvas.
 /// </summary>
-public sealed class GameplayScene(LevelCatalog catalog)
+public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
 {
     public const int BuildIndex = 2;
     public const int CanvasLayer = 8;
@@ -19,8 +20,10 @@ public sealed class GameplayScene(LevelCatalog catalog)
     /// <summary>The colour of a canvas no paint has touched; the painter compares pixels with it exactly.</summary>
     public static readonly Color32 BlankCanvas = new(252, 249, 240, 255);
 
-    public static readonly Vector3 CanvasCentre = new(0, 1.9f, 0);
-    public const float CanvasSize = 3.8f;
+    public static readonly Vector3 CanvasCentre = new(0, 8.5f, 0);
+    public const float CanvasSize = 16f;
+    private static readonly Vector3 CameraPosition = new(0, 4f, 46f);
+    private static readonly Vector3 CameraTarget = new(0, 5.5f, 0);
 
     private sealed record Prepared(Texture2D BlankCanvas);
 
@@ -40,6 +43,7 @@ public sealed class GameplayScene(LevelCatalog catalog)
     {
         var blank = (prepared as Prepared)?.BlankCanvas
                     ?? ProceduralTextures.Solid(catalog.CanvasSize, catalog.CanvasSize, BlankCanvas, "blank canvas");
+        var level = SaveLoad.curLevelInfo ?? catalog.Level(0);
 
         var controller = new SceneObject("GameController");
         var saveLoad = controller.AddComponent<SaveLoad>();
@@ -48,48 +52,76 @@ public sealed class GameplayScene(LevelCatalog catalog)
         var endLevel = controller.AddComponent<EndLevelController>();
         endLevel.endConditions = new EndLevelController.EndConditions { goldenFrame = true };
 
-        var cameraObject = SceneParts.Empty("Main Camera", null, new Vector3(0, 0.9f, 10.5f));
-        cameraObject.Transform.LookAt(new Vector3(0, 1.1f, 0));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
-        camera.backgroundColor = new Color(0.95f, 0.88f, 0.78f);
+        var camera = BuildCamera();
+        RoomBuilder.Build(CanvasCentre, CanvasSize);
+        var drawer = BuildPainter(blank, level?.Stencil?.Texture, endLevel);
 
-        var sun = SceneParts.Empty("Sun", null, new Vector3(3, 8, 8));
-        sun.Transform.LookAt(new Vector3(0, 0, 0));
-        sun.AddComponent<Light>();
+        var audio = SoundLibrary.AddGameplayAudio(new SceneObject("Audio"));
+        SoundLibrary.AddMusic(new SceneObject("Music"));
+        var slingshot = SlingshotBuilder.Build(drawer, audio);
+        var hud = HudBuilder.Build(level?.LevelName ?? "");
+        hud.Zone.PointerDownEvent.AddListener(slingshot.StartAim);
+        hud.Zone.DragEvent.AddListener(slingshot.MoweAim);
+        hud.Zone.PointerUpEvent.AddListener(slingshot.EndAim_LaunchBrush);
+        slingshot.finger = hud.Finger;
+        FeedbackBuilder.Build(CanvasCentre, CanvasSize);
 
-        RoomBuilder.Build(null, CanvasCentre, CanvasSize);
-        var (canvas, stencil, mask) = BuildCanvas(blank, (SaveLoad.curLevelInfo ?? catalog.Level(0))?.Stencil?.Texture);
-
-        var painter = new SceneObject("Painter");
-        var drawer = painter.AddComponent<Drawer>();
-        drawer.canvasRenderer = canvas;
-        drawer.stencilRenderer = stencil;
-        drawer.spriteMask = mask;
-        drawer.unfilledColor = BlankCanvas;
-        drawer.subContrastVal = 0.25f;
-        drawer.iterationQuantity = 8;
-        drawer.endLevelController = endLevel;
-
-        var debugThrow = new SceneObject("Debug throw").AddComponent<DebugThrow>();
-        debugThrow.camera = camera;
-        debugThrow.canvasLayer = CanvasLayer;
+        if (settings.DebugThrow)
+        {
+            var debugThrow = new SceneObject("Debug throw").AddComponent<DebugThrow>();
+            debugThrow.camera = camera;
+            debugThrow.canvasLayer = CanvasLayer;
+        }
+        if (settings.Autoplay)
+        {
+            var bot = new SceneObject("Autoplay").AddComponent<AutoplayBot>();
+            bot.slingshot = slingshot;
+            bot.zone = hud.Zone;
+            bot.drawer = drawer;
+        }
     }
 
-    private static (MeshRenderer Canvas, MeshRenderer Stencil, SpriteMask Mask) BuildCanvas(Texture2D blank, Texture2D? stencilTexture)
+    /// <summary>The camera on a rig whose animator shakes it; the rig answers hits.</summary>
+    private static Camera BuildCamera()
     {
-        SceneParts.Shape("Canvas board", null, MeshShapes.Cube, CanvasCentre - new Vector3(0, 0, 0.06f),
-            new Vector3(CanvasSize + 0.08f, CanvasSize + 0.08f, 0.1f), SceneParts.Lit("Canvas edge", new Color(0.97f, 0.95f, 0.9f)));
+        var rig = SceneParts.Empty("Camera rig", null, CameraPosition);
+        var cameraObject = SceneParts.Empty("Main Camera", rig.Transform, Vector3.Zero);
+        cameraObject.Transform.LookAt(CameraTarget);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 50f;
+        camera.farClip = 300f;
+        camera.backgroundColor = new Color(0.95f, 0.88f, 0.78f);
+        var shakes = rig.AddComponent<Animator>();
+        shakes.controller = Animations.CameraShakes("Main Camera", Vector3.Zero);
+        rig.AddComponent<MainCameraContainer>().animator = shakes;
 
+        var sun = SceneParts.Empty("Sun", null, new Vector3(12, 32, 40));
+        sun.Transform.LookAt(Vector3.Zero);
+        sun.AddComponent<Light>();
+        return camera;
+    }
+
+    private static Drawer BuildPainter(Texture2D blank, Texture2D? stencilTexture, EndLevelController endLevel)
+    {
+        SceneParts.Shape("Canvas board", null, MeshShapes.Cube, CanvasCentre - new Vector3(0, 0, 0.25f),
+            new Vector3(CanvasSize + 0.3f, CanvasSize + 0.3f, 0.4f), SceneParts.Lit("Canvas edge", new Color(0.97f, 0.95f, 0.9f)));
         var canvas = SceneParts.Shape("Canvas", null, MeshShapes.Quad, CanvasCentre, new Vector3(CanvasSize, CanvasSize, 1f),
             SceneParts.Unlit("Canvas", Color.White, blank));
         canvas.Layer = CanvasLayer;
         canvas.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 0.02f);
 
         // The stencil is a plane whose local x and z lie along the canvas's x and y, just in front of it.
-        var stencil = SceneParts.Shape("Stencil", null, MeshShapes.Plane, CanvasCentre + new Vector3(0, 0, 0.004f), new Vector3(CanvasSize, 1f, CanvasSize),
+        var stencil = SceneParts.Shape("Stencil", null, MeshShapes.Plane, CanvasCentre + new Vector3(0, 0, 0.02f), new Vector3(CanvasSize, 1f, CanvasSize),
             SceneParts.Unlit("Stencil", new Color(0.80f, 0.83f, 0.88f), stencilTexture, transparent: true), new Vector3(-90, 0, 0));
-        var mask = stencil.AddComponent<SpriteMask>();
-        return (canvas.GetComponent<MeshRenderer>()!, stencil.GetComponent<MeshRenderer>()!, mask);
+
+        var drawer = new SceneObject("Painter").AddComponent<Drawer>();
+        drawer.canvasRenderer = canvas.GetComponent<MeshRenderer>()!;
+        drawer.stencilRenderer = stencil.GetComponent<MeshRenderer>()!;
+        drawer.spriteMask = stencil.AddComponent<SpriteMask>();
+        drawer.unfilledColor = BlankCanvas;
+        drawer.subContrastVal = 0.25f;
+        drawer.iterationQuantity = 8;
+        drawer.endLevelController = endLevel;
+        return drawer;
     }
 }

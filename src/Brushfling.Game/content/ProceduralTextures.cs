@@ -38,5 +38,29 @@ internal static class ProceduralTextures
         return texture;
     }
 
+    /// <summary>A white disc with a soft rim on a clear background: dots, markers, particles.</summary>
+    public static Texture2D Disc(int size, string name, float softness = 0.08f) =>
+        Shape(size, name, r => Math.Clamp((1f - r) / softness, 0f, 1f));
+
+    /// <summary>A white ring of the given thickness (a share of the radius) on a clear background.</summary>
+    public static Texture2D Ring(int size, float thickness, string name) =>
+        Shape(size, name, r => Math.Clamp(Math.Min((1f - r) / 0.06f, (r - (1f - thickness)) / 0.06f), 0f, 1f));
+
+    private static Texture2D Shape(int size, string name, Func<float, float> alphaAtRadius)
+    {
+        var pixels = new Color32[size * size];
+        var half = size / 2f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var r = MathF.Sqrt((x + 0.5f - half) * (x + 0.5f - half) + (y + 0.5f - half) * (y + 0.5f - half)) / half;
+                pixels[x + y * size] = new Color32(255, 255, 255, (byte)(alphaAtRadius(r) * 255f));
+            }
+        var texture = new Texture2D(size, size, name);
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
+
     private static byte Scale(byte channel, double factor) => (byte)Math.Clamp(channel * factor, 0, 255);
 }

@@ -25,6 +25,38 @@ internal static class SceneParts
         return obj;
     }
 
+    /// <summary>A UI rectangle under a parent: anchors (0..1 of the parent), pivot, position and size in reference pixels.</summary>
+    public static UIRect Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<UIRect>();
+        rect.anchorMin = anchorMin;
+        rect.anchorMax = anchorMax;
+        rect.pivot = pivot;
+        rect.anchoredPosition = position;
+        rect.sizeDelta = size;
+        return rect;
+    }
+
+    public static UIImage Image(UIRect rect, Color color, Sprite? sprite = null, bool receivesTouches = false)
+    {
+        var image = rect.SceneObject.AddComponent<UIImage>();
+        image.color = color;
+        image.sprite = sprite;
+        image.raycastTarget = receivesTouches;
+        return image;
+    }
+
+    public static UIText Text(UIRect rect, string text, float size, Color color, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = rect.SceneObject.AddComponent<UIText>();
+        label.text = text;
+        label.fontSize = size;
+        label.color = color;
+        label.alignment = alignment;
+        return label;
+    }
+
     public static Material Lit(string name, Color color, Texture2D? texture = null) => new(name, color, texture);
 
     public static Material Unlit(string name, Color color, Texture2D? texture = null, bool transparent = false) =>

@@ -272,6 +272,8 @@ public sealed class Drawer : Component
         canvasTexture.SetPixels(0, first, planeSizeW, rows, canvasColors.AsSpan(start, count));
     }
 
+    internal static void RaiseNewPercent(float percent) => NewPercentSetEvent?.Invoke(percent);
+
     internal static void ResetStatics()
     {
         NewPercentSetEvent = null;

@@ -12,4 +12,11 @@ public sealed class TilePlacer : Component
         GOLDEN_FRAME = 3,
         LOCKED = 6,
     }
+
+    /// <summary>A new row of tiles has come into view while the wall scrolls.</summary>
+    public static event Action? NewRowAppearEvent;
+
+    internal static void RaiseNewRowAppear() => NewRowAppearEvent?.Invoke();
+
+    internal static void ResetStatics() => NewRowAppearEvent = null;
 }

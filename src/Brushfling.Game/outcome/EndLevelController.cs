@@ -1,4 +1,5 @@
 using Brushfling.Game.Core;
+using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
 
 namespace Brushfling.Game.Outcome;
@@ -44,9 +45,17 @@ public sealed class EndLevelController : Component
 
     protected override void OnCreated() => instance = this;
 
-    protected override void OnEnabled() => alreadyEnded = false;
+    protected override void OnEnabled()
+    {
+        alreadyEnded = false;
+        if (endConditions.tutorialComplete) TutorialEventSender.TutorialCompleteEvent += TutorialComplete;
+    }
 
-    protected override void OnDisabled() => ExitLevel();
+    protected override void OnDisabled()
+    {
+        TutorialEventSender.TutorialCompleteEvent -= TutorialComplete;
+        ExitLevel();
+    }
 
     protected override void BeforeFirstFrame()
     {
@@ -65,6 +74,13 @@ public sealed class EndLevelController : Component
             return;
         }
         if (status == Status.FAILED && percent >= curProgressSet.progressToComplete) status = Status.JUST_WIN;
+    }
+
+    /// <summary>Handler of a tutorial stage's completion: ends the level as won, or golden if gold was reached, whatever the stage.</summary>
+    public void TutorialComplete(TutorialEventSender.Tutorial tutorial)
+    {
+        if (status != Status.GOLDEN_FRAME) status = Status.JUST_WIN;
+        EndLevelEvent?.Invoke(status);
     }
 
     /// <summary>Raises the exit with the status reached so far, once per enabling.</summary>

@@ -1,5 +1,6 @@
 using Brushfling.Game.Core;
 using Brushfling.Game.Outcome;
+using Brushfling.Game.Play;
 
 namespace Brushfling.Game.Progress;
 
@@ -102,12 +103,14 @@ public sealed class SaveLoad : Component
     protected override void OnEnabled()
     {
         EndLevelController.ExitLevelEvent += Save;
+        TutorialEventSender.TutorialCompleteEvent += TutorialCompleted;
         if (IsLevel(curLevel) && levelStructs is not null) curLevelStruct.flags = levelStructs[curLevel].flags;
     }
 
     protected override void OnDisabled()
     {
         EndLevelController.ExitLevelEvent -= Save;
+        TutorialEventSender.TutorialCompleteEvent -= TutorialCompleted;
         fillFields = FillFields.NONE;
     }
 
@@ -156,6 +159,13 @@ public sealed class SaveLoad : Component
         curLevelStruct.canvasPositions = positions;
         fillFields |= FillFields.CANVAS_POS;
         if (fillFields == FillFields.ALL) CloudWrite();
+    }
+
+    /// <summary>Handler of a tutorial stage's completion: the last stage completes the tutorial; every stage writes.</summary>
+    public void TutorialCompleted(TutorialEventSender.Tutorial tutorial)
+    {
+        if (tutorial == TutorialEventSender.Tutorial.Tutorial4) settingFlags |= (int)SettingFlags.TUTORIAL_COMPLETED;
+        CloudWrite();
     }
 
     /// <summary>Marks the tutorial as done (completed or skipped) and writes.</summary>

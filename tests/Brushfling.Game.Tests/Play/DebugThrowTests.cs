@@ -13,7 +13,7 @@ public sealed class DebugThrowTests : IDisposable
     [Fact]
     public void A_click_at_the_upper_left_of_the_canvas_paints_the_upper_left_of_the_picture()
     {
-        var catalog = GameSetup.Prepare(game.Host);
+        var catalog = GameSetup.Prepare(game.Host, new GameSettings { DebugThrow = true });
         Assert.True(GameSetup.StartLevel(game.Host, catalog, 0), string.Join("\n", game.Lines));
         game.Step();
         var camera = game.Host.Graphics.MainCamera!;

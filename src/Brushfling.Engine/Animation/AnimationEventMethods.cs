@@ -1,0 +1,42 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Brushfling.Engine;
+
+/// <summary>
+/// Finds the methods animation events call, by reflection once per (component type, name): a public
+/// instance method with one string parameter or with none. An event with an argument prefers the
+/// string form, one without prefers the plain form.
+/// </summary>
+internal static class AnimationEventMethods
+{
+    private static readonly ConcurrentDictionary<(Type Type, string Name), (MethodInfo? Plain, MethodInfo? WithText)> Found = new();
+
+    /// <summary>Calls the event's method on every component of the object that has it; false when none has.</summary>
+    public static bool Send(SceneObject target, AnimationEvent animationEvent)
+    {
+        var any = false;
+        foreach (var component in target.Components.ToArray())
+        {
+            if (component.IsDestroyed) continue;
+            var (plain, withText) = Found.GetOrAdd((component.GetType(), animationEvent.function), Lookup);
+            var method = animationEvent.argument is null ? plain ?? withText : withText ?? plain;
+            if (method is null) continue;
+            any = true;
+            object?[]? arguments = method == withText ? [animationEvent.argument] : null;
+            try { method.Invoke(component, arguments); }
+            catch (TargetInvocationException e)
+            {
+                Log.Write($"Animation event '{animationEvent.function}' failed on {component.GetType().Name} of '{target.Name}': {e.InnerException}");
+            }
+        }
+        return any;
+    }
+
+    private static (MethodInfo?, MethodInfo?) Lookup((Type Type, string Name) key)
+    {
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        return (key.Type.GetMethod(key.Name, flags, Type.EmptyTypes),
+                key.Type.GetMethod(key.Name, flags, [typeof(string)]));
+    }
+}

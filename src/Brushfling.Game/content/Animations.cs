@@ -1,0 +1,103 @@
+namespace Brushfling.Game.Content;
+
+/// <summary>The authored animations of the gameplay scene, as data the engine's animator plays.</summary>
+internal static class Animations
+{
+    private static Keyframe Key(float time, Vector3 v) => new(time, new Vector4(v, 0f));
+    private static Keyframe Key(float time, Color c) => new(time, c.ToVector4());
+
+    private static AnimationTrack Track(string path, AnimatedProperty property, params Keyframe[] keys) =>
+        new() { path = path, property = property, keys = keys };
+
+    /// <summary>An idle state and one-shot states entered by their triggers from anywhere, returning to idle at their end.</summary>
+    private static AnimatorController OneShots(string name, params AnimationClip[] shots)
+    {
+        var states = new List<AnimatorState> { new() { name = "Idle" } };
+        var transitions = new List<AnimatorTransition>();
+        foreach (var shot in shots)
+        {
+            states.Add(new AnimatorState { name = shot.name, clip = shot });
+            transitions.Add(new AnimatorTransition { from = "*", to = shot.name, trigger = shot.name });
+            transitions.Add(new AnimatorTransition { from = shot.name, to = "Idle", atEnd = true });
+        }
+        return new AnimatorController { name = name, states = states.ToArray(), transitions = transitions.ToArray(), defaultState = "Idle" };
+    }
+
+    /// <summary>A controller that plays one clip from the start each time its object is shown.</summary>
+    private static AnimatorController Single(AnimationClip clip) => new()
+    {
+        name = clip.name,
+        states = [new AnimatorState { name = clip.name, clip = clip }],
+        defaultState = clip.name,
+    };
+
+    /// <summary>The brush swells for a moment when it is loaded into the aim.</summary>
+    public static AnimatorController BrushZoom() => OneShots("Brush", new AnimationClip
+    {
+        name = "Zoom",
+        length = 0.3f,
+        tracks = [Track("", AnimatedProperty.LocalScale, Key(0f, Vector3.One), Key(0.12f, new Vector3(1.35f)), Key(0.3f, Vector3.One))],
+    });
+
+    /// <summary>The camera rig's shakes: a light one for every shot, a hard one when a threshold is first reached.</summary>
+    public static AnimatorController CameraShakes(string camera, Vector3 rest) => OneShots("Camera rig",
+        Shake("Shake", camera, rest, 0.25f, 0.18f),
+        Shake("HardShake", camera, rest, 0.5f, 0.6f));
+
+    private static AnimationClip Shake(string name, string camera, Vector3 rest, float length, float amplitude)
+    {
+        var offsets = new[] { new Vector3(1, 0.6f, 0), new Vector3(-0.8f, -0.9f, 0), new Vector3(0.6f, 0.8f, 0), new Vector3(-0.4f, -0.3f, 0), new Vector3(0.2f, 0.1f, 0) };
+        var keys = new List<Keyframe> { Key(0f, rest) };
+        for (var i = 0; i < offsets.Length; i++)
+            keys.Add(Key(length * (i + 1) / (offsets.Length + 1), rest + offsets[i] * amplitude * (1f - i / (float)offsets.Length)));
+        keys.Add(Key(length, rest));
+        return new AnimationClip { name = name, length = length, tracks = [Track(camera, AnimatedProperty.LocalPosition, keys.ToArray())] };
+    }
+
+    /// <summary>A praise phrase pops up, rises, fades and switches itself off.</summary>
+    public static AnimatorController PhrasePopUp(Color color) => Single(new AnimationClip
+    {
+        name = "Pop",
+        length = 1.1f,
+        tracks =
+        [
+            Track("", AnimatedProperty.LocalScale, Key(0f, Vector3.Zero), Key(0.15f, new Vector3(1.25f)), Key(0.3f, Vector3.One), Key(1.1f, Vector3.One)),
+            Track("Text", AnimatedProperty.LocalPosition, Key(0f, Vector3.Zero), Key(1.1f, new Vector3(0, 2.5f, 0))),
+            Track("Text", AnimatedProperty.TextColor, Key(0f, color), Key(0.7f, color), Key(1.1f, color.WithAlpha(0f))),
+        ],
+        events = [new AnimationEvent(1.1f, "Deactive")],
+    });
+
+    /// <summary>An effect that shows for a while and then switches itself off, so it can be shown again.</summary>
+    public static AnimatorController ShowFor(float seconds) => Single(new AnimationClip
+    {
+        name = "Show",
+        length = seconds,
+        events = [new AnimationEvent(seconds, "Deactive")],
+    });
+
+    /// <summary>A progress marker lights up: it swells and takes its bright colour.</summary>
+    public static AnimatorController MarkerLights(Color dim, Color lit) => Single(new AnimationClip
+    {
+        name = "Light",
+        length = 0.45f,
+        tracks =
+        [
+            Track("", AnimatedProperty.LocalScale, Key(0f, Vector3.One), Key(0.2f, new Vector3(1.7f)), Key(0.45f, new Vector3(1.2f))),
+            Track("", AnimatedProperty.ImageColor, Key(0f, dim), Key(0.2f, lit)),
+        ],
+    });
+
+    /// <summary>The finger hint: a fingertip that presses and pulls down, again and again.</summary>
+    public static AnimatorController FingerPull(string tip, Vector2 from, Vector2 to) => Single(new AnimationClip
+    {
+        name = "Pull",
+        length = 1.6f,
+        loop = true,
+        tracks =
+        [
+            Track(tip, AnimatedProperty.UIAnchoredPosition, Key(0f, new Vector3(from, 0)), Key(0.3f, new Vector3(from, 0)), Key(1.1f, new Vector3(to, 0)), Key(1.6f, new Vector3(to, 0))),
+            Track(tip, AnimatedProperty.LocalScale, Key(0f, new Vector3(1.3f)), Key(0.3f, Vector3.One), Key(1.2f, Vector3.One), Key(1.6f, new Vector3(1.3f))),
+        ],
+    });
+}

@@ -1,0 +1,11 @@
+namespace Brushfling.Game.Content;
+
+/// <summary>How the player asked the game to run.</summary>
+public sealed record GameSettings
+{
+    /// <summary>A bot plays the slingshot with real pointer input.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>A click on the canvas throws a brush straight there (for trying the painter).</summary>
+    public bool DebugThrow { get; init; }
+}

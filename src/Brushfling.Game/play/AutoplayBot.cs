@@ -1,0 +1,101 @@
+using Brushfling.Game.Core;
+using Brushfling.Game.Progress;
+
+namespace Brushfling.Game.Play;
+
+/// <summary>
+/// Plays the slingshot by itself with real pointer input: when a throw is allowed it picks the part
+/// of the picture with the most unpainted area, works out the pull that aims there, and presses,
+/// drags and releases on the shoot zone through the host's input feed, as a mouse would. Between
+/// throws it waits longer than the double-click interval, so no press counts as a second click.
+/// </summary>
+public sealed class AutoplayBot : Component
+{
+    private const int Cells = 32;
+    private const int Sample = 4;
+    private const int DragFrames = 8;
+
+    public Slingshot slingshot = null!;
+    public ShootZone zone = null!;
+    public Drawer drawer = null!;
+
+    /// <summary>Pause after a throw's input before the next press; above the double-click interval.</summary>
+    public float pause = UIInput.DoubleClickInterval + 0.15f;
+
+    /// <summary>How far around a cell the bot counts unpainted paint, in cells (about half a splat).</summary>
+    public int reach = 3;
+
+    protected override void BeforeFirstFrame() => StartRoutine(Play());
+
+    private IEnumerator<Wait?> Play()
+    {
+        while (true)
+        {
+            yield return Wait.Until(() => slingshot.CanAim && slingshot.brushesLeft > 0 && Host.InputFeed.Pending == 0);
+            Throw(DragToward(ChooseTarget()));
+            yield return Wait.Until(() => Host.InputFeed.Pending == 0);
+            yield return Wait.ForSeconds(pause);
+        }
+    }
+
+    /// <summary>The drag vector whose throw lands on the canvas point (u, v), both 0..1 from the bottom left.</summary>
+    internal Vector2 DragToward(Vector2 uv)
+    {
+        var local = uv - new Vector2(0.5f, 0.5f);
+        var pos = Vector2.Clamp(local / slingshot.aimReach, -Vector2.One, Vector2.One);
+        return slingshot.invertInput ? new Vector2(pos.X, -pos.Y) : pos;
+    }
+
+    private void Throw(Vector2 drag)
+    {
+        var rect = zone.GetComponent<UIRect>()!.GetScreenRect();
+        var start = rect.Min + rect.Size * 0.5f;
+        var scale = Host.Screen.Height / 1920f;
+        var end = start + drag * zone.size * scale;
+        var feed = Host.InputFeed;
+        feed.Enqueue(new InputState { PointerPosition = start, PointerPressed = true, PointerHeld = true });
+        for (var i = 1; i <= DragFrames; i++)
+            feed.Enqueue(new InputState { PointerPosition = Vector2.Lerp(start, end, (float)i / DragFrames), PointerHeld = true });
+        feed.Enqueue(new InputState { PointerPosition = end, PointerReleased = true });
+    }
+
+    /// <summary>The centre of the neighbourhood with the most paintable, still blank canvas.</summary>
+    private Vector2 ChooseTarget()
+    {
+        var canvas = drawer.CanvasTexture;
+        var stencil = SaveLoad.curLevelInfo?.Stencil?.Texture;
+        if (canvas is null || stencil is null) return new Vector2(0.5f, 0.5f);
+        var counts = CountBlank(canvas, stencil);
+        var best = (x: Cells / 2, y: Cells / 2);
+        var bestScore = -1;
+        for (var cy = 0; cy < Cells; cy++)
+        {
+            for (var cx = 0; cx < Cells; cx++)
+            {
+                var score = 0;
+                for (var dy = -reach; dy <= reach; dy++)
+                    for (var dx = -reach; dx <= reach; dx++)
+                        if (cx + dx is >= 0 and < Cells && cy + dy is >= 0 and < Cells) score += counts[cx + dx, cy + dy];
+                if (score > bestScore) (bestScore, best) = (score, (cx, cy));
+            }
+        }
+        return new Vector2((best.x + 0.5f) / Cells, (best.y + 0.5f) / Cells);
+    }
+
+    private int[,] CountBlank(Texture2D canvas, Texture2D stencil)
+    {
+        var counts = new int[Cells, Cells];
+        var blank = (Color32)drawer.unfilledColor;
+        var pixels = canvas.Pixels32;
+        var mask = stencil.Pixels32;
+        var w = canvas.Width;
+        var h = canvas.Height;
+        for (var y = 0; y < h; y += Sample)
+            for (var x = 0; x < w; x += Sample)
+            {
+                var i = x + y * w;
+                if (mask[i].a == 0 && pixels[i] == blank) counts[x * Cells / w, y * Cells / h]++;
+            }
+        return counts;
+    }
+}

@@ -1,0 +1,76 @@
+using Brushfling.Game.Core;
+using Brushfling.Game.Progress;
+
+namespace Brushfling.Game.Play;
+
+/// <summary>
+/// The level's progress bar: the fill grows toward each new percent, and the completion and gold
+/// markers, placed along the bar at their thresholds, switch on the first time a threshold is reached.
+/// </summary>
+public sealed class ProgressBar : Component
+{
+    /// <summary>Fill widths this close to the target are set to it at once.</summary>
+    private const float settleWidth = 0.1f;
+
+    /// <summary>The bar's full-length background; its rectangle's width is the full length.</summary>
+    public UIImage progressBar = null!;
+
+    /// <summary>The fill; its rectangle's width shows the percent.</summary>
+    public UIImage progress = null!;
+
+    /// <summary>The completion marker's animation, disabled until the completion threshold is reached.</summary>
+    public Animator complete = null!;
+
+    /// <summary>The gold marker's animation, disabled until the gold threshold is reached.</summary>
+    public Animator gold = null!;
+
+    public SO_LevelInfo.ProgressStruct progressSettings;
+
+    private bool bComplete;
+    private bool bGold;
+    private Routine? setProgressRoutine;
+
+    private UIRect BarRect => progressBar.GetComponent<UIRect>()!;
+    private UIRect FillRect => progress.GetComponent<UIRect>()!;
+
+    protected override void OnEnabled() => Drawer.NewPercentSetEvent += NewProcentSetEvent;
+
+    protected override void OnDisabled() => Drawer.NewPercentSetEvent -= NewProcentSetEvent;
+
+    protected override void BeforeFirstFrame()
+    {
+        progressSettings = SaveLoad.curLevelInfo?.progressSettings ?? default;
+        var width = BarRect.sizeDelta.X;
+        complete.GetComponent<UIRect>()!.anchoredPosition = new Vector2(width * progressSettings.progressToComplete, 0f);
+        gold.GetComponent<UIRect>()!.anchoredPosition = new Vector2(width * progressSettings.progressToGold, 0f);
+    }
+
+    private void NewProcentSetEvent(float percent)
+    {
+        StopRoutine(setProgressRoutine);
+        setProgressRoutine = StartRoutine(SetProgressCoroutine(percent));
+        if (!bComplete && percent >= progressSettings.progressToComplete)
+        {
+            bComplete = true;
+            complete.Enabled = true;
+        }
+        if (!bGold && percent >= progressSettings.progressToGold)
+        {
+            bGold = true;
+            gold.Enabled = true;
+        }
+    }
+
+    /// <summary>Eases the fill toward the percent's width, a step per frame; a target no wider than the fill is set at once.</summary>
+    private IEnumerator<Wait?> SetProgressCoroutine(float percent)
+    {
+        var fill = FillRect;
+        var target = new Vector2(BarRect.sizeDelta.X * percent, fill.sizeDelta.Y);
+        while (target.X - fill.sizeDelta.X > settleWidth)
+        {
+            fill.sizeDelta = Vector2.Lerp(fill.sizeDelta, target, MathF.Min(1f, 2f * Host.Time.DeltaTime));
+            yield return Wait.EndOfFrame;
+        }
+        fill.sizeDelta = target;
+    }
+}

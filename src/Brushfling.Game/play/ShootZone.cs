@@ -1,0 +1,52 @@
+namespace Brushfling.Game.Play;
+
+/// <summary>
+/// The screen area the slingshot is worked from. A press, its drag and its release become drag
+/// vectors: the pointer's offset from where it went down, in the UI's 1080 x 1920 reference pixels,
+/// divided by <see cref="size"/> and held to [-1, 1] per axis (x to the right, y up). A press that
+/// counts as a second click (a double tap) is ignored with its drag and release.
+/// </summary>
+public sealed class ShootZone : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    public float size = 300f;
+    public Vector2 startPoint;
+    public Vector2 curPoint;
+    public Vector2 normVector;
+    public readonly SceneEvent<Vector2> PointerDownEvent = new();
+    public readonly SceneEvent<Vector2> DragEvent = new();
+    public readonly SceneEvent<Vector2> PointerUpEvent = new();
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (e.clickCount > 1) return;
+        startPoint = curPoint = ReferencePoint(e.position);
+        UpdatenormVector();
+        PointerDownEvent.Invoke(normVector);
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (e.clickCount > 1) return;
+        curPoint = ReferencePoint(e.position);
+        UpdatenormVector();
+        DragEvent.Invoke(normVector);
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (e.clickCount > 1) return;
+        curPoint = ReferencePoint(e.position);
+        UpdatenormVector();
+        PointerUpEvent.Invoke(normVector);
+    }
+
+    private void UpdatenormVector() => normVector = Vector2.Clamp((curPoint - startPoint) / size, -Vector2.One, Vector2.One);
+
+    /// <summary>Screen pixels to reference pixels, so the same pull gives the same vector in any window size.</summary>
+    private Vector2 ReferencePoint(Vector2 screen)
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<UICanvas>() is { } canvas) return screen / canvas.Scale;
+        return screen;
+    }
+}
