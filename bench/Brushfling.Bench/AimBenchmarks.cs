@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brushfling.Engine;
 using Brushfling.Game.Play;

@@ -1,5 +1,6 @@
 using Brushfling.Game.Audio;
 using Brushfling.Game.Core;
+using Brushfling.Game.Flow;
 using Brushfling.Game.Gallery;
 using Brushfling.Game.Outcome;
 using Brushfling.Game.Play;
@@ -15,9 +16,16 @@ public static class StaticState
         SaveLoad.ResetStatics();
         Drawer.ResetStatics();
         Brush.ResetStatics();
+        Slingshot.ResetStatics();
         TutorialEventSender.ResetStatics();
         EndLevelController.ResetStatics();
+        Painting.ResetStatics();
+        NextPaintling.ResetStatics();
+        ReloadPanelHandler.ResetStatics();
         TilePlacer.ResetStatics();
+        MyScroller.ResetStatics();
+        LevelSelect.ResetStatics();
+        PublicNextLevel.ResetStatics();
         LevelMusic.ResetStatics();
     }
 }

@@ -100,4 +100,106 @@ internal static class Animations
             Track(tip, AnimatedProperty.LocalScale, Key(0f, new Vector3(1.3f)), Key(0.3f, Vector3.One), Key(1.2f, Vector3.One), Key(1.6f, new Vector3(1.3f))),
         ],
     });
+
+    /// <summary>Two positions and the moves between them: "Lift" goes up and stays, "Drop" comes back and stays.</summary>
+    public static AnimatorController LiftAndDrop(string name, Vector3 rest, Vector3 lifted, AnimationTrack[]? liftExtras = null, AnimationTrack[]? dropExtras = null) => new()
+    {
+        name = name,
+        states =
+        [
+            new AnimatorState { name = "Down" },
+            new AnimatorState { name = "Lift", clip = new AnimationClip { name = "Lift", length = 0.8f,
+                tracks = [Track("", AnimatedProperty.LocalPosition, Key(0f, rest), Key(0.8f, lifted)), .. liftExtras ?? []] } },
+            new AnimatorState { name = "Lifted" },
+            new AnimatorState { name = "Drop", clip = new AnimationClip { name = "Drop", length = 0.6f,
+                tracks = [Track("", AnimatedProperty.LocalPosition, Key(0f, lifted), Key(0.6f, rest)), .. dropExtras ?? []] } },
+        ],
+        transitions =
+        [
+            new AnimatorTransition { from = "*", to = "Lift", trigger = "Lift" },
+            new AnimatorTransition { from = "*", to = "Drop", trigger = "Drop" },
+            new AnimatorTransition { from = "Lift", to = "Lifted", atEnd = true },
+            new AnimatorTransition { from = "Drop", to = "Down", atEnd = true },
+        ],
+        defaultState = "Down",
+    };
+
+    /// <summary>The stencil rises a little off the canvas and fades away, showing the finished painting; "Drop" puts it back.</summary>
+    public static AnimatorController StencilLiftAndDrop(Vector3 rest, Color tint) => LiftAndDrop("Stencil", rest, rest + new Vector3(0, 1.2f, 0.6f),
+        [Track("", AnimatedProperty.MaterialColor, Key(0f, tint), Key(0.8f, tint.WithAlpha(0f)))],
+        [Track("", AnimatedProperty.MaterialColor, Key(0f, tint.WithAlpha(0f)), Key(0.6f, tint))]);
+
+    /// <summary>
+    /// The end of a level, on stage and on screen, driven by the end-of-level controller, the painting
+    /// stage and the screen layer alike. "EndLevel" lifts the stencil off the finished painting,
+    /// frames it, cheers the level's name and brings up the backdrop and the end panel; "ReloadLevel"
+    /// brings up the backdrop and the reload panel; "Reset" (after a continue) takes the frame and
+    /// the panels away, drops the stencil back and lets throwing resume once it is down.
+    /// </summary>
+    public static AnimatorController LevelEnd(string backdrop, string endPanel, string reloadPanel, string title)
+    {
+        static AnimationTrack Show(string path, float at) => Track(path, AnimatedProperty.Active, Key(0f, Vector3.Zero), Key(at - 0.01f, Vector3.Zero), Key(at, Vector3.One));
+        static AnimationTrack Off(string path) => Track(path, AnimatedProperty.Active, Key(0f, Vector3.Zero));
+        static AnimationTrack Pulse(string path, float to) => Track(path, AnimatedProperty.LocalScale, Key(0f, Vector3.One), Key(0.25f, new Vector3(to)), Key(0.6f, Vector3.One));
+        return new AnimatorController
+        {
+            name = "Level end",
+            states =
+            [
+                new AnimatorState { name = "Playing" },
+                new AnimatorState { name = "EndLevel", clip = new AnimationClip
+                {
+                    name = "EndLevel", length = 1.6f,
+                    tracks = [Pulse(title, 1.3f), Show(backdrop, 1.3f), Show(endPanel, 1.6f)],
+                    events = [new AnimationEvent(0.2f, "LiftStencil"), new AnimationEvent(1.0f, "ActivateFrameContainer")],
+                } },
+                new AnimatorState { name = "ReloadLevel", clip = new AnimationClip
+                {
+                    name = "ReloadLevel", length = 0.8f,
+                    tracks = [Pulse(title, 0.85f), Show(backdrop, 0.5f), Show(reloadPanel, 0.8f)],
+                } },
+                new AnimatorState { name = "Reset", clip = new AnimationClip
+                {
+                    name = "Reset", length = 1.0f,
+                    tracks = [Off(backdrop), Off(endPanel), Off(reloadPanel)],
+                    events = [new AnimationEvent(0f, "DeactivateFrameContainter"), new AnimationEvent(0.05f, "DropStencil"), new AnimationEvent(0.9f, "SendReadyToThrow")],
+                } },
+                new AnimatorState { name = "Ended" },
+            ],
+            transitions =
+            [
+                new AnimatorTransition { from = "*", to = "EndLevel", trigger = "EndLevel" },
+                new AnimatorTransition { from = "*", to = "ReloadLevel", trigger = "ReloadLevel" },
+                new AnimatorTransition { from = "*", to = "Reset", trigger = "Reset" },
+                new AnimatorTransition { from = "EndLevel", to = "Ended", atEnd = true },
+                new AnimatorTransition { from = "ReloadLevel", to = "Ended", atEnd = true },
+                new AnimatorTransition { from = "Reset", to = "Playing", atEnd = true },
+            ],
+            defaultState = "Playing",
+        };
+    }
+
+    /// <summary>A panel fades and swells in each time it is shown; "Hide" fades it out and switches it off.</summary>
+    public static AnimatorController PanelShowAndHide() => new()
+    {
+        name = "Panel",
+        states =
+        [
+            new AnimatorState { name = "Show", clip = new AnimationClip { name = "Show", length = 0.35f, tracks =
+            [
+                Track("", AnimatedProperty.CanvasGroupAlpha, Key(0f, Vector3.Zero), Key(0.35f, Vector3.One)),
+                Track("", AnimatedProperty.LocalScale, Key(0f, new Vector3(0.85f)), Key(0.25f, new Vector3(1.04f)), Key(0.35f, Vector3.One)),
+            ] } },
+            new AnimatorState { name = "Shown" },
+            new AnimatorState { name = "Hide", clip = new AnimationClip { name = "Hide", length = 0.25f,
+                tracks = [Track("", AnimatedProperty.CanvasGroupAlpha, Key(0f, Vector3.One), Key(0.25f, Vector3.Zero))],
+                events = [new AnimationEvent(0.25f, "Deactive")] } },
+        ],
+        transitions =
+        [
+            new AnimatorTransition { from = "*", to = "Hide", trigger = "Hide" },
+            new AnimatorTransition { from = "Show", to = "Shown", atEnd = true },
+        ],
+        defaultState = "Show",
+    };
 }

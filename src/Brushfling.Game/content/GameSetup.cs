@@ -8,7 +8,9 @@ public static class GameSetup
     public static LevelCatalog Prepare(Host host, GameSettings? settings = null)
     {
         var catalog = LevelCatalog.Load(host);
-        host.Scenes.Register(GameplayScene.BuildIndex, new GameplayScene(catalog, settings ?? new GameSettings()).Definition);
+        settings ??= new GameSettings();
+        host.Scenes.Register(MenuScene.BuildIndex, new MenuScene(catalog, settings).Definition);
+        host.Scenes.Register(GameplayScene.BuildIndex, new GameplayScene(catalog, settings).Definition);
         return catalog;
     }
 

@@ -8,8 +8,8 @@ namespace Brushfling.Game.Content;
 
 /// <summary>
 /// The scene every level is played in: the room with the easel, the blank canvas with the level's
-/// stencil over it, the painter, the slingshot, the screen layer, the answers to hits, the save store
-/// and the end-of-level controller. The level is the save store's current level. Preparing it (off
+/// stencil over it, the painter, the slingshot, the screen layer, the answers to hits, the panels at
+/// the end, the save store, the end-of-level controller and the scene changer. The level is the save store's current level. Preparing it (off
 /// the main thread) decodes the level's stencil and makes the blank canvas.
 /// </summary>
 public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
@@ -51,20 +51,22 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         saveLoad.LoadLevelsInfo(false);
         var endLevel = controller.AddComponent<EndLevelController>();
         endLevel.endConditions = new EndLevelController.EndConditions { goldenFrame = true };
+        FadeBuilder.Build(controller);
 
         var camera = BuildCamera();
-        RoomBuilder.Build(CanvasCentre, CanvasSize);
-        var drawer = BuildPainter(blank, level?.Stencil?.Texture, endLevel);
+        RoomBuilder.Build();
+        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, level?.Stencil?.Texture, endLevel);
 
         var audio = SoundLibrary.AddGameplayAudio(new SceneObject("Audio"));
         SoundLibrary.AddMusic(new SceneObject("Music"));
-        var slingshot = SlingshotBuilder.Build(drawer, audio);
+        var slingshot = SlingshotBuilder.Build(stage.Drawer, audio);
         var hud = HudBuilder.Build(level?.LevelName ?? "");
         hud.Zone.PointerDownEvent.AddListener(slingshot.StartAim);
         hud.Zone.DragEvent.AddListener(slingshot.MoweAim);
         hud.Zone.PointerUpEvent.AddListener(slingshot.EndAim_LaunchBrush);
         slingshot.finger = hud.Finger;
         FeedbackBuilder.Build(CanvasCentre, CanvasSize);
+        var panels = BuildEnd(hud, endLevel, stage, audio, level?.LevelName ?? "");
 
         if (settings.DebugThrow)
         {
@@ -77,8 +79,43 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
             var bot = new SceneObject("Autoplay").AddComponent<AutoplayBot>();
             bot.slingshot = slingshot;
             bot.zone = hud.Zone;
-            bot.drawer = drawer;
+            bot.drawer = stage.Drawer;
+            bot.endPanel = panels.End.SceneObject;
+            bot.nextButton = panels.Next;
+            bot.menuButton = panels.Menu;
+            bot.reloadPanel = panels.Reload.SceneObject;
+            bot.repeatButton = panels.Again;
         }
+    }
+
+    /// <summary>
+    /// The end of a level: the panels, and one animator on the screen layer that the end-of-level
+    /// controller, the painting stage and the screen all drive, so every way a level ends (brushes
+    /// over, or gold reached early) lifts the stencil and brings the right panel.
+    /// </summary>
+    private static EndPanelsBuilder.Panels BuildEnd(HudBuilder.Hud hud, EndLevelController endLevel, PaintingStageBuilder.Stage stage, AudioManager audio, string levelName)
+    {
+        var panels = EndPanelsBuilder.Build(hud.Screen, audio, levelName);
+        var screen = hud.Screen.SceneObject;
+        var levelEnd = screen.AddComponent<Animator>();
+        levelEnd.controller = Animations.LevelEnd(EndPanelsBuilder.Backdrop, EndPanelsBuilder.EndPanel, EndPanelsBuilder.ReloadPanel, hud.Title.Name);
+        endLevel.mainAnim = levelEnd;
+        endLevel.endAnim = panels.EndAnim;
+        endLevel.reloadAnim = panels.ReloadAnim;
+        endLevel.endLevelPlaneAnim = panels.BackdropAnim;
+
+        var painting = screen.AddComponent<Painting>();
+        painting.animator = levelEnd;
+        painting.stencilAnimator = stage.Stencil;
+        painting.frameContainer = stage.FrameContainer;
+        painting.frame = stage.GoldenFrame;
+        painting.Particles_Flash = stage.Flash;
+        screen.AddComponent<UI>().animator = levelEnd;
+
+        var lifter = HudBuilder.EaselButton(hud.Screen).SceneObject.AddComponent<EaselLifter>();
+        lifter.anim = stage.Stand;
+        lifter.GetComponent<UIButton>()!.onClick.AddListener(lifter.ChangeState);
+        return panels;
     }
 
     /// <summary>The camera on a rig whose animator shakes it; the rig answers hits.</summary>
@@ -99,29 +136,5 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         sun.Transform.LookAt(Vector3.Zero);
         sun.AddComponent<Light>();
         return camera;
-    }
-
-    private static Drawer BuildPainter(Texture2D blank, Texture2D? stencilTexture, EndLevelController endLevel)
-    {
-        SceneParts.Shape("Canvas board", null, MeshShapes.Cube, CanvasCentre - new Vector3(0, 0, 0.25f),
-            new Vector3(CanvasSize + 0.3f, CanvasSize + 0.3f, 0.4f), SceneParts.Lit("Canvas edge", new Color(0.97f, 0.95f, 0.9f)));
-        var canvas = SceneParts.Shape("Canvas", null, MeshShapes.Quad, CanvasCentre, new Vector3(CanvasSize, CanvasSize, 1f),
-            SceneParts.Unlit("Canvas", Color.White, blank));
-        canvas.Layer = CanvasLayer;
-        canvas.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 0.02f);
-
-        // The stencil is a plane whose local x and z lie along the canvas's x and y, just in front of it.
-        var stencil = SceneParts.Shape("Stencil", null, MeshShapes.Plane, CanvasCentre + new Vector3(0, 0, 0.02f), new Vector3(CanvasSize, 1f, CanvasSize),
-            SceneParts.Unlit("Stencil", new Color(0.80f, 0.83f, 0.88f), stencilTexture, transparent: true), new Vector3(-90, 0, 0));
-
-        var drawer = new SceneObject("Painter").AddComponent<Drawer>();
-        drawer.canvasRenderer = canvas.GetComponent<MeshRenderer>()!;
-        drawer.stencilRenderer = stencil.GetComponent<MeshRenderer>()!;
-        drawer.spriteMask = stencil.AddComponent<SpriteMask>();
-        drawer.unfilledColor = BlankCanvas;
-        drawer.subContrastVal = 0.25f;
-        drawer.iterationQuantity = 8;
-        drawer.endLevelController = endLevel;
-        return drawer;
     }
 }

@@ -4,7 +4,8 @@ namespace Brushfling.Game.Content;
 
 /// <summary>
 /// The gameplay scene's screen layer: the level's name and progress bar at the top, the shoot zone
-/// over the lower part of the screen (where the slingshot is worked from), and the finger hint in it.
+/// over the lower part of the screen (where the slingshot is worked from), the finger hint in it,
+/// and the button that lifts the easel.
 /// Sizes are reference pixels of the 1080 x 1920 portrait layout.
 /// </summary>
 internal static class HudBuilder
@@ -14,7 +15,7 @@ internal static class HudBuilder
     private const float BarHeight = 40f;
     private static readonly Color Ink = new(0.27f, 0.2f, 0.17f);
 
-    public sealed record Hud(ShootZone Zone, ProgressBar Bar, SceneObject Finger);
+    public sealed record Hud(Transform Screen, ShootZone Zone, ProgressBar Bar, SceneObject Finger, UIRect Title);
 
     public static Hud Build(string levelName)
     {
@@ -25,14 +26,24 @@ internal static class HudBuilder
         screen.anchorMax = Vector2.One;
         screen.sizeDelta = Vector2.Zero;
 
-        var title = SceneParts.Rect("Level name", canvasObject.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -60), new(900, 90));
+        var title = SceneParts.Rect("Level name", canvasObject.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 0.5f), new(0, -105), new(900, 90));
         SceneParts.Text(title, levelName, 72f, Ink);
 
         var zoneRect = SceneParts.Rect("Shoot zone", canvasObject.Transform, Vector2.Zero, new(1f, ShootZoneTop), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         SceneParts.Image(zoneRect, Color.Clear, receivesTouches: true);
         var zone = zoneRect.SceneObject.AddComponent<ShootZone>();
 
-        return new Hud(zone, ProgressBar(canvasObject.Transform), Finger(zoneRect.Transform));
+        return new Hud(canvasObject.Transform, zone, ProgressBar(canvasObject.Transform), Finger(zoneRect.Transform), title);
+    }
+
+    /// <summary>A round button in the top corner that lifts the easel, for a better look at the painting, and drops it again.</summary>
+    public static UIButton EaselButton(Transform screen)
+    {
+        var rect = SceneParts.Rect("Easel lifter", screen, new(1f, 1f), new(1f, 1f), new(1f, 1f), new(-40, -40), new(130, 130));
+        SceneParts.Image(rect, new Color(1f, 1f, 1f, 0.8f), Sprite.Whole(ProceduralTextures.Disc(128, "round button")), receivesTouches: true);
+        var arrows = SceneParts.Rect("Arrows", rect.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        SceneParts.Text(arrows, "^v", 56f, Ink);
+        return rect.SceneObject.AddComponent<UIButton>();
     }
 
     private static ProgressBar ProgressBar(Transform canvas)

@@ -46,6 +46,24 @@ internal static class ProceduralTextures
     public static Texture2D Ring(int size, float thickness, string name) =>
         Shape(size, name, r => Math.Clamp(Math.Min((1f - r) / 0.06f, (r - (1f - thickness)) / 0.06f), 0f, 1f));
 
+    /// <summary>A white rectangle with rounded corners (radius in pixels) and a soft edge: buttons and panels.</summary>
+    public static Texture2D RoundedRect(int width, int height, int radius, string name)
+    {
+        var pixels = new Color32[width * height];
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var dx = Math.Max(Math.Max(radius - (x + 0.5f), x + 0.5f - (width - radius)), 0f);
+                var dy = Math.Max(Math.Max(radius - (y + 0.5f), y + 0.5f - (height - radius)), 0f);
+                var outside = MathF.Sqrt(dx * dx + dy * dy) - radius;
+                pixels[x + y * width] = new Color32(255, 255, 255, (byte)(Math.Clamp(0.5f - outside, 0f, 1f) * 255f));
+            }
+        var texture = new Texture2D(width, height, name);
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
+
     private static Texture2D Shape(int size, string name, Func<float, float> alphaAtRadius)
     {
         var pixels = new Color32[size * size];

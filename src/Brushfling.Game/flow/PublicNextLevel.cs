@@ -53,24 +53,24 @@ public sealed class PublicNextLevel : Component
     {
         if (AnyPending) return;
         var active = Host.Scenes.Active.BuildIndex;
-        StartRoutine(LoadRoutine(active + 1 < Host.Scenes.SceneCount ? active + 1 : 0, load => asyncLoadNextLevel = load, () => asyncLoadNextLevel));
+        StartRoutine(LoadRoutine(active + 1 < Host.Scenes.SceneCount ? active + 1 : 0, load => asyncLoadNextLevel = load));
     }
 
     public void StartAsyncLoadNeededLevel(int i)
     {
         if (AnyPending) return;
-        if (i < 0 || i >= Host.Scenes.SceneCount || !Host.Scenes.Exists(i))
+        if (!Host.Scenes.Exists(i))
         {
             Log.Write("Не удалось найти сцену с индексом " + i.ToString(CultureInfo.InvariantCulture));
             i = 0;
         }
-        StartRoutine(LoadRoutine(i, load => asyncLoadNeededLevel = load, () => asyncLoadNeededLevel));
+        StartRoutine(LoadRoutine(i, load => asyncLoadNeededLevel = load));
     }
 
     public void StartAsyncReloadLevel()
     {
         if (AnyPending) return;
-        StartRoutine(LoadRoutine(Host.Scenes.Active.BuildIndex, load => asyncReloadLevel = load, () => asyncReloadLevel));
+        StartRoutine(LoadRoutine(Host.Scenes.Active.BuildIndex, load => asyncReloadLevel = load));
     }
 
     public void endAsyncLoadNextLevel() => Allow(asyncLoadNextLevel);
@@ -80,16 +80,19 @@ public sealed class PublicNextLevel : Component
     public void OnNextLevel() => NextLevelEvent?.Invoke();
 
     /// <summary>A load of any kind waits for its activation.</summary>
-    public bool AnyPending => asyncLoadNextLevel is not null || asyncLoadNeededLevel is not null || asyncReloadLevel is not null;
+    public bool AnyPending => PendingLoad is not null;
+
+    /// <summary>The one load this loader started, of whichever kind, until its scene replaces this one.</summary>
+    internal SceneLoad? PendingLoad => asyncLoadNextLevel ?? asyncLoadNeededLevel ?? asyncReloadLevel;
 
     private static void Allow(SceneLoad? load)
     {
         if (load is not null) load.AllowActivation = true;
     }
 
-    private IEnumerator<Wait?> LoadRoutine(int target, Action<SceneLoad> remember, Func<SceneLoad?> pending)
+    /// <summary>Loads the target with its activation held back; the callers have made sure no load is pending.</summary>
+    private IEnumerator<Wait?> LoadRoutine(int target, Action<SceneLoad> remember)
     {
-        if (pending() is not null) yield break;
         var load = Host.Scenes.LoadAsync(target);
         if (load is null) yield break;
         load.AllowActivation = false;

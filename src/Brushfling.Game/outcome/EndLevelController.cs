@@ -6,11 +6,14 @@ namespace Brushfling.Game.Outcome;
 
 /// <summary>
 /// Decides how a level ends: follows the percent the painter reports, keeps the end status, and
-/// tells the game when the player leaves the level so the result can be recorded.
+/// tells the game when the player leaves the level so the result can be recorded. After an early
+/// golden-frame end it takes the panels away and resumes throwing once the painting stage allows it.
 /// </summary>
 public sealed class EndLevelController : Component
 {
     public delegate void EndLevelHandler(Status status);
+
+    public delegate void ContinueGameHandler();
 
     public enum Status
     {
@@ -34,12 +37,29 @@ public sealed class EndLevelController : Component
     /// <summary>The player leaves the level; the status is to be recorded.</summary>
     public static event EndLevelHandler? ExitLevelEvent;
 
+    /// <summary>Play continues after an early end.</summary>
+    public static event ContinueGameHandler? ContinueGameEvent;
+
     public static EndLevelController? instance;
 
     public EndConditions endConditions;
+
+    /// <summary>The scene's main animation: "EndLevel", "ReloadLevel", "Reset".</summary>
+    public Animator? mainAnim;
+
+    /// <summary>The end panel's, the reload panel's and the end-of-level plane's animations: "Hide".</summary>
+    public Animator? endAnim;
+    public Animator? reloadAnim;
+    public Animator? endLevelPlaneAnim;
+
     private SO_LevelInfo.ProgressStruct curProgressSet;
     private Status status;
     private bool alreadyEnded;
+
+    /// <summary>The painting stage allowed throwing; kept until a wait after a continue takes it.</summary>
+    private bool readyToThrow;
+
+    private Routine? waitCoroutine;
 
     public Status CurrentStatus => status;
 
@@ -49,11 +69,21 @@ public sealed class EndLevelController : Component
     {
         alreadyEnded = false;
         if (endConditions.tutorialComplete) TutorialEventSender.TutorialCompleteEvent += TutorialComplete;
+        Slingshot.BrushesAreOverEvent += EndLevelAnimations;
+        NextPaintling.ExitEvent += ExitLevel;
+        NextPaintling.ContinueEvent += ContinueGame;
+        ReloadPanelHandler.ExitScene += ExitLevel;
+        Painting.ReadyToTrowEvent += ReadyToThrow;
     }
 
     protected override void OnDisabled()
     {
         TutorialEventSender.TutorialCompleteEvent -= TutorialComplete;
+        Slingshot.BrushesAreOverEvent -= EndLevelAnimations;
+        NextPaintling.ExitEvent -= ExitLevel;
+        NextPaintling.ContinueEvent -= ContinueGame;
+        ReloadPanelHandler.ExitScene -= ExitLevel;
+        Painting.ReadyToTrowEvent -= ReadyToThrow;
         ExitLevel();
     }
 
@@ -76,6 +106,43 @@ public sealed class EndLevelController : Component
         if (status == Status.FAILED && percent >= curProgressSet.progressToComplete) status = Status.JUST_WIN;
     }
 
+    /// <summary>Handler of the slingshot's brushes-over: brings up the end panel for a won level, the reload panel for a failed one.</summary>
+    public void EndLevelAnimations()
+    {
+        switch (status)
+        {
+            case Status.GOLDEN_FRAME:
+                mainAnim?.SetTrigger("EndLevel");
+                EndLevelEvent?.Invoke(Status.GOLDEN_FRAME);
+                break;
+            case Status.JUST_WIN:
+                mainAnim?.SetTrigger("EndLevel");
+                break;
+            default:
+                mainAnim?.SetTrigger("ReloadLevel");
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Handler of the end panel's continue: the panels go, the stage resets, and with brushes left
+    /// throwing resumes once the stage signals it is ready (a fresh wait replaces a running one).
+    /// </summary>
+    public void ContinueGame()
+    {
+        Hide(endAnim);
+        Hide(reloadAnim);
+        Hide(endLevelPlaneAnim);
+        mainAnim?.SetTrigger("Reset");
+        ContinueGameEvent?.Invoke();
+        if (Slingshot.instance is not { brushesLeft: > 0 }) return;
+        StopRoutine(waitCoroutine);
+        waitCoroutine = StartRoutine(WaitCoroutine());
+    }
+
+    /// <summary>Handler of the painting stage's ready signal.</summary>
+    public void ReadyToThrow() => readyToThrow = true;
+
     /// <summary>Handler of a tutorial stage's completion: ends the level as won, or golden if gold was reached, whatever the stage.</summary>
     public void TutorialComplete(TutorialEventSender.Tutorial tutorial)
     {
@@ -91,10 +158,24 @@ public sealed class EndLevelController : Component
         ExitLevelEvent?.Invoke(status);
     }
 
+    /// <summary>Takes the ready signal at once if it is already there, else at the end of the frame it comes in.</summary>
+    private IEnumerator<Wait?> WaitCoroutine()
+    {
+        while (!readyToThrow) yield return Wait.EndOfFrame;
+        readyToThrow = false;
+        Slingshot.instance?.ContinueGame();
+    }
+
+    private static void Hide(Animator? panel)
+    {
+        if (panel is { IsDestroyed: false }) panel.SetTrigger("Hide");
+    }
+
     internal static void ResetStatics()
     {
         EndLevelEvent = null;
         ExitLevelEvent = null;
+        ContinueGameEvent = null;
         instance = null;
     }
 }

@@ -8,6 +8,8 @@ namespace Brushfling.Game.Play;
 /// of the picture with the most unpainted area, works out the pull that aims there, and presses,
 /// drags and releases on the shoot zone through the host's input feed, as a mouse would. Between
 /// throws it waits longer than the double-click interval, so no press counts as a second click.
+/// At the end of the level it taps the end panel's next picture (the menu after the last level),
+/// or the reload panel's repeat, so play goes on level after level.
 /// </summary>
 public sealed class AutoplayBot : Component
 {
@@ -18,6 +20,11 @@ public sealed class AutoplayBot : Component
     public Slingshot slingshot = null!;
     public ShootZone zone = null!;
     public Drawer drawer = null!;
+    public SceneObject? endPanel;
+    public UIButton? nextButton;
+    public UIButton? menuButton;
+    public SceneObject? reloadPanel;
+    public UIButton? repeatButton;
 
     /// <summary>Pause after a throw's input before the next press; above the double-click interval.</summary>
     public float pause = UIInput.DoubleClickInterval + 0.15f;
@@ -31,8 +38,10 @@ public sealed class AutoplayBot : Component
     {
         while (true)
         {
-            yield return Wait.Until(() => slingshot.CanAim && slingshot.brushesLeft > 0 && Host.InputFeed.Pending == 0);
-            Throw(DragToward(ChooseTarget()));
+            yield return Wait.Until(() => Host.InputFeed.Pending == 0 && (CanThrow || Shown(endPanel) || Shown(reloadPanel)));
+            if (Shown(endPanel)) Tap(nextButton is { SceneObject.ActiveInHierarchy: true } ? nextButton : menuButton);
+            else if (Shown(reloadPanel)) Tap(repeatButton);
+            else Throw(DragToward(ChooseTarget()));
             yield return Wait.Until(() => Host.InputFeed.Pending == 0);
             yield return Wait.ForSeconds(pause);
         }
@@ -44,6 +53,22 @@ public sealed class AutoplayBot : Component
         var local = uv - new Vector2(0.5f, 0.5f);
         var pos = Vector2.Clamp(local / slingshot.aimReach, -Vector2.One, Vector2.One);
         return slingshot.invertInput ? new Vector2(pos.X, -pos.Y) : pos;
+    }
+
+    private bool CanThrow => slingshot.CanAim && slingshot.brushesLeft > 0;
+
+    /// <summary>A panel that has finished appearing (it fades in through its canvas group).</summary>
+    private static bool Shown(SceneObject? panel) =>
+        panel is { ActiveInHierarchy: true } && (panel.GetComponent<CanvasGroup>()?.alpha ?? 1f) >= 0.99f;
+
+    private void Tap(UIButton? button)
+    {
+        if (button is null) return;
+        var rect = button.GetComponent<UIRect>()!.GetScreenRect();
+        var at = rect.Min + rect.Size * 0.5f;
+        Host.InputFeed.Enqueue(new InputState { PointerPosition = at, PointerPressed = true, PointerHeld = true });
+        Host.InputFeed.Enqueue(new InputState { PointerPosition = at, PointerHeld = true });
+        Host.InputFeed.Enqueue(new InputState { PointerPosition = at, PointerReleased = true });
     }
 
     private void Throw(Vector2 drag)

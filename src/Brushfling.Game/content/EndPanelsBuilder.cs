@@ -1,0 +1,114 @@
+using Brushfling.Game.Audio;
+using Brushfling.Game.Flow;
+using Brushfling.Game.Outcome;
+using Brushfling.Game.Utilities;
+
+namespace Brushfling.Game.Content;
+
+/// <summary>
+/// The panels at the end of a level, on the screen layer: a soft backdrop, the end panel of a won
+/// level (next picture, menu, repeat, continue painting) and the reload panel of a failed one
+/// (repeat, menu). Each appears through the screen's end animation and hides itself on "Hide".
+/// The loaders are objects whose activation asks the launcher for the scene change.
+/// </summary>
+internal static class EndPanelsBuilder
+{
+    public const string Backdrop = "End backdrop";
+    public const string EndPanel = "End panel";
+    public const string ReloadPanel = "Reload panel";
+
+    private static readonly Color Paper = new(1f, 0.98f, 0.94f);
+    private static readonly Color Ink = new(0.27f, 0.2f, 0.17f);
+    private static readonly Color Primary = new(0.98f, 0.55f, 0.3f);
+    private static readonly Color Secondary = new(0.42f, 0.66f, 0.9f);
+
+    public sealed record Panels(NextPaintling End, ReloadPanelHandler Reload, Animator EndAnim, Animator ReloadAnim, Animator BackdropAnim,
+        UIButton Next, UIButton Menu, UIButton Again);
+
+    public static Panels Build(Transform screen, AudioManager audio, string levelName)
+    {
+        var rounded = Sprite.Whole(ProceduralTextures.RoundedRect(256, 96, 40, "button"));
+        var card = Sprite.Whole(ProceduralTextures.RoundedRect(256, 256, 36, "panel"));
+
+        var backdrop = SceneParts.Rect(Backdrop, screen, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        SceneParts.Image(backdrop, new Color(0.18f, 0.12f, 0.1f, 0.35f), receivesTouches: true);
+        var backdropAnim = Appearing(backdrop.SceneObject);
+
+        var end = Card(EndPanel, screen, card, new Vector2(860, 840));
+        Label(end.Transform, "Title", "What a painting!", 76f, new Vector2(0, 300));
+        Label(end.Transform, "Level", levelName, 52f, new Vector2(0, 215));
+        var next = Button(end.Transform, "Next picture", rounded, Primary, new Vector2(0, 80), new Vector2(640, 130));
+        var continuePainting = Button(end.Transform, "Keep painting", rounded, Secondary, new Vector2(0, -70), new Vector2(640, 110));
+        var menu = Button(end.Transform, "Menu", rounded, Secondary, new Vector2(-165, -215), new Vector2(310, 110));
+        var repeat = Button(end.Transform, "Repeat", rounded, Secondary, new Vector2(165, -215), new Vector2(310, 110));
+        var endPanel = end.AddComponent<NextPaintling>();
+        endPanel.nextPuctureButton = next.SceneObject;
+        endPanel.continueButton = continuePainting.SceneObject;
+        endPanel.audioManager = audio;
+        endPanel.menuLoader = Loader(end.Transform, SceneRequest.Target.Menu);
+        endPanel.repeatLoader = Loader(end.Transform, SceneRequest.Target.Gameplay);
+        next.onClick.AddListener(endPanel.ClickNext);
+        continuePainting.onClick.AddListener(endPanel.Contitue);
+        menu.onClick.AddListener(endPanel.ClickMenu);
+        repeat.onClick.AddListener(endPanel.Repeat);
+        var endAnim = Appearing(end);
+
+        var reload = Card(ReloadPanel, screen, card, new Vector2(860, 560));
+        Label(reload.Transform, "Title", "Almost there!", 76f, new Vector2(0, 170));
+        Label(reload.Transform, "Hint", "Paint a little more of the picture.", 44f, new Vector2(0, 80));
+        var again = Button(reload.Transform, "Try again", rounded, Primary, new Vector2(0, -50), new Vector2(640, 130));
+        var reloadMenu = Button(reload.Transform, "Menu", rounded, Secondary, new Vector2(0, -195), new Vector2(400, 110));
+        var reloadPanel = reload.AddComponent<ReloadPanelHandler>();
+        reloadPanel.audioManager = audio;
+        reloadPanel.repeatObject = Loader(reload.Transform, SceneRequest.Target.Gameplay);
+        reloadPanel.menuObject = Loader(reload.Transform, SceneRequest.Target.Menu);
+        again.onClick.AddListener(reloadPanel.Repeat);
+        reloadMenu.onClick.AddListener(reloadPanel.Menu);
+        var reloadAnim = Appearing(reload);
+
+        return new Panels(endPanel, reloadPanel, endAnim, reloadAnim, backdropAnim, next, menu, again);
+    }
+
+    /// <summary>A panel card in the middle of the screen, hidden until the end animation shows it.</summary>
+    private static SceneObject Card(string name, Transform screen, Sprite card, Vector2 size)
+    {
+        var rect = SceneParts.Rect(name, screen, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -80), size);
+        SceneParts.Image(rect, Paper, card, receivesTouches: true);
+        rect.SceneObject.AddComponent<CanvasGroup>();
+        return rect.SceneObject;
+    }
+
+    private static Animator Appearing(SceneObject panel)
+    {
+        if (panel.GetComponent<CanvasGroup>() is null) panel.AddComponent<CanvasGroup>();
+        panel.AddComponent<SelfDeactive>();
+        var animator = panel.AddComponent<Animator>();
+        animator.controller = Animations.PanelShowAndHide();
+        animator.restartOnEnable = true;
+        panel.SetActive(false);
+        return animator;
+    }
+
+    private static void Label(Transform parent, string name, string text, float size, Vector2 at)
+    {
+        var rect = SceneParts.Rect(name, parent, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), at, new(800, size * 1.4f));
+        SceneParts.Text(rect, text, size, Ink);
+    }
+
+    private static UIButton Button(Transform parent, string label, Sprite sprite, Color color, Vector2 at, Vector2 size)
+    {
+        var rect = SceneParts.Rect(label, parent, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), at, size);
+        SceneParts.Image(rect, color, sprite, receivesTouches: true);
+        var text = SceneParts.Rect("Label", rect.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        SceneParts.Text(text, label, size.Y * 0.42f, Color.White);
+        return rect.SceneObject.AddComponent<UIButton>();
+    }
+
+    private static SceneObject Loader(Transform parent, SceneRequest.Target target)
+    {
+        var loader = new SceneObject(target == SceneRequest.Target.Menu ? "Menu loader" : "Gameplay loader", parent);
+        loader.AddComponent<SceneRequest>().target = target;
+        loader.SetActive(false);
+        return loader;
+    }
+}

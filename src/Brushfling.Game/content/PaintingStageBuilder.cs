@@ -1,0 +1,114 @@
+using Brushfling.Game.Core;
+using Brushfling.Game.Outcome;
+using Brushfling.Game.Play;
+
+namespace Brushfling.Game.Content;
+
+/// <summary>
+/// The easel with the canvas and the level's stencil over it, the picture frame and golden frame
+/// that show at the end, the golden frame's flash, and the painter. Everything on the easel stands
+/// under one object, so the easel lifter moves it as one.
+/// </summary>
+internal static class PaintingStageBuilder
+{
+    private static readonly Color StencilTint = new(0.80f, 0.83f, 0.88f);
+
+    public sealed record Stage(Drawer Drawer, Animator Stand, Animator Stencil, SceneObject FrameContainer, SceneObject GoldenFrame, SceneObject Flash);
+
+    public static Stage Build(Vector3 canvasCentre, float canvasSize, Texture2D blank, Texture2D? stencilTexture, EndLevelController endLevel)
+    {
+        var standObject = SceneParts.Empty("Easel stand", null, Vector3.Zero);
+        var stand = standObject.Transform;
+        var standAnimator = standObject.AddComponent<Animator>();
+        standAnimator.controller = Animations.LiftAndDrop("Easel", Vector3.Zero, new Vector3(0, 4f, 0));
+        BuildEasel(stand, canvasCentre, canvasSize);
+
+        SceneParts.Shape("Canvas board", stand, MeshShapes.Cube, canvasCentre - new Vector3(0, 0, 0.25f),
+            new Vector3(canvasSize + 0.3f, canvasSize + 0.3f, 0.4f), SceneParts.Lit("Canvas edge", new Color(0.97f, 0.95f, 0.9f)));
+        var canvas = SceneParts.Shape("Canvas", stand, MeshShapes.Quad, canvasCentre, new Vector3(canvasSize, canvasSize, 1f),
+            SceneParts.Unlit("Canvas", Color.White, blank));
+        canvas.Layer = GameplayScene.CanvasLayer;
+        canvas.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 0.02f);
+
+        // The stencil is a plane whose local x and z lie along the canvas's x and y, just in front of it.
+        var stencilRest = canvasCentre + new Vector3(0, 0, 0.02f);
+        var stencil = SceneParts.Shape("Stencil", stand, MeshShapes.Plane, stencilRest, new Vector3(canvasSize, 1f, canvasSize),
+            SceneParts.Unlit("Stencil", StencilTint, stencilTexture, transparent: true), new Vector3(-90, 0, 0));
+        var stencilAnimator = stencil.AddComponent<Animator>();
+        stencilAnimator.controller = Animations.StencilLiftAndDrop(stencilRest, StencilTint);
+
+        var drawer = new SceneObject("Painter").AddComponent<Drawer>();
+        drawer.canvasRenderer = canvas.GetComponent<MeshRenderer>()!;
+        drawer.stencilRenderer = stencil.GetComponent<MeshRenderer>()!;
+        drawer.spriteMask = stencil.AddComponent<SpriteMask>();
+        drawer.unfilledColor = GameplayScene.BlankCanvas;
+        drawer.subContrastVal = 0.25f;
+        drawer.iterationQuantity = 8;
+        drawer.endLevelController = endLevel;
+
+        var (frameContainer, golden) = Frames(stand, canvasCentre, canvasSize);
+        return new Stage(drawer, standAnimator, stencilAnimator, frameContainer, golden, Flash(stand, canvasCentre, canvasSize));
+    }
+
+    /// <summary>A wooden picture frame (shown when the painting is done) holding the golden frame (shown for gold).</summary>
+    private static (SceneObject Container, SceneObject Golden) Frames(Transform stand, Vector3 centre, float size)
+    {
+        var container = SceneParts.Empty("Picture frame", stand, centre + new Vector3(0, 0, 0.1f));
+        FrameBars(container.Transform, size + 0.6f, 0.7f, SceneParts.Lit("Frame wood", new Color(0.55f, 0.34f, 0.2f)));
+        var golden = SceneParts.Empty("Golden frame", container.Transform, new Vector3(0, 0, 0.2f));
+        var gold = SceneParts.Lit("Gold", new Color(1f, 0.78f, 0.25f));
+        gold.SetColor(Material.EmissionColor, new Color(0.25f, 0.16f, 0.0f));
+        FrameBars(golden.Transform, size + 1.6f, 0.9f, gold);
+        golden.SetActive(false);
+        container.SetActive(false);
+        return (container, golden);
+    }
+
+    private static void FrameBars(Transform parent, float outer, float width, Material material)
+    {
+        var half = (outer - width) / 2f;
+        SceneParts.Shape("Top", parent, MeshShapes.Cube, new Vector3(0, half, 0), new Vector3(outer, width, 0.5f), material);
+        SceneParts.Shape("Bottom", parent, MeshShapes.Cube, new Vector3(0, -half, 0), new Vector3(outer, width, 0.5f), material);
+        SceneParts.Shape("Left", parent, MeshShapes.Cube, new Vector3(-half, 0, 0), new Vector3(width, outer - 2 * width, 0.5f), material);
+        SceneParts.Shape("Right", parent, MeshShapes.Cube, new Vector3(half, 0, 0), new Vector3(width, outer - 2 * width, 0.5f), material);
+    }
+
+    /// <summary>Sparkles bursting around the golden frame, each flash with its sound.</summary>
+    private static SceneObject Flash(Transform stand, Vector3 centre, float size)
+    {
+        var flash = SceneParts.Empty("Flash", stand, centre + new Vector3(0, 0, 1.2f));
+        var sparkles = flash.AddComponent<ParticleEmitter>();
+        sparkles.maxParticles = 120;
+        sparkles.duration = 2.4f;
+        sparkles.bursts = [new ParticleBurst(0f, 40), new ParticleBurst(0.8f, 30), new ParticleBurst(1.6f, 30)];
+        sparkles.startLifetime = new Vector2(0.5f, 0.9f);
+        sparkles.startSpeed = new Vector2(size * 0.5f, size * 0.9f);
+        sparkles.startSize = new Vector2(0.3f, 0.7f);
+        sparkles.startColors = [new Color(1f, 0.92f, 0.55f), new Color(1f, 1f, 0.85f), new Color(1f, 0.75f, 0.3f)];
+        sparkles.coneAngle = 180f;
+        var sound = flash.AddComponent<Particles_Flash>();
+        sound._particleSystem = sparkles;
+        sound.audioManager = SoundLibrary.AddFlash(flash);
+        sound.skipFlashes = 0;
+        flash.SetActive(false);
+        return flash;
+    }
+
+    private static void BuildEasel(Transform stand, Vector3 canvasCentre, float canvasSize)
+    {
+        var wood = SceneParts.Lit("Easel wood", Color.White, ProceduralTextures.Wood(64, 256, new Color32(176, 118, 70, 255), 7, "easel wood"));
+        var easel = SceneParts.Empty("Easel", stand, new Vector3(canvasCentre.X, 0, canvasCentre.Z)).Transform;
+        var floorY = RoomBuilder.FloorY;
+        var legHeight = canvasCentre.Y + canvasSize * 0.5f + 2.4f - floorY;
+        var legY = floorY + legHeight * 0.5f;
+        var spread = canvasSize * 0.42f;
+        var trayY = canvasCentre.Y - canvasSize * 0.5f - 0.4f;
+        SceneParts.Shape("Left leg", easel, MeshShapes.Cube, new Vector3(-spread, legY, -0.5f), new Vector3(0.64f, legHeight, 0.48f), wood, new Vector3(0, 0, -6), solid: true);
+        SceneParts.Shape("Right leg", easel, MeshShapes.Cube, new Vector3(spread, legY, -0.5f), new Vector3(0.64f, legHeight, 0.48f), wood, new Vector3(0, 0, 6), solid: true);
+        SceneParts.Shape("Back leg", easel, MeshShapes.Cube, new Vector3(0, legY - 1.2f, -4f), new Vector3(0.56f, legHeight, 0.48f), wood, new Vector3(-22, 0, 0), solid: true);
+        SceneParts.Shape("Tray", easel, MeshShapes.Cube, new Vector3(0, trayY, 0.2f), new Vector3(canvasSize * 1.12f, 0.48f, 1.6f), wood, solid: true);
+        SceneParts.Shape("Tray lip", easel, MeshShapes.Cube, new Vector3(0, trayY + 0.4f, 0.9f), new Vector3(canvasSize * 1.12f, 0.4f, 0.24f), wood, solid: true);
+        SceneParts.Shape("Top clamp", easel, MeshShapes.Cube, new Vector3(0, canvasCentre.Y + canvasSize * 0.5f + 0.32f, 0f), new Vector3(3.6f, 0.64f, 0.8f), wood, solid: true);
+        SceneParts.Shape("Cross bar", easel, MeshShapes.Cube, new Vector3(0, trayY - 5.6f, -0.64f), new Vector3(canvasSize * 0.9f, 0.4f, 0.32f), wood, solid: true);
+    }
+}

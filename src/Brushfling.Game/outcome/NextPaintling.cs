@@ -1,0 +1,74 @@
+using Brushfling.Game.Audio;
+using Brushfling.Game.Core;
+using Brushfling.Game.Play;
+using Brushfling.Game.Progress;
+
+namespace Brushfling.Game.Outcome;
+
+/// <summary>
+/// The end panel after a won level: the next picture, the menu, a repeat and, while brushes are
+/// left (an early golden end), going on painting. Leaving raises the exit first, so the finished
+/// level is recorded before anything else changes.
+/// </summary>
+public sealed class NextPaintling : Component
+{
+    public delegate void NextPaintlingHandler();
+
+    /// <summary>The player leaves the level from the end panel (next, menu, repeat).</summary>
+    public static event NextPaintlingHandler? ExitEvent;
+
+    /// <summary>The player goes on painting.</summary>
+    public static event NextPaintlingHandler? ContinueEvent;
+
+    public SceneObject? nextPuctureButton;
+    public SceneObject? continueButton;
+    public AudioManager? audioManager;
+
+    /// <summary>Activated to go to the menu.</summary>
+    public SceneObject? menuLoader;
+
+    /// <summary>Activated to load the gameplay scene for the current level.</summary>
+    public SceneObject? repeatLoader;
+
+    /// <summary>The level after the one played, read on creation; none on the last level.</summary>
+    private SO_LevelInfo? nextLevelInfo;
+
+    protected override void OnCreated()
+    {
+        nextLevelInfo = SaveLoad.curLevelInfo?.nextLevel;
+        if (nextLevelInfo is null) nextPuctureButton?.SetActive(false);
+    }
+
+    protected override void OnEnabled() => continueButton?.SetActive(Slingshot.instance is { brushesLeft: > 0 });
+
+    /// <summary>Records the finished level, then makes the next one current and reloads the gameplay scene for it.</summary>
+    public void ClickNext()
+    {
+        ExitEvent?.Invoke();
+        audioManager?.PlayClip("Tap");
+        if (nextLevelInfo is not null) SaveLoad.SetLeveInfo(nextLevelInfo);
+        repeatLoader?.SetActive(true);
+    }
+
+    public void ClickMenu()
+    {
+        ExitEvent?.Invoke();
+        audioManager?.PlayClip("Tap");
+        menuLoader?.SetActive(true);
+    }
+
+    /// <summary>Plays the level again; no tap sound.</summary>
+    public void Repeat()
+    {
+        ExitEvent?.Invoke();
+        repeatLoader?.SetActive(true);
+    }
+
+    public void Contitue() => ContinueEvent?.Invoke();
+
+    internal static void ResetStatics()
+    {
+        ExitEvent = null;
+        ContinueEvent = null;
+    }
+}

@@ -1,0 +1,33 @@
+using Brushfling.Game.Audio;
+
+namespace Brushfling.Game.Outcome;
+
+/// <summary>The reload panel after a failed level: a repeat and the menu, each with a tap before the exit.</summary>
+public sealed class ReloadPanelHandler : Component
+{
+    public delegate void ExitSceneHandler();
+
+    /// <summary>The player leaves the level from the reload panel.</summary>
+    public static event ExitSceneHandler? ExitScene;
+
+    /// <summary>Activated to reload the gameplay scene.</summary>
+    public SceneObject? repeatObject;
+
+    /// <summary>Activated to go to the menu.</summary>
+    public SceneObject? menuObject;
+
+    public AudioManager? audioManager;
+
+    public void Repeat() => Leave(repeatObject);
+
+    public void Menu() => Leave(menuObject);
+
+    private void Leave(SceneObject? loader)
+    {
+        audioManager?.PlayClip("Tap");
+        ExitScene?.Invoke();
+        loader?.SetActive(true);
+    }
+
+    internal static void ResetStatics() => ExitScene = null;
+}
