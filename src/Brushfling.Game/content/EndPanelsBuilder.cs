@@ -34,13 +34,13 @@ internal static class EndPanelsBuilder
         SceneParts.Image(backdrop, new Color(0.18f, 0.12f, 0.1f, 0.35f), receivesTouches: true);
         var backdropAnim = Appearing(backdrop.SceneObject);
 
-        var end = Card(EndPanel, screen, card, new Vector2(860, 840));
-        Label(end.Transform, "Title", "What a painting!", 76f, new Vector2(0, 300));
-        Label(end.Transform, "Level", levelName, 52f, new Vector2(0, 215));
-        var next = Button(end.Transform, "Next picture", rounded, Primary, new Vector2(0, 80), new Vector2(640, 130));
-        var continuePainting = Button(end.Transform, "Keep painting", rounded, Secondary, new Vector2(0, -70), new Vector2(640, 110));
-        var menu = Button(end.Transform, "Menu", rounded, Secondary, new Vector2(-165, -215), new Vector2(310, 110));
-        var repeat = Button(end.Transform, "Repeat", rounded, Secondary, new Vector2(165, -215), new Vector2(310, 110));
+        var end = Card(EndPanel, screen, card, new Vector2(860, 660));
+        Label(end.Transform, "Title", "What a painting!", 72f, new Vector2(0, 245));
+        Label(end.Transform, "Level", levelName, 48f, new Vector2(0, 170));
+        var next = Button(end.Transform, "Next picture", rounded, Primary, new Vector2(0, 55), new Vector2(640, 120));
+        var continuePainting = Button(end.Transform, "Keep painting", rounded, Secondary, new Vector2(0, -80), new Vector2(640, 100));
+        var menu = Button(end.Transform, "Menu", rounded, Secondary, new Vector2(-165, -210), new Vector2(310, 100));
+        var repeat = Button(end.Transform, "Repeat", rounded, Secondary, new Vector2(165, -210), new Vector2(310, 100));
         var endPanel = end.AddComponent<NextPaintling>();
         endPanel.nextPuctureButton = next.SceneObject;
         endPanel.continueButton = continuePainting.SceneObject;
@@ -72,7 +72,8 @@ internal static class EndPanelsBuilder
     /// <summary>A panel card in the middle of the screen, hidden until the end animation shows it.</summary>
     private static SceneObject Card(string name, Transform screen, Sprite card, Vector2 size)
     {
-        var rect = SceneParts.Rect(name, screen, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -80), size);
+        // Low on the screen, so the finished painting stays in view above it.
+        var rect = SceneParts.Rect(name, screen, new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0, 90), size);
         SceneParts.Image(rect, Paper, card, receivesTouches: true);
         rect.SceneObject.AddComponent<CanvasGroup>();
         return rect.SceneObject;

@@ -42,7 +42,7 @@ internal static class HudBuilder
         var rect = SceneParts.Rect("Easel lifter", screen, new(1f, 1f), new(1f, 1f), new(1f, 1f), new(-40, -40), new(130, 130));
         SceneParts.Image(rect, new Color(1f, 1f, 1f, 0.8f), Sprite.Whole(ProceduralTextures.Disc(128, "round button")), receivesTouches: true);
         var arrows = SceneParts.Rect("Arrows", rect.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        SceneParts.Text(arrows, "^v", 56f, Ink);
+        SceneParts.Text(arrows, "Easel", 34f, Ink);
         return rect.SceneObject.AddComponent<UIButton>();
     }
 
