@@ -19,10 +19,11 @@ public sealed class LevelSelectTests
     {
         using var rig = new FlowRig(start);
         var old = rig.Active;
+        var loader = rig.Loader;
 
         ask(rig.Launcher);
-        Assert.True(rig.Loader.BlackScreen!.SceneObject.ActiveSelf, $"{request}: no fade");
-        rig.StepUntilSceneChanges();
+        Assert.True(loader.BlackScreen!.SceneObject.ActiveSelf, $"{request}: no fade");
+        rig.StepUntilSceneChanges(loader);
 
         Assert.NotSame(old, rig.Active);
         Assert.Equal(expected, rig.Active.BuildIndex);
@@ -48,7 +49,7 @@ public sealed class LevelSelectTests
         Assert.True(fader.ActiveSelf);
         Assert.True(own.BlackScreen!.SceneObject.ActiveSelf);
         Assert.False(rig.Loader.BlackScreen!.SceneObject.ActiveSelf);
-        rig.StepUntilSceneChanges();
+        rig.StepUntilSceneChanges(own);
         Assert.Equal(LevelSelect.mainSceneIndex, rig.Active.BuildIndex);
     }
 
@@ -65,19 +66,20 @@ public sealed class LevelSelectTests
         saveLoad.LoadLevelsInfo(false);
         if (tutorialCompleted) saveLoad.SetTutorialCompleted();
         var start = rig.Active;
+        var loader = rig.Loader;
 
         if (checkedFirst)
         {
             rig.Launcher.CheckNeededTutor();
-            rig.WaitUntilPrepared(rig.Loader);
+            FlowRig.WaitUntilPrepared(loader);
             rig.Game.Step(300);
 
             Assert.Same(start, rig.Active);
-            Assert.Equal(expected, rig.Loader.PendingLoad!.BuildIndex);
-            Assert.False(rig.Loader.BlackScreen!.SceneObject.ActiveSelf);
+            Assert.Equal(expected, loader.PendingLoad!.BuildIndex);
+            Assert.False(loader.BlackScreen!.SceneObject.ActiveSelf);
         }
         rig.Launcher.LoadNeededTutor();
-        rig.StepUntilSceneChanges();
+        rig.StepUntilSceneChanges(loader);
 
         Assert.Equal(expected, rig.Active.BuildIndex);
     }

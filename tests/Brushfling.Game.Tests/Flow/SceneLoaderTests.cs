@@ -21,7 +21,7 @@ public sealed class SceneLoaderTests
         rig.Host.Time.TimeScale = timeScale;
 
         loader.NeededLevel(2);
-        rig.WaitUntilPrepared(loader);
+        FlowRig.WaitUntilPrepared(loader);
 
         Assert.Equal(1, rig.FadesBegun);
         Assert.True(overlay.SceneObject.ActiveSelf);
@@ -47,10 +47,10 @@ public sealed class SceneLoaderTests
     {
         using var rig = new FlowRig(1, loader => loader.FinalDelay = 0.5f, withBlackScreen: false);
 
-        rig.Loader.NeededLevel(2);
-        rig.WaitUntilPrepared(rig.Loader);
+        var loader = rig.Loader;
+        loader.NeededLevel(2);
 
-        Assert.InRange(rig.StepUntilSceneChanges(), 30, 31);
+        Assert.InRange(rig.StepUntilSceneChanges(loader), 30, 31);
         Assert.Equal(2, rig.Active.BuildIndex);
         Assert.Equal(0, rig.FadesBegun);
     }
@@ -71,9 +71,10 @@ public sealed class SceneLoaderTests
     {
         using var rig = new FlowRig(start);
         var old = rig.Active;
+        var loader = rig.Loader;
 
-        ask(rig.Loader);
-        rig.StepUntilSceneChanges();
+        ask(loader);
+        rig.StepUntilSceneChanges(loader);
 
         Assert.NotSame(old, rig.Active);
         Assert.True(expected == rig.Active.BuildIndex, $"{request}: scene {rig.Active.BuildIndex}");
@@ -99,7 +100,7 @@ public sealed class SceneLoaderTests
         var pending = loader.PendingLoad;
 
         request(loader);
-        rig.WaitUntilPrepared(loader);
+        FlowRig.WaitUntilPrepared(loader);
         rig.Game.Step(300);
 
         Assert.True(old == rig.Active, $"{refusal}: the scene changed");
