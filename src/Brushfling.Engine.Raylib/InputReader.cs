@@ -6,7 +6,9 @@ namespace Brushfling.Engine.Raylib;
 
 /// <summary>
 /// Reads the mouse and keyboard into the engine's per-frame input. This is the one place where
-/// the pointer's y is turned over: raylib counts from the top of the window, the engine from the bottom.
+/// the pointer's y is turned over: raylib counts from the top of the window, the engine from the
+/// bottom. The engine's screen is the play area, so the pointer is given relative to it (beside a
+/// letterboxed area it lies outside 0..width).
 /// </summary>
 internal sealed class InputReader
 {
@@ -14,15 +16,15 @@ internal sealed class InputReader
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
         Enum.GetValues<Key>().Select(key => (key, ToRaylib(key))).ToArray();
 
-    public InputState Read(ScreenSize screen)
+    public InputState Read(ScreenSize window, PlayArea area)
     {
-        // The mouse is in window units and the screen in drawn pixels; they differ on high-density displays.
+        // The mouse is in window units and the window in drawn pixels; they differ on high-density displays.
         var mouse = GetMousePosition() * new Vector2(
-            screen.Width / (float)Math.Max(1, GetScreenWidth()),
-            screen.Height / (float)Math.Max(1, GetScreenHeight()));
+            window.Width / (float)Math.Max(1, GetScreenWidth()),
+            window.Height / (float)Math.Max(1, GetScreenHeight()));
         return new InputState
         {
-            PointerPosition = new Vector2(mouse.X, screen.Height - mouse.Y),
+            PointerPosition = new Vector2(mouse.X - area.X, area.Height - (mouse.Y - area.Y)),
             PointerPressed = IsMouseButtonPressed(MouseButton.Left),
             PointerHeld = IsMouseButtonDown(MouseButton.Left),
             PointerReleased = IsMouseButtonReleased(MouseButton.Left),

@@ -7,6 +7,11 @@ namespace Brushfling.Engine.Raylib;
 /// The desktop backend: a raylib window that draws the host's scene and user interface, reads the
 /// mouse and keyboard, and plays the host's audio sources. Everything runs on the main thread.
 /// <para>
+/// The engine's screen is the play area (<see cref="PlayArea"/>): the whole window, or on a window
+/// wider than 9:16 a centred portrait area, drawn into a texture of its own size and shown between
+/// decorated sides. The pointer is read relative to it.
+/// </para>
+/// <para>
 /// A frame is drawn in <see cref="Render"/> but shown (buffers swapped, window events read) only
 /// when the next frame's input is read. So the frame just drawn is still in the back buffer while
 /// the end-of-frame routines run, and <see cref="CaptureScreen"/> called from them writes exactly
@@ -24,6 +29,8 @@ public sealed class RaylibBackend : IBackend
     private readonly UIDrawList uiItems = new();
     private readonly InputReader input = new();
     private readonly SoundPlayer sounds;
+    private readonly SideDecoration sides = new();
+    private RenderTexture2D? letterbox;
     private bool frameUnshown;
     private string? pendingCapture;
 
@@ -38,14 +45,15 @@ public sealed class RaylibBackend : IBackend
     }
 
     public AudioDevice Audio { get; }
-    public ScreenSize Screen => window.Size;
+    public ScreenSize Screen => PlayArea.Fit(window.Size).Size;
     public bool CloseRequested => window.CloseRequested;
     public IFontMetrics Fonts => font;
 
     public InputState PollInput()
     {
         ShowDrawnFrame();
-        return input.Read(window.Size);
+        var size = window.Size;
+        return input.Read(size, PlayArea.Fit(size));
     }
 
     public void Render(Host host)
@@ -55,9 +63,30 @@ public sealed class RaylibBackend : IBackend
         uiItems.Build(host);
         UploadTextures(host);
 
+        var size = window.Size;
+        var area = PlayArea.Fit(size);
         BeginDrawing();
-        scene.Draw(host);
-        ui.Draw(uiItems.Items, window.Size);
+        if (area.FillsWindow(size))
+        {
+            DrawGame(host, area.Size);
+        }
+        else
+        {
+            var target = Letterbox(area.Size);
+            BeginTextureMode(target);
+            DrawGame(host, area.Size);
+            EndTextureMode();
+            sides.Draw(size, area, host.Graphics.MainCamera?.backgroundColor ?? Color.Black);
+            // Render textures are stored bottom row first: a negative source height turns them upright.
+            // Copied without blending: the scene's blended draws leave its alpha below 1 here and there,
+            // and the picture must not let the sides show through.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawTexturePro(target.Texture, new Rectangle(0, 0, area.Width, -area.Height),
+                new Rectangle(area.X, area.Y, area.Width, area.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         Rlgl.DrawRenderBatchActive();
         frameUnshown = true;
 
@@ -79,13 +108,41 @@ public sealed class RaylibBackend : IBackend
         return true;
     }
 
+    /// <summary>Opens an http or https address (checked by the engine) in the desktop's browser.</summary>
+    public bool OpenAddress(Uri address) => AddressOpener.Open(address);
+
+    public bool Fullscreen => window.Fullscreen;
+
+    public WindowPlacement Placement => window.Placement;
+
+    public void ToggleFullscreen() => window.ToggleFullscreen();
+
     public void Dispose()
     {
+        if (letterbox is { } target) UnloadRenderTexture(target);
+        sides.Dispose();
         textures.Dispose();
         font.Dispose();
         sounds.Dispose();
         Audio.Dispose();
         window.Dispose();
+    }
+
+    private void DrawGame(Host host, ScreenSize screen)
+    {
+        scene.Draw(host);
+        ui.Draw(uiItems.Items, screen);
+    }
+
+    /// <summary>The texture the letterboxed play area is drawn into, made again when the area's size changes.</summary>
+    private RenderTexture2D Letterbox(ScreenSize size)
+    {
+        if (letterbox is { } current && current.Texture.Width == size.Width && current.Texture.Height == size.Height) return current;
+        if (letterbox is { } old) UnloadRenderTexture(old);
+        var made = LoadRenderTexture(size.Width, size.Height);
+        SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+        letterbox = made;
+        return made;
     }
 
     /// <summary>Swaps the drawn frame to the screen and reads the window's events (raylib does both at the end of drawing).</summary>

@@ -5,6 +5,8 @@ using Brushfling.Game.Gallery;
 using Brushfling.Game.Outcome;
 using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
+using Brushfling.Game.Utilities;
+using Brushfling.Game.Services;
 
 namespace Brushfling.Game;
 
@@ -14,6 +16,10 @@ public static class StaticState
     public static void Reset()
     {
         SaveLoad.ResetStatics();
+        GPGSManager.ResetStatics();
+        GameServices.ResetStatics();
+        SocialSdk.ResetStatics();
+        InstallAttribution.ResetStatics();
         Drawer.ResetStatics();
         Brush.ResetStatics();
         Slingshot.ResetStatics();
@@ -23,9 +29,11 @@ public static class StaticState
         NextPaintling.ResetStatics();
         ReloadPanelHandler.ResetStatics();
         TilePlacer.ResetStatics();
+        TileSelect.ResetStatics();
         MyScroller.ResetStatics();
         LevelSelect.ResetStatics();
         PublicNextLevel.ResetStatics();
+        RaycastBlocker.ResetStatics();
         LevelMusic.ResetStatics();
     }
 }

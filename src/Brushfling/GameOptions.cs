@@ -4,12 +4,23 @@ namespace Brushfling;
 public sealed record GameOptions
 {
     public string DataDir { get; init; } = "";
-    public int Level { get; init; }
+    /// <summary>The level the start-up opens in place of the tutorial or the menu, if any.</summary>
+    public int? Level { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Autoplay { get; init; }
     public bool DebugThrow { get; init; }
+
+    /// <summary>Show the message line of the services and the store.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Show the frame-rate meter.</summary>
+    public bool Fps { get; init; }
+
+    /// <summary>The settings file: beside the data with --data-dir (so tests never touch a player's settings), else in the config folder.</summary>
+    public string SettingsPath { get; init; } = "";
+    /// <summary>The headless screen's size; a window opens at the size the settings remember.</summary>
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 }

@@ -5,7 +5,7 @@ using Brushfling.Game.Content;
 
 namespace Brushfling;
 
-/// <summary>Makes the backend and the host, loads the content, opens the level and runs frames until the player or a signal ends the game.</summary>
+/// <summary>Makes the backend and the host, loads the content, opens the start-up scene and runs frames until the player or a signal ends the game.</summary>
 internal static class GameRunner
 {
     private const float HeadlessFrameTime = 1f / 60f;
@@ -15,23 +15,31 @@ internal static class GameRunner
     {
         if (!DataFolderUsable(options.DataDir)) return 2;
         Log.OpenFile(Path.Combine(options.DataDir, "brushfling.log"));
+        var settings = Settings.Load(options.SettingsPath);
+        var saved = settings.Current;
         using IBackend backend = options.Headless
             ? new HeadlessBackend(options.Width, options.Height)
-            : new RaylibBackend(new RaylibBackendOptions(options.Width, options.Height, TargetFps: 60,
-                FontPath: Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf")));
+            : new RaylibBackend(new RaylibBackendOptions(saved.WindowWidth, saved.WindowHeight, TargetFps: 60,
+                FontPath: Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf"),
+                X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen));
         var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath()));
+        var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
+        desktop.Apply();
 
         LevelCatalog catalog;
         try
         {
-            catalog = GameSetup.Prepare(host, new GameSettings { Autoplay = options.Autoplay, DebugThrow = options.DebugThrow });
+            catalog = GameSetup.Prepare(host, new GameSettings
+            {
+                Autoplay = options.Autoplay, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
+            });
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
         {
             Log.Write($"The game's content cannot be read: {e.Message}");
             return 2;
         }
-        if (!GameSetup.StartLevel(host, catalog, options.Level)) return 2;
+        if (!GameSetup.Launch(host, catalog, options.Level)) return 2;
 
         using var signals = new StopSignals();
         var clock = Stopwatch.StartNew();
@@ -42,12 +50,14 @@ internal static class GameRunner
             var delta = options.Headless ? HeadlessFrameTime : Math.Min((float)(now - last).TotalSeconds, LongestFrame);
             last = now;
             host.Step(delta);
+            desktop.AfterFrame();
             if (options.Frames is { } limit && frame >= limit) break;
             if (backend.CloseRequested || host.QuitRequested || signals.Requested) break;
         }
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
             Log.Write($"No screenshot was written to {path}: the backend has no picture.");
         host.Shutdown();
+        desktop.AtExit();
         Log.CloseFile();
         return 0;
     }

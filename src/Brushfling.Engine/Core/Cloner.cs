@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Brushfling.Engine;
 
@@ -8,7 +9,8 @@ namespace Brushfling.Engine;
 /// copied into a scene: every field of every component is copied; references to objects,
 /// transforms and components inside the template point to their copies; arrays and lists are
 /// copied so a copy never changes its template's collections; everything else (textures,
-/// materials, data assets) is shared. The copies are created and enabled after the whole
+/// materials, data assets) is shared. Structs that hold references (records kept by value) are
+/// copied with their references remapped too. The copies are created and enabled after the whole
 /// hierarchy exists.
 /// </summary>
 internal static class Cloner
@@ -79,8 +81,30 @@ internal static class Cloner
                 var listCopy = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list) listCopy.Add(item is null ? null : MapValue(item, map));
                 return listCopy;
+            case ValueType when value.GetType() is { IsPrimitive: false, IsEnum: false } type && StructFields(type) is { Length: > 0 } fields:
+                // A record held by value (say, a state and the object it shows) is copied with its references remapped.
+                var copy = RuntimeHelpers.GetUninitializedObject(type);
+                foreach (var field in fields)
+                {
+                    var item = field.GetValue(value);
+                    field.SetValue(copy, item is null ? null : MapValue(item, map));
+                }
+                return copy;
             default:
                 return value;
+        }
+    }
+
+    /// <summary>The fields of a struct, or none for a struct without references (vectors, colours), which is copied as it is.</summary>
+    private static FieldInfo[] StructFields(Type type)
+    {
+        lock (FieldsByType)
+        {
+            if (FieldsByType.TryGetValue(type, out var cached)) return cached;
+            var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            var result = fields.Any(f => !f.FieldType.IsValueType || f.FieldType.IsGenericType) ? fields : [];
+            FieldsByType[type] = result;
+            return result;
         }
     }
 

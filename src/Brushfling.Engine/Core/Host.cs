@@ -74,6 +74,20 @@ public sealed class Host
     /// <summary>Asks the app to leave the frame loop after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Asks the backend for a PNG of the screen under <paramref name="fileName"/> in the persistent
+    /// folder. The file appears once the frame is drawn, complete (written aside and renamed).
+    /// </summary>
+    public bool CaptureScreen(string fileName) => Backend.CaptureScreen(Path.Combine(Folders.PersistentPath, fileName));
+
+    /// <summary>Opens a web page in the player's browser; anything but an http or https address is refused with one log line.</summary>
+    public bool OpenAddress(string address)
+    {
+        if (WebAddress.TryParse(address, out var uri)) return Backend.OpenAddress(uri);
+        Log.Write($"The address \"{address}\" was not opened: only http and https addresses are.");
+        return false;
+    }
+
     public void AddInputDispatcher(IInputDispatcher dispatcher) => inputDispatchers.Add(dispatcher);
 
     public void RemoveInputDispatcher(IInputDispatcher dispatcher) => inputDispatchers.Remove(dispatcher);

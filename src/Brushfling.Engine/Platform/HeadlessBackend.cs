@@ -8,7 +8,18 @@ namespace Brushfling.Engine;
 /// </summary>
 public sealed class HeadlessBackend(int width = 540, int height = 960) : IBackend
 {
+    /// <summary>A 1 x 1 RGB PNG of the wall colour.</summary>
+    private static readonly byte[] PlaceholderPng =
+    [
+        0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0x00, 0x00, 0x00, 0x0D, 0x49, 0x48, 0x44, 0x52, 0x00, 0x00, 0x00, 0x01,
+        0x00, 0x00, 0x00, 0x01, 0x08, 0x02, 0x00, 0x00, 0x00, 0x90, 0x77, 0x53, 0xDE, 0x00, 0x00, 0x00, 0x0C, 0x49, 0x44, 0x41,
+        0x54, 0x78, 0x9C, 0x63, 0xF8, 0xF4, 0xE0, 0x38, 0x00, 0x05, 0x61, 0x02, 0x9A, 0x60, 0x86, 0xDC, 0xFD, 0x00, 0x00, 0x00,
+        0x00, 0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82,
+    ];
+
     private readonly Queue<InputState> script = new();
+    private bool frameDrawn;
+    private string? pendingCapture;
 
     public ScreenSize Screen { get; set; } = new(width, height);
     public bool CloseRequested { get; set; }
@@ -34,7 +45,11 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
         Enqueue(new InputState { PointerPosition = point, PointerReleased = true });
     }
 
-    public InputState PollInput() => script.Count > 0 ? script.Dequeue() : InputState.Empty;
+    public InputState PollInput()
+    {
+        frameDrawn = false;
+        return script.Count > 0 ? script.Dequeue() : InputState.Empty;
+    }
 
     public void Render(Host host)
     {
@@ -47,9 +62,48 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
             uploadedVersions[texture] = texture.Version;
             Uploads++;
         }
+        frameDrawn = true;
+        if (pendingCapture is { } path)
+        {
+            pendingCapture = null;
+            WritePlaceholder(path);
+        }
     }
 
-    public bool CaptureScreen(string path) => false;
+    /// <summary>
+    /// Writes a 1 x 1 PNG in place of a picture, so code that waits for a screenshot file can be
+    /// tested: at once when called after the frame was drawn, else when this frame is drawn, as the
+    /// window backend does. The file is written aside and renamed, so it exists only when complete.
+    /// </summary>
+    public bool CaptureScreen(string path)
+    {
+        if (frameDrawn) return WritePlaceholder(path);
+        pendingCapture = path;
+        return true;
+    }
+
+    /// <summary>The addresses the game asked to open, in order; nothing is started.</summary>
+    public List<Uri> OpenedAddresses { get; } = new();
+
+    public bool OpenAddress(Uri address)
+    {
+        OpenedAddresses.Add(address);
+        return true;
+    }
 
     public void Dispose() { }
+
+    private static bool WritePlaceholder(string path)
+    {
+        try
+        {
+            AtomicFile.Write(path, PlaceholderPng);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"The screenshot {path} cannot be written: {e.Message}");
+            return false;
+        }
+    }
 }

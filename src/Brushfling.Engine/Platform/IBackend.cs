@@ -23,4 +23,7 @@ public interface IBackend : IDisposable
 
     /// <summary>Writes a PNG of the last drawn frame; false when the backend has no picture.</summary>
     bool CaptureScreen(string path);
+
+    /// <summary>Hands a web address to the platform's opener; the engine has already checked that it is http or https. False when nothing could be started.</summary>
+    bool OpenAddress(Uri address) => false;
 }

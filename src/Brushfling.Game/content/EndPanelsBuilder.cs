@@ -39,8 +39,9 @@ internal static class EndPanelsBuilder
         Label(end.Transform, "Level", levelName, 48f, new Vector2(0, 170));
         var next = Button(end.Transform, "Next picture", rounded, Primary, new Vector2(0, 55), new Vector2(640, 120));
         var continuePainting = Button(end.Transform, "Keep painting", rounded, Secondary, new Vector2(0, -80), new Vector2(640, 100));
-        var menu = Button(end.Transform, "Menu", rounded, Secondary, new Vector2(-165, -210), new Vector2(310, 100));
-        var repeat = Button(end.Transform, "Repeat", rounded, Secondary, new Vector2(165, -210), new Vector2(310, 100));
+        var menu = Button(end.Transform, "Menu", rounded, Secondary, new Vector2(-265, -210), new Vector2(250, 100));
+        var repeat = Button(end.Transform, "Repeat", rounded, Secondary, new Vector2(0, -210), new Vector2(250, 100));
+        ScreenUtilitiesBuilder.AddSavePicture(end.Transform, screen, new Vector2(265, -210), new Vector2(250, 100));
         var endPanel = end.AddComponent<NextPaintling>();
         endPanel.nextPuctureButton = next.SceneObject;
         endPanel.continueButton = continuePainting.SceneObject;

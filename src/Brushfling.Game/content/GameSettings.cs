@@ -8,4 +8,10 @@ public sealed record GameSettings
 
     /// <summary>A click on the canvas throws a brush straight there (for trying the painter).</summary>
     public bool DebugThrow { get; init; }
+
+    /// <summary>The message line shows the start-up's, the store's and the tiles' messages.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>The frame-rate meter shows in a corner.</summary>
+    public bool Fps { get; init; }
 }

@@ -53,20 +53,10 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         endLevel.endConditions = new EndLevelController.EndConditions { goldenFrame = true };
         FadeBuilder.Build(controller);
 
-        var camera = BuildCamera();
-        RoomBuilder.Build();
-        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, level?.Stencil?.Texture, endLevel);
-
-        var audio = SoundLibrary.AddGameplayAudio(new SceneObject("Audio"));
-        SoundLibrary.AddMusic(new SceneObject("Music"));
-        var slingshot = SlingshotBuilder.Build(stage.Drawer, audio);
-        var hud = HudBuilder.Build(level?.LevelName ?? "");
-        hud.Zone.PointerDownEvent.AddListener(slingshot.StartAim);
-        hud.Zone.DragEvent.AddListener(slingshot.MoweAim);
-        hud.Zone.PointerUpEvent.AddListener(slingshot.EndAim_LaunchBrush);
-        slingshot.finger = hud.Finger;
-        FeedbackBuilder.Build(CanvasCentre, CanvasSize);
+        var (camera, stage, audio, slingshot, hud) = BuildPlay(blank, level, endLevel);
         var panels = BuildEnd(hud, endLevel, stage, audio, level?.LevelName ?? "");
+        ScreenUtilitiesBuilder.AddHitSparkles(new Vector3(0, 0, 1));
+        AddScreenUtilities(hud.Screen, settings);
 
         if (settings.DebugThrow)
         {
@@ -88,6 +78,31 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         }
     }
 
+    /// <summary>What every scene played like a level has.</summary>
+    internal sealed record Play(Camera Camera, PaintingStageBuilder.Stage Stage, AudioManager Audio, Slingshot Slingshot, HudBuilder.Hud Hud);
+
+    /// <summary>
+    /// The room, the easel with the canvas and the painter (reporting to <paramref name="endLevel"/>),
+    /// the sounds and music, the slingshot worked from the screen's shoot zone, and the answers to hits.
+    /// </summary>
+    internal static Play BuildPlay(Texture2D blank, SO_LevelInfo? level, EndLevelController endLevel)
+    {
+        var camera = BuildCamera();
+        RoomBuilder.Build();
+        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, level?.Stencil?.Texture, endLevel);
+
+        var audio = SoundLibrary.AddGameplayAudio(new SceneObject("Audio"));
+        SoundLibrary.AddMusic(new SceneObject("Music"));
+        var slingshot = SlingshotBuilder.Build(stage.Drawer, audio);
+        var hud = HudBuilder.Build(level?.LevelName ?? "");
+        hud.Zone.PointerDownEvent.AddListener(slingshot.StartAim);
+        hud.Zone.DragEvent.AddListener(slingshot.MoweAim);
+        hud.Zone.PointerUpEvent.AddListener(slingshot.EndAim_LaunchBrush);
+        slingshot.finger = hud.Finger;
+        FeedbackBuilder.Build(CanvasCentre, CanvasSize);
+        return new Play(camera, stage, audio, slingshot, hud);
+    }
+
     /// <summary>
     /// The end of a level: the panels, and one animator on the screen layer that the end-of-level
     /// controller, the painting stage and the screen all drive, so every way a level ends (brushes
@@ -96,13 +111,29 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     private static EndPanelsBuilder.Panels BuildEnd(HudBuilder.Hud hud, EndLevelController endLevel, PaintingStageBuilder.Stage stage, AudioManager audio, string levelName)
     {
         var panels = EndPanelsBuilder.Build(hud.Screen, audio, levelName);
-        var screen = hud.Screen.SceneObject;
-        var levelEnd = screen.AddComponent<Animator>();
-        levelEnd.controller = Animations.LevelEnd(EndPanelsBuilder.Backdrop, EndPanelsBuilder.EndPanel, EndPanelsBuilder.ReloadPanel, hud.Title.Name);
-        endLevel.mainAnim = levelEnd;
+        BuildLevelEnd(hud, endLevel, stage, EndPanelsBuilder.Backdrop, EndPanelsBuilder.EndPanel, EndPanelsBuilder.ReloadPanel);
         endLevel.endAnim = panels.EndAnim;
         endLevel.reloadAnim = panels.ReloadAnim;
         endLevel.endLevelPlaneAnim = panels.BackdropAnim;
+
+        var lifter = HudBuilder.EaselButton(hud.Screen).SceneObject.AddComponent<EaselLifter>();
+        lifter.anim = stage.Stand;
+        lifter.GetComponent<UIButton>()!.onClick.AddListener(lifter.ChangeState);
+        return panels;
+    }
+
+    /// <summary>
+    /// The screen's end animation, driven by the end-of-level controller, the painting stage and the
+    /// screen layer: a won end lifts the stencil, frames the picture and shows the backdrop, then the
+    /// end panel; a failed one shows the backdrop and the reload panel (objects named on the screen).
+    /// </summary>
+    internal static Animator BuildLevelEnd(HudBuilder.Hud hud, EndLevelController endLevel, PaintingStageBuilder.Stage stage,
+                                           string backdrop, string endPanel, string reloadPanel)
+    {
+        var screen = hud.Screen.SceneObject;
+        var levelEnd = screen.AddComponent<Animator>();
+        levelEnd.controller = Animations.LevelEnd(backdrop, endPanel, reloadPanel, hud.Title.Name);
+        endLevel.mainAnim = levelEnd;
 
         var painting = screen.AddComponent<Painting>();
         painting.animator = levelEnd;
@@ -111,11 +142,15 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         painting.frame = stage.GoldenFrame;
         painting.Particles_Flash = stage.Flash;
         screen.AddComponent<UI>().animator = levelEnd;
+        return levelEnd;
+    }
 
-        var lifter = HudBuilder.EaselButton(hud.Screen).SceneObject.AddComponent<EaselLifter>();
-        lifter.anim = stage.Stand;
-        lifter.GetComponent<UIButton>()!.onClick.AddListener(lifter.ChangeState);
-        return panels;
+    /// <summary>What every scene's screen has: the quit dialog on the back key, and the message line and frame-rate meter when asked for.</summary>
+    internal static void AddScreenUtilities(Transform screen, GameSettings settings)
+    {
+        QuitDialogBuilder.Add(screen);
+        ScreenUtilitiesBuilder.AddMessageLine(screen, settings);
+        ScreenUtilitiesBuilder.AddFrameRateMeter(screen, settings);
     }
 
     /// <summary>The camera on a rig whose animator shakes it; the rig answers hits.</summary>

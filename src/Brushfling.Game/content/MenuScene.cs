@@ -5,13 +5,14 @@ using Brushfling.Game.Progress;
 namespace Brushfling.Game.Content;
 
 /// <summary>
-/// The main menu: for now a title card that offers the current level (the first one on a new
-/// game) and starts it through the scene changer.
+/// The main menu: the gallery wall of every level in its chapters, scrolled under a title bar; a
+/// tap on an open tile plays its level through the scene changer.
 /// </summary>
 public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
 {
     public const int BuildIndex = 1;
     private static readonly Color Ink = new(0.27f, 0.2f, 0.17f);
+    private static readonly Color Wall = new(0.95f, 0.88f, 0.78f);
 
     public SceneDefinition Definition => new("Main menu", Build);
 
@@ -19,36 +20,35 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
     {
         var controller = new SceneObject("GameController");
         controller.AddComponent<SaveLoad>().LoadLevelsInfo(false);
-        var (_, launcher) = FadeBuilder.Build(controller);
+        FadeBuilder.Build(controller);
         SoundLibrary.AddMusic(new SceneObject("Music"));
-        var audio = SoundLibrary.AddMenuAudio(new SceneObject("Audio"));
+        var audio = new SceneObject("Audio");
+        audio.AddComponent<MainMenu_AudioManager>().audioManager = SoundLibrary.AddMenuAudio(audio);
 
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.backgroundColor = new Color(0.95f, 0.88f, 0.78f);
+        camera.backgroundColor = Wall;
 
         var canvasObject = new SceneObject("Menu");
         canvasObject.AddComponent<UICanvas>();
         var screen = canvasObject.AddComponent<UIRect>();
         (screen.anchorMin, screen.anchorMax, screen.sizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
-        var title = SceneParts.Rect("Title", canvasObject.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 420), new(1000, 200));
-        SceneParts.Text(title, "Brushfling", 150f, Ink);
+        var wall = GalleryBuilder.Build(canvasObject.Transform, catalog);
 
-        var level = SaveLoad.curLevelInfo ?? catalog.Level(0);
-        var name = SceneParts.Rect("Level", canvasObject.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 120), new(1000, 90));
-        SceneParts.Text(name, level is null ? "" : $"Picture {level.levelNum + 1}: {level.levelName}", 60f, Ink);
+        // Drawn after the wall, so rows scrolled past the top pass under it.
+        var bar = SceneParts.Rect("Title bar", canvasObject.Transform, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), Vector2.Zero, new(0, GalleryBuilder.TitleBarHeight));
+        SceneParts.Image(bar, Wall, receivesTouches: true);
+        var title = SceneParts.Rect("Title", bar.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(0, 10), Vector2.Zero);
+        SceneParts.Text(title, "Brushfling", 110f, Ink);
+        var shadow = SceneParts.Rect("Bar edge", bar.Transform, new(0f, 0f), new(1f, 0f), new(0.5f, 1f), Vector2.Zero, new(0, 8));
+        SceneParts.Image(shadow, new Color(0.55f, 0.4f, 0.3f, 0.25f));
 
-        var playRect = SceneParts.Rect("Play", canvasObject.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -100), new(560, 150));
-        SceneParts.Image(playRect, new Color(0.98f, 0.55f, 0.3f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 96, 40, "button")), receivesTouches: true);
-        var label = SceneParts.Rect("Label", playRect.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        SceneParts.Text(label, "Play", 72f, Color.White);
-        var play = playRect.SceneObject.AddComponent<UIButton>();
-        play.onClick.AddListener(() =>
+        GameplayScene.AddScreenUtilities(canvasObject.Transform, settings);
+
+        if (settings.Autoplay)
         {
-            audio.PlayClip("Tap");
-            if (level is not null) SaveLoad.SetLeveInfo(level);
-            launcher.SelectGameplayLevel();
-        });
-
-        if (settings.Autoplay) new SceneObject("Autoplay").AddComponent<AutoplayTap>().button = play;
+            var bot = new SceneObject("Autoplay").AddComponent<MenuAutoplay>();
+            bot.wall = wall;
+            bot.viewPort = wall.GetComponent<UIRect>()!;
+        }
     }
 }

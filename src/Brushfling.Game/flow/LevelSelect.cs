@@ -17,6 +17,9 @@ public sealed class LevelSelect : Component
 
     public static LevelSelect? instance;
 
+    /// <summary>A level the app was asked to open at start-up, in place of the tutorial or the menu; the start-up choice takes it once.</summary>
+    public static SO_LevelInfo? startLevel;
+
     public PublicNextLevel? levelSelector;
     public AudioSource? tapSound;
 
@@ -50,13 +53,13 @@ public sealed class LevelSelect : Component
     /// <summary>Chooses the start scene (the tutorial until it is completed, then the menu) and preloads it.</summary>
     public void CheckNeededTutor()
     {
-        level = SaveLoad.TutorialIsCompleted() ? mainSceneIndex : tutorialSceneIndex;
+        ChooseStartScene();
         StartLoadLevel();
     }
 
     public void LoadNeededTutor()
     {
-        if (level == 0) level = SaveLoad.TutorialIsCompleted() ? mainSceneIndex : tutorialSceneIndex;
+        if (level == 0) ChooseStartScene();
         LaunchLoadedLevel();
     }
 
@@ -70,7 +73,21 @@ public sealed class LevelSelect : Component
         Loader()?.NeededLevel(sceneIndex);
     }
 
+    /// <summary>The tutorial until it is completed, then the menu; a level asked for at start-up is played instead, made the current level first.</summary>
+    private void ChooseStartScene()
+    {
+        level = SaveLoad.TutorialIsCompleted() ? mainSceneIndex : tutorialSceneIndex;
+        if (startLevel is not { } asked) return;
+        startLevel = null;
+        SaveLoad.SetLeveInfo(asked);
+        level = gameplayLevelIndex;
+    }
+
     private PublicNextLevel? Loader() => levelSelector ?? SceneObject.Find("GameController")?.GetComponent<PublicNextLevel>();
 
-    internal static void ResetStatics() => instance = null;
+    internal static void ResetStatics()
+    {
+        instance = null;
+        startLevel = null;
+    }
 }

@@ -137,10 +137,11 @@ public sealed class SaveLoad : Component
         LevelCompletedCounter();
     }
 
-    /// <summary>Handler of the level exit: records a won level and writes the progress.</summary>
+    /// <summary>Handler of the level exit: records a won level and writes the progress. A current level that is no level (the tutorial's) records nothing.</summary>
     public void Save(EndLevelController.Status status)
     {
         if (status is not (EndLevelController.Status.JUST_WIN or EndLevelController.Status.GOLDEN_FRAME)) return;
+        if (!IsLevel(curLevel)) return;
         if ((curLevelStruct.flags & (int)Flags.CAN_BE_LOAD) == 0)
         {
             NewLevelComplete?.Invoke();
@@ -224,6 +225,7 @@ public sealed class SaveLoad : Component
             if (CanBeLoad(i)) levelsCompleted++;
     }
 
+    /// <summary>Writes the progress; the play under way is copied into its level's record only when it is a level, the flags always.</summary>
     private static void CloudWrite()
     {
         if (levelStructs is null) return;

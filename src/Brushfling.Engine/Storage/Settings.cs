@@ -1,0 +1,120 @@
+using System.Text.Json;
+
+namespace Brushfling.Engine;
+
+/// <summary>
+/// The player's settings, kept in one small JSON file apart from the progress: the file is read
+/// once, and <see cref="Change"/> or <see cref="Save"/> replaces it atomically (written aside,
+/// flushed, renamed over). A file that cannot be read as settings is kept aside as a copy, with one
+/// log line, and the defaults are used; values out of range are brought back into it.
+/// </summary>
+public sealed class Settings
+{
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    /// <summary>What is kept. Volumes are 0 to 1; a window position of none lets the desktop place the window.</summary>
+    public sealed record Values
+    {
+        public float MusicVolume { get; init; } = 1f;
+        public float SoundVolume { get; init; } = 1f;
+        public bool Muted { get; init; }
+        public bool Fullscreen { get; init; }
+        public int WindowWidth { get; init; } = 540;
+        public int WindowHeight { get; init; } = 960;
+        public int? WindowX { get; init; }
+        public int? WindowY { get; init; }
+        public bool Analytics { get; init; } = true;
+
+        /// <summary>Where the cloud saved game is kept; empty for the folder inside the data folder.</summary>
+        public string CloudFolder { get; init; } = "";
+
+        internal Values InRange() => this with
+        {
+            MusicVolume = Volume(MusicVolume),
+            SoundVolume = Volume(SoundVolume),
+            WindowWidth = Math.Clamp(WindowWidth, 160, 16384),
+            WindowHeight = Math.Clamp(WindowHeight, 160, 16384),
+            CloudFolder = CloudFolder ?? "",
+        };
+
+        private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    }
+
+    private Settings(string path, Values current)
+    {
+        FilePath = path;
+        Current = current;
+    }
+
+    public string FilePath { get; }
+    public Values Current { get; private set; }
+
+    /// <summary>$XDG_CONFIG_HOME/brushfling/settings.json, or ~/.config/brushfling/settings.json.</summary>
+    public static string DefaultPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        return Path.Combine(root, "brushfling", "settings.json");
+    }
+
+    /// <summary>Reads the settings at <paramref name="path"/>; the defaults when there is no file or it is damaged.</summary>
+    public static Settings Load(string path) => new(path, Read(path));
+
+    /// <summary>Takes new values and writes the file when they differ from the current ones. False when the write failed.</summary>
+    public bool Change(Values values)
+    {
+        var inRange = values.InRange();
+        if (inRange == Current) return true;
+        Current = inRange;
+        return Save();
+    }
+
+    /// <summary>Takes new values and writes the file whether or not they changed (at exit). False when the write failed.</summary>
+    public bool Save(Values values)
+    {
+        Current = values.InRange();
+        return Save();
+    }
+
+    /// <summary>Writes the current values. False (with a log line) when the file cannot be written.</summary>
+    public bool Save()
+    {
+        try
+        {
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(Current, Json));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"The settings cannot be saved: {FilePath} cannot be written ({e.Message}).");
+            return false;
+        }
+    }
+
+    private static Values Read(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return new Values();
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"The settings file {path} cannot be read ({e.Message}); the default settings are used.");
+            return new Values();
+        }
+        try
+        {
+            return (JsonSerializer.Deserialize<Values>(bytes, Json) ?? throw new JsonException("The file holds null.")).InRange();
+        }
+        catch (JsonException e)
+        {
+            var copy = KeptCopy.Keep(path, bytes);
+            Log.Write($"The settings file {path} is damaged ({e.Message}); it was kept as {copy} and the default settings are used.");
+            return new Values();
+        }
+    }
+}

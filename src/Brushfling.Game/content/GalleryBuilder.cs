@@ -1,0 +1,76 @@
+using Brushfling.Game.Core;
+using Brushfling.Game.Gallery;
+
+namespace Brushfling.Game.Content;
+
+/// <summary>
+/// Builds the gallery wall into a menu canvas: the viewport under the title bar (it takes the
+/// drags and the wheel), the scrolled content with its top centre as pivot, the parent of the
+/// pooled tiles at the content's origin, the tile and header templates, the wall with its
+/// chapters from the catalog, and the scroller. The interface has no clipping, so whatever is
+/// meant to hide the rows that pass above the viewport (the title bar) must be drawn after it.
+/// </summary>
+public static class GalleryBuilder
+{
+    public const float TitleBarHeight = 220f;
+    public const int TilesInRow = 3;
+    public const float SeamPercent = 4f;
+
+    /// <summary>Speed a glide loses per frame: a 3000 units per second flick glides about 1250 units in 50 frames at 60 frames a second.</summary>
+    public const float Deceleration = 60f;
+
+    /// <summary>One wheel notch glides about 400 units (a little more than a row) in half a second at 60 frames a second.</summary>
+    public const float WheelNotchSpeed = 1700f;
+
+    public const float Overscroll = 300f;
+    public const float SpringBackShare = 0.2f;
+    public const float TapSpeedLimit = 200f;
+
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+
+    public static TilePlacer Build(Transform screen, LevelCatalog catalog)
+    {
+        var viewPort = SceneParts.Rect("Gallery", screen, Vector2.Zero, Vector2.One, TopCentre, new(0, -TitleBarHeight), new(0, -TitleBarHeight));
+        SceneParts.Image(viewPort, Color.White.WithAlpha(0f), receivesTouches: true);
+        var content = SceneParts.Rect("Content", viewPort.Transform, TopCentre, TopCentre, TopCentre, Vector2.Zero, Vector2.Zero);
+        var tiles = SceneParts.Rect("Tiles", content.Transform, TopCentre, TopCentre, TopCentre, Vector2.Zero, Vector2.Zero);
+        var templates = new SceneObject("Templates", content.Transform);
+        templates.SetActive(false);
+
+        var wall = viewPort.SceneObject.AddComponent<TilePlacer>();
+        wall.chapters = Chapters(catalog);
+        wall.tileExample = TileTemplateBuilder.BuildTile(templates.Transform);
+        wall.headerExample = TileTemplateBuilder.BuildHeader(templates.Transform).SceneObject;
+        wall.contentRt = content;
+        wall.tilesParentObject = tiles.SceneObject;
+        wall.viewPort = viewPort;
+        wall.seamPercentSize = SeamPercent;
+        wall.quantityInRow = TilesInRow;
+
+        var scroller = viewPort.SceneObject.AddComponent<MyScroller>();
+        scroller.scrollField = viewPort;
+        scroller.content = content;
+        scroller.sensivity = 1f / UIInput.DragThreshold;
+        scroller.deselerationSpeed = Deceleration;
+        scroller.topButtomBounds = Overscroll;
+        scroller.tilePlacer = wall;
+        scroller.returnSpeed = SpringBackShare;
+        scroller.minSpeedToTilePress = TapSpeedLimit;
+        scroller.wheelNotchSpeed = WheelNotchSpeed;
+        return wall;
+    }
+
+    /// <summary>The catalog's chapters over its levels in level-number order; refused levels are left out, and a chapter left empty with them.</summary>
+    public static TilePlacer.Chapter[] Chapters(LevelCatalog catalog)
+    {
+        var chapters = new List<TilePlacer.Chapter>();
+        var first = 0;
+        foreach (var entry in catalog.Chapters)
+        {
+            var levels = Enumerable.Range(first, Math.Max(0, entry.levelCount)).Select(catalog.Level).OfType<SO_LevelInfo>().ToArray();
+            first += Math.Max(0, entry.levelCount);
+            if (levels.Length > 0) chapters.Add(new TilePlacer.Chapter { chapterName = entry.name, levels = levels });
+        }
+        return chapters.ToArray();
+    }
+}

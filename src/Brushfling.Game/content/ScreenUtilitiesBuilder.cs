@@ -1,0 +1,94 @@
+using Brushfling.Game.Utilities;
+
+namespace Brushfling.Game.Content;
+
+/// <summary>
+/// The scene utilities the scenes carry: the message line (with --debug) and the frame-rate meter
+/// (with --fps) on a screen layer, sparkles where a brush hits, and the end panel's "Save picture".
+/// </summary>
+internal static class ScreenUtilitiesBuilder
+{
+    public const string SaveLabel = "Save picture";
+    private const float ToastSeconds = 3.5f;
+    private static readonly Color Ink = new(0.27f, 0.2f, 0.17f);
+
+    /// <summary>The message line along the bottom of the screen, showing the latest service and store message; none without --debug.</summary>
+    public static DebbugScript? AddMessageLine(Transform screen, GameSettings settings)
+    {
+        if (!settings.Debug) return null;
+        var strip = SceneParts.Rect("Message line", screen, Vector2.Zero, new(1f, 0f), new(0.5f, 0f), Vector2.Zero, new(0, 70));
+        SceneParts.Image(strip, new Color(0f, 0f, 0f, 0.35f));
+        var line = SceneParts.Rect("Text", strip.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-40, 0));
+        var debug = strip.SceneObject.AddComponent<DebbugScript>();
+        debug.debbugText = SceneParts.Text(line, "", 34f, Color.White, TextAlignment.Left);
+        return debug;
+    }
+
+    /// <summary>The frame-rate meter in the top left corner; none without --fps.</summary>
+    public static FPSometr? AddFrameRateMeter(Transform screen, GameSettings settings)
+    {
+        if (!settings.Fps) return null;
+        var corner = SceneParts.Rect("Frame rate", screen, new(0f, 1f), new(0f, 1f), new(0f, 1f), new(20, -20), new(360, 56));
+        var meter = corner.SceneObject.AddComponent<FPSometr>();
+        meter.FPS = SceneParts.Text(corner, "FPS:", 36f, Ink.WithAlpha(0.8f), TextAlignment.Left);
+        return meter;
+    }
+
+    /// <summary>A pool of small sparkle bursts, one taken wherever a brush hits, a little toward the camera at <paramref name="towardCamera"/>.</summary>
+    public static ObjectPool AddHitSparkles(Vector3 towardCamera)
+    {
+        var template = new SceneObject("Hit sparkle");
+        var burst = template.AddComponent<ParticleEmitter>();
+        burst.maxParticles = 40;
+        burst.duration = 0.2f;
+        burst.bursts = [new ParticleBurst(0f, 24)];
+        burst.startLifetime = new Vector2(0.35f, 0.7f);
+        burst.startSpeed = new Vector2(3f, 7f);
+        burst.startSize = new Vector2(0.15f, 0.35f);
+        burst.startColors = [new Color(1f, 0.98f, 0.85f), new Color(1f, 0.85f, 0.35f), Color.White];
+        burst.gravity = 4f;
+        template.AddComponent<SelfDeactive>();
+        var show = template.AddComponent<Animator>();
+        show.controller = Animations.ShowFor(0.8f);
+        show.restartOnEnable = true;
+
+        var poolObject = new SceneObject("Hit sparkles");
+        var pool = poolObject.AddComponent<ObjectPool>();
+        pool.effects = [new ObjectPool.TableEffect { effect = template }];
+        var atHit = poolObject.AddComponent<EffectAtHit>();
+        atHit.pool = pool;
+        atHit.offset = towardCamera;
+        template.SetActive(false);
+        return pool;
+    }
+
+    /// <summary>
+    /// A "Save picture" button on <paramref name="panel"/> at <paramref name="at"/>: it captures
+    /// "Screenshot.png", copies it to the player's pictures folder and says where, for a few
+    /// seconds, near the top of <paramref name="screen"/>.
+    /// </summary>
+    public static UIButton AddSavePicture(Transform panel, Transform screen, Vector2 at, Vector2 size)
+    {
+        var rect = SceneParts.Rect(SaveLabel, panel, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), at, size);
+        SceneParts.Image(rect, new Color(0.45f, 0.72f, 0.5f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 96, 40, "button")), receivesTouches: true);
+        var label = SceneParts.Rect("Label", rect.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        SceneParts.Text(label, SaveLabel, size.Y * 0.42f, Color.White);
+        var button = rect.SceneObject.AddComponent<UIButton>();
+
+        var toast = SceneParts.Rect("Saved picture note", screen, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -260), new(1000, 90));
+        SceneParts.Image(toast, new Color(0.18f, 0.12f, 0.1f, 0.75f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 30, "note")));
+        var text = SceneParts.Rect("Text", toast.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-40, 0));
+        toast.SceneObject.AddComponent<SelfDeactive>();
+        var show = toast.SceneObject.AddComponent<Animator>();
+        show.controller = Animations.ShowFor(ToastSeconds);
+        show.restartOnEnable = true;
+        toast.SceneObject.SetActive(false);
+
+        var saver = rect.SceneObject.AddComponent<SavePicture>();
+        saver.share = rect.SceneObject.AddComponent<Share>();
+        saver.message = SceneParts.Text(text, "", 32f, Color.White);
+        saver.toast = toast.SceneObject;
+        button.onClick.AddListener(saver.Save);
+        return button;
+    }
+}

@@ -1,0 +1,197 @@
+using Brushfling.Game.Gallery;
+
+namespace Brushfling.Game.Content;
+
+/// <summary>
+/// The gallery's two templates, as the wall clones them: a level tile (a wooden frame around the
+/// picture area, its number on a plaque, the golden frame, the lock) and a chapter header (a text
+/// between two lines). Both are built inactive; the wall activates each copy it places. Sizes are
+/// reference pixels of a 300 x 300 tile; every part stretches with the tile, so the wall may size
+/// it to any square.
+/// </summary>
+internal static class TileTemplateBuilder
+{
+    public const float TileSize = 300f;
+    public const float HeaderHeight = 150f;
+    private const float FrameBorder = 34f;
+
+    private static readonly Color Ink = new(0.27f, 0.2f, 0.17f);
+    private static readonly Color Paper = new(0.97f, 0.95f, 0.9f);
+    private static readonly Color Gold = new(1f, 0.8f, 0.3f);
+
+    /// <summary>Where the paint lies open under the stencil, a shade paler than the stencil so the picture's shape reads even with little paint.</summary>
+    private static readonly Color StencilTint = new(0.93f, 0.91f, 0.87f);
+
+    public static SceneObject BuildTile(Transform parent)
+    {
+        var root = SceneParts.Rect("Tile", parent, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(TileSize, TileSize));
+        // The wood takes the taps: a press anywhere on the tile is a press on the tile.
+        SceneParts.Image(root, Color.White, Sprite.Whole(WoodenFrame(128, 14)), receivesTouches: true);
+        var tile = root.SceneObject;
+
+        var picture = Stretched("Picture", root.Transform, FrameBorder);
+        var canvasImage = SceneParts.Image(picture, Color.White);
+        var painting = Stretched("Painting", picture.Transform, 0f);
+        var splats = Stretched("Splats", painting.Transform, 0f);
+        var splat = Stretched("Splat", splats.Transform, 0f);
+        SceneParts.Image(splat, Color.White);
+        splat.SceneObject.SetActive(false);
+        var stencil = SceneParts.Image(Stretched("Stencil", painting.Transform, 0f), StencilTint);
+        painting.SceneObject.SetActive(false);
+
+        var golden = Stretched("Golden frame", root.Transform, 0f);
+        SceneParts.Image(golden, Gold, Sprite.Whole(Border(128, 16, 10, "golden frame")));
+        golden.SceneObject.SetActive(false);
+
+        var plaque = SceneParts.Rect("Number", root.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0.5f), new(0, FrameBorder * 0.5f), new(92, 58));
+        SceneParts.Image(plaque, Paper, Sprite.Whole(ProceduralTextures.RoundedRect(92, 58, 22, "plaque")));
+        var number = SceneParts.Text(Stretched("Text", plaque.Transform, 0f), "", 40f, Ink);
+
+        var (locked, lockAnimator) = Lock(root.Transform);
+
+        var frame = tile.AddComponent<Frame>();
+        frame.lockedObject = locked;
+        frame.playedObject = painting.SceneObject;
+        frame.stateObjects = [new Frame.StateObject { state = TilePlacer.LevelState.GOLDEN_FRAME, relateObject = golden.SceneObject }];
+
+        var manifest = tile.AddComponent<BloatsManifest>();
+        manifest.bloatsParentObject = splats.SceneObject;
+        manifest.exampleObject = splat.SceneObject;
+        manifest.stencilImage = stencil;
+        manifest.canvasImage = canvasImage;
+        manifest.whiteCanvas = Sprite.Whole(ProceduralTextures.Solid(4, 4, new Color32(255, 255, 255, 255), "white canvas"));
+        manifest.dirtyCanvas = Sprite.Whole(ProceduralTextures.Solid(4, 4, new Color32(250, 246, 238, 255), "used canvas"));
+
+        var select = tile.AddComponent<TileSelect>();
+        select.frame = frame;
+        select.lockAnimator = lockAnimator;
+        select.tapSound = TapSound(tile);
+
+        var controller = tile.AddComponent<TileController>();
+        controller.levelNumb = number;
+        controller.frame = frame;
+        controller.bloatsManifest = manifest;
+
+        tile.SetActive(false);
+        return tile;
+    }
+
+    /// <summary>A header the width of its parent: the text in the middle, a line from each edge towards it.</summary>
+    public static HeaderConrtoller BuildHeader(Transform parent)
+    {
+        var root = SceneParts.Rect("Chapter header", parent, new(0f, 0.5f), new(1f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(0, HeaderHeight));
+        var text = SceneParts.Rect("Text", root.Transform, new(0.5f, 0f), new(0.5f, 1f), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var label = SceneParts.Text(text, "", 68f, Ink);
+        var line = Sprite.Whole(ProceduralTextures.RoundedRect(64, 8, 4, "header line"));
+        var lineColor = Ink.WithAlpha(0.55f);
+        var left = SceneParts.Rect("Left line", root.Transform, new(0f, 0.5f), new(0f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(0, 8));
+        SceneParts.Image(left, lineColor, line);
+        var right = SceneParts.Rect("Right line", root.Transform, new(1f, 0.5f), new(1f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(0, 8));
+        SceneParts.Image(right, lineColor, line);
+
+        var header = root.SceneObject.AddComponent<HeaderConrtoller>();
+        header.nameText = label;
+        header.mainObjectRT = root;
+        header.rTText = text;
+        header.leftBorder = left;
+        header.rightBorder = right;
+        header.offsetPercentSize = 3f;
+        root.SceneObject.SetActive(false);
+        return header;
+    }
+
+    /// <summary>A dark veil over the picture with a padlock; the padlock shakes on "Wiggle".</summary>
+    private static (SceneObject Locked, Animator Wiggle) Lock(Transform tile)
+    {
+        var veil = Stretched("Locked", tile, FrameBorder);
+        SceneParts.Image(veil, new Color(0.16f, 0.12f, 0.1f, 0.55f));
+        var padlock = SceneParts.Rect("Lock", veil.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 6), new(104, 124));
+        var shackle = SceneParts.Rect("Shackle", padlock.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(76, 76));
+        SceneParts.Image(shackle, Paper, Sprite.Whole(ProceduralTextures.Ring(96, 0.3f, "shackle")));
+        var body = SceneParts.Rect("Body", padlock.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), Vector2.Zero, new(104, 80));
+        SceneParts.Image(body, Paper, Sprite.Whole(ProceduralTextures.RoundedRect(104, 80, 16, "lock body")));
+        var keyhole = SceneParts.Rect("Keyhole", body.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(20, 20));
+        SceneParts.Image(keyhole, Ink, Sprite.Whole(ProceduralTextures.Disc(32, "keyhole")));
+        var animator = padlock.SceneObject.AddComponent<Animator>();
+        animator.controller = Wiggle(new Vector2(0, 6));
+        veil.SceneObject.SetActive(false);
+        return (veil.SceneObject, animator);
+    }
+
+    /// <summary>Idle, and a short side-to-side shake from anywhere on "Wiggle" that settles back where it rests.</summary>
+    private static AnimatorController Wiggle(Vector2 rest)
+    {
+        float[] times = [0f, 0.06f, 0.13f, 0.2f, 0.27f, 0.34f, 0.4f];
+        float[] offsets = [0f, -14f, 14f, -10f, 7f, -3f, 0f];
+        var keys = times.Select((t, i) => new Keyframe(t, new Vector4(rest.X + offsets[i], rest.Y, 0f, 0f))).ToArray();
+        var clip = new AnimationClip
+        {
+            name = TileSelect.WiggleTrigger,
+            length = times[^1],
+            tracks = [new AnimationTrack { path = "", property = AnimatedProperty.UIAnchoredPosition, keys = keys }],
+        };
+        return new AnimatorController
+        {
+            name = "Lock",
+            states = [new AnimatorState { name = "Idle" }, new AnimatorState { name = clip.name, clip = clip }],
+            transitions =
+            [
+                new AnimatorTransition { from = "*", to = clip.name, trigger = TileSelect.WiggleTrigger },
+                new AnimatorTransition { from = clip.name, to = "Idle", atEnd = true },
+            ],
+            defaultState = "Idle",
+        };
+    }
+
+    private static AudioSource TapSound(SceneObject tile)
+    {
+        var source = tile.AddComponent<AudioSource>();
+        source.clip = AudioClip.FromWav("Tap", Path.Combine(tile.Host.Resources.ContentPath, "sounds", "tap.wav"));
+        source.volume = 0.5f;
+        return source;
+    }
+
+    /// <summary>A rectangle filling its parent less <paramref name="inset"/> on every side.</summary>
+    private static UIRect Stretched(string name, Transform parent, float inset) =>
+        SceneParts.Rect(name, parent, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-2f * inset, -2f * inset));
+
+    /// <summary>
+    /// A square of wood grain with rounded outer corners, lit from the top left: the outer rim and
+    /// the lip round the picture catch the light on their upper and left sides and fall into shade
+    /// on the others. The middle is left as wood; the picture covers it.
+    /// </summary>
+    private static Texture2D WoodenFrame(int size, int border)
+    {
+        var wood = ProceduralTextures.Wood(size, size, new Color32(150, 96, 58, 255), 7, "frame wood").GetPixels32();
+        var shape = ProceduralTextures.RoundedRect(size, size, border / 2, "frame shape").Pixels32;
+        var pixels = new Color32[size * size];
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var outer = Math.Min(Math.Min(x, size - 1 - x), Math.Min(y, size - 1 - y));
+                var lit = Math.Min(x, size - 1 - y) <= Math.Min(size - 1 - x, y);
+                var shade = outer < 3 ? (lit ? 1.18f : 0.72f) : outer >= border - 3 && outer < border ? (lit ? 0.7f : 1.15f) : 1f;
+                var w = wood[x + y * size];
+                pixels[x + y * size] = new Color32(Shade(w.r, shade), Shade(w.g, shade), Shade(w.b, shade), shape[x + y * size].a);
+            }
+        var texture = new Texture2D(size, size, "wooden frame");
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A white rounded border <paramref name="thickness"/> pixels wide on a clear middle.</summary>
+    private static Texture2D Border(int size, int thickness, int radius, string name)
+    {
+        var outer = ProceduralTextures.RoundedRect(size, size, radius, name);
+        var pixels = outer.GetPixels32();
+        for (var y = thickness; y < size - thickness; y++)
+            for (var x = thickness; x < size - thickness; x++)
+                pixels[x + y * size] = pixels[x + y * size] with { a = 0 };
+        outer.SetPixels32(pixels);
+        outer.Apply();
+        return outer;
+    }
+
+    private static byte Shade(byte channel, float factor) => (byte)Math.Clamp(channel * factor, 0f, 255f);
+}

@@ -1,0 +1,49 @@
+namespace Brushfling.Game.Flow;
+
+/// <summary>
+/// The quit dialog of a scene, on the back key (Escape, on its release). The dialog fades in over
+/// 1 / <see cref="alphaSpeed"/> seconds of game time; its buttons call <see cref="Resume"/>, which
+/// fades it out again, and <see cref="Quit"/>. Every fade starts from the alpha reached, so a back
+/// key during a fade-out, or a resume during a fade-in, turns the fade round without a jump.
+/// The game is not paused while the dialog shows.
+/// </summary>
+public sealed class ExitButton : Component
+{
+    private Routine? fade;
+
+    public SceneObject exitScreen = null!;
+    public CanvasGroup canvasGroup = null!;
+    public int alphaSpeed = 4;
+
+    protected override void EveryFrame()
+    {
+        if (Host.Input.WasReleased(Key.Escape)) Fade(true);
+    }
+
+    public void Resume() => Fade(false);
+
+    /// <summary>On the desktop there is no activity to finish: asking the engine to quit is all.</summary>
+    public void Quit() => Host.Quit();
+
+    private void Fade(bool state)
+    {
+        StopRoutine(fade);
+        fade = StartRoutine(AskScreenCoroutine(state));
+    }
+
+    private IEnumerator<Wait?> AskScreenCoroutine(bool state)
+    {
+        if (state) exitScreen.SetActive(true);
+        var start = canvasGroup.alpha;
+        var target = state ? 1f : 0f;
+        var k = 0f;
+        do
+        {
+            k = Math.Min(k + Host.Time.DeltaTime * alphaSpeed, 1f);
+            canvasGroup.alpha = start + (target - start) * k;
+            yield return Wait.EndOfFrame;
+        }
+        while (k < 1f);
+        if (!state) exitScreen.SetActive(false);
+    }
+}

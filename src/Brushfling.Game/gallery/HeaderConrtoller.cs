@@ -1,0 +1,78 @@
+namespace Brushfling.Game.Gallery;
+
+/// <summary>
+/// A chapter header: a text between two border lines. The header spans its parent's width; once
+/// the text's rectangle has its width, each line runs from its edge of the header to a gap of
+/// <see cref="offsetPercentSize"/> percent of the header's width short of the text.
+/// </summary>
+public sealed class HeaderConrtoller : Component
+{
+    public UIText? nameText;
+    public UIRect? mainObjectRT;
+
+    /// <summary>The text's rectangle: anchored at the header's centre, its width fitted to the text a frame after it changes.</summary>
+    public UIRect? rTText;
+
+    /// <summary>Anchored at the header's left edge, pivot at its centre.</summary>
+    public UIRect? leftBorder;
+
+    /// <summary>Anchored at the header's right edge, pivot at its centre.</summary>
+    public UIRect? rightBorder;
+
+    public float offsetPercentSize = 3f;
+
+    private Routine? textIsAcceptedCoroutine;
+
+    /// <summary>
+    /// Puts the header's centre at <paramref name="pos"/> from its parent's pivot. A UI rectangle is
+    /// placed by its anchored position; the fitting anchors the header at the height of the
+    /// parent's pivot, so that is the local position.
+    /// </summary>
+    public void SetLocalPosition(Vector2 pos)
+    {
+        if (mainObjectRT is null) return;
+        mainObjectRT.anchoredPosition = pos;
+        mainObjectRT.Transform.LocalPosition = new Vector3(pos.X, pos.Y, 0f);
+    }
+
+    public void SetName(string text)
+    {
+        if (nameText is not null) nameText.text = text;
+        if (rTText is not null) rTText.sizeDelta = Vector2.Zero;
+        StopRoutine(textIsAcceptedCoroutine);
+        textIsAcceptedCoroutine = StartRoutine(TextIsAcceptedCoroutine());
+    }
+
+    private IEnumerator<Wait?> TextIsAcceptedCoroutine()
+    {
+        if (mainObjectRT is null || rTText is null) yield break;
+        // Full width of the parent; the height stays the authored one, which the wall reads as the header's.
+        mainObjectRT.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+        var pivotHeight = mainObjectRT.Transform.Parent?.SceneObject.GetComponent<UIRect>()?.pivot.Y ?? 0.5f;
+        (mainObjectRT.anchorMin, mainObjectRT.anchorMax) = (new Vector2(0f, pivotHeight), new Vector2(1f, pivotHeight));
+        mainObjectRT.sizeDelta = new Vector2(0f, mainObjectRT.sizeDelta.Y);
+        while (RectSizes.Of(rTText).X == 0f)
+        {
+            yield return Wait.EndOfFrame;
+            FitTextWidth();
+        }
+        var width = RectSizes.Of(mainObjectRT).X;
+        var gap = width * offsetPercentSize / 100f;
+        var border = (width - (2f * gap + RectSizes.Of(rTText).X)) / 2f;
+        Place(leftBorder, border, border * 0.5f);
+        Place(rightBorder, border, -border * 0.5f);
+    }
+
+    /// <summary>The layout's part: the text's rectangle takes the text's measured width, as a size fitter would at the end of a frame.</summary>
+    private void FitTextWidth()
+    {
+        if (nameText is not null && rTText is not null) rTText.sizeDelta = new Vector2(nameText.PreferredWidth, rTText.sizeDelta.Y);
+    }
+
+    private static void Place(UIRect? line, float width, float x)
+    {
+        if (line is null) return;
+        line.sizeDelta = new Vector2(width, line.sizeDelta.Y);
+        line.anchoredPosition = new Vector2(x, 0f);
+    }
+}

@@ -1,0 +1,57 @@
+using Brushfling.Game.Flow;
+using Brushfling.Game.Progress;
+
+namespace Brushfling.Game.Gallery;
+
+/// <summary>
+/// A tile's tap. A tap is a UI click: a press that turned into a drag of the wall never reaches
+/// <see cref="OnPointerClick"/>. A locked tile only says so and wiggles its lock; an open one
+/// becomes the current level and asks the scene's launcher for the gameplay scene.
+/// </summary>
+public sealed class TileSelect : Component, IPointerClickHandler
+{
+    public const string LockedMessage = "Is Locked";
+    public const string WiggleTrigger = "Wiggle";
+
+    public delegate void MessageHandler(string message);
+    public delegate void LevelSelectedHandler();
+
+    /// <summary>A locked tile was tapped.</summary>
+    public static event MessageHandler? MessageEvent;
+
+    /// <summary>
+    /// A valid tap chose a level: raised once, after the level became current and before the
+    /// gameplay scene is requested, so the input blocker holds the screen before the fade begins.
+    /// </summary>
+    public static event LevelSelectedHandler? LevelSelectedEvent;
+
+    public Frame? frame;
+    public AudioSource? tapSound;
+
+    /// <summary>The lock's animator, told to wiggle when a locked tile is tapped.</summary>
+    public Animator? lockAnimator;
+
+    public void OnPointerClick(PointerEventData e) => ChoseMe();
+
+    public void ChoseMe()
+    {
+        if (frame is null) return;
+        if (frame.CurState == TilePlacer.LevelState.LOCKED)
+        {
+            MessageEvent?.Invoke(LockedMessage);
+            lockAnimator?.SetTrigger(WiggleTrigger);
+            return;
+        }
+        if (frame.GetLevelInfo() is not { } level) return;
+        tapSound?.Play();
+        SaveLoad.SetLeveInfo(level);
+        LevelSelectedEvent?.Invoke();
+        LevelSelect.instance?.SelectGameplayLevel();
+    }
+
+    internal static void ResetStatics()
+    {
+        MessageEvent = null;
+        LevelSelectedEvent = null;
+    }
+}

@@ -1,0 +1,35 @@
+using Brushfling.Game.Content;
+using Brushfling.Game.Play;
+using Brushfling.Game.Progress;
+using Brushfling.Game.Services;
+
+namespace Brushfling.Game.Tests.Startup;
+
+/// <summary>Whole launches on the headless backend: start-up, the tutorial played by the autoplay, the menu; and the launch after.</summary>
+public sealed class LaunchToMenuTests : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("brushfling-launch-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [Fact]
+    public void A_first_launch_plays_the_tutorial_into_the_menu_and_the_next_launch_opens_the_menu()
+    {
+        var stages = new List<TutorialEventSender.Tutorial>();
+        using (var game = new GameFixture(dataDir: dataDir))
+        {
+            var rig = StartupRig.Launch(game, new GameSettings { Autoplay = true }, new ServiceSettings());
+            TutorialEventSender.TutorialCompleteEvent += stages.Add;
+            Assert.Equal(TutorialScene.BuildIndex, rig.StepPastStartup());
+            rig.StepUntil(() => rig.ActiveScene == MenuScene.BuildIndex, "the menu after the tutorial");
+
+            Assert.Equal([TutorialEventSender.Tutorial.Tutorial1, TutorialEventSender.Tutorial.Tutorial2, TutorialEventSender.Tutorial.Tutorial3, TutorialEventSender.Tutorial.Tutorial4], stages);
+            var stored = rig.StoredProgress()!.Value;
+            Assert.Equal((int)SaveLoad.SettingFlags.TUTORIAL_COMPLETED, stored.GetProperty("settingFlags").GetInt32());
+            Assert.Equal(0, stored.GetProperty("levelsCompleted").GetInt32());
+        }
+
+        using var again = new GameFixture(dataDir: dataDir);
+        Assert.Equal(MenuScene.BuildIndex, StartupRig.Launch(again).StepPastStartup());
+    }
+}

@@ -1,0 +1,115 @@
+using Brushfling.Game.Content;
+using Brushfling.Game.Flow;
+
+namespace Brushfling.Game.Tests.Utilities;
+
+public sealed class QuitDialogTests : IDisposable
+{
+    private static readonly InputState EscapeDown = new() { KeysPressed = new HashSet<Key> { Key.Escape }, KeysHeld = new HashSet<Key> { Key.Escape } };
+    private static readonly InputState EscapeHeld = new() { KeysHeld = new HashSet<Key> { Key.Escape } };
+    private static readonly InputState EscapeUp = new() { KeysReleased = new HashSet<Key> { Key.Escape } };
+
+    private readonly GameFixture game = new();
+    private readonly ExitButton exit;
+
+    public QuitDialogTests()
+    {
+        using (game.Host.Lifecycle.Construction())
+        {
+            var canvas = new SceneObject(game.Host, "Screen");
+            canvas.AddComponent<UICanvas>();
+            var screen = canvas.AddComponent<UIRect>();
+            (screen.anchorMin, screen.anchorMax, screen.sizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+            exit = QuitDialogBuilder.Add(canvas.Transform);
+        }
+        game.Step();
+    }
+
+    private float Alpha => exit.canvasGroup.alpha;
+    private bool Shown => exit.exitScreen.ActiveSelf;
+
+    public void Dispose() => game.Dispose();
+
+    // Frame times exact in binary, so 0.25 s is a whole number of frames with no rounding left over.
+    // The fade steps once when the release is seen and once more at the end of that frame.
+    [Theory]
+    [InlineData(0.0625f, 4)]
+    [InlineData(0.125f, 2)]
+    [InlineData(0.25f, 1)]
+    public void Releasing_escape_fades_the_dialog_in_within_a_quarter_second(float frameTime, int frames)
+    {
+        game.Backend.Enqueue(EscapeUp);
+        var previous = Alpha;
+        for (var i = 0; i < frames; i++)
+        {
+            game.Host.Step(frameTime);
+            Assert.True(Shown);
+            Assert.True(Alpha > previous || Alpha == 1f);
+            previous = Alpha;
+        }
+        Assert.Equal(1f, Alpha);
+    }
+
+    [Fact]
+    public void Holding_escape_does_nothing_until_it_is_released()
+    {
+        game.Backend.Enqueue(EscapeDown, EscapeHeld, EscapeHeld, EscapeHeld);
+        game.Step(4);
+        Assert.False(Shown);
+        Assert.Equal(0f, Alpha);
+
+        game.Backend.Enqueue(EscapeUp);
+        game.Step();
+        Assert.True(Shown);
+        Assert.True(Alpha > 0f);
+    }
+
+    [Fact]
+    public void Resume_during_the_fade_in_turns_back_from_the_alpha_reached_and_hides_the_dialog()
+    {
+        game.Backend.Enqueue(EscapeUp);
+        game.Host.Step(0.0625f);
+        game.Host.Step(0.0625f);
+        Assert.Equal(0.75f, Alpha);
+
+        exit.Resume();
+        Assert.Equal(0.75f - 0.75f * 0.25f, Alpha);
+        var previous = Alpha;
+        for (var i = 0; i < 3; i++)
+        {
+            game.Host.Step(0.0625f);
+            Assert.True(Alpha < previous);
+            previous = Alpha;
+        }
+        Assert.Equal(0f, Alpha);
+        game.Host.Step(0.0625f);
+        Assert.False(Shown);
+    }
+
+    [Fact]
+    public void Escape_while_shown_keeps_it_shown_and_the_buttons_resume_and_quit()
+    {
+        game.Backend.Enqueue(EscapeUp);
+        game.Step(20);
+        game.Backend.Enqueue(EscapeUp);
+        game.Step();
+        Assert.Equal(1f, Alpha);
+
+        Click(QuitDialogBuilder.ResumeLabel);
+        game.Step(20);
+        Assert.False(Shown);
+        Assert.False(game.Host.QuitRequested);
+
+        game.Backend.Enqueue(EscapeUp);
+        game.Step(20);
+        Click(QuitDialogBuilder.QuitLabel);
+        Assert.True(game.Host.QuitRequested);
+    }
+
+    private void Click(string button)
+    {
+        var rect = SceneObject.Find(button)!.GetComponent<UIRect>()!.GetScreenRect();
+        game.Backend.EnqueueClick(rect.Min + rect.Size / 2f);
+        game.Step(2);
+    }
+}
