@@ -1,4 +1,5 @@
 using Brushfling.Game.Play;
+using Brushfling.Game.Utilities;
 
 namespace Brushfling.Game.Content;
 
@@ -25,6 +26,8 @@ internal static class HudBuilder
         screen.anchorMin = Vector2.Zero;
         screen.anchorMax = Vector2.One;
         screen.sizeDelta = Vector2.Zero;
+        // On a window narrower than 9:16 the whole layer shrinks, so panels and bars keep inside its sides.
+        canvasObject.AddComponent<UI_Panel_Resizer>().rectTransform = screen;
 
         var title = SceneParts.Rect("Level name", canvasObject.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 0.5f), new(0, -105), new(900, 90));
         SceneParts.Text(title, levelName, 72f, Ink);

@@ -1,6 +1,7 @@
 using Brushfling.Game.Audio;
 using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
+using Brushfling.Game.Utilities;
 
 namespace Brushfling.Game.Content;
 
@@ -41,6 +42,10 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         SceneParts.Text(title, "Brushfling", 110f, Ink);
         var shadow = SceneParts.Rect("Bar edge", bar.Transform, new(0f, 0f), new(1f, 0f), new(0.5f, 1f), Vector2.Zero, new(0, 8));
         SceneParts.Image(shadow, new Color(0.55f, 0.4f, 0.3f, 0.25f));
+
+        // Once a tile has chosen its level, nothing else takes a tap while that level loads.
+        var blocker = SceneParts.Rect("Input blocker", canvasObject.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        blocker.SceneObject.AddComponent<RaycastBlocker>().blockImage = SceneParts.Image(blocker, Color.Clear);
 
         GameplayScene.AddScreenUtilities(canvasObject.Transform, settings);
 

@@ -1,6 +1,7 @@
 using Brushfling.Game.Core;
 using Brushfling.Game.Outcome;
 using Brushfling.Game.Play;
+using Brushfling.Game.Utilities;
 
 namespace Brushfling.Game.Content;
 
@@ -19,6 +20,8 @@ internal static class PaintingStageBuilder
     {
         var standObject = SceneParts.Empty("Easel stand", null, Vector3.Zero);
         var stand = standObject.Transform;
+        // On a window narrower than 9:16 the easel shrinks to keep the whole canvas in view.
+        standObject.AddComponent<GameObjectResizer>();
         var standAnimator = standObject.AddComponent<Animator>();
         standAnimator.controller = Animations.LiftAndDrop("Easel", Vector3.Zero, new Vector3(0, 4f, 0));
         BuildEasel(stand, canvasCentre, canvasSize);

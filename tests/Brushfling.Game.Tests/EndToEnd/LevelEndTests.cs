@@ -69,18 +69,21 @@ public sealed class LevelEndTests : IDisposable
         Assert.Null(StoredProgress());
     }
 
-    [Fact]
-    public void Quitting_at_the_end_panel_of_a_won_level_records_it()
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    public void Quitting_a_won_level_records_it_at_the_end_panel_or_in_the_middle(int brushes, bool atEndPanel)
     {
         using var game = new GameFixture(1080, 1920, dataDir);
         var rig = GameplayRig.Start(game, adjust: level =>
         {
-            level.brushListParam.brushesNumber = 1;
+            level.brushListParam.brushesNumber = brushes;
             level.brushListParam.additionalBrushesNumber = 0;
             level.progressSettings = new SO_LevelInfo.ProgressStruct(0.0001f, 1.01f);
         });
         rig.Pull(new Vector2(0, -30));
-        rig.StepUntil(() => SceneObject.Find(EndPanelsBuilder.EndPanel) is not null, what: "the end panel");
+        rig.AwaitSplat(1);
+        if (atEndPanel) rig.StepUntil(() => SceneObject.Find(EndPanelsBuilder.EndPanel) is not null, what: "the end panel");
         Assert.Null(StoredProgress());
 
         game.Host.Shutdown();
