@@ -1,4 +1,6 @@
 using Brushfling.Game.Content;
+using Brushfling.Game.Flow;
+using Brushfling.Game.Gallery;
 using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Services;
@@ -27,6 +29,14 @@ public sealed class LaunchToMenuTests : IDisposable
             var stored = rig.StoredProgress()!.Value;
             Assert.Equal((int)SaveLoad.SettingFlags.TUTORIAL_COMPLETED, stored.GetProperty("settingFlags").GetInt32());
             Assert.Equal(0, stored.GetProperty("levelsCompleted").GetInt32());
+
+            // From the wall the autoplay taps the first open level and wins it; back in the menu its tile shows the painting.
+            rig.StepUntil(() => SaveLoad.CanBeLoad(0) && SaveLoad.CurLevel == 1 && rig.ActiveScene == GameplayScene.BuildIndex && !rig.Loader.AnyPending,
+                "the first level won from the wall and the next one begun");
+            LevelSelect.instance!.BackToMenu();
+            rig.StepUntil(() => rig.ActiveScene == MenuScene.BuildIndex && TilePlacer.instance is { TileObjects.Count: > 0 }, "the menu again");
+            var first = TilePlacer.instance!.TileObjects.Single(t => t.tileController?.debbugLevelInfo?.levelNum == 0);
+            Assert.Contains(first.tileController!.frame!.CurState, new[] { TilePlacer.LevelState.PLAYED, TilePlacer.LevelState.GOLDEN_FRAME });
         }
 
         using var again = new GameFixture(dataDir: dataDir);
