@@ -109,7 +109,8 @@ public sealed class Host
         Phase = FramePhase.Input;
         var polled = Backend.PollInput();
         Input = InputFeed.TryNext(out var fed) ? fed : polled;
-        foreach (var dispatcher in inputDispatchers.ToArray()) dispatcher.Dispatch(Input);
+        // By index: a dispatcher added during dispatch waits for the next frame, and no frame allocates.
+        for (int i = 0, count = inputDispatchers.Count; i < count && i < inputDispatchers.Count; i++) inputDispatchers[i].Dispatch(Input);
 
         Phase = FramePhase.Update;
         Lifecycle.RunEveryFrame();

@@ -14,6 +14,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> colliders = new();
     private readonly HashSet<(Collider, Collider)> touching = new();
     private readonly List<Meeting> meetings = new();
+    private readonly List<Collider> moverSnapshot = new();
+    private static readonly Predicate<(Collider, Collider)> NotTouching = pair => !StillTouching(pair.Item1, pair.Item2);
 
     internal PhysicsWorld(Host host) => this.host = host;
 
@@ -33,7 +35,9 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         meetings.Clear();
-        foreach (var mover in colliders.ToArray())
+        moverSnapshot.Clear();
+        moverSnapshot.AddRange(colliders);
+        foreach (var mover in moverSnapshot)
         {
             var now = mover.WorldCenter;
             var moved = mover.HasPrevious && (mover.SeenVersion != mover.Transform.Version || mover.PreviousCenter != now);
@@ -47,7 +51,7 @@ public sealed class PhysicsWorld
         }
         meetings.Sort(static (a, b) => a.T.CompareTo(b.T));
         foreach (var meeting in meetings) Report(meeting);
-        touching.RemoveWhere(pair => !StillTouching(pair.Item1, pair.Item2));
+        if (touching.Count > 0) touching.RemoveWhere(NotTouching);
     }
 
     /// <summary>The nearest collider on the ray within the distance whose object's layer is in the mask (bit per layer).</summary>
