@@ -17,10 +17,6 @@ internal static class EndPanelsBuilder
     public const string EndPanel = "End panel";
     public const string ReloadPanel = "Reload panel";
 
-    private static readonly Color Paper = new(1f, 0.98f, 0.94f);
-    private static readonly Color Ink = new(0.27f, 0.2f, 0.17f);
-    private static readonly Color Primary = new(0.98f, 0.55f, 0.3f);
-    private static readonly Color Secondary = new(0.42f, 0.66f, 0.9f);
 
     public sealed record Panels(NextPaintling End, ReloadPanelHandler Reload, Animator EndAnim, Animator ReloadAnim, Animator BackdropAnim,
         UIButton Next, UIButton Menu, UIButton Again);
@@ -37,10 +33,10 @@ internal static class EndPanelsBuilder
         var end = Card(EndPanel, screen, card, new Vector2(860, 660));
         Label(end.Transform, "Title", "What a painting!", 72f, new Vector2(0, 245));
         Label(end.Transform, "Level", levelName, 48f, new Vector2(0, 170));
-        var next = Button(end.Transform, "Next picture", rounded, Primary, new Vector2(0, 55), new Vector2(640, 120));
-        var continuePainting = Button(end.Transform, "Keep painting", rounded, Secondary, new Vector2(0, -80), new Vector2(640, 100));
-        var menu = Button(end.Transform, "Menu", rounded, Secondary, new Vector2(-265, -210), new Vector2(250, 100));
-        var repeat = Button(end.Transform, "Repeat", rounded, Secondary, new Vector2(0, -210), new Vector2(250, 100));
+        var next = SceneParts.Button(end.Transform, "Next picture", rounded, Palette.Primary, new Vector2(0, 55), new Vector2(640, 120));
+        var continuePainting = SceneParts.Button(end.Transform, "Keep painting", rounded, Palette.Secondary, new Vector2(0, -80), new Vector2(640, 100));
+        var menu = SceneParts.Button(end.Transform, "Menu", rounded, Palette.Secondary, new Vector2(-265, -210), new Vector2(250, 100));
+        var repeat = SceneParts.Button(end.Transform, "Repeat", rounded, Palette.Secondary, new Vector2(0, -210), new Vector2(250, 100));
         ScreenUtilitiesBuilder.AddSavePicture(end.Transform, screen, new Vector2(265, -210), new Vector2(250, 100));
         var endPanel = end.AddComponent<NextPaintling>();
         endPanel.nextPuctureButton = next.SceneObject;
@@ -57,8 +53,8 @@ internal static class EndPanelsBuilder
         var reload = Card(ReloadPanel, screen, card, new Vector2(860, 560));
         Label(reload.Transform, "Title", "Almost there!", 76f, new Vector2(0, 170));
         Label(reload.Transform, "Hint", "Paint a little more of the picture.", 44f, new Vector2(0, 80));
-        var again = Button(reload.Transform, "Try again", rounded, Primary, new Vector2(0, -50), new Vector2(640, 130));
-        var reloadMenu = Button(reload.Transform, "Menu", rounded, Secondary, new Vector2(0, -195), new Vector2(400, 110));
+        var again = SceneParts.Button(reload.Transform, "Try again", rounded, Palette.Primary, new Vector2(0, -50), new Vector2(640, 130));
+        var reloadMenu = SceneParts.Button(reload.Transform, "Menu", rounded, Palette.Secondary, new Vector2(0, -195), new Vector2(400, 110));
         var reloadPanel = reload.AddComponent<ReloadPanelHandler>();
         reloadPanel.audioManager = audio;
         reloadPanel.repeatObject = Loader(reload.Transform, SceneRequest.Target.Gameplay);
@@ -75,7 +71,7 @@ internal static class EndPanelsBuilder
     {
         // Low on the screen, so the finished painting stays in view above it.
         var rect = SceneParts.Rect(name, screen, new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0, 90), size);
-        SceneParts.Image(rect, Paper, card, receivesTouches: true);
+        SceneParts.Image(rect, Palette.Paper, card, receivesTouches: true);
         rect.SceneObject.AddComponent<CanvasGroup>();
         return rect.SceneObject;
     }
@@ -94,17 +90,9 @@ internal static class EndPanelsBuilder
     private static void Label(Transform parent, string name, string text, float size, Vector2 at)
     {
         var rect = SceneParts.Rect(name, parent, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), at, new(800, size * 1.4f));
-        SceneParts.Text(rect, text, size, Ink);
+        SceneParts.Text(rect, text, size, Palette.Ink);
     }
 
-    private static UIButton Button(Transform parent, string label, Sprite sprite, Color color, Vector2 at, Vector2 size)
-    {
-        var rect = SceneParts.Rect(label, parent, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), at, size);
-        SceneParts.Image(rect, color, sprite, receivesTouches: true);
-        var text = SceneParts.Rect("Label", rect.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        SceneParts.Text(text, label, size.Y * 0.42f, Color.White);
-        return rect.SceneObject.AddComponent<UIButton>();
-    }
 
     private static SceneObject Loader(Transform parent, SceneRequest.Target target)
     {

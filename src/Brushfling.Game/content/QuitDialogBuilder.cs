@@ -13,10 +13,6 @@ internal static class QuitDialogBuilder
     public const string QuitLabel = "Quit";
     private const int AlphaSpeed = 4;
 
-    private static readonly Color Paper = new(1f, 0.98f, 0.94f);
-    private static readonly Color Ink = new(0.27f, 0.2f, 0.17f);
-    private static readonly Color Primary = new(0.98f, 0.55f, 0.3f);
-    private static readonly Color Secondary = new(0.42f, 0.66f, 0.9f);
 
     public static ExitButton Add(Transform screen)
     {
@@ -28,15 +24,15 @@ internal static class QuitDialogBuilder
         group.alpha = 0f;
 
         var card = SceneParts.Rect("Card", dialog.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(820, 560));
-        SceneParts.Image(card, Paper, Sprite.Whole(ProceduralTextures.RoundedRect(256, 256, 36, "panel")), receivesTouches: true);
+        SceneParts.Image(card, Palette.Paper, Sprite.Whole(ProceduralTextures.RoundedRect(256, 256, 36, "panel")), receivesTouches: true);
         var title = SceneParts.Rect("Title", card.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 165), new(760, 100));
-        SceneParts.Text(title, "Leave the game?", 72f, Ink);
+        SceneParts.Text(title, "Leave the game?", 72f, Palette.Ink);
         var note = SceneParts.Rect("Note", card.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 85), new(760, 60));
-        SceneParts.Text(note, "Your pictures are kept.", 42f, Ink.WithAlpha(0.7f));
+        SceneParts.Text(note, "Your pictures are kept.", 42f, Palette.Ink.WithAlpha(0.7f));
 
         var rounded = Sprite.Whole(ProceduralTextures.RoundedRect(256, 96, 40, "button"));
-        var resume = Button(card.Transform, ResumeLabel, rounded, Primary, new Vector2(0, -40), new Vector2(620, 130));
-        var quit = Button(card.Transform, QuitLabel, rounded, Secondary, new Vector2(0, -190), new Vector2(400, 110));
+        var resume = SceneParts.Button(card.Transform, ResumeLabel, rounded, Palette.Primary, new Vector2(0, -40), new Vector2(620, 130));
+        var quit = SceneParts.Button(card.Transform, QuitLabel, rounded, Palette.Secondary, new Vector2(0, -190), new Vector2(400, 110));
 
         var exit = keeper.SceneObject.AddComponent<ExitButton>();
         exit.exitScreen = dialog.SceneObject;
@@ -46,14 +42,5 @@ internal static class QuitDialogBuilder
         quit.onClick.AddListener(exit.Quit);
         dialog.SceneObject.SetActive(false);
         return exit;
-    }
-
-    private static UIButton Button(Transform parent, string label, Sprite sprite, Color color, Vector2 at, Vector2 size)
-    {
-        var rect = SceneParts.Rect(label, parent, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), at, size);
-        SceneParts.Image(rect, color, sprite, receivesTouches: true);
-        var text = SceneParts.Rect("Label", rect.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        SceneParts.Text(text, label, size.Y * 0.42f, Color.White);
-        return rect.SceneObject.AddComponent<UIButton>();
     }
 }

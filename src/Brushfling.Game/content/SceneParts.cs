@@ -57,6 +57,16 @@ internal static class SceneParts
         return label;
     }
 
+    /// <summary>A button: a tinted sprite with a white label, pressed and clicked through the UI's pointer events.</summary>
+    public static UIButton Button(Transform parent, string label, Sprite sprite, Color color, Vector2 at, Vector2 size)
+    {
+        var rect = Rect(label, parent, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), at, size);
+        Image(rect, color, sprite, receivesTouches: true);
+        var text = Rect("Label", rect.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        Text(text, label, size.Y * 0.42f, Color.White);
+        return rect.SceneObject.AddComponent<UIButton>();
+    }
+
     public static Material Lit(string name, Color color, Texture2D? texture = null) => new(name, color, texture);
 
     public static Material Unlit(string name, Color color, Texture2D? texture = null, bool transparent = false) =>
