@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brushfling.Engine;
 
 /// <summary>
@@ -13,6 +15,23 @@ public sealed class InputFeed
     public void Enqueue(InputState frame) => frames.Enqueue(frame);
 
     public void Clear() => frames.Clear();
+
+    /// <summary>A press and, after <paramref name="holdFrames"/> frames held still, the release at one point.</summary>
+    public void Tap(Vector2 at, int holdFrames = 0)
+    {
+        Enqueue(new InputState { PointerPosition = at, PointerPressed = true, PointerHeld = true });
+        for (var i = 0; i < holdFrames; i++) Enqueue(new InputState { PointerPosition = at, PointerHeld = true });
+        Enqueue(new InputState { PointerPosition = at, PointerReleased = true });
+    }
+
+    /// <summary>A press at <paramref name="from"/>, a straight drag to <paramref name="to"/> over <paramref name="frames"/> frames, a still hold, and the release there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames, int holdFrames = 0)
+    {
+        Enqueue(new InputState { PointerPosition = from, PointerPressed = true, PointerHeld = true });
+        for (var i = 1; i <= frames; i++) Enqueue(new InputState { PointerPosition = Vector2.Lerp(from, to, (float)i / frames), PointerHeld = true });
+        for (var i = 0; i < holdFrames; i++) Enqueue(new InputState { PointerPosition = to, PointerHeld = true });
+        Enqueue(new InputState { PointerPosition = to, PointerReleased = true });
+    }
 
     internal bool TryNext(out InputState frame) => frames.TryDequeue(out frame!);
 }

@@ -14,7 +14,6 @@ public sealed class AutoplayTap : Component
         yield return Wait.Until(() => button.SceneObject.ActiveInHierarchy && Host.InputFeed.Pending == 0);
         var rect = button.GetComponent<UIRect>()!.GetScreenRect();
         var at = rect.Min + rect.Size * 0.5f;
-        Host.InputFeed.Enqueue(new InputState { PointerPosition = at, PointerPressed = true, PointerHeld = true });
-        Host.InputFeed.Enqueue(new InputState { PointerPosition = at, PointerReleased = true });
+        Host.InputFeed.Tap(at);
     }
 }

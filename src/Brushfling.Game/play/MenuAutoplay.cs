@@ -33,7 +33,7 @@ public sealed class MenuAutoplay : Component
             var view = viewPort.GetScreenRect();
             if (TileOf(target) is { } tile && Inside(view, tile))
             {
-                Tap(tile.Min + tile.Size * 0.5f);
+                Host.InputFeed.Tap(tile.Min + tile.Size * 0.5f);
                 yield break;
             }
             // The level lies below when its tile is not laid out yet or lies under the view: pull the wall up.
@@ -67,17 +67,7 @@ public sealed class MenuAutoplay : Component
     {
         var start = new Vector2(view.X + view.Width * 0.5f, view.Y + view.Height * (direction > 0 ? 0.25f : 0.75f));
         var end = start + new Vector2(0, direction * view.Height * 0.5f);
-        var feed = Host.InputFeed;
-        feed.Enqueue(new InputState { PointerPosition = start, PointerPressed = true, PointerHeld = true });
-        for (var i = 1; i <= DragFrames; i++)
-            feed.Enqueue(new InputState { PointerPosition = Vector2.Lerp(start, end, (float)i / DragFrames), PointerHeld = true });
-        for (var i = 0; i < 6; i++) feed.Enqueue(new InputState { PointerPosition = end, PointerHeld = true });
-        feed.Enqueue(new InputState { PointerPosition = end, PointerReleased = true });
-    }
-
-    private void Tap(Vector2 at)
-    {
-        Host.InputFeed.Enqueue(new InputState { PointerPosition = at, PointerPressed = true, PointerHeld = true });
-        Host.InputFeed.Enqueue(new InputState { PointerPosition = at, PointerReleased = true });
+        // Held still before the release, so the wall is let go without a glide.
+        Host.InputFeed.Drag(start, end, DragFrames, holdFrames: 6);
     }
 }

@@ -40,13 +40,23 @@ public sealed class ShootZone : Component, IPointerDownHandler, IDragHandler, IP
         PointerUpEvent.Invoke(normVector);
     }
 
+    /// <summary>Where a pull that gives the drag vector starts and ends on screen: from the zone's middle, for players that script the pointer.</summary>
+    public (Vector2 Start, Vector2 End) ScreenPull(Vector2 drag)
+    {
+        var rect = GetComponent<UIRect>()!.GetScreenRect();
+        var start = rect.Min + rect.Size * 0.5f;
+        return (start, start + drag * size * ReferenceScale());
+    }
+
     private void UpdatenormVector() => normVector = Vector2.Clamp((curPoint - startPoint) / size, -Vector2.One, Vector2.One);
 
     /// <summary>Screen pixels to reference pixels, so the same pull gives the same vector in any window size.</summary>
-    private Vector2 ReferencePoint(Vector2 screen)
+    private Vector2 ReferencePoint(Vector2 screen) => screen / ReferenceScale();
+
+    private float ReferenceScale()
     {
         for (var t = Transform; t is not null; t = t.Parent)
-            if (t.SceneObject.GetComponent<UICanvas>() is { } canvas) return screen / canvas.Scale;
-        return screen;
+            if (t.SceneObject.GetComponent<UICanvas>() is { } canvas) return canvas.Scale;
+        return 1f;
     }
 }

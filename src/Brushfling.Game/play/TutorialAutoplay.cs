@@ -43,13 +43,7 @@ public sealed class TutorialAutoplay : Component
     /// <summary>A press in the middle of the shoot zone, a drag by the vector in a few frames, and the release.</summary>
     private void Throw(Vector2 drag)
     {
-        var rect = zone.GetComponent<UIRect>()!.GetScreenRect();
-        var start = rect.Min + rect.Size * 0.5f;
-        var end = start + drag * zone.size * (Host.Screen.Height / 1920f);
-        var feed = Host.InputFeed;
-        feed.Enqueue(new InputState { PointerPosition = start, PointerPressed = true, PointerHeld = true });
-        for (var i = 1; i <= DragFrames; i++)
-            feed.Enqueue(new InputState { PointerPosition = Vector2.Lerp(start, end, (float)i / DragFrames), PointerHeld = true });
-        feed.Enqueue(new InputState { PointerPosition = end, PointerReleased = true });
+        var (start, end) = zone.ScreenPull(drag);
+        Host.InputFeed.Drag(start, end, DragFrames);
     }
 }
