@@ -25,7 +25,7 @@ public sealed class Settings
         public int? WindowY { get; init; }
         public bool Analytics { get; init; } = true;
 
-        /// <summary>Where the cloud saved game is kept; empty for the folder inside the data folder.</summary>
+        /// <summary>The cloud folder a sync tool carries between machines; empty for none (progress stays local).</summary>
         public string CloudFolder { get; init; } = "";
 
         internal Values InRange() => this with
