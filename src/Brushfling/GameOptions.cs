@@ -18,6 +18,12 @@ public sealed record GameOptions
     /// <summary>Show the frame-rate meter.</summary>
     public bool Fps { get; init; }
 
+    /// <summary>The cloud folder asked for on the command line, if any.</summary>
+    public string? CloudDir { get; init; }
+
+    /// <summary>No app events and no install attribution.</summary>
+    public bool NoAnalytics { get; init; }
+
     /// <summary>The settings file: beside the data with --data-dir (so tests never touch a player's settings), else in the config folder.</summary>
     public string SettingsPath { get; init; } = "";
     /// <summary>The headless screen's size; a window opens at the size the settings remember.</summary>

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brushfling.Engine;
 using Brushfling.Engine.Raylib;
 using Brushfling.Game.Content;
+using Brushfling.Game.Services;
 
 namespace Brushfling;
 
@@ -13,7 +14,7 @@ internal static class GameRunner
 
     public static int Run(GameOptions options)
     {
-        if (!DataFolderUsable(options.DataDir)) return 2;
+        CheckDataFolder(options.DataDir);
         Log.OpenFile(Path.Combine(options.DataDir, "brushfling.log"));
         var settings = Settings.Load(options.SettingsPath);
         var saved = settings.Current;
@@ -23,8 +24,15 @@ internal static class GameRunner
                 FontPath: Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf"),
                 X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen));
         var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath()));
+        host.Store.TryLockFolder();
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
         desktop.Apply();
+        var services = new ServiceSettings
+        {
+            CloudFolder = ServiceSettings.ChooseCloudFolder(options.CloudDir, Environment.GetEnvironmentVariable("BRUSHFLING_CLOUD_DIR"), saved.CloudFolder),
+            Analytics = saved.Analytics && !options.NoAnalytics,
+        };
+        ServiceSetup.Apply(host, services);
 
         LevelCatalog catalog;
         try
@@ -32,7 +40,7 @@ internal static class GameRunner
             catalog = GameSetup.Prepare(host, new GameSettings
             {
                 Autoplay = options.Autoplay, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
-            });
+            }, services);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
         {
@@ -56,23 +64,23 @@ internal static class GameRunner
         }
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
             Log.Write($"No screenshot was written to {path}: the backend has no picture.");
+        if (!GameServices.Settle(TimeSpan.FromSeconds(5))) Log.Write("The last cloud write had not finished when the game closed.");
         host.Shutdown();
         desktop.AtExit();
         Log.CloseFile();
         return 0;
     }
 
-    private static bool DataFolderUsable(string path)
+    /// <summary>A data folder that cannot be made does not stop the game: it plays, and the store says once that progress cannot be saved.</summary>
+    private static void CheckDataFolder(string path)
     {
         try
         {
             Directory.CreateDirectory(path);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The data folder {path} cannot be created: {e.Message}");
-            return false;
+            Log.Write($"The data folder {path} cannot be created ({e.Message}); the game runs, but progress cannot be saved.");
         }
     }
 }

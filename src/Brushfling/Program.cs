@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Brushfling;
 using Brushfling.Engine;
+using Brushfling.Lab;
 
 var dataDir = new Option<string>("--data-dir")
 {
@@ -14,14 +15,22 @@ var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays: it a
 var debugThrow = new Option<bool>("--debug-throw") { Description = "A click on the canvas throws a brush straight there (for trying the painter)." };
 var debug = new Option<bool>("--debug") { Description = "Show the message line of the services and the saved progress." };
 var fps = new Option<bool>("--fps") { Description = "Show the frame-rate meter." };
+var cloudDir = new Option<string?>("--cloud-dir")
+{
+    Description = "Folder of the cloud saved game, one a sync tool carries between machines (beats $BRUSHFLING_CLOUD_DIR and the settings' cloudFolder; none: progress stays on this computer).",
+};
+var noAnalytics = new Option<bool>("--no-analytics") { Description = "Report no app events and no install (as the settings' analytics: false)." };
+var labCommand = new LabCommandLine(level);
 var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window after the last frame (default 30 frames), then exit." };
 
 var root = new RootCommand("Brushfling: fling paint brushes at a canvas and uncover the hidden picture.\n\n" +
                            "Mouse: press on the lower part of the window, pull back to aim, let go to throw.\n" +
                            "Escape: back (the quit dialog).\nM: sound off and on.\nF11 or Alt+Enter: fullscreen.")
 {
-    dataDir, level, headless, frames, screenshot, autoplay, debugThrow, debug, fps,
+    dataDir, level, headless, frames, screenshot, autoplay, debugThrow, debug, fps, cloudDir, noAnalytics,
 };
+foreach (var option in labCommand.Options) root.Options.Add(option);
+root.Validators.Add(labCommand.Validate);
 root.Validators.Add(result =>
 {
     if (result.GetValue(level) is < 0 or > 135) result.AddError("--level takes a level number from 0 to 135.");
@@ -30,6 +39,7 @@ root.Validators.Add(result =>
 });
 root.SetAction(parsed =>
 {
+    if (labCommand.Run(parsed, parsed.GetValue(dataDir)!) is { } labExit) return labExit;
     var options = new GameOptions
     {
         DataDir = Path.GetFullPath(parsed.GetValue(dataDir)!),
@@ -40,6 +50,8 @@ root.SetAction(parsed =>
         DebugThrow = parsed.GetValue(debugThrow),
         Debug = parsed.GetValue(debug),
         Fps = parsed.GetValue(fps),
+        CloudDir = parsed.GetValue(cloudDir),
+        NoAnalytics = parsed.GetValue(noAnalytics),
         SettingsPath = parsed.GetResult(dataDir) is { Implicit: false }
             ? Path.Combine(Path.GetFullPath(parsed.GetValue(dataDir)!), "settings.json")
             : Settings.DefaultPath(),

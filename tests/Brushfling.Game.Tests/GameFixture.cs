@@ -4,8 +4,8 @@ namespace Brushfling.Game.Tests;
 
 /// <summary>
 /// A fresh game for one test: the game's statics put back as at process start, a host on the
-/// headless backend with its own temporary data folder, the shipped content, and the log lines
-/// written while it lives.
+/// headless backend with its own temporary data folder, the shipped content (or a content folder
+/// of the test's own), and the log lines written while it lives.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
@@ -13,17 +13,19 @@ public sealed class GameFixture : IDisposable
 
     private readonly Action<string> collect;
 
-    public GameFixture(int width = 540, int height = 960, string? dataDir = null)
+    public GameFixture(int width = 540, int height = 960, string? dataDir = null, string? contentDir = null)
     {
         StaticState.Reset();
         OwnsDataDir = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("brushfling-test-").FullName;
         Backend = new HeadlessBackend(width, height);
-        Host = new Host(Backend, new Folders(DataDir, Path.Combine(AppContext.BaseDirectory, "content")));
+        Host = new Host(Backend, new Folders(DataDir, contentDir ?? ShippedContent));
         collect = line => { lock (Lines) Lines.Add(line); };
         Log.ToConsole = false;
         Log.LineWritten += collect;
     }
+
+    public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
     public string DataDir { get; }
     public bool OwnsDataDir { get; }

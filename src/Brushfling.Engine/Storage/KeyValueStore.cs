@@ -7,11 +7,18 @@ namespace Brushfling.Engine;
 /// <see cref="Save"/> replaces the file atomically (a temporary file is written, flushed to disk and
 /// renamed over the old one), so a crash at any moment leaves the old content or the new, never a mix.
 /// A file that cannot be read as a store is kept aside as a copy, with one log line, and the store
-/// starts empty.
+/// starts empty. One running game owns the data folder (<see cref="TryLockFolder"/>); a second one
+/// on the same folder reads the store but never writes it, so it cannot undo the first one's progress.
 /// </summary>
 public sealed class KeyValueStore
 {
+    public const string LockFileName = "store.lock";
+
+    // flock's "already locked" errno, as .NET reports it on Linux (EWOULDBLOCK) and macOS; sharing violation on Windows.
+    private static readonly int[] HeldElsewhere = [11, 35, unchecked((int)0x80070020)];
+
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private FileStream? folderLock;
     private bool loaded;
     private bool dirty;
     private bool failureLogged;
@@ -22,6 +29,36 @@ public sealed class KeyValueStore
 
     /// <summary>False after a write failed (a read-only or full disk); true again after a write succeeds.</summary>
     public bool LastSaveSucceeded { get; private set; } = true;
+
+    /// <summary>True once another running game was found holding the data folder: this store keeps its changes in memory only.</summary>
+    public bool WritesRefused { get; private set; }
+
+    /// <summary>
+    /// Takes the data folder for this game until the process ends (an exclusive lock on
+    /// <see cref="LockFileName"/> beside the store; the system drops it even when the process is killed).
+    /// False, with one log line, when another game holds it: from then on <see cref="Save"/> writes nothing.
+    /// A folder where no lock file can be made is left to <see cref="Save"/> to report.
+    /// </summary>
+    public bool TryLockFolder()
+    {
+        if (folderLock is not null) return true;
+        try
+        {
+            folderLock = new FileStream(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(FilePath))!, LockFileName),
+                FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
+        {
+            WritesRefused = true;
+            Log.Write("Another Brushfling is running on this data folder; this one will not save progress.");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -43,10 +80,11 @@ public sealed class KeyValueStore
         if (Values.Remove(key)) dirty = true;
     }
 
-    /// <summary>Writes the store to disk if it changed since the last write. False when the write failed.</summary>
+    /// <summary>Writes the store to disk if it changed since the last write. False when the write failed or writes are refused.</summary>
     public bool Save()
     {
         if (!loaded || !dirty) return true;
+        if (WritesRefused) return false;
         var temporary = FilePath + ".tmp";
         try
         {

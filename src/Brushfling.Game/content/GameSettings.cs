@@ -1,3 +1,5 @@
+using Brushfling.Game.Play;
+
 namespace Brushfling.Game.Content;
 
 /// <summary>How the player asked the game to run.</summary>
@@ -5,6 +7,10 @@ public sealed record GameSettings
 {
     /// <summary>A bot plays the slingshot with real pointer input.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>How well the bot aims, and the seed of its own generator.</summary>
+    public AutoplayBot.Skill BotSkill { get; init; }
+    public int BotSeed { get; init; }
 
     /// <summary>A click on the canvas throws a brush straight there (for trying the painter).</summary>
     public bool DebugThrow { get; init; }

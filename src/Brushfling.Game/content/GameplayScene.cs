@@ -50,6 +50,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         saveLoad.debbugLevelInfo = catalog.Level(0);
         saveLoad.LoadLevelsInfo(false);
         var endLevel = controller.AddComponent<EndLevelController>();
+        controller.AddComponent<Events.FBEvents>();
         endLevel.endConditions = new EndLevelController.EndConditions { goldenFrame = true };
         FadeBuilder.Build(controller);
 
@@ -75,6 +76,8 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
             bot.menuButton = panels.Menu;
             bot.reloadPanel = panels.Reload.SceneObject;
             bot.repeatButton = panels.Again;
+            bot.skill = settings.BotSkill;
+            bot.seed = settings.BotSeed;
         }
     }
 

@@ -1,6 +1,9 @@
 using Brushfling.Game.Core;
 using Brushfling.Game.Gallery;
 using Brushfling.Game.Play;
+using Brushfling.Game.Progress;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using StbImageSharp;
 
 namespace Brushfling.Game.Content;
@@ -31,36 +34,73 @@ public sealed class LevelCatalog
 
     public SO_LevelInfo? Level(int levelNum) => levelNum >= 0 && levelNum < Levels.Count ? Levels[levelNum] : null;
 
-    /// <summary>Reads the catalog from the content folder. Brush templates become inactive objects kept across scenes.</summary>
+    /// <summary>
+    /// Reads the catalog from the content folder. Brush templates become inactive objects kept across
+    /// scenes. Each level entry is read on its own, so one that is broken, or missing from the numbers
+    /// the chapters count, is refused with a log line and the others play.
+    /// </summary>
     public static LevelCatalog Load(Host host)
     {
         var path = host.Resources.Locate(FileName) ?? throw new InvalidDataException("The content folder has no level catalog.");
-        var file = JsonUtility.FromJson<CatalogFile>(File.ReadAllText(path));
+        var file = ReadFile(path, out var entries, out var named);
         if (file.canvasSize <= 0) throw new InvalidDataException($"The level catalog gives a canvas size of {file.canvasSize}.");
 
         var atlases = file.atlases.ToDictionary(a => a.name, a => LoadAtlas(host, a));
         var brushes = file.brushes.ToDictionary(b => b.name, b => BrushTemplates.Create(host, b));
-        var levels = new SO_LevelInfo?[Math.Max(0, file.levels.Length == 0 ? 0 : file.levels.Max(l => l.levelNum) + 1)];
-        foreach (var entry in file.levels)
+        var accepted = new List<CatalogFile.LevelEntry>();
+        foreach (var entry in entries)
         {
             var problem = Check(host, entry, file.canvasSize, atlases, brushes);
-            if (problem is not null)
-            {
-                Log.Write($"Level {entry.levelNum} ({entry.levelName}) is refused: {problem}.");
-                continue;
-            }
-            levels[entry.levelNum] = ToLevel(entry, atlases, brushes);
+            if (problem is null) accepted.Add(entry);
+            else Log.Write($"Level {entry.levelNum} ({entry.levelName}) is refused: {problem}.");
         }
-        foreach (var entry in file.levels)
-            if (levels.ElementAtOrDefault(entry.levelNum) is { } level && entry.nextLevel is { } next)
-                level.nextLevel = next >= 0 && next < levels.Length ? levels[next] : null;
+        var counted = Math.Min(SaveLoad.levelQuantity, file.chapters.Sum(c => Math.Max(0, c.levelCount)));
+        var levels = new SO_LevelInfo?[Math.Max(counted, accepted.Count == 0 ? 0 : accepted.Max(l => l.levelNum) + 1)];
+        foreach (var entry in accepted) levels[entry.levelNum] = ToLevel(entry, atlases, brushes);
+        for (var levelNum = 0; levelNum < levels.Length; levelNum++)
+            if (!named.Contains(levelNum)) Log.Write($"Level {levelNum} is missing from the level catalog.");
+        foreach (var entry in accepted)
+            if (entry.nextLevel is { } next)
+                levels[entry.levelNum]!.nextLevel = next >= 0 && next < levels.Length ? levels[next] : null;
         return new LevelCatalog(file.canvasSize, levels, file.chapters);
+    }
+
+    /// <summary>The catalog without its levels, the level entries that could be read, and every level number an entry names (broken ones included).</summary>
+    private static CatalogFile ReadFile(string path, out List<CatalogFile.LevelEntry> entries, out HashSet<int> named)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new InvalidDataException("The level catalog is not a JSON object.");
+        var levelNodes = root["levels"] as JsonArray ?? [];
+        root.Remove("levels");
+        var file = JsonUtility.FromJson<CatalogFile>(root.ToJsonString());
+        entries = new List<CatalogFile.LevelEntry>();
+        named = new HashSet<int>();
+        for (var index = 0; index < levelNodes.Count; index++)
+        {
+            var node = levelNodes[index];
+            try
+            {
+                var entry = JsonUtility.FromJson<CatalogFile.LevelEntry>(node?.ToJsonString() ?? "null");
+                entries.Add(entry);
+                named.Add(entry.levelNum);
+            }
+            catch (JsonException e)
+            {
+                if (node is JsonObject record && record["levelNum"] is JsonValue value && value.TryGetValue<int>(out var levelNum) && levelNum >= 0)
+                {
+                    named.Add(levelNum);
+                    Log.Write($"Level {levelNum} is refused: its entry is broken ({e.Message}).");
+                }
+                else Log.Write($"Entry {index} of the level catalog is broken and names no level ({e.Message}).");
+            }
+        }
+        return file;
     }
 
     private static string? Check(Host host, CatalogFile.LevelEntry entry, int canvasSize,
                                  Dictionary<string, SO_Sprite> atlases, Dictionary<string, Brush> brushes)
     {
         if (entry.levelNum < 0) return "it has no level number";
+        if (entry.levelNum >= SaveLoad.levelQuantity) return $"its number is beyond the {SaveLoad.levelQuantity} levels the progress keeps";
         if (entry.brushList.Length == 0) return "it lists no brushes";
         if (entry.brushesNumber < 0 || entry.additionalBrushesNumber < 0) return "its brush counts are negative";
         if (entry.brushList.FirstOrDefault(b => !brushes.ContainsKey(b)) is { } unknownBrush) return $"the brush '{unknownBrush}' does not exist";
@@ -68,9 +108,9 @@ public sealed class LevelCatalog
         var levelAtlases = entry.atlases.Select(a => atlases[a]).ToArray();
         var unserved = entry.brushList.Select(b => brushes[b].BrushController.textSize).Where(s => levelAtlases.All(a => a.size != s)).ToArray();
         if (unserved.Length > 0) return $"no atlas serves its brushes of size {BrushController.GetSize(unserved[0])}";
-        var (width, height) = StencilPacks.ReadSize(host.Resources, entry.stencil);
-        if (width < 0) return $"its stencil pack '{entry.stencil}' is missing or damaged";
-        if (width != canvasSize || height != canvasSize) return $"its stencil is {width} x {height}, not the canvas's {canvasSize} x {canvasSize}";
+        if (StencilPacks.ReadSize(host.Resources, entry.stencil, out var packProblem) is not { } size)
+            return $"its stencil pack '{entry.stencil}' {packProblem}";
+        if (size.Width != canvasSize || size.Height != canvasSize) return $"its stencil is {size.Width} x {size.Height}, not the canvas's {canvasSize} x {canvasSize}";
         return null;
     }
 

@@ -1,26 +1,25 @@
-using System.Buffers.Binary;
 using Brushfling.Game.Core;
 
 namespace Brushfling.Game.Content;
 
-/// <summary>Looks at a shipped stencil pack without decoding it.</summary>
+/// <summary>Looks at a shipped stencil pack before its level is accepted, so a damaged pack refuses the level at start rather than in play.</summary>
 internal static class StencilPacks
 {
-    /// <summary>The width and height a pack declares, or (-1, -1) when it is missing or too short to say.</summary>
-    public static (int Width, int Height) ReadSize(Resources resources, string name)
+    /// <summary>The width and height of a whole, readable pack; otherwise none, with why.</summary>
+    public static (int Width, int Height)? ReadSize(Resources resources, string name, out string problem)
     {
-        var path = resources.Locate(TextureCompressor.texturesPath + name, ".bytes");
-        if (path is null || !File.Exists(path)) return (-1, -1);
-        Span<byte> header = stackalloc byte[8];
-        try
+        var bytes = resources.LoadBytes(TextureCompressor.texturesPath + name);
+        if (bytes is null)
         {
-            using var stream = File.OpenRead(path);
-            if (stream.ReadAtLeast(header, 8, throwOnEndOfStream: false) < 8) return (-1, -1);
+            problem = "is missing";
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!TextureCompressor.TryRead(bytes, out var info, out var damage))
         {
-            return (-1, -1);
+            problem = $"is damaged: {damage}";
+            return null;
         }
-        return (BinaryPrimitives.ReadInt32BigEndian(header), BinaryPrimitives.ReadInt32BigEndian(header[4..]));
+        problem = "";
+        return (info.sizeX, info.sizeY);
     }
 }

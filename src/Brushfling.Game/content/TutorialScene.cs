@@ -116,6 +116,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
         goal.GoalReached.AddListener(stages[3].Complete);
 
         var skip = SkipButton(screen);
+        skip.onClick.AddListener(controller.AddComponent<Events.FBEvents>().SkipTutorial);
         skip.onClick.AddListener(() =>
         {
             saveLoad.SetTutorialCompleted();

@@ -97,11 +97,13 @@ public sealed class PublicNextLevel : Component
         if (load is null) yield break;
         load.AllowActivation = false;
         remember(load);
+        var logged = "";
         while (load.Progress < 1f)
         {
             var shown = load.Progress.ToString("0.##", CultureInfo.InvariantCulture);
             if (LoadProgress is not null) LoadProgress.text = shown;
-            Log.Write(shown);
+            // Each new value once: a load held back for seconds would otherwise fill the log with one line a frame.
+            if (shown != logged) Log.Write("Loading scene " + target.ToString(CultureInfo.InvariantCulture) + ": " + (logged = shown));
             yield return Wait.NextFrame;
         }
     }

@@ -9,13 +9,27 @@ namespace Brushfling.Game.Play;
 /// drags and releases on the shoot zone through the host's input feed, as a mouse would. Between
 /// throws it waits longer than the double-click interval, so no press counts as a second click.
 /// At the end of the level it taps the end panel's next picture (the menu after the last level),
-/// or the reload panel's repeat, so play goes on level after level.
+/// or the reload panel's repeat, so play goes on level after level. Its skill says how well it
+/// aims; the noise of its throws comes from its own generator, never the host's shared one, whose
+/// draws replay saved seeds.
 /// </summary>
 public sealed class AutoplayBot : Component
 {
     private const int Cells = 32;
     private const int Sample = 4;
     private const int DragFrames = 8;
+
+    public enum Skill
+    {
+        /// <summary>Aims at the centre of the most unpainted neighbourhood.</summary>
+        Careful,
+
+        /// <summary>Aims where the careful bot would, and misses by a Gaussian error of <see cref="sloppyNoise"/>.</summary>
+        Sloppy,
+
+        /// <summary>Pulls anywhere in the slingshot's full reach, uniformly.</summary>
+        Random,
+    }
 
     public Slingshot slingshot = null!;
     public ShootZone zone = null!;
@@ -32,7 +46,21 @@ public sealed class AutoplayBot : Component
     /// <summary>How far around a cell the bot counts unpainted paint, in cells (about half a splat).</summary>
     public int reach = 3;
 
-    protected override void BeforeFirstFrame() => StartRoutine(Play());
+    public Skill skill = Skill.Careful;
+
+    /// <summary>Standard deviation of a sloppy aim's error, as a share of the canvas side.</summary>
+    public float sloppyNoise = 0.06f;
+
+    /// <summary>Seed of the bot's own generator, so a play can be replayed.</summary>
+    public int seed;
+
+    private Random random = null!;
+
+    protected override void BeforeFirstFrame()
+    {
+        random = new Random(seed);
+        StartRoutine(Play());
+    }
 
     private IEnumerator<Wait?> Play()
     {
@@ -41,11 +69,21 @@ public sealed class AutoplayBot : Component
             yield return Wait.Until(() => Host.InputFeed.Pending == 0 && (CanThrow || Shown(endPanel) || Shown(reloadPanel)));
             if (Shown(endPanel)) Tap(nextButton is { SceneObject.ActiveInHierarchy: true } ? nextButton : menuButton);
             else if (Shown(reloadPanel)) Tap(repeatButton);
-            else Throw(DragToward(ChooseTarget()));
+            else Throw(NextDrag());
             yield return Wait.Until(() => Host.InputFeed.Pending == 0);
             yield return Wait.ForSeconds(pause);
         }
     }
+
+    private Vector2 NextDrag() => skill switch
+    {
+        Skill.Sloppy => DragToward(ChooseTarget() + new Vector2(Gaussian(), Gaussian()) * sloppyNoise),
+        Skill.Random => new Vector2(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f),
+        _ => DragToward(ChooseTarget()),
+    };
+
+    private float Gaussian() =>
+        MathF.Sqrt(-2f * MathF.Log(1f - random.NextSingle())) * MathF.Cos(2f * MathF.PI * random.NextSingle());
 
     /// <summary>The drag vector whose throw lands on the canvas point (u, v), both 0..1 from the bottom left.</summary>
     internal Vector2 DragToward(Vector2 uv)
@@ -65,23 +103,13 @@ public sealed class AutoplayBot : Component
     {
         if (button is null) return;
         var rect = button.GetComponent<UIRect>()!.GetScreenRect();
-        var at = rect.Min + rect.Size * 0.5f;
-        Host.InputFeed.Enqueue(new InputState { PointerPosition = at, PointerPressed = true, PointerHeld = true });
-        Host.InputFeed.Enqueue(new InputState { PointerPosition = at, PointerHeld = true });
-        Host.InputFeed.Enqueue(new InputState { PointerPosition = at, PointerReleased = true });
+        Host.InputFeed.Tap(rect.Min + rect.Size * 0.5f, holdFrames: 1);
     }
 
     private void Throw(Vector2 drag)
     {
-        var rect = zone.GetComponent<UIRect>()!.GetScreenRect();
-        var start = rect.Min + rect.Size * 0.5f;
-        var scale = Host.Screen.Height / 1920f;
-        var end = start + drag * zone.size * scale;
-        var feed = Host.InputFeed;
-        feed.Enqueue(new InputState { PointerPosition = start, PointerPressed = true, PointerHeld = true });
-        for (var i = 1; i <= DragFrames; i++)
-            feed.Enqueue(new InputState { PointerPosition = Vector2.Lerp(start, end, (float)i / DragFrames), PointerHeld = true });
-        feed.Enqueue(new InputState { PointerPosition = end, PointerReleased = true });
+        var (start, end) = zone.ScreenPull(drag);
+        Host.InputFeed.Drag(start, end, DragFrames);
     }
 
     /// <summary>The centre of the neighbourhood with the most paintable, still blank canvas.</summary>

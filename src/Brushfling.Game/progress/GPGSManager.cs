@@ -3,13 +3,17 @@ using Brushfling.Game.Services;
 namespace Brushfling.Game.Progress;
 
 /// <summary>
-/// The game services' sign-in result and cloud saved game. It remembers whether a sign-in answer
-/// has come and whether it succeeded (the component listens for the answers while enabled). The
-/// desktop game has no cloud copy yet, so no saved game is ever open and progress goes to the
-/// local store only.
+/// The game services' sign-in result and the cloud saved game "My_Saved_Game". It remembers
+/// whether a sign-in answer has come and whether it succeeded (the component listens for the
+/// answers while enabled), and the open saved game, which each successful write replaces with
+/// the handle of the version it wrote. Writes are neither queued nor retried: the next progress
+/// write tries again with the handle it has.
 /// </summary>
 public sealed class GPGSManager : Component
 {
+    public const string savedGameName = "My_Saved_Game";
+
+    private static SavedGameHandle? mySavedGame;
     private static bool authChecked;
     private static bool authSuccess;
 
@@ -18,6 +22,9 @@ public sealed class GPGSManager : Component
 
     /// <summary>A sign-in has succeeded.</summary>
     public static bool AuthSuccess => authSuccess;
+
+    /// <summary>The open saved game's version, none before it was opened.</summary>
+    internal static SavedGameHandle? SavedGame => mySavedGame;
 
     protected override void OnEnabled()
     {
@@ -39,13 +46,56 @@ public sealed class GPGSManager : Component
 
     public void LoginFailed() => authChecked = true;
 
-    public static bool GameIsOpened() => false;
+    public static bool GameIsOpened() => mySavedGame is not null;
 
-    public static void WriteSavedGame(byte[] data) =>
-        Log.Write("You must open the saved game before writing to it.");
+    /// <summary>Asks the services to open the saved game; the services choose among its versions.</summary>
+    public static void OpenSavedGame() =>
+        GameServices.OpenWithAutomaticConflictResolution(savedGameName, OpenSavedGameCallback);
+
+    private static void OpenSavedGameCallback(SavedGameHandle? game, string error)
+    {
+        if (!string.IsNullOrEmpty(error) || game is null)
+        {
+            Log.Write("Open saved game failed with error: " + error);
+            return;
+        }
+        Log.Write("Saved game opened successfully!");
+        mySavedGame = game;
+    }
+
+    public static void WriteSavedGame(byte[] data)
+    {
+        if (mySavedGame is not { } game || !GameServices.IsOpen(game))
+        {
+            Log.Write("You must open the saved game before writing to it.");
+            return;
+        }
+        GameServices.CommitUpdate(game, data, (written, error) =>
+        {
+            if (!string.IsNullOrEmpty(error) || written is null)
+            {
+                Log.Write("Writing saved game data failed with error: " + error);
+                return;
+            }
+            mySavedGame = written;
+            Log.Write("Saved game data has been written successfully!");
+        });
+    }
+
+    /// <summary>Reads the open saved game's bytes into the callback; without an open one the callback is never called.</summary>
+    public static void ReadSavedGame(Action<byte[], string> callback)
+    {
+        if (mySavedGame is not { } game || !GameServices.IsOpen(game))
+        {
+            Log.Write("You must open the saved game before reading its data.");
+            return;
+        }
+        GameServices.ReadBinaryData(game, callback);
+    }
 
     internal static void ResetStatics()
     {
+        mySavedGame = null;
         authChecked = false;
         authSuccess = false;
     }

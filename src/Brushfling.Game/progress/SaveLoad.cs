@@ -1,6 +1,7 @@
 using Brushfling.Game.Core;
 using Brushfling.Game.Outcome;
 using Brushfling.Game.Play;
+using Brushfling.Game.Services;
 
 namespace Brushfling.Game.Progress;
 
@@ -72,6 +73,12 @@ public sealed class SaveLoad : Component
     private static int settingFlags;
     private static int levelsCompleted;
     private static bool inited;
+    private static bool loggedIn;
+    private static Routine? readCoroutine;
+
+    // This run's cloud read has answered with data or with an empty saved game: only then may a
+    // progress write replace the cloud copy, which until then was never compared with this one.
+    private static bool cloudReadAnswered;
     private const int sceneMetaOffset = 2;
 
     public SO_LevelInfo? neededLevelInfo;
@@ -104,6 +111,8 @@ public sealed class SaveLoad : Component
     {
         EndLevelController.ExitLevelEvent += Save;
         TutorialEventSender.TutorialCompleteEvent += TutorialCompleted;
+        GameServices.LoginSucceeded += LoginSucceeded;
+        GameServices.LoginFailed += LoginFailed;
         if (IsLevel(curLevel) && levelStructs is not null) curLevelStruct.flags = levelStructs[curLevel].flags;
     }
 
@@ -111,6 +120,8 @@ public sealed class SaveLoad : Component
     {
         EndLevelController.ExitLevelEvent -= Save;
         TutorialEventSender.TutorialCompleteEvent -= TutorialCompleted;
+        GameServices.LoginSucceeded -= LoginSucceeded;
+        GameServices.LoginFailed -= LoginFailed;
         fillFields = FillFields.NONE;
     }
 
@@ -133,8 +144,100 @@ public sealed class SaveLoad : Component
     public void LoadLevelsInfo(bool cloudServiceIsWork)
     {
         if (inited) return;
+        if (cloudServiceIsWork)
+        {
+            readCoroutine ??= StartRoutine(ReadCoroutine());
+            return;
+        }
         ReadSavedData(ReadPlPrefs());
         LevelCompletedCounter();
+    }
+
+    public void LoginSucceeded() => loggedIn = true;
+
+    public void LoginFailed()
+    {
+    }
+
+    /// <summary>
+    /// The start-up read of the cloud copy: the sign-in, the open and the read share one deadline,
+    /// 2 seconds after the start; each wait is to the end of the frame. Without the cloud copy by
+    /// then, the local copy is loaded (a later answer is still applied when it comes).
+    /// </summary>
+    private IEnumerator<Wait?> ReadCoroutine()
+    {
+        var maxTime = Host.Time.Time + loadTimeout;
+        while (!GameServices.IsInitialized && !loggedIn && Host.Time.Time < maxTime) yield return Wait.EndOfFrame;
+        if (GameServices.IsInitialized && loggedIn) RaiseMessage("Auth was succeeded");
+        GPGSManager.OpenSavedGame();
+        while (!GPGSManager.GameIsOpened() && Host.Time.Time < maxTime) yield return Wait.EndOfFrame;
+        RaiseMessage("Game Is Opened");
+        if (GPGSManager.GameIsOpened())
+        {
+            RaiseMessage("Start Reading Cloud");
+            GPGSManager.ReadSavedGame(ReadSavedGameCallback);
+            while (Host.Time.Time < maxTime && !GameIsReaded) yield return Wait.EndOfFrame;
+            RaiseMessage("End Reading Cloud");
+        }
+        if (!GameIsReaded)
+        {
+            RaiseMessage("Read Pl Prefs Data");
+            ReadSavedData(ReadPlPrefs());
+        }
+        LevelCompletedCounter();
+    }
+
+    /// <summary>
+    /// The cloud copy's answer, whenever it comes: the copy with more completed levels by their
+    /// stored counts becomes the progress, whole (a tie goes to the cloud); the other is kept beside the store.
+    /// </summary>
+    private static void ReadSavedGameCallback(byte[] data, string error)
+    {
+        if (!string.IsNullOrEmpty(error))
+        {
+            Log.Write("Reading saved game data failed with error: " + error);
+            return;
+        }
+        if (data.Length == 0)
+        {
+            Log.Write("The saved game has no data!");
+            cloudReadAnswered = true;
+            return;
+        }
+        var store = Host.Current.Store;
+        var cloudText = System.Text.Encoding.UTF8.GetString(data);
+        var read = SavedForm.Read(cloudText);
+        cloudReadAnswered = true;
+        if (read.Problem is not null)
+        {
+            Log.Write($"The cloud saved game {read.Problem}; it was kept as {KeptCopy.Keep(store.FilePath + ".cloud-copy", data)}.");
+            if (read.Data is null) return;
+        }
+        var cloud = read.Data!;
+        var local = ReadPlPrefs();
+        var takeLocal = local is not null && cloud.levelsCompleted < local.levelsCompleted;
+        if (local is not null && store.GetString(saveDataName) != cloudText) KeepLoser(takeLocal, cloud.levelsCompleted, local.levelsCompleted, data, store);
+        ApplyCloudRead(takeLocal ? local! : cloud);
+    }
+
+    /// <summary>The copy that lost the choice stays beside the store, so no progress is thrown away.</summary>
+    private static void KeepLoser(bool takeLocal, int cloudCount, int localCount, byte[] cloudBytes, KeyValueStore store)
+    {
+        if (takeLocal)
+            Log.Write($"This computer's progress ({localCount} levels) was kept over the cloud saved game ({cloudCount}); " +
+                      $"the cloud copy was kept as {KeptCopy.Keep(store.FilePath + ".cloud-copy", cloudBytes)}.");
+        else
+            Log.Write($"The cloud saved game ({cloudCount} levels) replaced this computer's progress ({localCount}); " +
+                      $"this computer's copy was kept as {KeptCopy.Keep(store.FilePath + ".local-copy", System.Text.Encoding.UTF8.GetBytes(store.GetString(saveDataName)))}.");
+    }
+
+    /// <summary>Makes the chosen copy the progress, recounts it, and lets the play under way keep what the copy had won of its level.</summary>
+    private static void ApplyCloudRead(SaveData chosen)
+    {
+        ReadSavedData(chosen);
+        GameIsReaded = true;
+        LevelCompletedCounter();
+        if (IsLevel(curLevel)) curLevelStruct.flags |= levelStructs![curLevel].flags;
     }
 
     /// <summary>Handler of the level exit: records a won level and writes the progress. A current level that is no level (the tutorial's) records nothing.</summary>
@@ -234,7 +337,9 @@ public sealed class SaveLoad : Component
         var store = Host.Current.Store;
         store.SetString(saveDataName, text);
         store.Save();
-        if (GPGSManager.GameIsOpened()) GPGSManager.WriteSavedGame(System.Text.Encoding.UTF8.GetBytes(text));
+        // A second game on the same data folder saves nothing, not even to the cloud: the first one owns the progress.
+        if (!store.WritesRefused && GPGSManager.GameIsOpened() && cloudReadAnswered && GameServices.IsInitialized && GameServices.SavedGamesEnabled)
+            GPGSManager.WriteSavedGame(System.Text.Encoding.UTF8.GetBytes(text));
     }
 
     internal static void RaiseMessage(string message) => MessageEvent?.Invoke(message);
@@ -249,6 +354,9 @@ public sealed class SaveLoad : Component
         settingFlags = 0;
         levelsCompleted = 0;
         inited = false;
+        loggedIn = false;
+        readCoroutine = null;
+        cloudReadAnswered = false;
         GameIsReaded = false;
         MessageEvent = null;
         NewLevelComplete = null;

@@ -1,10 +1,12 @@
 namespace Brushfling.Game.Services;
 
 /// <summary>
-/// Our stand-in for the platform's game services. The desktop game has no account to sign in to:
-/// initialising attempts the sign-in the way the real services do, and after the settings' delay
-/// the answer (always a failure) arrives on the main thread through the host's dispatcher, between
-/// frames, as the real services' notifications do. The game never starts a sign-in itself.
+/// The game services on the desktop: a sign-in and cloud saved games kept in a cloud folder
+/// (<see cref="CloudFolderService"/>). Initialising attempts the sign-in the way the platform's
+/// services do: with saved games it checks the folder off the main thread, without any it fails;
+/// either way the answer arrives on the main thread through the host's dispatcher, between frames.
+/// The services count as initialised once that answer is given. The game never starts a sign-in
+/// itself. Open, read and write answer the same way; the queries answer at once.
 /// </summary>
 public static class GameServices
 {
@@ -13,26 +15,79 @@ public static class GameServices
     public static event LoginHandler? LoginSucceeded;
     public static event LoginHandler? LoginFailed;
 
+    private static ISavedGames? savedGames;
+    private static bool started;
+
+    /// <summary>The start-up of the services has finished: the sign-in answer was given.</summary>
     public static bool IsInitialized { get; private set; }
 
+    /// <summary>The services are configured with saved games (a cloud folder, and the feature not turned off).</summary>
+    public static bool SavedGamesEnabled { get; private set; }
+
+    /// <summary>Sets the saved games the next <see cref="Initialize"/> signs in to; none: the sign-in fails.</summary>
+    public static void Use(ISavedGames? games, bool savedGamesEnabled = true)
+    {
+        savedGames = games;
+        SavedGamesEnabled = games is not null && savedGamesEnabled;
+    }
+
+    /// <summary>Starts the services once. With no <paramref name="signInAnswerDelay"/> the sign-in never answers; otherwise it answers no earlier than that.</summary>
     public static void Initialize(Host host, TimeSpan? signInAnswerDelay)
     {
-        if (IsInitialized) return;
-        IsInitialized = true;
-        if (signInAnswerDelay is { } delay)
-            _ = Task.Delay(delay).ContinueWith(_ => host.Dispatcher.Post(() => AnswerSignIn(false)), TaskScheduler.Default);
+        if (started) return;
+        started = true;
+        if (signInAnswerDelay is not { } delay) return;
+        After(host, delay, () =>
+        {
+            if (savedGames is { } games) games.Login(AnswerSignIn);
+            else
+            {
+                Log.Write("The game services did not sign in: no cloud folder is set; progress stays on this computer.");
+                AnswerSignIn(false);
+            }
+        });
     }
+
+    /// <summary>Waits up to the limit for the saved games' outstanding work (a write at exit); true when there was none left.</summary>
+    public static bool Settle(TimeSpan limit) => savedGames?.Settle(limit) ?? true;
+
+    public static bool IsOpen(SavedGameHandle handle) => savedGames?.IsOpen(handle) ?? false;
+
+    public static void OpenWithAutomaticConflictResolution(string name, Action<SavedGameHandle?, string> answer) =>
+        Ask(games => games.Open(name, answer), () => answer(null, "the game services have no saved games"));
+
+    public static void ReadBinaryData(SavedGameHandle handle, Action<byte[], string> answer) =>
+        Ask(games => games.Read(handle, answer), () => answer([], "the game services have no saved games"));
+
+    public static void CommitUpdate(SavedGameHandle handle, byte[] data, Action<SavedGameHandle?, string> answer) =>
+        Ask(games => games.Write(handle, data, answer), () => answer(null, "the game services have no saved games"));
 
     /// <summary>Delivers a sign-in answer to the subscribers; runs on the main thread.</summary>
     internal static void AnswerSignIn(bool succeeded)
     {
+        IsInitialized = true;
         if (succeeded) LoginSucceeded?.Invoke();
         else LoginFailed?.Invoke();
+    }
+
+    private static void Ask(Action<ISavedGames> operation, Action refusal)
+    {
+        if (savedGames is { } games) operation(games);
+        else if (Host.HasCurrent) Host.Current.Dispatcher.Post(refusal);
+    }
+
+    private static void After(Host host, TimeSpan delay, Action action)
+    {
+        if (delay <= TimeSpan.Zero) host.Dispatcher.Post(action);
+        else _ = Task.Delay(delay).ContinueWith(_ => host.Dispatcher.Post(action), TaskScheduler.Default);
     }
 
     internal static void ResetStatics()
     {
         IsInitialized = false;
+        SavedGamesEnabled = false;
+        savedGames = null;
+        started = false;
         LoginSucceeded = null;
         LoginFailed = null;
     }

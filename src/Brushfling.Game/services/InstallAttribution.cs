@@ -1,21 +1,57 @@
+using System.Text.Json;
+
 namespace Brushfling.Game.Services;
 
-/// <summary>Our stand-in for the install-attribution SDK: it keeps the key and identifier it is given and initialises; it reports nothing yet.</summary>
+/// <summary>
+/// Our stand-in for the install-attribution SDK: initialised with the developer key, it records
+/// the app's first launch once, in "install-attribution.json" in the data folder, and counts as
+/// initialised from the next frame; nothing waits for it. Turned off (no analytics), it stays uninitialised and records nothing.
+/// </summary>
 public static class InstallAttribution
 {
+    public const string FileName = "install-attribution.json";
+
+    /// <summary>Whether the player allows install attribution; set before the start-up.</summary>
+    public static bool Enabled { get; set; } = true;
+
     public static string? DeveloperKey { get; private set; }
     public static string? AppId { get; private set; }
     public static bool IsInitialized { get; private set; }
+
+    /// <summary>The first launch as recorded: what the file holds.</summary>
+    public sealed record FirstLaunch(string time, string appId, string developerKey);
 
     public static void SetDeveloperKey(string key) => DeveloperKey = key;
 
     public static void SetAppId(string appId) => AppId = appId;
 
-    /// <summary>Starts the SDK with the developer key; nothing waits for it.</summary>
-    public static void Init(string developerKey) => IsInitialized = developerKey.Length > 0;
+    public static void Init(string developerKey)
+    {
+        if (!Enabled || developerKey.Length == 0 || !Host.HasCurrent) return;
+        var host = Host.Current;
+        var path = Path.Combine(host.Folders.DataPath, FileName);
+        var launch = new FirstLaunch(DateTime.UtcNow.ToString("O"), AppId ?? "", developerKey);
+        if (RecordOnce(path, launch) is { } problem) Log.Write(problem);
+        host.Dispatcher.Post(() => IsInitialized = true);
+    }
+
+    /// <summary>Writes the first launch unless one is recorded; a problem to log, or none.</summary>
+    private static string? RecordOnce(string path, FirstLaunch launch)
+    {
+        try
+        {
+            if (!File.Exists(path)) AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(launch));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The first launch was not recorded: {path} cannot be written ({e.Message}).";
+        }
+    }
 
     internal static void ResetStatics()
     {
+        Enabled = true;
         DeveloperKey = null;
         AppId = null;
         IsInitialized = false;

@@ -1,6 +1,6 @@
 namespace Brushfling.Game.Services;
 
-/// <summary>The build's settings for the outside services the start-up brings up.</summary>
+/// <summary>The settings of the outside services the start-up brings up.</summary>
 public sealed record ServiceSettings
 {
     /// <summary>The install-attribution service's developer key.</summary>
@@ -9,6 +9,21 @@ public sealed record ServiceSettings
     /// <summary>The application identifier the install-attribution service reports installs under.</summary>
     public string ApplicationId { get; init; } = "net.brushfling.desktop";
 
-    /// <summary>How long the game services take to answer the sign-in check; none: they never answer.</summary>
-    public TimeSpan? SignInAnswerDelay { get; init; } = TimeSpan.FromSeconds(0.8);
+    /// <summary>The least time the game services take to answer the sign-in check; none: they never answer (tests answer by hand).</summary>
+    public TimeSpan? SignInAnswerDelay { get; init; } = TimeSpan.Zero;
+
+    /// <summary>The folder the cloud saved games live in; none: the game services cannot sign in.</summary>
+    public string? CloudFolder { get; init; }
+
+    /// <summary>The services' saved-games feature; off, progress is written locally only.</summary>
+    public bool SavedGamesEnabled { get; init; } = true;
+
+    /// <summary>App events and install attribution; off, both SDKs stay uninitialised.</summary>
+    public bool Analytics { get; init; } = true;
+
+    /// <summary>The cloud folder the player asked for: the command line beats the environment, which beats the settings file; blank means none.</summary>
+    public static string? ChooseCloudFolder(string? commandLine, string? environment, string? settingsFile) =>
+        new[] { commandLine, environment, settingsFile }.FirstOrDefault(f => !string.IsNullOrWhiteSpace(f)) is { } chosen
+            ? Path.GetFullPath(chosen)
+            : null;
 }

@@ -1,13 +1,20 @@
 namespace Brushfling.Game.Services;
 
 /// <summary>
-/// Our stand-in for the social network's SDK: it initialises (answering on the main thread, between
-/// frames) and takes the app's activation. App events are not sent anywhere yet.
+/// Our stand-in for the social network's SDK. It answers its initialisation on the main thread,
+/// between frames, never inside the call; from then on it takes the app's activation and delivers app events to its
+/// outbox in the data folder (<see cref="AppEventOutbox"/>). Turned off (no analytics), it
+/// answers its initialisation but stays uninitialised, so every event is lost.
 /// </summary>
 public static class SocialSdk
 {
     public delegate void InitDelegate();
     public delegate void HideGameDelegate(bool isGameShown);
+
+    private static string? outbox;
+
+    /// <summary>Whether the player allows app events; set before the start-up.</summary>
+    public static bool Enabled { get; set; } = true;
 
     public static bool IsInitialized { get; private set; }
 
@@ -16,14 +23,34 @@ public static class SocialSdk
 
     public static void Init(Host host, InitDelegate onInitComplete, HideGameDelegate onHideGame)
     {
-        IsInitialized = true;
-        host.Dispatcher.Post(() => onInitComplete());
+        var path = Path.Combine(host.Folders.DataPath, AppEventOutbox.FileName);
+        var enabled = Enabled;
+        host.Dispatcher.Post(() =>
+        {
+            if (enabled)
+            {
+                outbox = path;
+                IsInitialized = true;
+            }
+            onInitComplete();
+        });
     }
 
-    public static void ActivateApp() => AppActivated = true;
+    public static void ActivateApp()
+    {
+        if (IsInitialized) AppActivated = true;
+    }
+
+    /// <summary>Delivers one app event; lost when the SDK is not initialised.</summary>
+    public static void LogAppEvent(string name, IReadOnlyDictionary<string, object> parameters)
+    {
+        if (IsInitialized && outbox is not null) AppEventOutbox.Append(outbox, DateTime.UtcNow, name, parameters);
+    }
 
     internal static void ResetStatics()
     {
+        outbox = null;
+        Enabled = true;
         IsInitialized = false;
         AppActivated = false;
     }

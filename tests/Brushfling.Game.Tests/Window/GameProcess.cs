@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Brushfling.Game.Tests.Window;
 
-/// <summary>Starts the real game (the app built beside the tests) as a separate process, in a window under Xvfb.</summary>
+/// <summary>Starts the real game (the app built beside the tests) as a separate process, in a window under Xvfb or headless.</summary>
 internal static class GameProcess
 {
     public static string App => Path.Combine(AppContext.BaseDirectory, "Brushfling.dll");
@@ -15,11 +15,16 @@ internal static class GameProcess
     }
 
     /// <summary>Runs the game in a virtual screen with the given options; returns its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) RunInWindow(params string[] options)
+    public static (int ExitCode, string Output) RunInWindow(params string[] options) =>
+        Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", App, .. options]);
+
+    /// <summary>Runs the game without a window (--headless) with the given options; its exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) RunHeadless(params string[] options) => Run("dotnet", [App, "--headless", .. options]);
+
+    private static (int ExitCode, string Output) Run(string program, string[] arguments)
     {
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", App }.Concat(options))
-            start.ArgumentList.Add(argument);
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -1,0 +1,80 @@
+namespace Brushfling.Game.Services;
+
+/// <summary>
+/// For tests: wraps the real saved games and bends their answers. Per operation an answer can be
+/// held back a number of frames or seconds of game time, replaced by an error (the operation is
+/// then not done), or never given. A failing login answers false.
+/// </summary>
+public sealed class FaultPlan(Host host, ISavedGames inner) : ISavedGames
+{
+    public enum Operation { Login, Open, Read, Write }
+
+    /// <summary>What happens to one operation's answers. The error applies to the first <see cref="Failures"/> calls.</summary>
+    public sealed record Fault
+    {
+        public int DelayFrames { get; init; }
+        public float DelaySeconds { get; init; }
+        public string? Error { get; init; }
+        public int Failures { get; init; } = int.MaxValue;
+        public bool NeverAnswers { get; init; }
+    }
+
+    private readonly Dictionary<Operation, Fault> faults = new();
+    private readonly Dictionary<Operation, int> calls = new();
+
+    public FaultPlan With(Operation operation, Fault fault)
+    {
+        faults[operation] = fault;
+        return this;
+    }
+
+    public void Login(Action<bool> answer)
+    {
+        if (Failing(Operation.Login) is not null) host.Dispatcher.Post(() => Deliver(Operation.Login, () => answer(false)));
+        else inner.Login(ok => Deliver(Operation.Login, () => answer(ok)));
+    }
+
+    public void Open(string name, Action<SavedGameHandle?, string> answer)
+    {
+        if (Failing(Operation.Open) is { } error) host.Dispatcher.Post(() => Deliver(Operation.Open, () => answer(null, error)));
+        else inner.Open(name, (handle, e) => Deliver(Operation.Open, () => answer(handle, e)));
+    }
+
+    public void Read(SavedGameHandle handle, Action<byte[], string> answer)
+    {
+        if (Failing(Operation.Read) is { } error) host.Dispatcher.Post(() => Deliver(Operation.Read, () => answer([], error)));
+        else inner.Read(handle, (data, e) => Deliver(Operation.Read, () => answer(data, e)));
+    }
+
+    public void Write(SavedGameHandle handle, byte[] data, Action<SavedGameHandle?, string> answer)
+    {
+        if (Failing(Operation.Write) is { } error) host.Dispatcher.Post(() => Deliver(Operation.Write, () => answer(null, error)));
+        else inner.Write(handle, data, (next, e) => Deliver(Operation.Write, () => answer(next, e)));
+    }
+
+    public bool IsOpen(SavedGameHandle handle) => inner.IsOpen(handle);
+
+    public bool Settle(TimeSpan limit) => inner.Settle(limit);
+
+    /// <summary>The error this call answers with, if the plan fails it; counts the call.</summary>
+    private string? Failing(Operation operation)
+    {
+        var call = calls[operation] = calls.GetValueOrDefault(operation) + 1;
+        return faults.GetValueOrDefault(operation) is { Error: { } error } fault && call <= fault.Failures ? error : null;
+    }
+
+    /// <summary>Runs on the main thread when the answer is ready; holds it back by the plan.</summary>
+    private void Deliver(Operation operation, Action answer)
+    {
+        var fault = faults.GetValueOrDefault(operation) ?? new Fault();
+        if (fault.NeverAnswers) return;
+        var dueFrame = host.Time.FrameCount + fault.DelayFrames;
+        var dueTime = host.Time.Time + fault.DelaySeconds;
+        void Attempt()
+        {
+            if (host.Time.FrameCount >= dueFrame && host.Time.Time >= dueTime) answer();
+            else host.Dispatcher.Post(Attempt);
+        }
+        Attempt();
+    }
+}

@@ -1,0 +1,26 @@
+namespace Brushfling.Game.Services;
+
+/// <summary>
+/// The saved-games side of the game services. Every answer comes later, on the main thread,
+/// between frames, never inside the call that asked; an empty error text means success.
+/// </summary>
+public interface ISavedGames
+{
+    /// <summary>Checks that the saved games can be reached; answers whether the sign-in succeeded.</summary>
+    void Login(Action<bool> answer);
+
+    /// <summary>Opens a saved game, choosing among its versions without asking the game.</summary>
+    void Open(string name, Action<SavedGameHandle?, string> answer);
+
+    /// <summary>Reads a version's bytes (empty for a saved game never written).</summary>
+    void Read(SavedGameHandle handle, Action<byte[], string> answer);
+
+    /// <summary>Writes the bytes as a new version; answers the new version's handle.</summary>
+    void Write(SavedGameHandle handle, byte[] data, Action<SavedGameHandle?, string> answer);
+
+    /// <summary>Waits up to the limit until every operation asked so far is done and its answer handed to the main thread (at exit, and for tests that step frames faster than files are written).</summary>
+    bool Settle(TimeSpan limit);
+
+    /// <summary>At once: whether the handle can still be read and written.</summary>
+    bool IsOpen(SavedGameHandle handle);
+}

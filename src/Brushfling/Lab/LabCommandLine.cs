@@ -1,0 +1,47 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Brushfling.Game.Content;
+
+namespace Brushfling.Lab;
+
+/// <summary>The lab's options: --lab with --levels, --plays and --out, and the worker's --lab-worker with --level, --skill and --plays.</summary>
+internal sealed class LabCommandLine(Option<int?> level)
+{
+    private readonly Option<bool> lab = new("--lab") { Description = "Play the levels many times with the bot at every skill, headless, and write lab.csv and lab.png." };
+    private readonly Option<string?> levels = new("--levels") { Description = "With --lab: the levels to play, A-B or one number (default: all)." };
+    private readonly Option<int?> plays = new("--plays") { Description = $"With --lab: plays per level and skill (default {LevelLab.DefaultPlays})." };
+    private readonly Option<string?> outDir = new("--out") { Description = "With --lab: the folder for lab.csv and lab.png (default: the data folder)." };
+    private readonly Option<bool> worker = new("--lab-worker") { Description = "One of the lab's processes: plays --level --plays times at --skill and prints a line per play.", Hidden = true };
+    private readonly Option<string?> skill = new("--skill") { Description = "The lab worker's bot skill: careful (default), sloppy or random.", Hidden = true };
+
+    public IEnumerable<Option> Options => [lab, levels, plays, outDir, worker, skill];
+
+    public void Validate(CommandResult result)
+    {
+        if (result.GetValue(levels) is { } range && ParseRange(range) is null) result.AddError("--levels takes A-B or one level number.");
+        if (result.GetValue(plays) is < 1) result.AddError("--plays takes a positive number.");
+        if (result.GetValue(skill) is { } name && LabRun.ParseSkill(name) is null) result.AddError("--skill takes careful, sloppy or random.");
+        if (result.GetValue(worker) && result.GetValue(level) is null) result.AddError("--lab-worker needs --level N.");
+    }
+
+    /// <summary>Runs the lab or a lab worker when asked for; none when the game should run.</summary>
+    public int? Run(ParseResult parsed, string dataDir)
+    {
+        if (parsed.GetValue(worker)) return LabWorker.Run(parsed.GetValue(level)!.Value, LabRun.ParseSkill(parsed.GetValue(skill) ?? "careful")!.Value, Plays(parsed));
+        if (!parsed.GetValue(lab)) return null;
+        var (first, last) = parsed.GetValue(levels) is { } range ? ParseRange(range)!.Value : (0, int.MaxValue - 1);
+        var folder = Path.GetFullPath(parsed.GetValue(outDir) ?? dataDir);
+        return new LevelLab(first, last, Plays(parsed), folder).RunAsync().GetAwaiter().GetResult();
+    }
+
+    private int Plays(ParseResult parsed) => parsed.GetValue(plays) ?? LevelLab.DefaultPlays;
+
+    private static (int First, int Last)? ParseRange(string text)
+    {
+        var parts = text.Split('-');
+        if (parts.Length is < 1 or > 2 || !parts.All(p => int.TryParse(p, out var n) && n >= 0)) return null;
+        var first = int.Parse(parts[0]);
+        var last = int.Parse(parts[^1]);
+        return first <= last ? (first, last) : null;
+    }
+}

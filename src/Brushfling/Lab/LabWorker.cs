@@ -1,0 +1,38 @@
+using Brushfling.Engine;
+using Brushfling.Game.Content;
+using Brushfling.Game.Play;
+
+namespace Brushfling.Lab;
+
+/// <summary>
+/// One process of the level lab: a headless game on a data folder of its own, playing one level
+/// again and again with the bot at one skill, and printing one line per play (see
+/// <see cref="LabRun.Outcome.ToLine"/>) on its standard output for the lab that started it.
+/// </summary>
+internal static class LabWorker
+{
+    public static int Run(int levelNum, AutoplayBot.Skill skill, int plays)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("brushfling-lab-").FullName;
+        try
+        {
+            Log.ToConsole = false;
+            using var backend = new HeadlessBackend();
+            var host = new Host(backend, new Folders(dataDir, Folders.DefaultContentPath()));
+            var catalog = GameSetup.Prepare(host);
+            if (catalog.Level(levelNum) is null)
+            {
+                Console.Error.WriteLine($"There is no playable level {levelNum}.");
+                return 2;
+            }
+            for (var play = 0; play < plays; play++)
+                Console.WriteLine(LabRun.Play(host, catalog, levelNum, skill, LabRun.Seed(levelNum, skill, play)).ToLine());
+            host.Shutdown();
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+}

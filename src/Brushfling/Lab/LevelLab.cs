@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Brushfling.Engine;
+using Brushfling.Game.Content;
+using Brushfling.Game.Play;
+
+namespace Brushfling.Lab;
+
+/// <summary>
+/// The level lab: plays the chosen levels many times with the bot at every skill and writes the
+/// table (lab.csv) and the picture (lab.png) of how they went. The game's statics are process-wide,
+/// so every level and skill plays in a worker process of its own (the app started with
+/// --lab-worker), as many at a time as the machine has processors.
+/// </summary>
+internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string outDir)
+{
+    public const int DefaultPlays = 20;
+    public const string TableName = "lab.csv";
+    public const string ChartName = "lab.png";
+
+    private sealed record Job(int Level, AutoplayBot.Skill Skill);
+
+    public async Task<int> RunAsync()
+    {
+        var catalog = JsonUtility.FromJson<CatalogFile>(File.ReadAllText(Path.Combine(Folders.DefaultContentPath(), LevelCatalog.FileName)));
+        var known = catalog.levels.Select(l => l.levelNum).ToHashSet();
+        var jobs = Enumerable.Range(firstLevel, lastLevel - firstLevel + 1).Where(known.Contains)
+            .SelectMany(level => Enum.GetValues<AutoplayBot.Skill>().Select(skill => new Job(level, skill)))
+            .ToArray();
+        if (jobs.Length == 0)
+        {
+            Console.Error.WriteLine($"The catalog has no level from {firstLevel} to {lastLevel}.");
+            return 2;
+        }
+        Directory.CreateDirectory(outDir);
+        Console.Error.WriteLine($"The lab plays {jobs.Length / Enum.GetValues<AutoplayBot.Skill>().Length} levels {plays} times at each skill, {Environment.ProcessorCount} at a time.");
+
+        var progress = new TerminalProgress(jobs.Length * plays, "plays");
+        var results = new LabRun.Summary?[jobs.Length];
+        var failures = new List<string>();
+        var stalled = 0;
+        var clock = Stopwatch.StartNew();
+        await Parallel.ForAsync(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, async (i, cancel) =>
+        {
+            var (outcomes, problem) = await RunWorker(jobs[i], progress, cancel);
+            lock (failures)
+            {
+                if (problem is not null) failures.Add(problem);
+                stalled += outcomes.Count(o => o.Stalled);
+            }
+            if (outcomes.Count > 0) results[i] = LabRun.Summary.Of(jobs[i].Level, jobs[i].Skill, outcomes);
+        });
+
+        var rows = results.OfType<LabRun.Summary>().ToArray();
+        var table = Path.Combine(outDir, TableName);
+        File.WriteAllLines(table, rows.Select(r => r.ToLine()).Prepend(LabRun.Summary.Header));
+        var chapterStarts = catalog.chapters.Select((_, c) => catalog.chapters.Take(c).Sum(ch => ch.levelCount)).ToArray();
+        LabChart.Write(Path.Combine(outDir, ChartName), rows, chapterStarts);
+        Console.Error.WriteLine($"{rows.Length} lines in {table} and the chart beside it, in {clock.Elapsed:m\\:ss}; {stalled} plays stalled.");
+        foreach (var failure in failures) Console.Error.WriteLine(failure);
+        return failures.Count == 0 ? 0 : 1;
+    }
+
+    private async Task<(List<LabRun.Outcome> Outcomes, string? Problem)> RunWorker(Job job, TerminalProgress progress, CancellationToken cancel)
+    {
+        var start = SelfStart();
+        foreach (var argument in new[] { "--lab-worker", "--level", $"{job.Level}", "--skill", LabRun.SkillName(job.Skill), "--plays", $"{plays}" })
+            start.ArgumentList.Add(argument);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        using var worker = Process.Start(start) ?? throw new InvalidOperationException("The lab cannot start its worker process.");
+        var errors = worker.StandardError.ReadToEndAsync(cancel);
+        var outcomes = new List<LabRun.Outcome>();
+        while (await worker.StandardOutput.ReadLineAsync(cancel) is { } line)
+        {
+            if (LabRun.Outcome.Parse(line) is not { } outcome) continue;
+            outcomes.Add(outcome);
+            progress.Advance();
+        }
+        await worker.WaitForExitAsync(cancel);
+        var problem = worker.ExitCode == 0 && outcomes.Count == plays
+            ? null
+            : $"Level {job.Level} at {LabRun.SkillName(job.Skill)}: the worker ended with {worker.ExitCode} after {outcomes.Count} plays. {(await errors).Trim()}";
+        return (outcomes, problem);
+    }
+
+    /// <summary>How to start this app again: its own executable, or the .NET host with its assembly.</summary>
+    private static ProcessStartInfo SelfStart()
+    {
+        var process = Environment.ProcessPath ?? throw new InvalidOperationException("The app does not know its own executable.");
+        var start = new ProcessStartInfo(process) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(process) == "dotnet") start.ArgumentList.Add(typeof(LevelLab).Assembly.Location);
+        return start;
+    }
+}

@@ -1,0 +1,89 @@
+using Brushfling.Game.Services;
+
+namespace Brushfling.Game.Tests.Cloud;
+
+/// <summary>The cloud folder itself: sign-in against a missing folder, versions, their order, the choice on open and pruning.</summary>
+public sealed class CloudFolderServiceTests : IDisposable
+{
+    private readonly GameFixture game = new();
+    private readonly string root = Directory.CreateTempSubdirectory("brushfling-folder-").FullName;
+
+    public void Dispose()
+    {
+        game.Dispose();
+        Directory.Delete(root, recursive: true);
+    }
+
+    private T Answer<T>(CloudFolderService service, Action<Action<T>> ask)
+    {
+        var answered = false;
+        T result = default!;
+        ask(value => (answered, result) = (true, value));
+        Assert.False(answered, "answered inside the asking call");
+        Assert.True(service.Settle(TimeSpan.FromSeconds(10)));
+        game.Step();
+        Assert.True(answered);
+        return result;
+    }
+
+    [Fact]
+    public void A_missing_cloud_folder_fails_the_sign_in_with_one_line_and_is_not_created()
+    {
+        var missing = Path.Combine(root, "unmounted share");
+        var service = new CloudFolderService(game.Host, missing, "here");
+
+        Assert.False(Answer<bool>(service, service.Login));
+        Assert.Single(game.Lines, line => line.Contains(missing, StringComparison.Ordinal));
+        Assert.False(Directory.Exists(missing));
+        Assert.NotEmpty(Answer<(SavedGameHandle?, string)>(service, a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item2);
+    }
+
+    [Theory]
+    [InlineData(new[] { "00000003-b.json", "00000009-a.json", "00000010-c (conflicted copy).json", ".00000011-a.json.42.tmp" }, "00000009-a.json")]
+    [InlineData(new[] { "00000004-a.json", "00000004-b.json" }, "00000004-b.json")]
+    [InlineData(new string[0], null)]
+    public void Open_picks_the_highest_sequence_and_ignores_other_files(string[] files, string? chosen)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(root, "My_Saved_Game")).FullName;
+        var stamp = new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        foreach (var file in files)
+        {
+            File.WriteAllText(Path.Combine(folder, file), file);
+            File.SetLastWriteTimeUtc(Path.Combine(folder, file), stamp);
+        }
+        var service = new CloudFolderService(game.Host, root, "here");
+
+        var (handle, error) = Answer<(SavedGameHandle?, string)>(service, a => service.Open("My_Saved_Game", (h, e) => a((h, e))));
+
+        Assert.Equal("", error);
+        Assert.Equal(chosen, handle!.VersionFile);
+        Assert.Equal(chosen ?? "", System.Text.Encoding.UTF8.GetString(Answer<(byte[], string)>(service, a => service.Read(handle, (d, e) => a((d, e)))).Item1));
+    }
+
+    [Fact]
+    public void Writes_finish_in_order_as_new_versions_pruned_to_the_newest_few_and_a_removed_folder_closes_the_handle()
+    {
+        var service = new CloudFolderService(game.Host, root, "here");
+        var handle = Answer<(SavedGameHandle?, string)>(service, a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item1!;
+        var answered = new List<long>();
+        for (var i = 1; i <= 8; i++) service.Write(handle, [(byte)i], (next, _) => answered.Add(next!.Sequence));
+        service.Settle(TimeSpan.FromSeconds(10));
+        game.Step();
+
+        Assert.Equal([1L, 2, 3, 4, 5, 6, 7, 8], answered);
+        Assert.Equal(Enumerable.Range(4, 5).Reverse().Select(s => $"{s:D8}-here.json"), CloudFolderService.Versions(handle.Folder).Select(f => f.Name));
+        Assert.Equal([8], File.ReadAllBytes(CloudFolderService.Versions(handle.Folder)[0].FullName));
+
+        Directory.Delete(handle.Folder, recursive: true);
+        Assert.False(service.IsOpen(handle));
+        Assert.NotEmpty(Answer<(byte[], string)>(service, a => service.Read(handle, (d, e) => a((d, e)))).Item2);
+    }
+
+    [Theory]
+    [InlineData("/opt", "/env", "/set", "/opt")]
+    [InlineData(null, "/env", "/set", "/env")]
+    [InlineData(null, "", "/set", "/set")]
+    [InlineData(null, null, "", null)]
+    public void The_command_line_beats_the_environment_which_beats_the_settings(string? commandLine, string? environment, string? settings, string? chosen) =>
+        Assert.Equal(chosen, ServiceSettings.ChooseCloudFolder(commandLine, environment, settings));
+}

@@ -1,0 +1,30 @@
+using Brushfling.Game.Tests.Window;
+using Brushfling.KillTest;
+
+namespace Brushfling.Game.Tests.Faults;
+
+/// <summary>
+/// The real game killed with SIGKILL while the bot plays and saves: a dozen kills here, a few
+/// hundred with the tool (tools/Brushfling.KillTest).
+/// </summary>
+public sealed class KillTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("brushfling-kills-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [SkippableFact]
+    public void A_game_killed_at_any_moment_leaves_its_progress_old_or_new_and_launches_again()
+    {
+        Skip.IfNot(File.Exists(GameProcess.App), $"the app was not built at {GameProcess.App}");
+
+        var report = KillLoop.Run(new KillPlan
+        {
+            App = GameProcess.App, Root = root, Kills = 12, Parallel = 4, LatestKill = TimeSpan.FromSeconds(2.5), Cloud = true,
+        });
+
+        Assert.Empty(report.Losses.Select(k => $"game {k.Worker}, kill {k.Number} after {k.After.TotalMilliseconds:F0} ms: {k.Loss}"));
+        // The kills came while the game was saving, not only before its first write.
+        Assert.Contains(report.Kills, k => k.StoreReplaced);
+    }
+}

@@ -1,0 +1,44 @@
+using Brushfling.Game.Tests.Window;
+using Brushfling.KillTest;
+
+namespace Brushfling.Game.Tests.Faults;
+
+/// <summary>Two real games on one data folder: the first keeps it, the second plays without saving, and no progress is lost.</summary>
+public sealed class TwoInstancesTests : IDisposable
+{
+    private const string SecondSays = "Another Brushfling is running on this data folder; this one will not save progress.";
+    private readonly string folder = Directory.CreateTempSubdirectory("brushfling-two-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private (int ExitCode, string Output) PlayAWhile() => GameProcess.RunHeadless("--data-dir", folder, "--autoplay", "--frames", "8000");
+
+    [SkippableFact]
+    public void A_second_game_on_the_folder_says_so_plays_and_leaves_the_progress_of_the_first_alone()
+    {
+        Skip.IfNot(File.Exists(GameProcess.App), $"the app was not built at {GameProcess.App}");
+        Assert.Equal(0, PlayAWhile().ExitCode);
+        var store = Path.Combine(folder, "store.json");
+        var progress = File.ReadAllBytes(store);
+
+        // The first game idles in the menu; once it has printed anything it has tried for the folder.
+        (int ExitCode, string Output) second;
+        using (var first = GameLaunch.Start(GameProcess.App, ["--data-dir", folder, "--headless", "--frames", "100000000"]))
+        {
+            SpinWait.SpinUntil(() => first.LinesPrinted > 0 || first.HasExited, TimeSpan.FromSeconds(30));
+            Assert.False(first.HasExited);
+            second = PlayAWhile();
+            first.Kill();
+        }
+
+        Assert.Equal(0, second.ExitCode);
+        Assert.Contains(SecondSays, second.Output);
+        Assert.Equal(progress, File.ReadAllBytes(store));
+
+        // With the first game gone the folder is free again: the same play now saves, on top of the kept progress.
+        var third = PlayAWhile();
+        Assert.Equal(0, third.ExitCode);
+        Assert.DoesNotContain(SecondSays, third.Output);
+        Assert.NotEqual(progress, File.ReadAllBytes(store));
+    }
+}

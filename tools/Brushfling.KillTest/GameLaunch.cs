@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace Brushfling.KillTest;
+
+/// <summary>The real game as a process: started with its output read and dropped (the pipes never fill, only the lines are counted), killed with SIGKILL.</summary>
+public sealed class GameLaunch : IDisposable
+{
+    private readonly Process process;
+    private int linesPrinted;
+
+    private GameLaunch(Process process) => this.process = process;
+
+    public static GameLaunch Start(string app, IEnumerable<string> options)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(app);
+        foreach (var option in options) start.ArgumentList.Add(option);
+        var process = Process.Start(start) ?? throw new InvalidOperationException($"dotnet {app} did not start.");
+        var launch = new GameLaunch(process);
+        process.OutputDataReceived += (_, _) => Interlocked.Increment(ref launch.linesPrinted);
+        process.ErrorDataReceived += (_, _) => Interlocked.Increment(ref launch.linesPrinted);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return launch;
+    }
+
+    /// <summary>Lines the game has printed so far.</summary>
+    public int LinesPrinted => Volatile.Read(ref linesPrinted);
+
+    /// <summary>Runs the game to its end; its exit code, or null when it ran past the limit (and was killed).</summary>
+    public static int? Run(string app, IEnumerable<string> options, TimeSpan limit)
+    {
+        using var launch = Start(app, options);
+        if (launch.process.WaitForExit(limit)) return launch.process.ExitCode;
+        launch.Kill();
+        return null;
+    }
+
+    /// <summary>Everything the game prints for these options (for --help).</summary>
+    public static string Output(string app, params string[] options)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(app);
+        foreach (var option in options) start.ArgumentList.Add(option);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output + errors.Result;
+    }
+
+    public bool HasExited => process.HasExited;
+
+    /// <summary>SIGKILL: the game gets no chance to finish a write or tidy up.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited) process.Kill();
+        process.WaitForExit();
+    }
+
+    public void Dispose() => process.Dispose();
+}

@@ -1,0 +1,69 @@
+using System.Collections.Concurrent;
+
+namespace Brushfling.KillTest;
+
+/// <summary>
+/// Starts the real game headless with the autoplay bot, kills it with SIGKILL at a random moment
+/// (every other time: as soon as a write begins, or at that moment when none does),
+/// judges what it left on disk (the store, the cloud saved game), checks that the next launch runs,
+/// and goes again on the same data folder, so the progress grows from kill to kill.
+/// </summary>
+public static class KillLoop
+{
+    private const string Forever = "100000000";
+    private static readonly TimeSpan LaunchLimit = TimeSpan.FromMinutes(1);
+
+    public static KillReport Run(KillPlan plan)
+    {
+        var cloud = plan.Cloud && TakesCloudFolder(plan.App);
+        var kills = new ConcurrentBag<KillReport.Kill>();
+        var workers = Math.Clamp(plan.Parallel, 1, Math.Max(1, plan.Kills));
+        System.Threading.Tasks.Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
+        {
+            var share = plan.Kills / workers + (worker < plan.Kills % workers ? 1 : 0);
+            foreach (var kill in KillRepeatedly(plan, worker, share, cloud))
+            {
+                kills.Add(kill);
+                plan.Progress?.Invoke(kill);
+            }
+        });
+        return new KillReport(kills.OrderBy(k => k.Worker).ThenBy(k => k.Number).ToList(), cloud);
+    }
+
+    /// <summary>Whether the app's command line has the cloud folder option yet.</summary>
+    public static bool TakesCloudFolder(string app) => GameLaunch.Output(app, "--help").Contains("--cloud-dir", StringComparison.Ordinal);
+
+    private static IEnumerable<KillReport.Kill> KillRepeatedly(KillPlan plan, int worker, int count, bool cloud)
+    {
+        var dataDir = Path.Combine(plan.Root, $"game-{worker}");
+        var cloudDir = cloud ? Directory.CreateDirectory(Path.Combine(plan.Root, $"cloud-{worker}")).FullName : null;
+        string[] folders = cloudDir is null ? ["--data-dir", dataDir] : ["--data-dir", dataDir, "--cloud-dir", cloudDir];
+        var random = new Random(HashCode.Combine(plan.Seed, worker));
+        for (var number = 1; number <= count; number++)
+        {
+            var before = SavedFiles.Take(dataDir, cloudDir);
+            var latest = plan.EarliestKill + (plan.LatestKill - plan.EarliestKill) * random.NextDouble();
+            string? loss = null;
+            TimeSpan after;
+            // Every other kill waits for a write to begin (its temporary file appearing) and lands inside it or just after.
+            using (var writeBegins = new WriteWatch(dataDir, cloudDir, armed: number % 2 == 0))
+            using (var game = GameLaunch.Start(plan.App, [.. folders, "--headless", "--autoplay", "--frames", Forever]))
+            {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                writeBegins.Wait(latest);
+                after = clock.Elapsed;
+                if (game.HasExited) loss = "the game ended by itself before the kill";
+                game.Kill();
+            }
+            var killed = SavedFiles.Take(dataDir, cloudDir);
+            loss ??= killed.Judge(before);
+
+            var exit = GameLaunch.Run(plan.App, [.. folders, "--headless", "--frames", "60"], LaunchLimit);
+            if (exit != 0) loss ??= exit is null ? "the next launch did not end" : $"the next launch exited with {exit}";
+            loss ??= SavedFiles.Take(dataDir, cloudDir).Judge(killed);
+
+            yield return new KillReport.Kill(worker, number, after, killed.StoreReplacedSince(before), killed.WriteCutSince(before),
+                killed.CloudVersions.Count, killed.LevelsCompleted(), loss);
+        }
+    }
+}
