@@ -13,8 +13,12 @@ namespace Brushfling.Engine.Raylib;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<Texture2D, (GpuTexture Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Frames a texture may go undrawn before its GPU copy is freed (it is sent again if it comes back).</summary>
+    private const int UnusedFrames = 300;
+
+    private readonly Dictionary<Texture2D, (GpuTexture Gpu, int Version, long LastUsed)> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> destroyed = new();
+    private long frame;
 
     /// <summary>The GPU copy with the texture's latest applied pixels; null for a destroyed texture.</summary>
     public GpuTexture? Current(Texture2D texture)
@@ -22,21 +26,23 @@ internal sealed class TextureCache : IDisposable
         if (texture.IsDestroyed) return null;
         if (!uploaded.TryGetValue(texture, out var entry))
         {
-            entry = (Create(texture), texture.Version);
-            uploaded[texture] = entry;
+            entry = (Create(texture), texture.Version, -1);
         }
         else if (entry.Version != texture.Version)
         {
             Send(entry.Gpu, texture);
-            uploaded[texture] = (entry.Gpu, texture.Version);
+            entry = entry with { Version = texture.Version, LastUsed = -1 };
         }
+        if (entry.LastUsed != frame) uploaded[texture] = entry with { LastUsed = frame };
         return entry.Gpu;
     }
 
+    /// <summary>Once a frame: frees the copies of destroyed textures and of ones no frame drew for a while, so a texture no scene shows is not kept alive here.</summary>
     public void ReleaseDestroyed()
     {
-        foreach (var texture in uploaded.Keys)
-            if (texture.IsDestroyed) destroyed.Add(texture);
+        frame++;
+        foreach (var (texture, entry) in uploaded)
+            if (texture.IsDestroyed || frame - entry.LastUsed > UnusedFrames) destroyed.Add(texture);
         foreach (var texture in destroyed)
         {
             UnloadTexture(uploaded[texture].Gpu);
@@ -47,7 +53,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in uploaded.Values) UnloadTexture(gpu);
+        foreach (var (gpu, _, _) in uploaded.Values) UnloadTexture(gpu);
         uploaded.Clear();
     }
 

@@ -29,7 +29,9 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
     /// <summary>Widths of texts; tests that need exact widths set their own.</summary>
     public IFontMetrics Fonts { get; set; } = new ApproximateFontMetrics();
 
-    private readonly Dictionary<Texture2D, int> uploadedVersions = new(ReferenceEqualityComparer.Instance);
+    // Only the textures drawn in the last frame are remembered, so a texture no scene shows any more is never kept alive here.
+    private Dictionary<Texture2D, int> uploadedVersions = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<Texture2D, int> drawnVersions = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Queues the input of the coming frames, in order.</summary>
     public void Enqueue(params InputState[] frames)
@@ -57,11 +59,12 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
         foreach (var renderer in host.Graphics.Renderers)
         {
             var texture = renderer.material.MainTex;
-            if (texture is null || texture.IsDestroyed) continue;
-            if (uploadedVersions.TryGetValue(texture, out var version) && version == texture.Version) continue;
-            uploadedVersions[texture] = texture.Version;
-            Uploads++;
+            if (texture is null || texture.IsDestroyed || drawnVersions.ContainsKey(texture)) continue;
+            if (!uploadedVersions.TryGetValue(texture, out var version) || version != texture.Version) Uploads++;
+            drawnVersions[texture] = texture.Version;
         }
+        (uploadedVersions, drawnVersions) = (drawnVersions, uploadedVersions);
+        drawnVersions.Clear();
         frameDrawn = true;
         if (pendingCapture is { } path)
         {

@@ -25,18 +25,19 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     private static readonly Vector3 CameraPosition = new(0, 4f, 46f);
     private static readonly Vector3 CameraTarget = new(0, 5.5f, 0);
 
-    private sealed record Prepared(Texture2D BlankCanvas);
+    /// <summary>What the background preparation made; it holds the decoded stencil until the scene is built.</summary>
+    private sealed record Prepared(Texture2D BlankCanvas, Sprite? Stencil);
 
     public SceneDefinition Definition => new("Gameplay", Build, Prepare);
 
     private object? Prepare(IProgress<float> progress, CancellationToken cancel)
     {
         progress.Report(0.1f);
-        _ = SaveLoad.curLevelInfo?.Stencil;
+        var stencil = SaveLoad.curLevelInfo?.Stencil;
         progress.Report(0.7f);
         var blank = ProceduralTextures.Solid(catalog.CanvasSize, catalog.CanvasSize, BlankCanvas, "blank canvas");
         progress.Report(1f);
-        return new Prepared(blank);
+        return new Prepared(blank, stencil);
     }
 
     private void Build(Scene scene, object? prepared)
@@ -92,7 +93,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     {
         var camera = BuildCamera();
         RoomBuilder.Build();
-        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, level?.Stencil?.Texture, endLevel);
+        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, level?.Stencil, endLevel);
 
         var audio = SoundLibrary.AddGameplayAudio(new SceneObject("Audio"));
         SoundLibrary.AddMusic(new SceneObject("Music"));

@@ -21,7 +21,8 @@ public sealed class SO_LevelInfo
     public int neededToUnlock;
     public TilePlacer.LevelState state;
 
-    private Lazy<Sprite?> stencil = new((Sprite?)null);
+    private Func<Sprite?> loadStencil = () => null;
+    private readonly WeakReference<Sprite?> stencil = new(null);
 
     public sealed class BrushListParam
     {
@@ -36,14 +37,34 @@ public sealed class SO_LevelInfo
 
     public record struct AtlasPos(Texture2D atlas, int startPixelX, int startPixelY, int sizeX, int sizeY);
 
-    /// <summary>The stencil sprite, read from its pack the first time anyone asks (any thread).</summary>
-    public Sprite? Stencil => stencil.Value;
+    /// <summary>The stencil sprite, read from its pack when first asked for (any thread) and kept while in use.</summary>
+    public Sprite? Stencil
+    {
+        get
+        {
+            // Held only while something uses it (a play, a tile): 136 decoded stencils would be half a gigabyte.
+            lock (stencil)
+            {
+                if (stencil.TryGetTarget(out var sprite) && sprite is not null) return sprite;
+                sprite = loadStencil();
+                stencil.SetTarget(sprite);
+                return sprite;
+            }
+        }
+    }
 
     public string LevelName => levelName;
     public int LevelNum => levelNum;
 
     /// <summary>Sets where the stencil comes from; it is loaded once, on first use.</summary>
-    public void SetStencilSource(Func<Sprite?> load) => stencil = new Lazy<Sprite?>(load, LazyThreadSafetyMode.ExecutionAndPublication);
+    public void SetStencilSource(Func<Sprite?> load)
+    {
+        lock (stencil)
+        {
+            loadStencil = load;
+            stencil.SetTarget(null);
+        }
+    }
 
     public int GetBrushesNum() => brushListParam.brushesNumber;
     public int GetAdditionalBrushesNum() => brushListParam.additionalBrushesNumber;
