@@ -47,7 +47,8 @@ public sealed class Initializator : Component
     public void InitCallback()
     {
         if (SocialSdk.IsInitialized) SocialSdk.ActivateApp();
-        else Log.Write("The social network SDK failed to initialise.");
+        // With app events turned off the SDK stays uninitialised on purpose; that is no failure to report.
+        else if (SocialSdk.Enabled) Log.Write("The social network SDK failed to initialise.");
     }
 
     /// <summary>The SDK may hide or show the game; the game goes on as it is.</summary>
