@@ -1,4 +1,5 @@
 using Brushfling.Game.Core;
+using Brushfling.Game.Gallery;
 using Brushfling.Game.Outcome;
 using Brushfling.Game.Play;
 using Brushfling.Game.Utilities;
@@ -115,5 +116,18 @@ internal static class PaintingStageBuilder
         SceneParts.Shape("Tray lip", easel, MeshShapes.Cube, new Vector3(0, trayY + 0.4f, 0.9f), new Vector3(canvasSize * 1.12f, 0.4f, 0.24f), wood, solid: true);
         SceneParts.Shape("Top clamp", easel, MeshShapes.Cube, new Vector3(0, canvasCentre.Y + canvasSize * 0.5f + 0.32f, 0f), new Vector3(3.6f, 0.64f, 0.8f), wood, solid: true);
         SceneParts.Shape("Cross bar", easel, MeshShapes.Cube, new Vector3(0, trayY - 5.6f, -0.64f), new Vector3(canvasSize * 0.9f, 0.4f, 0.32f), wood, solid: true);
+        Nameplate(easel, new Vector3(0, trayY - 0.05f, 1.08f));
+    }
+
+    /// <summary>A brass plate on the front of the tray with the level's name.</summary>
+    private static void Nameplate(Transform easel, Vector3 at)
+    {
+        var brass = SceneParts.Lit("Brass", new Color(0.86f, 0.7f, 0.36f));
+        brass.SetColor(Material.EmissionColor, new Color(0.12f, 0.09f, 0.03f));
+        var plate = SceneParts.Shape("Nameplate", easel, MeshShapes.Cube, at, new Vector3(5.2f, 0.62f, 0.12f), brass);
+        var text = SceneParts.Empty("Name", easel, at + new Vector3(0, -0.02f, 0.08f)).AddComponent<TextMesh>();
+        text.characterSize = 0.46f;
+        text.color = new Color(0.28f, 0.18f, 0.1f);
+        plate.AddComponent<NameplateTitle>().title = text;
     }
 }
