@@ -47,7 +47,7 @@ public sealed class HeaderConrtoller : Component
     {
         if (mainObjectRT is null || rTText is null) yield break;
         // Full width of the parent; the height stays the authored one, which the wall reads as the header's.
-        mainObjectRT.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+        mainObjectRT.Transform.LocalScale = Vector3.One;
         var pivotHeight = mainObjectRT.Transform.Parent?.SceneObject.GetComponent<UIRect>()?.pivot.Y ?? 0.5f;
         (mainObjectRT.anchorMin, mainObjectRT.anchorMax) = (new Vector2(0f, pivotHeight), new Vector2(1f, pivotHeight));
         mainObjectRT.sizeDelta = new Vector2(0f, mainObjectRT.sizeDelta.Y);

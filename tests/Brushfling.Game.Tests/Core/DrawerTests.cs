@@ -66,6 +66,20 @@ public sealed class DrawerTests : IDisposable
         Assert.Equal(new Color32(255, 255, 255, 0), rig.Drawer.StencilTexture.Pixels32[150 + 128 * 256]);
     }
 
+    [Fact]
+    public void A_paint_without_alpha_clears_the_stencil_it_touches_so_the_next_splat_paints_there()
+    {
+        // Alpha 0 survives the contrast step, so the stencil under the splat becomes fully clear.
+        var rig = PainterRig.Create(game, new PainterRig.Setup { StencilOpaque = (x, _) => x < 128, BrushColor = new Color(0.6f, 0.5f, 0.4f, 0f) });
+
+        var first = rig.Throw(128, 128);
+        Assert.False(rig.CanvasPainted(100, 128));
+        var second = rig.Throw(128, 128);
+
+        Assert.True(rig.CanvasPainted(100, 128));
+        Assert.True(second > first);
+    }
+
     [Theory]
     [InlineData(1000, new[] { 125, 250, 375 })]
     [InlineData(1001, new[] { 126, 251, 376 })]
