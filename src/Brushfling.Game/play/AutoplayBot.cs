@@ -15,13 +15,11 @@ namespace Brushfling.Game.Play;
 /// </summary>
 public sealed class AutoplayBot : Component
 {
-    private const int Cells = 32;
-    private const int Sample = 4;
     private const int DragFrames = 8;
 
     public enum Skill
     {
-        /// <summary>Aims at the centre of the most unpainted neighbourhood.</summary>
+        /// <summary>Aims where the front brush's splat is likely to cover the most blank canvas (see <see cref="CarefulAim"/>).</summary>
         Careful,
 
         /// <summary>Aims where the careful bot would, and misses by a Gaussian error of <see cref="sloppyNoise"/>.</summary>
@@ -43,9 +41,6 @@ public sealed class AutoplayBot : Component
     /// <summary>Pause after a throw's input before the next press; above the double-click interval.</summary>
     public float pause = UIInput.DoubleClickInterval + 0.15f;
 
-    /// <summary>How far around a cell the bot counts unpainted paint, in cells (about half a splat).</summary>
-    public int reach = 3;
-
     public Skill skill = Skill.Careful;
 
     /// <summary>Standard deviation of a sloppy aim's error, as a share of the canvas side.</summary>
@@ -55,6 +50,7 @@ public sealed class AutoplayBot : Component
     public int seed;
 
     private Random random = null!;
+    private readonly CarefulAim carefulAim = new();
 
     protected override void BeforeFirstFrame()
     {
@@ -112,43 +108,13 @@ public sealed class AutoplayBot : Component
         Host.InputFeed.Drag(start, end, DragFrames);
     }
 
-    /// <summary>The centre of the neighbourhood with the most paintable, still blank canvas.</summary>
     private Vector2 ChooseTarget()
     {
         var canvas = drawer.CanvasTexture;
-        var stencil = SaveLoad.curLevelInfo?.Stencil?.Texture;
-        if (canvas is null || stencil is null) return new Vector2(0.5f, 0.5f);
-        var counts = CountBlank(canvas, stencil);
-        var best = (x: Cells / 2, y: Cells / 2);
-        var bestScore = -1;
-        for (var cy = 0; cy < Cells; cy++)
-        {
-            for (var cx = 0; cx < Cells; cx++)
-            {
-                var score = 0;
-                for (var dy = -reach; dy <= reach; dy++)
-                    for (var dx = -reach; dx <= reach; dx++)
-                        if (cx + dx is >= 0 and < Cells && cy + dy is >= 0 and < Cells) score += counts[cx + dx, cy + dy];
-                if (score > bestScore) (bestScore, best) = (score, (cx, cy));
-            }
-        }
-        return new Vector2((best.x + 0.5f) / Cells, (best.y + 0.5f) / Cells);
-    }
-
-    private int[,] CountBlank(Texture2D canvas, Texture2D stencil)
-    {
-        var counts = new int[Cells, Cells];
-        var blank = (Color32)drawer.unfilledColor;
-        var pixels = canvas.Pixels32;
-        var mask = stencil.Pixels32;
-        var w = canvas.Width;
-        var h = canvas.Height;
-        for (var y = 0; y < h; y += Sample)
-            for (var x = 0; x < w; x += Sample)
-            {
-                var i = x + y * w;
-                if (mask[i].a == 0 && pixels[i] == blank) counts[x * Cells / w, y * Cells / h]++;
-            }
-        return counts;
+        var level = SaveLoad.curLevelInfo;
+        if (canvas is null || level?.Stencil?.Texture is not { } stencil) return new Vector2(0.5f, 0.5f);
+        var front = slingshot.TurnOfBrushes.Count > 0 ? slingshot.TurnOfBrushes[0].BrushController.textSize : (BrushController.TextureSize?)null;
+        var atlas = Array.Find(level.atlases, a => a.size == front);
+        return carefulAim.Choose(canvas, stencil, (Color32)drawer.unfilledColor, atlas);
     }
 }
