@@ -15,7 +15,8 @@ internal sealed class DesktopControls(Settings settings, Host host, RaylibBacken
     public void Apply()
     {
         host.Audio.Muted = settings.Current.Muted;
-        host.Audio.MasterVolume = settings.Current.SoundVolume;
+        host.Audio.MusicVolume = settings.Current.MusicVolume;
+        host.Audio.SoundVolume = settings.Current.SoundVolume;
     }
 
     /// <summary>Answers the frame's desktop keys; writes the settings when the sound or fullscreen state changed.</summary>

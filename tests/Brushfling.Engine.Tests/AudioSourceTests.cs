@@ -102,17 +102,20 @@ public sealed class AudioSourceTests
     }
 
     [Theory]
-    [InlineData(0.5f, 1f, false, 0.5f)]
-    [InlineData(0.5f, 0.5f, false, 0.25f)]
-    [InlineData(0.5f, 1f, true, 0f)]
-    [InlineData(2f, 0.5f, false, 0.5f)]
-    [InlineData(-0.2f, 1f, false, 0f)]
-    [InlineData(0.5f, 3f, false, 0.5f)]
-    public void TheHeardVolumeIsTheSourcesTimesTheMasterVolume(float volume, float master, bool muted, float heard)
+    // volume, looping, music volume, sound volume, muted: heard
+    [InlineData(0.5f, false, 0.2f, 1f, false, 0.5f)]
+    [InlineData(0.5f, false, 1f, 0.5f, false, 0.25f)]
+    [InlineData(0.5f, true, 0.5f, 0.2f, false, 0.25f)]
+    [InlineData(0.5f, true, 1f, 1f, true, 0f)]
+    [InlineData(2f, false, 1f, 0.5f, false, 0.5f)]
+    [InlineData(-0.2f, false, 1f, 1f, false, 0f)]
+    [InlineData(0.5f, true, 3f, 1f, false, 0.5f)]
+    public void TheHeardVolumeIsTheSourcesTimesTheMusicOrSoundVolume(float volume, bool loop, float music, float sound, bool muted, float heard)
     {
         using var game = new TestGame();
-        var source = Source(game, length: 1f, s => s.volume = volume);
-        game.Host.Audio.MasterVolume = master;
+        var source = Source(game, length: 1f, s => (s.volume, s.loop) = (volume, loop));
+        game.Host.Audio.MusicVolume = music;
+        game.Host.Audio.SoundVolume = sound;
         game.Host.Audio.Muted = muted;
 
         Assert.Equal(heard, game.Host.Audio.HeardVolume(source), 5);
