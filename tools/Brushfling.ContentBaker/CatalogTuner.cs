@@ -6,23 +6,28 @@ using Brushfling.Game.Play;
 namespace Brushfling.ContentBaker;
 
 /// <summary>
-/// Moves each level's thresholds toward what the level lab measured, by one small step per lab run,
-/// so a few rounds of lab and tune settle the catalog:
+/// Moves each level's thresholds toward what the level lab measured, from the lab's table of every
+/// play (lab-plays.csv, beside the lab.csv it is given). A share r of a skill's plays reaches a
+/// threshold t when a share r of their final percents is t or more, so the threshold that r of the
+/// plays reach is read straight off the sorted percents (<see cref="ReachedBy"/>).
 /// <list type="bullet">
+/// <item>Completing is set where the sloppy bot wins a share that falls from 95% in the first chapter
+/// to 70% in the last (<see cref="SloppyWinTarget"/>), so completing asks for more care as the
+/// chapters go on; but never above what the careful bot reaches in 90% of its plays, and above
+/// what the random bot reaches in 5% of its plays, so no level is won by flinging blindly. A level
+/// the careful bot wins in under 70% of plays also gets one more brush.</item>
 /// <item>Gold: the careful bot should reach it in a share of plays that falls from 55% in the first
-/// chapter to 30% in the last (<see cref="GoldTarget"/>). The gold threshold moves by
-/// <see cref="GoldStep"/> times the gap between the careful gold rate and that target, over a quarter, capped at one step;
-/// when the sloppy bot reaches gold more often than the target, that gap counts instead, so gold asks for care.</item>
-/// <item>Completing: the careful bot should win at least 90% of plays. Below that the threshold
-/// comes down one step; below 70% the level also gets one more brush. When the random bot wins
-/// more than 5% of plays, the threshold goes up one step, so no level is won by flinging blindly.</item>
+/// chapter to 30% in the last (<see cref="GoldTarget"/>). A play ends at gold, so its final percent
+/// says nothing of how far past gold it would have gone; the gold threshold therefore moves by up
+/// to <see cref="GoldStep"/> per lab run, in proportion to the gap between the careful gold rate and
+/// its target; when the sloppy bot reaches gold more often than the target, its gap counts, so gold
+/// asks for care. Repeat lab and tune until it settles.</item>
 /// <item>Completing stays at least <see cref="CompleteBelowGold"/> under gold and never under 50%.</item>
 /// </list>
 /// </summary>
 public sealed class CatalogTuner(string catalogPath, string labTablePath)
 {
-    public const double GoldStep = 0.05;
-    public const double CompleteStep = 0.02;
+    public const double GoldStep = 0.02;
     public const double CompleteBelowGold = 0.12;
     public const double MinWinRate = 0.9;
     public const double SpareBrushWinRate = 0.7;
@@ -33,22 +38,38 @@ public sealed class CatalogTuner(string catalogPath, string labTablePath)
     /// <summary>The careful gold rate aimed at in a chapter, from the first (0) to the last.</summary>
     public static double GoldTarget(int chapter, int chapters) => 0.55 - 0.25 * chapter / Math.Max(1, chapters - 1);
 
+    /// <summary>The sloppy win rate aimed at in a chapter, from the first (0) to the last.</summary>
+    public static double SloppyWinTarget(int chapter, int chapters) => 0.95 - 0.25 * chapter / Math.Max(1, chapters - 1);
+
+    /// <summary>The highest threshold, to the hundredth, that at least <paramref name="share"/> of the plays reach.</summary>
+    public static double ReachedBy(IReadOnlyList<LabRun.Outcome> plays, double share)
+    {
+        var percents = plays.Select(p => (double)p.Percent).Order().ToArray();
+        var needed = Math.Clamp((int)Math.Ceiling(share * percents.Length - 1e-9), 1, percents.Length);
+        return Math.Floor(percents[percents.Length - needed] * 100) / 100;
+    }
+
     public int Run()
     {
         var catalog = JsonSerializer.Deserialize<CatalogDocument>(File.ReadAllText(catalogPath), ReadOptions)
                       ?? throw new InvalidDataException($"{catalogPath} is no level catalog");
-        var table = File.ReadLines(labTablePath).Select(LabRun.Summary.Parse).OfType<LabRun.Summary>()
-            .ToDictionary(row => (row.Level, row.Skill));
+        var playsPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(labTablePath))!, LabRun.PlaysTableName);
+        if (!File.Exists(playsPath)) throw new FileNotFoundException($"The lab's table of every play, {playsPath}, is missing; run the lab again.");
+        var plays = File.ReadLines(playsPath).Select(LabRun.ParsePlayLine).OfType<(int Level, AutoplayBot.Skill Skill, LabRun.Outcome Outcome)>()
+            .GroupBy(p => (p.Level, p.Skill))
+            .ToDictionary(g => g.Key, g => (IReadOnlyList<LabRun.Outcome>)g.Select(p => p.Outcome).ToArray());
         var chapterOf = catalog.Chapters.SelectMany((chapter, c) => Enumerable.Repeat(c, chapter.LevelCount)).ToArray();
 
         var changed = 0;
         var levels = catalog.Levels.Select(level =>
         {
-            var key = (level.LevelNum, AutoplayBot.Skill.Careful);
-            if (!table.TryGetValue(key, out var careful)) return level;
-            var sloppy = table.GetValueOrDefault((level.LevelNum, AutoplayBot.Skill.Sloppy));
-            var random = table.GetValueOrDefault((level.LevelNum, AutoplayBot.Skill.Random));
-            var tuned = Tune(level, careful, sloppy, random, GoldTarget(chapterOf[level.LevelNum], catalog.Chapters.Count));
+            IReadOnlyList<LabRun.Outcome>? Of(AutoplayBot.Skill skill) => plays.GetValueOrDefault((level.LevelNum, skill));
+            if (Of(AutoplayBot.Skill.Careful) is not { Count: > 0 } careful || Of(AutoplayBot.Skill.Sloppy) is not { Count: > 0 } sloppy ||
+                Of(AutoplayBot.Skill.Random) is not { Count: > 0 } random)
+                return level;
+            var chapter = chapterOf[level.LevelNum];
+            var tuned = Tune(level, careful, sloppy, random,
+                GoldTarget(chapter, catalog.Chapters.Count), SloppyWinTarget(chapter, catalog.Chapters.Count));
             if (tuned != level)
             {
                 changed++;
@@ -62,20 +83,18 @@ public sealed class CatalogTuner(string catalogPath, string labTablePath)
         return 0;
     }
 
-    public static LevelEntry Tune(LevelEntry level, LabRun.Summary careful, LabRun.Summary? sloppy, LabRun.Summary? random, double goldTarget)
+    public static LevelEntry Tune(LevelEntry level, IReadOnlyList<LabRun.Outcome> careful, IReadOnlyList<LabRun.Outcome> sloppy,
+        IReadOnlyList<LabRun.Outcome> random, double goldTarget, double sloppyWinTarget)
     {
-        var goldGap = careful.GoldRate - goldTarget;
-        if (sloppy is not null && sloppy.GoldRate - goldTarget > goldGap) goldGap = sloppy.GoldRate - goldTarget;
-        var gold = level.ProgressToGold + Math.Clamp(goldGap / 0.25, -1, 1) * GoldStep;
+        static double Rate(IReadOnlyList<LabRun.Outcome> plays, Func<LabRun.Outcome, bool> counted) => plays.Count(counted) / (double)plays.Count;
 
-        var complete = level.ProgressToComplete;
-        var brushes = level.BrushesNumber;
-        if (careful.WinRate < MinWinRate) complete -= CompleteStep;
-        else if (random is not null && random.WinRate > RandomWinRate) complete += CompleteStep;
-        if (careful.WinRate < SpareBrushWinRate) brushes++;
+        var goldGap = Math.Max(Rate(careful, p => p.Gold), Rate(sloppy, p => p.Gold)) - goldTarget;
+        var gold = Math.Round(Math.Min(level.ProgressToGold + Math.Clamp(goldGap / 0.25, -1, 1) * GoldStep, 0.97), 2);
 
-        gold = Math.Round(Math.Min(gold, 0.97), 2);
+        var complete = Math.Min(ReachedBy(sloppy, sloppyWinTarget), ReachedBy(careful, MinWinRate));
+        complete = Math.Max(complete, ReachedBy(random, RandomWinRate) + 0.01);
         complete = Math.Round(Math.Max(0.5, Math.Min(complete, gold - CompleteBelowGold)), 2);
+        var brushes = Rate(careful, p => p.Won) < SpareBrushWinRate ? level.BrushesNumber + 1 : level.BrushesNumber;
         return level with { BrushesNumber = brushes, ProgressToComplete = complete, ProgressToGold = gold };
     }
 }

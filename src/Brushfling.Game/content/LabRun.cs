@@ -72,6 +72,25 @@ public static class LabRun
 
     public static string SkillName(AutoplayBot.Skill skill) => skill.ToString().ToLowerInvariant();
 
+    /// <summary>The name of the lab's table of every play, beside its summary table.</summary>
+    public const string PlaysTableName = "lab-plays.csv";
+
+    public const string PlaysHeader = "level,skill,status,percent,brushes,stalled";
+
+    /// <summary>A line of the table of every play: the level, the skill, then the play as <see cref="Outcome.ToLine"/> writes it.</summary>
+    public static string PlayLine(int level, AutoplayBot.Skill skill, Outcome outcome) =>
+        string.Create(CultureInfo.InvariantCulture, $"{level},{SkillName(skill)},{outcome.ToLine()}");
+
+    /// <summary>A line written by <see cref="PlayLine"/>; none for the header or any other text.</summary>
+    public static (int Level, AutoplayBot.Skill Skill, Outcome Outcome)? ParsePlayLine(string line)
+    {
+        var parts = line.Split(',', 3);
+        if (parts.Length != 3 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var level) ||
+            ParseSkill(parts[1]) is not { } skill || Outcome.Parse(parts[2]) is not { } outcome)
+            return null;
+        return (level, skill, outcome);
+    }
+
     public static AutoplayBot.Skill? ParseSkill(string name) =>
         Enum.TryParse<AutoplayBot.Skill>(name, ignoreCase: true, out var skill) && Enum.IsDefined(skill) ? skill : null;
 

@@ -7,9 +7,10 @@ namespace Brushfling.Lab;
 
 /// <summary>
 /// The level lab: plays the chosen levels many times with the bot at every skill and writes the
-/// table (lab.csv) and the picture (lab.png) of how they went. The game's statics are process-wide,
-/// so every level and skill plays in a worker process of its own (the app started with
-/// --lab-worker), as many at a time as the machine has processors.
+/// table (lab.csv), every play (lab-plays.csv, which the catalog tuner reads) and the picture
+/// (lab.png) of how they went. The game's statics are process-wide, so every level and skill plays
+/// in a worker process of its own (the app started with --lab-worker), as many at a time as the
+/// machine has processors.
 /// </summary>
 internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string outDir)
 {
@@ -36,6 +37,7 @@ internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string 
 
         var progress = new TerminalProgress(jobs.Length * plays, "plays");
         var results = new LabRun.Summary?[jobs.Length];
+        var playsOf = new List<LabRun.Outcome>[jobs.Length];
         var failures = new List<string>();
         var stalled = 0;
         var clock = Stopwatch.StartNew();
@@ -47,12 +49,16 @@ internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string 
                 if (problem is not null) failures.Add(problem);
                 stalled += outcomes.Count(o => o.Stalled);
             }
+            playsOf[i] = outcomes;
             if (outcomes.Count > 0) results[i] = LabRun.Summary.Of(jobs[i].Level, jobs[i].Skill, outcomes);
         });
 
         var rows = results.OfType<LabRun.Summary>().ToArray();
         var table = Path.Combine(outDir, TableName);
         File.WriteAllLines(table, rows.Select(r => r.ToLine()).Prepend(LabRun.Summary.Header));
+        File.WriteAllLines(Path.Combine(outDir, LabRun.PlaysTableName), jobs
+            .SelectMany((job, i) => playsOf[i].Select(play => LabRun.PlayLine(job.Level, job.Skill, play)))
+            .Prepend(LabRun.PlaysHeader));
         var chapterStarts = catalog.chapters.Select((_, c) => catalog.chapters.Take(c).Sum(ch => ch.levelCount)).ToArray();
         LabChart.Write(Path.Combine(outDir, ChartName), rows, chapterStarts);
         Console.Error.WriteLine($"{rows.Length} lines in {table} and the chart beside it, in {clock.Elapsed:m\\:ss}; {stalled} plays stalled.");
