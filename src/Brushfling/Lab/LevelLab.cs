@@ -59,8 +59,8 @@ internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string 
         File.WriteAllLines(Path.Combine(outDir, LabRun.PlaysTableName), jobs
             .SelectMany((job, i) => playsOf[i].Select(play => LabRun.PlayLine(job.Level, job.Skill, play)))
             .Prepend(LabRun.PlaysHeader));
-        var chapterStarts = catalog.chapters.Select((_, c) => catalog.chapters.Take(c).Sum(ch => ch.levelCount)).ToArray();
-        LabChart.Write(Path.Combine(outDir, ChartName), rows, chapterStarts);
+        var chapters = catalog.chapters.Select((chapter, c) => new LabChart.Chapter(chapter.name, catalog.chapters.Take(c).Sum(ch => ch.levelCount))).ToArray();
+        LabChart.Write(Path.Combine(outDir, ChartName), rows, chapters);
         Console.Error.WriteLine($"{rows.Length} lines in {table} and the chart beside it, in {clock.Elapsed:m\\:ss}; {stalled} plays stalled.");
         foreach (var failure in failures) Console.Error.WriteLine(failure);
         return failures.Count == 0 ? 0 : 1;
