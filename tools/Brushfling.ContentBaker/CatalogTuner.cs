@@ -22,13 +22,19 @@ namespace Brushfling.ContentBaker;
 /// to <see cref="GoldStep"/> per lab run, in proportion to the gap between the careful gold rate and
 /// its target; when the sloppy bot reaches gold more often than the target, its gap counts, so gold
 /// asks for care. Repeat lab and tune until it settles.</item>
-/// <item>Completing stays at least <see cref="CompleteBelowGold"/> under gold and never under 50%.</item>
+/// <item>Completing stays at least <see cref="CompleteBelowGold"/> under gold and never under 50%;
+/// gold stays at most <see cref="HighestGold"/>. A level still too easy at those limits (the careful
+/// bot reaches the highest gold <see cref="EasyMargin"/> more often than the target, or the sloppy
+/// bot wins that much more often than its target at the highest completing) loses a brush.</item>
 /// </list>
 /// </summary>
 public sealed class CatalogTuner(string catalogPath, string labTablePath)
 {
-    public const double GoldStep = 0.02;
+    public const double GoldStep = 0.03;
+    public const double HighestGold = 0.97;
     public const double CompleteBelowGold = 0.12;
+    public const double EasyMargin = 0.2;
+    public const int FewestBrushes = 4;
     public const double MinWinRate = 0.9;
     public const double SpareBrushWinRate = 0.7;
     public const double RandomWinRate = 0.05;
@@ -89,12 +95,18 @@ public sealed class CatalogTuner(string catalogPath, string labTablePath)
         static double Rate(IReadOnlyList<LabRun.Outcome> plays, Func<LabRun.Outcome, bool> counted) => plays.Count(counted) / (double)plays.Count;
 
         var goldGap = Math.Max(Rate(careful, p => p.Gold), Rate(sloppy, p => p.Gold)) - goldTarget;
-        var gold = Math.Round(Math.Min(level.ProgressToGold + Math.Clamp(goldGap / 0.25, -1, 1) * GoldStep, 0.97), 2);
+        var gold = Math.Round(Math.Min(level.ProgressToGold + Math.Clamp(goldGap / 0.25, -1, 1) * GoldStep, HighestGold), 2);
 
         var complete = Math.Min(ReachedBy(sloppy, sloppyWinTarget), ReachedBy(careful, MinWinRate));
         complete = Math.Max(complete, ReachedBy(random, RandomWinRate) + 0.01);
-        complete = Math.Round(Math.Max(0.5, Math.Min(complete, gold - CompleteBelowGold)), 2);
-        var brushes = Rate(careful, p => p.Won) < SpareBrushWinRate ? level.BrushesNumber + 1 : level.BrushesNumber;
+        var highestComplete = Math.Round(gold - CompleteBelowGold, 2);
+        complete = Math.Round(Math.Max(0.5, Math.Min(complete, highestComplete)), 2);
+
+        var brushes = level.BrushesNumber;
+        var tooEasy = (gold >= HighestGold && goldGap > EasyMargin) ||
+                      (complete >= highestComplete && Rate(sloppy, p => p.Won) - sloppyWinTarget > EasyMargin);
+        if (Rate(careful, p => p.Won) < SpareBrushWinRate) brushes++;
+        else if (tooEasy && brushes > FewestBrushes) brushes--;
         return level with { BrushesNumber = brushes, ProgressToComplete = complete, ProgressToGold = gold };
     }
 }
