@@ -6,38 +6,35 @@ using Brushfling.Game.Play;
 namespace Brushfling.ContentBaker;
 
 /// <summary>
-/// Moves each level's thresholds toward what the level lab measured, from the lab's table of every
-/// play (lab-plays.csv, beside the lab.csv it is given). A share r of a skill's plays reaches a
-/// threshold t when a share r of their final percents is t or more, so the threshold that r of the
-/// plays reach is read straight off the sorted percents (<see cref="ReachedBy"/>).
+/// Sets each level's thresholds from what the level lab measured with every brush thrown
+/// (`--lab --every-brush`, whose table of every play, lab-plays.csv, lies beside the lab.csv it is
+/// given). A share r of a skill's plays reaches a threshold t when a share r of their final percents
+/// is t or more, so the threshold that r of the plays reach is read straight off the sorted percents
+/// (<see cref="ReachedBy"/>).
 /// <list type="bullet">
+/// <item>Gold is set where the careful bot reaches it in a share of plays that falls from 55% in the
+/// first chapter to 30% in the last (<see cref="GoldTarget"/>), and above what the sloppy bot reaches
+/// that often, so gold asks for care.</item>
 /// <item>Completing is set where the sloppy bot wins a share that falls from 95% in the first chapter
 /// to 70% in the last (<see cref="SloppyWinTarget"/>), so completing asks for more care as the
 /// chapters go on; but never above what the careful bot reaches in 90% of its plays, and above
-/// what the random bot reaches in 5% of its plays, so no level is won by flinging blindly. A level
-/// the careful bot wins in under 70% of plays also gets one more brush.</item>
-/// <item>Gold: the careful bot should reach it in a share of plays that falls from 55% in the first
-/// chapter to 30% in the last (<see cref="GoldTarget"/>). A play ends at gold, so its final percent
-/// says nothing of how far past gold it would have gone; the gold threshold therefore moves by up
-/// to <see cref="GoldStep"/> per lab run, in proportion to the gap between the careful gold rate and
-/// its target; when the sloppy bot reaches gold more often than the target, its gap counts, so gold
-/// asks for care. Repeat lab and tune until it settles.</item>
+/// what the random bot reaches in 5% of its plays, so no level is won by flinging blindly.</item>
 /// <item>Completing stays at least <see cref="CompleteBelowGold"/> under gold and never under 50%;
 /// gold stays at most <see cref="HighestGold"/>. A level still too easy at those limits (the careful
-/// bot reaches the highest gold <see cref="EasyMargin"/> more often than the target, or the sloppy
-/// bot wins that much more often than its target at the highest completing) loses a brush.</item>
+/// bot reaches the highest gold <see cref="EasyMargin"/> more often than its target, or the sloppy
+/// bot wins that much more often than its target at the highest completing) loses a brush; one the
+/// careful bot wins in under 70% of plays gets a brush more. After a change of brushes, measure again.</item>
 /// </list>
 /// </summary>
 public sealed class CatalogTuner(string catalogPath, string labTablePath)
 {
-    public const double GoldStep = 0.03;
     public const double HighestGold = 0.97;
     public const double CompleteBelowGold = 0.12;
-    public const double EasyMargin = 0.2;
-    public const int FewestBrushes = 4;
     public const double MinWinRate = 0.9;
     public const double SpareBrushWinRate = 0.7;
     public const double RandomWinRate = 0.05;
+    public const double EasyMargin = 0.2;
+    public const int FewestBrushes = 4;
 
     private static readonly JsonSerializerOptions ReadOptions = new() { PropertyNameCaseInsensitive = true, IncludeFields = true };
 
@@ -60,10 +57,19 @@ public sealed class CatalogTuner(string catalogPath, string labTablePath)
         var catalog = JsonSerializer.Deserialize<CatalogDocument>(File.ReadAllText(catalogPath), ReadOptions)
                       ?? throw new InvalidDataException($"{catalogPath} is no level catalog");
         var playsPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(labTablePath))!, LabRun.PlaysTableName);
-        if (!File.Exists(playsPath)) throw new FileNotFoundException($"The lab's table of every play, {playsPath}, is missing; run the lab again.");
+        if (!File.Exists(playsPath))
+        {
+            Console.Error.WriteLine($"The lab's table of every play, {playsPath}, is missing; run the lab with --every-brush.");
+            return 2;
+        }
         var plays = File.ReadLines(playsPath).Select(LabRun.ParsePlayLine).OfType<(int Level, AutoplayBot.Skill Skill, LabRun.Outcome Outcome)>()
             .GroupBy(p => (p.Level, p.Skill))
             .ToDictionary(g => g.Key, g => (IReadOnlyList<LabRun.Outcome>)g.Select(p => p.Outcome).ToArray());
+        if (plays.Values.Any(outcomes => outcomes.Any(p => p.Gold)))
+        {
+            Console.Error.WriteLine($"Plays in {playsPath} ended at gold, so their percents are not all the bot could reach; run the lab with --every-brush.");
+            return 2;
+        }
         var chapterOf = catalog.Chapters.SelectMany((chapter, c) => Enumerable.Repeat(c, chapter.LevelCount)).ToArray();
 
         var changed = 0;
@@ -92,10 +98,11 @@ public sealed class CatalogTuner(string catalogPath, string labTablePath)
     public static LevelEntry Tune(LevelEntry level, IReadOnlyList<LabRun.Outcome> careful, IReadOnlyList<LabRun.Outcome> sloppy,
         IReadOnlyList<LabRun.Outcome> random, double goldTarget, double sloppyWinTarget)
     {
-        static double Rate(IReadOnlyList<LabRun.Outcome> plays, Func<LabRun.Outcome, bool> counted) => plays.Count(counted) / (double)plays.Count;
+        static double Reaching(IReadOnlyList<LabRun.Outcome> plays, double threshold) =>
+            plays.Count(p => p.Percent >= threshold - 1e-6) / (double)plays.Count;
 
-        var goldGap = Math.Max(Rate(careful, p => p.Gold), Rate(sloppy, p => p.Gold)) - goldTarget;
-        var gold = Math.Round(Math.Min(level.ProgressToGold + Math.Clamp(goldGap / 0.25, -1, 1) * GoldStep, HighestGold), 2);
+        var gold = Math.Max(ReachedBy(careful, goldTarget), ReachedBy(sloppy, goldTarget) + 0.01);
+        gold = Math.Round(Math.Min(gold, HighestGold), 2);
 
         var complete = Math.Min(ReachedBy(sloppy, sloppyWinTarget), ReachedBy(careful, MinWinRate));
         complete = Math.Max(complete, ReachedBy(random, RandomWinRate) + 0.01);
@@ -103,9 +110,9 @@ public sealed class CatalogTuner(string catalogPath, string labTablePath)
         complete = Math.Round(Math.Max(0.5, Math.Min(complete, highestComplete)), 2);
 
         var brushes = level.BrushesNumber;
-        var tooEasy = (gold >= HighestGold && goldGap > EasyMargin) ||
-                      (complete >= highestComplete && Rate(sloppy, p => p.Won) - sloppyWinTarget > EasyMargin);
-        if (Rate(careful, p => p.Won) < SpareBrushWinRate) brushes++;
+        var tooEasy = Reaching(careful, HighestGold) - goldTarget > EasyMargin ||
+                      (complete >= highestComplete && Reaching(sloppy, complete) - sloppyWinTarget > EasyMargin);
+        if (Reaching(careful, complete) < SpareBrushWinRate) brushes++;
         else if (tooEasy && brushes > FewestBrushes) brushes--;
         return level with { BrushesNumber = brushes, ProgressToComplete = complete, ProgressToGold = gold };
     }

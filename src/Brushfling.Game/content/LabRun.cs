@@ -72,6 +72,9 @@ public static class LabRun
 
     public static string SkillName(AutoplayBot.Skill skill) => skill.ToString().ToLowerInvariant();
 
+    /// <summary>A gold threshold no play reaches (the painted share is at most 1).</summary>
+    public const float GoldOutOfReach = 1.01f;
+
     /// <summary>The name of the lab's table of every play, beside its summary table.</summary>
     public const string PlaysTableName = "lab-plays.csv";
 

@@ -4,17 +4,21 @@ using Brushfling.Game.Content;
 
 namespace Brushfling.Lab;
 
-/// <summary>The lab's options: --lab with --levels, --plays and --out, and the worker's --lab-worker with --level, --skill and --plays.</summary>
+/// <summary>The lab's options: --lab with --levels, --plays, --out and --every-brush, and the worker's --lab-worker with --level, --skill, --plays and --every-brush.</summary>
 internal sealed class LabCommandLine(Option<int?> level)
 {
     private readonly Option<bool> lab = new("--lab") { Description = "Play the levels many times with the bot at every skill, headless, and write lab.csv and lab.png." };
     private readonly Option<string?> levels = new("--levels") { Description = "With --lab: the levels to play, A-B or one number (default: all)." };
     private readonly Option<int?> plays = new("--plays") { Description = $"With --lab: plays per level and skill (default {LevelLab.DefaultPlays})." };
     private readonly Option<string?> outDir = new("--out") { Description = "With --lab: the folder for lab.csv and lab.png (default: the data folder)." };
+    private readonly Option<bool> everyBrush = new("--every-brush")
+    {
+        Description = "With --lab: gold never ends a play, so every play throws every brush and its final percent is all the bot could reach (what the catalog tuner reads).",
+    };
     private readonly Option<bool> worker = new("--lab-worker") { Description = "One of the lab's processes: plays --level --plays times at --skill and prints a line per play.", Hidden = true };
     private readonly Option<string?> skill = new("--skill") { Description = "The lab worker's bot skill: careful (default), sloppy or random.", Hidden = true };
 
-    public IEnumerable<Option> Options => [lab, levels, plays, outDir, worker, skill];
+    public IEnumerable<Option> Options => [lab, levels, plays, outDir, everyBrush, worker, skill];
 
     public void Validate(CommandResult result)
     {
@@ -27,11 +31,12 @@ internal sealed class LabCommandLine(Option<int?> level)
     /// <summary>Runs the lab or a lab worker when asked for; none when the game should run.</summary>
     public int? Run(ParseResult parsed, string dataDir)
     {
-        if (parsed.GetValue(worker)) return LabWorker.Run(parsed.GetValue(level)!.Value, LabRun.ParseSkill(parsed.GetValue(skill) ?? "careful")!.Value, Plays(parsed));
+        if (parsed.GetValue(worker))
+            return LabWorker.Run(parsed.GetValue(level)!.Value, LabRun.ParseSkill(parsed.GetValue(skill) ?? "careful")!.Value, Plays(parsed), parsed.GetValue(everyBrush));
         if (!parsed.GetValue(lab)) return null;
         var (first, last) = parsed.GetValue(levels) is { } range ? ParseRange(range)!.Value : (0, int.MaxValue - 1);
         var folder = Path.GetFullPath(parsed.GetValue(outDir) ?? dataDir);
-        return new LevelLab(first, last, Plays(parsed), folder).RunAsync().GetAwaiter().GetResult();
+        return new LevelLab(first, last, Plays(parsed), folder, parsed.GetValue(everyBrush)).RunAsync().GetAwaiter().GetResult();
     }
 
     private int Plays(ParseResult parsed) => parsed.GetValue(plays) ?? LevelLab.DefaultPlays;

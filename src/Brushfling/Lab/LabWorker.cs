@@ -7,11 +7,12 @@ namespace Brushfling.Lab;
 /// <summary>
 /// One process of the level lab: a headless game on a data folder of its own, playing one level
 /// again and again with the bot at one skill, and printing one line per play (see
-/// <see cref="LabRun.Outcome.ToLine"/>) on its standard output for the lab that started it.
+/// <see cref="LabRun.Outcome.ToLine"/>) on its standard output for the lab that started it. With
+/// every brush, the level's gold is out of reach, so no play ends before its last brush.
 /// </summary>
 internal static class LabWorker
 {
-    public static int Run(int levelNum, AutoplayBot.Skill skill, int plays)
+    public static int Run(int levelNum, AutoplayBot.Skill skill, int plays, bool everyBrush)
     {
         var dataDir = Directory.CreateTempSubdirectory("brushfling-lab-").FullName;
         try
@@ -20,11 +21,12 @@ internal static class LabWorker
             using var backend = new HeadlessBackend();
             var host = new Host(backend, new Folders(dataDir, Folders.DefaultContentPath()));
             var catalog = GameSetup.Prepare(host);
-            if (catalog.Level(levelNum) is null)
+            if (catalog.Level(levelNum) is not { } level)
             {
                 Console.Error.WriteLine($"There is no playable level {levelNum}.");
                 return 2;
             }
+            if (everyBrush) level.progressSettings = level.progressSettings with { progressToGold = LabRun.GoldOutOfReach };
             for (var play = 0; play < plays; play++)
                 Console.WriteLine(LabRun.Play(host, catalog, levelNum, skill, LabRun.Seed(levelNum, skill, play)).ToLine());
             host.Shutdown();

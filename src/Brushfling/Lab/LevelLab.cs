@@ -12,7 +12,7 @@ namespace Brushfling.Lab;
 /// in a worker process of its own (the app started with --lab-worker), as many at a time as the
 /// machine has processors.
 /// </summary>
-internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string outDir)
+internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string outDir, bool everyBrush)
 {
     public const int DefaultPlays = 20;
     public const string TableName = "lab.csv";
@@ -71,6 +71,7 @@ internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string 
         var start = SelfStart();
         foreach (var argument in new[] { "--lab-worker", "--level", $"{job.Level}", "--skill", LabRun.SkillName(job.Skill), "--plays", $"{plays}" })
             start.ArgumentList.Add(argument);
+        if (everyBrush) start.ArgumentList.Add("--every-brush");
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         using var worker = Process.Start(start) ?? throw new InvalidOperationException("The lab cannot start its worker process.");
