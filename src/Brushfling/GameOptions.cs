@@ -1,3 +1,5 @@
+using Brushfling.Soak;
+
 namespace Brushfling;
 
 /// <summary>What the command line asked for.</summary>
@@ -23,6 +25,9 @@ public sealed record GameOptions
 
     /// <summary>No app events and no install attribution.</summary>
     public bool NoAnalytics { get; init; }
+
+    /// <summary>The soak run asked for, if any: the bot plays that many levels while memory and frame times are sampled.</summary>
+    public SoakPlan? Soak { get; init; }
 
     /// <summary>The settings file: beside the data with --data-dir (so tests never touch a player's settings), else in the config folder.</summary>
     public string SettingsPath { get; init; } = "";

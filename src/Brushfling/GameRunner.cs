@@ -3,6 +3,7 @@ using Brushfling.Engine;
 using Brushfling.Engine.Raylib;
 using Brushfling.Game.Content;
 using Brushfling.Game.Services;
+using Brushfling.Soak;
 
 namespace Brushfling;
 
@@ -15,7 +16,9 @@ internal static class GameRunner
     public static int Run(GameOptions options)
     {
         CheckDataFolder(options.DataDir);
-        Log.OpenFile(Path.Combine(options.DataDir, "brushfling.log"));
+        var logPath = Path.Combine(options.DataDir, "brushfling.log");
+        var soak = options.Soak is { } plan ? new SoakSession(plan, logPath) : null;
+        Log.OpenFile(logPath);
         var settings = Settings.Load(options.SettingsPath);
         var saved = settings.Current;
         using IBackend backend = options.Headless
@@ -48,6 +51,7 @@ internal static class GameRunner
             return 2;
         }
         if (!GameSetup.Launch(host, catalog, options.Level)) return 2;
+        soak?.Begin(host, catalog);
 
         using var signals = new StopSignals();
         var clock = Stopwatch.StartNew();
@@ -59,8 +63,9 @@ internal static class GameRunner
             last = now;
             host.Step(delta);
             desktop.AfterFrame();
+            soak?.FrameEnded(clock.Elapsed - now);
             if (options.Frames is { } limit && frame >= limit) break;
-            if (backend.CloseRequested || host.QuitRequested || signals.Requested) break;
+            if (backend.CloseRequested || host.QuitRequested || signals.Requested || soak is { Done: true }) break;
         }
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
             Log.Write($"No screenshot was written to {path}: the backend has no picture.");
@@ -68,7 +73,7 @@ internal static class GameRunner
         host.Shutdown();
         desktop.AtExit();
         Log.CloseFile();
-        return 0;
+        return soak?.Finish() ?? 0;
     }
 
     /// <summary>A data folder that cannot be made does not stop the game: it plays, and the store says once that progress cannot be saved.</summary>

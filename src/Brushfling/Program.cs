@@ -2,6 +2,7 @@ using System.CommandLine;
 using Brushfling;
 using Brushfling.Engine;
 using Brushfling.Lab;
+using Brushfling.Soak;
 
 var dataDir = new Option<string>("--data-dir")
 {
@@ -9,7 +10,7 @@ var dataDir = new Option<string>("--data-dir")
     DefaultValueFactory = _ => Folders.DefaultDataPath(),
 };
 var level = new Option<int?>("--level") { Description = "After the start-up, open this level (0 to 135) in place of the tutorial or the menu." };
-var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (needs --frames)." };
+var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (needs --frames or --soak)." };
 var frames = new Option<int?>("--frames") { Description = "Stop after this many frames." };
 var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays: it aims at the unpainted parts and throws with real pointer input." };
 var debugThrow = new Option<bool>("--debug-throw") { Description = "A click on the canvas throws a brush straight there (for trying the painter)." };
@@ -21,6 +22,7 @@ var cloudDir = new Option<string?>("--cloud-dir")
 };
 var noAnalytics = new Option<bool>("--no-analytics") { Description = "Report no app events and no install (as the settings' analytics: false)." };
 var labCommand = new LabCommandLine(level);
+var soakCommand = new SoakCommandLine();
 var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window after the last frame (default 30 frames), then exit." };
 
 var root = new RootCommand("Brushfling: fling paint brushes at a canvas and uncover the hidden picture.\n\n" +
@@ -31,27 +33,31 @@ var root = new RootCommand("Brushfling: fling paint brushes at a canvas and unco
 };
 foreach (var option in labCommand.Options) root.Options.Add(option);
 root.Validators.Add(labCommand.Validate);
+foreach (var option in soakCommand.Options) root.Options.Add(option);
+root.Validators.Add(soakCommand.Validate);
 root.Validators.Add(result =>
 {
     if (result.GetValue(level) is < 0 or > 135) result.AddError("--level takes a level number from 0 to 135.");
-    if (result.GetValue(headless) && result.GetValue(frames) is null) result.AddError("--headless needs --frames N.");
+    if (result.GetValue(headless) && result.GetValue(frames) is null && !soakCommand.Asked(result)) result.AddError("--headless needs --frames N (or --soak N).");
     if (result.GetValue(frames) is < 1) result.AddError("--frames takes a positive number.");
 });
 root.SetAction(parsed =>
 {
     if (labCommand.Run(parsed, parsed.GetValue(dataDir)!) is { } labExit) return labExit;
+    var soak = soakCommand.Plan(parsed, parsed.GetValue(dataDir)!);
     var options = new GameOptions
     {
         DataDir = Path.GetFullPath(parsed.GetValue(dataDir)!),
-        Level = parsed.GetValue(level),
+        Level = parsed.GetValue(level) ?? (soak is null ? null : SoakPlan.StartLevel),
         Headless = parsed.GetValue(headless),
         Screenshot = parsed.GetValue(screenshot),
-        Autoplay = parsed.GetValue(autoplay),
+        Autoplay = parsed.GetValue(autoplay) || soak is not null,
         DebugThrow = parsed.GetValue(debugThrow),
         Debug = parsed.GetValue(debug),
         Fps = parsed.GetValue(fps),
         CloudDir = parsed.GetValue(cloudDir),
         NoAnalytics = parsed.GetValue(noAnalytics),
+        Soak = soak,
         SettingsPath = parsed.GetResult(dataDir) is { Implicit: false }
             ? Path.Combine(Path.GetFullPath(parsed.GetValue(dataDir)!), "settings.json")
             : Settings.DefaultPath(),

@@ -10,7 +10,7 @@ internal sealed class LabCommandLine(Option<int?> level)
     private readonly Option<bool> lab = new("--lab") { Description = "Play the levels many times with the bot at every skill, headless, and write lab.csv and lab.png." };
     private readonly Option<string?> levels = new("--levels") { Description = "With --lab: the levels to play, A-B or one number (default: all)." };
     private readonly Option<int?> plays = new("--plays") { Description = $"With --lab: plays per level and skill (default {LevelLab.DefaultPlays})." };
-    private readonly Option<string?> outDir = new("--out") { Description = "With --lab: the folder for lab.csv and lab.png (default: the data folder)." };
+    private readonly Option<string?> outDir = new("--out") { Description = "With --lab or --soak: the folder for their tables and reports (default: the data folder)." };
     private readonly Option<bool> everyBrush = new("--every-brush")
     {
         Description = "With --lab: gold never ends a play, so every play throws every brush and its final percent is all the bot could reach (what the catalog tuner reads).",
