@@ -8,6 +8,7 @@ namespace Brushfling.Bench;
 /// <summary>
 /// One aim update at its worst bounds: a 100-unit path of dots 0.2 apart (501 dots, each segment
 /// ray-cast) that never meets the canvas, in a scene with as many colliders as the gameplay room.
+/// Next to one straight ray cast of the path's length toward the same target in the same scene.
 /// </summary>
 [MemoryDiagnoser]
 public class AimBenchmarks
@@ -50,5 +51,12 @@ public class AimBenchmarks
     {
         renderer.updateAim(target);
         return renderer.PointNum;
+    }
+
+    [Benchmark(Baseline = true, Description = "one straight ray cast, 100 units")]
+    public bool StraightRay()
+    {
+        var origin = renderer.Transform.Position;
+        return host.Physics.Raycast(origin, target - origin, renderer.range, PorabolaRenderer.layerMask, out _);
     }
 }

@@ -3,7 +3,6 @@ using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using BenchmarkDotNet.Attributes;
 using Brushfling.Engine;
-using Brushfling.Game.Core;
 
 namespace Brushfling.Bench;
 
@@ -16,13 +15,9 @@ namespace Brushfling.Bench;
 public class PaintingStepBenchmarks
 {
     private SplatFixture fixture = null!;
-    private Color[] canvas = [], stencil = [];
     private Color32[] canvas32 = [], stencil32 = [];
     private byte[] mask8 = [];
-    private byte[] kinds = [];
     private uint[] mask32 = [];
-    private readonly Color paint = new(0.95f, 0.36f, 0.33f, 1f);
-    private readonly Color fill = new(0.7f, 0.11f, 0.08f, 1f);
 
     [Params(128, 256, 384, 512)]
     public int Cell { get; set; }
@@ -31,26 +26,21 @@ public class PaintingStepBenchmarks
     public void Setup()
     {
         fixture = new SplatFixture(Cell);
-        canvas = fixture.BlankCanvas();
-        stencil = fixture.Stencil.GetPixels();
-        kinds = SplatStamp.Classify(canvas, stencil, SplatFixture.Blank);
-        canvas32 = Enumerable.Repeat(SplatFixture.Blank, canvas.Length).ToArray();
+        canvas32 = Enumerable.Repeat(SplatFixture.Blank, SplatFixture.Canvas * SplatFixture.Canvas).ToArray();
         stencil32 = fixture.Stencil.GetPixels32();
         mask8 = fixture.Mask.Select(b => b ? (byte)1 : (byte)0).ToArray();
         mask32 = fixture.Mask.Select(b => b ? uint.MaxValue : 0u).ToArray();
     }
 
     [Benchmark(Description = "painter step")]
-    public int PainterStep() =>
-        SplatStamp.Paint(canvas, stencil, kinds, SplatFixture.Canvas, fixture.CanvasIndex, fixture.Mask, fixture.Atlas.Width, 0,
-            Cell, Cell, paint, fill, SplatFixture.Blank);
+    public int PainterStep() => fixture.PainterStep();
 
     [Benchmark(Baseline = true, Description = "plain loop, 8-bit")]
     public int PlainLoop()
     {
         var painted = 0;
-        var paint32 = (Color32)paint;
-        var fill32 = (Color32)fill;
+        var paint32 = (Color32)SplatFixture.Paint;
+        var fill32 = (Color32)SplatFixture.Fill;
         for (var row = 0; row < Cell; row++)
         {
             var c = fixture.CanvasIndex + row * SplatFixture.Canvas;
@@ -70,8 +60,8 @@ public class PaintingStepBenchmarks
     public int Vectorised()
     {
         var painted = 0;
-        var paint32 = MemoryMarshal.Cast<Color32, uint>([(Color32)paint])[0];
-        var fill32 = MemoryMarshal.Cast<Color32, uint>([(Color32)fill])[0];
+        var paint32 = MemoryMarshal.Cast<Color32, uint>([(Color32)SplatFixture.Paint])[0];
+        var fill32 = MemoryMarshal.Cast<Color32, uint>([(Color32)SplatFixture.Fill])[0];
         var blank = MemoryMarshal.Cast<Color32, uint>([SplatFixture.Blank])[0];
         var canvasWords = MemoryMarshal.Cast<Color32, uint>(canvas32.AsSpan());
         var stencilWords = MemoryMarshal.Cast<Color32, uint>(stencil32.AsSpan());

@@ -4,11 +4,20 @@ using StbImageSharp;
 
 namespace Brushfling.Bench;
 
-/// <summary>The real pictures a splat is painted with: level 0's stencil and a cell of the shipped atlas of a size class, at the 1024 x 1024 canvas.</summary>
+/// <summary>
+/// The real pictures a splat is painted with: level 0's stencil and a cell of the shipped atlas of a
+/// size class, at the 1024 x 1024 canvas; with the painter's working copies of a blank canvas and the stencil.
+/// </summary>
 internal sealed class SplatFixture
 {
     public const int Canvas = 1024;
     public static readonly Color32 Blank = new(252, 249, 240, 255);
+    public static readonly Color Paint = new(0.95f, 0.36f, 0.33f, 1f);
+    public static readonly Color Fill = new(0.7f, 0.11f, 0.08f, 1f);
+
+    private readonly Color[] canvasColors = new Color[Canvas * Canvas];
+    private readonly Color[] stencilColors;
+    private readonly byte[] kinds;
 
     public SplatFixture(int cell)
     {
@@ -21,6 +30,9 @@ internal sealed class SplatFixture
         Mask = Atlas.Pixels32.ToArray().Select(p => p.a > 0).ToArray();
         // The splat sits at the middle of the picture, where the stencil has both kinds of pixel.
         CanvasIndex = (Canvas / 2 - cell / 2) * (Canvas + 1);
+        Array.Fill(canvasColors, (Color)Blank);
+        stencilColors = Stencil.GetPixels();
+        kinds = SplatStamp.Classify(canvasColors, stencilColors, Blank);
     }
 
     public int Cell { get; }
@@ -29,10 +41,7 @@ internal sealed class SplatFixture
     public bool[] Mask { get; }
     public int CanvasIndex { get; }
 
-    public Color[] BlankCanvas()
-    {
-        var canvas = new Color[Canvas * Canvas];
-        Array.Fill(canvas, (Color)Blank);
-        return canvas;
-    }
+    /// <summary>The game's painting step of one splat of this size at the middle of the canvas; the newly painted pixels.</summary>
+    public int PainterStep() =>
+        SplatStamp.Paint(canvasColors, stencilColors, kinds, Canvas, CanvasIndex, Mask, Atlas.Width, 0, Cell, Cell, Paint, Fill, Blank);
 }

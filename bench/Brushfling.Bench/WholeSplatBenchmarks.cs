@@ -10,7 +10,8 @@ namespace Brushfling.Bench;
 /// <summary>
 /// A whole splat in the real gameplay scene of level 0 on the headless backend: the throw's aim
 /// event, the hit, and the frames until the painter reports the percent (painting, every block
-/// write, the upload request and the percent). Splat centres cycle over the canvas.
+/// write, the upload request and the percent). Splat centres cycle over the canvas. Next to the
+/// painting step of a splat of the same size alone, the part of the work that touches pixels.
 /// </summary>
 [MemoryDiagnoser]
 public class WholeSplatBenchmarks
@@ -20,16 +21,15 @@ public class WholeSplatBenchmarks
     private int percents;
     private int next;
     private Vector3[] points = [];
+    private SplatFixture splat = null!;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(WholeSplat))]
     public void Setup()
     {
-        var data = Directory.CreateTempSubdirectory("brushfling-bench-").FullName;
-        host = new Host(new HeadlessBackend(), new Folders(data, Path.Combine(AppContext.BaseDirectory, "content")));
-        Log.ToConsole = false;
-        var catalog = GameSetup.Prepare(host);
+        var catalog = Prepare();
         var level = catalog.Level(0)!;
-        level.brushListParam.brushesNumber = 400_000;
+        // One brush a splat, enough for far longer runs than these; the first frame's cost grows faster than the count.
+        level.brushListParam.brushesNumber = 40_000;
         GameSetup.StartLevel(host, catalog, 0);
         host.Step(1f / 60f);
         brush = level.brushListParam.brushList[0].BrushController;
@@ -39,6 +39,10 @@ public class WholeSplatBenchmarks
             .ToArray();
     }
 
+    [GlobalSetup(Target = nameof(PaintingStep))]
+    public void SetupPaintingStep() =>
+        splat = new SplatFixture(BrushController.GetSize(Prepare().Level(0)!.brushListParam.brushList[0].BrushController.textSize));
+
     [Benchmark(Description = "whole splat, aim to percent")]
     public int WholeSplat()
     {
@@ -47,5 +51,16 @@ public class WholeSplatBenchmarks
         Brush.RaiseHit(brush, Vector3.Zero);
         while (percents == before) host.Step(1f / 60f);
         return percents;
+    }
+
+    [Benchmark(Baseline = true, Description = "painting step of the same splat alone")]
+    public int PaintingStep() => splat.PainterStep();
+
+    private LevelCatalog Prepare()
+    {
+        var data = Directory.CreateTempSubdirectory("brushfling-bench-").FullName;
+        host = new Host(new HeadlessBackend(), new Folders(data, Path.Combine(AppContext.BaseDirectory, "content")));
+        Log.ToConsole = false;
+        return GameSetup.Prepare(host);
     }
 }

@@ -1,0 +1,50 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Reports;
+
+namespace Brushfling.Bench;
+
+/// <summary>The page a run ends with: the machine, every figure next to its baseline, the start-up's figures and how long the run took.</summary>
+internal static class SummaryPage
+{
+    public static string Markdown(IReadOnlyList<BenchmarkReport> reports, IReadOnlyList<StartupFigures> startup, TimeSpan runTime) =>
+        new StringBuilder()
+            .AppendLine("# Benchmark summary")
+            .AppendLine()
+            .AppendLine($"{DateTime.Now:yyyy-MM-dd}, {Environment.ProcessorCount} logical cores{Load()}, {RuntimeInformation.OSDescription}, {RuntimeInformation.FrameworkDescription}; " +
+                        $"BenchmarkDotNet short runs; the whole run took {runTime.TotalMinutes:0.0} min.")
+            .AppendLine()
+            .Append(ResultsTable.Markdown(reports))
+            .AppendLine()
+            .Append(StartupTable.Markdown(reports, startup))
+            .ToString();
+
+    /// <summary>The system's load over the last five minutes where the system tells it: other work on the machine slows the figures, the window's most.</summary>
+    private static string Load()
+    {
+        const string LoadFile = "/proc/loadavg";
+        if (!File.Exists(LoadFile)) return "";
+        var fields = File.ReadAllText(LoadFile).Split(' ');
+        return fields.Length > 1 ? $" (load {fields[1]} over the last 5 min)" : "";
+    }
+
+    /// <summary>True when every benchmark class of this program has a report: only such a run replaces the results file.</summary>
+    public static bool Complete(IReadOnlyList<BenchmarkReport> reports)
+    {
+        var ran = reports.Select(r => r.BenchmarkCase.Descriptor.Type).ToHashSet();
+        return typeof(SummaryPage).Assembly.GetTypes()
+            .Where(t => t.GetMethods().Any(m => m.GetCustomAttribute<BenchmarkAttribute>() is not null))
+            .All(ran.Contains);
+    }
+
+    /// <summary>bench/results/summary.md beside this project's folder, found from the build output upward; none outside the source tree.</summary>
+    public static string? ResultsFile()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "Brushfling.Bench.csproj")))
+                return Path.Combine(folder.Parent!.FullName, "results", "summary.md");
+        return null;
+    }
+}
