@@ -38,7 +38,7 @@ public sealed class FrameOrderTests
         game.Add<BoxCollider>(game.Create("wall"));
 
         var load = host.Scenes.LoadAsync(1)!;
-        TestGame.WaitUntilPrepared(load);
+        game.WaitUntilPrepared();
         ((DrawingJournal)game.Backend).Headless.EnqueueClick(new Vector2(10, 10));
         journal.Clear();
 

@@ -36,8 +36,8 @@ internal sealed class TestGame : IDisposable
         for (var i = 0; i < frames; i++) Host.Step(FrameTime);
     }
 
-    /// <summary>Blocks until the background part of a scene load has finished (without running it on this thread, as Task.Wait might).</summary>
-    public static void WaitUntilPrepared(SceneLoad load) => SpinWait.SpinUntil(() => load.Preparation!.IsCompleted);
+    /// <summary>Waits, without stepping a frame, until every scene being loaded has been prepared on the thread pool.</summary>
+    public void WaitUntilPrepared() => Assert.True(Host.Scenes.WaitForPreparations(TimeSpan.FromSeconds(30)), "a scene was not prepared");
 
     public SceneObject Create(string name, Transform? parent = null) => new(Host, name, parent);
 

@@ -63,6 +63,18 @@ public sealed class SceneManager
         Activate(load);
     }
 
+    /// <summary>
+    /// Blocks until every scene being prepared is ready, or the limit passes; false when one is not.
+    /// A frame stepped without a clock (headless) takes microseconds, so without this its game time
+    /// would run ahead of a preparing scene by an amount that depends on the machine's load.
+    /// </summary>
+    public bool WaitForPreparations(TimeSpan limit)
+    {
+        var pending = loads.Select(load => load.Preparation).OfType<Task>().Where(task => !task.IsCompleted).ToArray();
+        // A failed preparation is reported when its scene activates; here it only counts as finished.
+        return pending.Length == 0 || Task.WhenAll(pending).ContinueWith(static _ => { }, TaskScheduler.Default).Wait(limit);
+    }
+
     public SceneObject? Find(string name) => Active.Find(name) ?? Persistent.Find(name);
 
     internal void ActivateReadyLoads()
