@@ -10,12 +10,12 @@ namespace Brushfling.ContentBaker;
 /// (`--lab --every-brush`, whose table of every play, lab-plays.csv, lies beside the lab.csv it is
 /// given). A share r of a skill's plays reaches a threshold t when a share r of their final percents
 /// is t or more, so the threshold that r of the plays reach is read straight off the sorted percents
-/// (<see cref="ReachedBy"/>).
+/// (<see cref="ReachedBy"/>, <see cref="NearestTo"/>).
 /// <list type="bullet">
-/// <item>Gold is set where the careful bot reaches it in a share of plays that falls from 55% in the
+/// <item>Gold is set where the careful bot reaches it in the share of plays nearest to one that falls from 55% in the
 /// first chapter to 30% in the last (<see cref="GoldTarget"/>), and above what the sloppy bot reaches
 /// that often, so gold asks for care.</item>
-/// <item>Completing is set where the sloppy bot wins a share that falls from 95% in the first chapter
+/// <item>Completing is set where the sloppy bot wins the share nearest to one that falls from 95% in the first chapter
 /// to 70% in the last (<see cref="SloppyWinTarget"/>), so completing asks for more care as the
 /// chapters go on; but never above what the careful bot reaches in 90% of its plays, and above
 /// what the random bot reaches in 5% of its plays, so no level is won by flinging blindly.</item>
@@ -51,6 +51,28 @@ public sealed class CatalogTuner(string catalogPath, string labTablePath)
         var needed = Math.Clamp((int)Math.Ceiling(share * percents.Length - 1e-9), 1, percents.Length);
         return Math.Floor(percents[percents.Length - needed] * 100) / 100;
     }
+
+    /// <summary>
+    /// The threshold, to the hundredth, that a share of the plays nearest to <paramref name="share"/>
+    /// reaches; of two as near, the higher. A careful bot's percents lie close together, so the
+    /// hundredth below the one <see cref="ReachedBy"/> gives can be reached by many more plays.
+    /// </summary>
+    public static double NearestTo(IReadOnlyList<LabRun.Outcome> plays, double share)
+    {
+        var best = ReachedBy(plays, share);
+        var bestOff = Math.Abs(Reaching(plays, best) - share);
+        for (var threshold = best + 0.01; threshold <= 1; threshold += 0.01)
+        {
+            var off = Math.Abs(Reaching(plays, threshold) - share);
+            if (off > bestOff + 1e-9) break;
+            (best, bestOff) = (Math.Round(threshold, 2), off);
+        }
+        return best;
+    }
+
+    /// <summary>The share of the plays whose final percent reaches the threshold.</summary>
+    public static double Reaching(IReadOnlyList<LabRun.Outcome> plays, double threshold) =>
+        plays.Count(p => p.Percent >= threshold - 1e-6) / (double)plays.Count;
 
     public int Run()
     {
@@ -98,13 +120,10 @@ public sealed class CatalogTuner(string catalogPath, string labTablePath)
     public static LevelEntry Tune(LevelEntry level, IReadOnlyList<LabRun.Outcome> careful, IReadOnlyList<LabRun.Outcome> sloppy,
         IReadOnlyList<LabRun.Outcome> random, double goldTarget, double sloppyWinTarget)
     {
-        static double Reaching(IReadOnlyList<LabRun.Outcome> plays, double threshold) =>
-            plays.Count(p => p.Percent >= threshold - 1e-6) / (double)plays.Count;
-
-        var gold = Math.Max(ReachedBy(careful, goldTarget), ReachedBy(sloppy, goldTarget) + 0.01);
+        var gold = Math.Max(NearestTo(careful, goldTarget), ReachedBy(sloppy, goldTarget) + 0.01);
         gold = Math.Round(Math.Min(gold, HighestGold), 2);
 
-        var complete = Math.Min(ReachedBy(sloppy, sloppyWinTarget), ReachedBy(careful, MinWinRate));
+        var complete = Math.Min(NearestTo(sloppy, sloppyWinTarget), ReachedBy(careful, MinWinRate));
         complete = Math.Max(complete, ReachedBy(random, RandomWinRate) + 0.01);
         var highestComplete = Math.Round(gold - CompleteBelowGold, 2);
         complete = Math.Round(Math.Max(0.5, Math.Min(complete, highestComplete)), 2);
