@@ -8,7 +8,7 @@ namespace Brushfling.KillTest;
 /// cloud saved game. <see cref="Judge"/> says whether what a kill left is the old content or a
 /// whole new one that keeps every level the old one had.
 /// </summary>
-internal sealed record SavedFiles(byte[]? Store, DateTime? StoreTemporary, IReadOnlyDictionary<string, byte[]> CloudVersions, int KeptCopies)
+internal sealed record SavedFiles(byte[]? Store, DateTime? StoreTemporary, IReadOnlyDictionary<string, byte[]> CloudVersions, int DamagedCopies)
 {
     public const string StoreName = "store.json";
 
@@ -25,7 +25,18 @@ internal sealed record SavedFiles(byte[]? Store, DateTime? StoreTemporary, IRead
             File.Exists(store) ? File.ReadAllBytes(store) : null,
             File.Exists(temporary) ? File.GetLastWriteTimeUtc(temporary) : null,
             versions,
-            Directory.Exists(dataDir) ? Directory.GetFiles(dataDir, "*.kept-*").Length : 0);
+            Directory.Exists(dataDir) ? Directory.GetFiles(dataDir, "*.kept-*").Count(file => !IsChoiceLoser(file)) : 0);
+    }
+
+    /// <summary>
+    /// The copy that lost the start-up's choice between this computer's progress and the cloud's is
+    /// kept by rule, not because anything was damaged (a damaged cloud version is judged by itself).
+    /// </summary>
+    private static bool IsChoiceLoser(string keptFile)
+    {
+        var name = Path.GetFileName(keptFile);
+        return name.StartsWith(StoreName + ".cloud-copy.kept-", StringComparison.Ordinal) ||
+               name.StartsWith(StoreName + ".local-copy.kept-", StringComparison.Ordinal);
     }
 
     public bool StoreReplacedSince(SavedFiles before) => !(Store ?? []).AsSpan().SequenceEqual(before.Store ?? []);
@@ -47,7 +58,7 @@ internal sealed record SavedFiles(byte[]? Store, DateTime? StoreTemporary, IRead
             if (before.CloudVersions.TryGetValue(name, out var earlier) && !earlier.AsSpan().SequenceEqual(bytes)) return $"the cloud version {name} changed in place";
             if (SavedForm.Read(System.Text.Encoding.UTF8.GetString(bytes)) is { Problem: { } broken }) return $"the cloud version {name} {broken}";
         }
-        return KeptCopies > before.KeptCopies ? "a launch found its data damaged and kept a copy" : null;
+        return DamagedCopies > before.DamagedCopies ? "a launch found its data damaged and kept a copy" : null;
     }
 
     /// <summary>The levels won in the store's progress (none before the first write).</summary>

@@ -189,7 +189,8 @@ public sealed class SaveLoad : Component
 
     /// <summary>
     /// The cloud copy's answer, whenever it comes: the copy with more completed levels by their
-    /// stored counts becomes the progress, whole (a tie goes to the cloud); the other is kept beside the store.
+    /// stored counts becomes the progress, whole (a tie goes to the cloud); the other is kept beside
+    /// the store, and a winning local copy is written to the cloud.
     /// </summary>
     private static void ReadSavedGameCallback(byte[] data, string error)
     {
@@ -216,8 +217,11 @@ public sealed class SaveLoad : Component
         var cloud = read.Data!;
         var local = ReadPlPrefs();
         var takeLocal = local is not null && cloud.levelsCompleted < local.levelsCompleted;
-        if (local is not null && store.GetString(saveDataName) != cloudText) KeepLoser(takeLocal, cloud.levelsCompleted, local.levelsCompleted, data, store);
+        var differ = local is not null && store.GetString(saveDataName) != cloudText;
+        if (differ) KeepLoser(takeLocal, cloud.levelsCompleted, local!.levelsCompleted, data, store);
         ApplyCloudRead(takeLocal ? local! : cloud);
+        // The cloud gets the winner at once; left stale, it would lose again, and be kept again, at every launch.
+        if (differ && takeLocal) CloudWrite();
     }
 
     /// <summary>The copy that lost the choice stays beside the store, so no progress is thrown away.</summary>

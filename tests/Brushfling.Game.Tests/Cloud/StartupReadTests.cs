@@ -63,14 +63,18 @@ public sealed class StartupReadTests : IDisposable
     }
 
     [Fact]
-    public void The_losing_copy_is_kept_beside_the_store()
+    public void The_losing_copy_is_kept_beside_the_store_and_a_winning_local_copy_goes_to_the_cloud()
     {
         cloud.SeedCloud(CloudRig.Progress(5, 0, 5));
         cloud.SeedLocal(CloudRig.Progress(7, 100, 7));
         cloud.Launch();
         cloud.StepUntil(() => SaveLoad.IsInited, "the progress");
+        Assert.True(GameServices.Settle(TimeSpan.FromSeconds(10)));
+        cloud.Step();
 
         var kept = Assert.Single(Directory.GetFiles(game.DataDir, "store.json.cloud-copy.kept-*"));
         Assert.Equal(CloudRig.Progress(5, 0, 5), File.ReadAllText(kept));
+        // Left stale, the cloud copy would lose, and be kept again, at every launch.
+        Assert.Equal(game.Host.Store.GetString(SaveLoad.saveDataName), File.ReadAllText(cloud.Versions()[0].FullName));
     }
 }
