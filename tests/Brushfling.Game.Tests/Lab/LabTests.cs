@@ -1,5 +1,6 @@
 using Brushfling.Game.Content;
 using Brushfling.Game.Play;
+using Brushfling.Game.Tests.Window;
 
 namespace Brushfling.Game.Tests.Lab;
 
@@ -27,5 +28,22 @@ public sealed class LabTests : IDisposable
         Assert.InRange(outcome.BrushesUsed, 1, level.GetBrushesNum() + level.GetAdditionalBrushesNum());
         var ended = Slingshot.instance!.brushesLeft == 0 || outcome.Gold;
         Assert.True(ended, "the play stopped before its level ended");
+    }
+
+    [SkippableFact]
+    public void The_lab_plays_levels_at_every_skill_in_its_workers_and_the_careful_bot_wins_them()
+    {
+        Skip.IfNot(File.Exists(GameProcess.App), $"the app was not built at {GameProcess.App}");
+        var outDir = Path.Combine(game.DataDir, "lab");
+
+        var (exit, output) = GameProcess.RunApp("--lab", "--levels", "0-1", "--plays", "2", "--out", outDir);
+
+        Assert.True(exit == 0, output);
+        var rows = File.ReadLines(Path.Combine(outDir, "lab.csv")).Select(LabRun.Summary.Parse).OfType<LabRun.Summary>().ToArray();
+        Assert.Equal(2 * Enum.GetValues<AutoplayBot.Skill>().Length, rows.Length);
+        Assert.All(rows.Where(r => r.Skill == AutoplayBot.Skill.Careful), r => Assert.Equal(1, r.WinRate));
+        var plays = File.ReadLines(Path.Combine(outDir, LabRun.PlaysTableName)).Select(LabRun.ParsePlayLine).OfType<(int, AutoplayBot.Skill, LabRun.Outcome)>();
+        Assert.Equal(rows.Sum(r => r.Plays), plays.Count());
+        Assert.True(new FileInfo(Path.Combine(outDir, "lab.png")).Length > 0);
     }
 }

@@ -19,7 +19,10 @@ internal static class GameProcess
         Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", App, .. options]);
 
     /// <summary>Runs the game without a window (--headless) with the given options; its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) RunHeadless(params string[] options) => Run("dotnet", [App, "--headless", .. options]);
+    public static (int ExitCode, string Output) RunHeadless(params string[] options) => RunApp(["--headless", .. options]);
+
+    /// <summary>Runs the app with exactly the given options (the lab and other modes that open no window); its exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) RunApp(params string[] options) => Run("dotnet", [App, .. options]);
 
     private static (int ExitCode, string Output) Run(string program, string[] arguments)
     {
