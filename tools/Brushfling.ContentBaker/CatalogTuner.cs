@@ -12,13 +12,14 @@ namespace Brushfling.ContentBaker;
 /// is t or more, so the threshold that r of the plays reach is read straight off the sorted percents
 /// (<see cref="ReachedBy"/>, <see cref="NearestTo"/>).
 /// <list type="bullet">
-/// <item>Gold is set where the careful bot reaches it in the share of plays nearest to one that falls from 55% in the
-/// first chapter to 30% in the last (<see cref="GoldTarget"/>), and above what the sloppy bot reaches
-/// that often, so gold asks for care.</item>
-/// <item>Completing is set where the sloppy bot wins the share nearest to one that falls from 95% in the first chapter
-/// to 70% in the last (<see cref="SloppyWinTarget"/>), so completing asks for more care as the
-/// chapters go on; but never above what the careful bot reaches in 90% of its plays, and above
-/// what the random bot reaches in 5% of its plays, so no level is won by flinging blindly.</item>
+/// <item>Gold is set where the careful bot reaches it in the share of plays nearest to a target
+/// that falls from 55% in the first chapter to 30% in the last (<see cref="GoldTarget"/>), and
+/// above what the sloppy bot reaches that often, so gold asks for care.</item>
+/// <item>Completing is set where the sloppy bot wins the share nearest to a target that falls from
+/// 95% in the first chapter to 70% in the last (<see cref="SloppyWinTarget"/>), so completing asks
+/// for more care as the chapters go on; but never above what the careful bot reaches in 90% of its
+/// plays, and above what the random bot reaches in 5% of its plays, so no level is won by flinging
+/// blindly.</item>
 /// <item>Completing stays at least <see cref="CompleteBelowGold"/> under gold and never under 50%;
 /// gold stays at most <see cref="HighestGold"/>. A level still too easy at those limits (the careful
 /// bot reaches the highest gold <see cref="EasyMargin"/> more often than its target, or the sloppy
