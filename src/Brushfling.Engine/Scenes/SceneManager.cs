@@ -70,6 +70,7 @@ public sealed class SceneManager
     /// </summary>
     public bool WaitForPreparations(TimeSpan limit)
     {
+        if (loads.Count == 0) return true;
         var pending = loads.Select(load => load.Preparation).OfType<Task>().Where(task => !task.IsCompleted).ToArray();
         // A failed preparation is reported when its scene activates; here it only counts as finished.
         return pending.Length == 0 || Task.WhenAll(pending).ContinueWith(static _ => { }, TaskScheduler.Default).Wait(limit);

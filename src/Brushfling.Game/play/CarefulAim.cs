@@ -80,12 +80,12 @@ public sealed class CarefulAim
         for (var dy = -reach; dy <= reach; dy++)
             for (var dx = -reach; dx <= reach; dx++)
             {
+                var px = (int)(cellWidth / 2 + dx * pitch);
+                var py = (int)(cellHeight / 2 + dy * pitch);
+                if (px < 0 || py < 0 || px >= cellWidth || py >= cellHeight) continue;
                 var painted = 0;
                 for (var k = 0; k < atlas.SpriteQuantity; k++)
                 {
-                    var px = (int)(cellWidth / 2 + dx * pitch);
-                    var py = (int)(cellHeight / 2 + dy * pitch);
-                    if (px < 0 || py < 0 || px >= cellWidth || py >= cellHeight) continue;
                     var x = k % atlas.QuantInCol * cellWidth + px;
                     var y = k / atlas.QuantInCol * cellHeight + py;
                     if (alpha[x + y * texture.Width].a > 0) painted++;
