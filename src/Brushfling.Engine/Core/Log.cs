@@ -12,9 +12,20 @@ public static class Log
     /// <summary>Raised with every line, on the thread that wrote it.</summary>
     public static event Action<string>? LineWritten;
 
+    /// <summary>Raised with every line and its level, on the thread that wrote it.</summary>
+    public static event Action<LogLevel, string>? EntryWritten;
+
     public static bool ToConsole { get; set; } = true;
 
-    public static void Write(string line)
+    public static void Info(string line) => Write(LogLevel.Info, line);
+
+    public static void Warning(string line) => Write(LogLevel.Warning, line);
+
+    public static void Error(string line) => Write(LogLevel.Error, line);
+
+    public static void Write(string line) => Write(LogLevel.Info, line);
+
+    public static void Write(LogLevel level, string line)
     {
         lock (Gate)
         {
@@ -23,6 +34,7 @@ public static class Log
             catch (IOException) { file = null; }
         }
         LineWritten?.Invoke(line);
+        EntryWritten?.Invoke(level, line);
     }
 
     /// <summary>Appends to the log file at this path from now on; a file that cannot be opened leaves the console only.</summary>
