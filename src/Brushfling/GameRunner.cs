@@ -28,7 +28,7 @@ internal static class GameRunner
             ? new HeadlessBackend(options.Width, options.Height)
             : new RaylibBackend(new RaylibBackendOptions(saved.WindowWidth, saved.WindowHeight, TargetFps: 60,
                 FontPath: Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf"),
-                X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen));
+                AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen));
         var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath()));
         host.Store.TryLockFolder();
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
