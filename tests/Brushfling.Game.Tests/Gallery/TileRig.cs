@@ -31,7 +31,7 @@ internal sealed class TileRig : IDisposable
             var canvas = new SceneObject("Menu");
             canvas.AddComponent<UICanvas>();
             var screen = canvas.AddComponent<UIRect>();
-            (screen.anchorMin, screen.anchorMax, screen.sizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+            screen.SetLayout(new() { Anchor = UIAnchor.Fill });
             Screen = canvas.Transform;
             Template = TileTemplateBuilder.BuildTile(Screen);
         }

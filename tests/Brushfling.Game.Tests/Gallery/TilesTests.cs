@@ -118,7 +118,7 @@ public sealed class TilesTests : IDisposable
         HeaderConrtoller header;
         using (rig.Game.Host.Lifecycle.Construction())
         {
-            var content = SceneParts.Rect("Content", rig.Screen, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(1000, 1800));
+            var content = SceneParts.Rect("Content", rig.Screen, new() { Anchor = UIAnchor.Top, Size = new(1000, 1800) });
             header = TileTemplateBuilder.BuildHeader(content.Transform);
             header.offsetPercentSize = 5f;
             header.SceneObject.SetActive(true);

@@ -20,7 +20,7 @@ public sealed class QuitDialogTests : IDisposable
             var canvas = new SceneObject(game.Host, "Screen");
             canvas.AddComponent<UICanvas>();
             var screen = canvas.AddComponent<UIRect>();
-            (screen.anchorMin, screen.anchorMax, screen.sizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+            screen.SetLayout(new() { Anchor = UIAnchor.Fill });
             exit = QuitDialogBuilder.Add(canvas.Transform);
         }
         game.Step();
