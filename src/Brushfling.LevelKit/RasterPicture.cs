@@ -31,6 +31,9 @@ public sealed class RasterPicture : IDisposable
     /// <summary>Decodes the picture with its longer side at most <paramref name="workingSide"/>; refuses with <see cref="PictureRefusedException"/>.</summary>
     public static RasterPicture Decode(byte[] bytes, int workingSide)
     {
+        if (PictureHeader.Read(bytes) is not { } header)
+            throw new PictureRefusedException("is not a picture the game can read (PNG, JPEG, BMP, GIF, WebP or SVG)");
+        CheckSize(header.Width, header.Height);
         var stream = new SKMemoryStream(bytes);
         var codec = SKCodec.Create(stream, out var opened);
         if (codec is null)
@@ -43,10 +46,7 @@ public sealed class RasterPicture : IDisposable
             if (!Readable.Contains(codec.EncodedFormat))
                 throw new PictureRefusedException($"is a {codec.EncodedFormat} picture; the game reads PNG, JPEG, BMP, GIF, WebP and SVG");
             var (width, height) = (codec.Info.Width, codec.Info.Height);
-            if (width < MinSide || height < MinSide)
-                throw new PictureRefusedException($"is {width} x {height} pixels, too small to paint (at least {MinSide} x {MinSide})");
-            if (width > MaxSide || height > MaxSide)
-                throw new PictureRefusedException($"is {width} x {height} pixels, larger than the game reads (at most {MaxSide} on a side)");
+            CheckSize(width, height);
 
             var size = DecodeSize(codec, workingSide);
             if ((long)size.Width * size.Height > MaxDecodedPixels)
@@ -64,6 +64,14 @@ public sealed class RasterPicture : IDisposable
     }
 
     public void Dispose() => Bitmap.Dispose();
+
+    private static void CheckSize(int width, int height)
+    {
+        if (width < MinSide || height < MinSide)
+            throw new PictureRefusedException($"is {width} x {height} pixels, too small to paint (at least {MinSide} x {MinSide})");
+        if (width > MaxSide || height > MaxSide)
+            throw new PictureRefusedException($"is {width} x {height} pixels, larger than the game reads (at most {MaxSide} on a side)");
+    }
 
     // The smallest size the codec decodes to directly (JPEG and WebP scale while decoding) that is still at least the working size.
     private static SKSizeI DecodeSize(SKCodec codec, int workingSide)
