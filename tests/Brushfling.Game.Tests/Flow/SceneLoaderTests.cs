@@ -21,7 +21,6 @@ public sealed class SceneLoaderTests
         rig.Host.Time.TimeScale = timeScale;
 
         loader.NeededLevel(2);
-        FlowRig.WaitUntilPrepared(loader);
 
         Assert.Equal(1, rig.FadesBegun);
         Assert.True(overlay.SceneObject.ActiveSelf);
@@ -100,7 +99,6 @@ public sealed class SceneLoaderTests
         var pending = loader.PendingLoad;
 
         request(loader);
-        FlowRig.WaitUntilPrepared(loader);
         rig.Game.Step(300);
 
         Assert.True(old == rig.Active, $"{refusal}: the scene changed");
