@@ -26,6 +26,9 @@ public sealed class SceneTests
 
         var load = game.Host.Scenes.LoadAsync(2)!;
         load.AllowActivation = false;
+        // Prepared at the start of the next frame, never while this one runs.
+        Assert.Equal(0f, load.Progress);
+        Assert.Null(prepareThread);
         var progress = new List<float>();
         for (var frame = 0; frame < 30; frame++)
         {

@@ -34,7 +34,7 @@ public sealed class Host
         Folders = folders;
         Time = new GameTime();
         Work = new BackgroundWork(this, lockstep: !backend.RunsInRealTime);
-        Lifecycle = new Lifecycle(this);
+        Lifecycle = new Lifecycle();
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
@@ -104,8 +104,6 @@ public sealed class Host
     }
 
     public void AddInputDispatcher(IInputDispatcher dispatcher) => inputDispatchers.Add(dispatcher);
-
-    public void RemoveInputDispatcher(IInputDispatcher dispatcher) => inputDispatchers.Remove(dispatcher);
 
     /// <summary>Runs one whole frame that lasted <paramref name="unscaledDelta"/> seconds.</summary>
     public void Step(float unscaledDelta)

@@ -39,6 +39,8 @@ public sealed class SceneLoaderTests
         for (var i = 1; i < firstOpaque; i++) Assert.True(alphas[i] > alphas[i - 1], $"the overlay did not darken in frame {i + 1}");
         // Black for 0.1 s of real time whatever the time scale, then one frame for the final delay.
         Assert.InRange(alphas.Count - firstOpaque, 6, 8);
+        // The progress read in the frame of the request is the one before the preparation, whatever the machine's load.
+        Assert.Equal(["Loading scene 2: 0", "Loading scene 2: 0.9"], rig.Game.Lines.Where(l => l.StartsWith("Loading scene", StringComparison.Ordinal)));
     }
 
     [Fact]
