@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brushfling.Engine;
 using Brushfling.Game.Progress;
 
 namespace Brushfling.KillTest;
@@ -12,13 +13,14 @@ internal sealed record SavedFiles(byte[]? Store, DateTime? StoreTemporary, IRead
 {
     public const string StoreName = "store.json";
 
-    /// <summary>A temporary file a store write goes through before it is renamed over the store ("store.json.tmp", or a hidden one with more to its name).</summary>
+    /// <summary>A temporary file a store write goes through before it is renamed over the store: ".store.json.&lt;random&gt;.tmp".</summary>
     public static bool IsStoreTemporary(string name) =>
-        name.TrimStart('.').StartsWith(StoreName + ".", StringComparison.Ordinal) && name.EndsWith(".tmp", StringComparison.Ordinal);
+        name.StartsWith($".{StoreName}.", StringComparison.Ordinal) && name.EndsWith(AtomicFile.TemporarySuffix, StringComparison.Ordinal);
 
     public static SavedFiles Take(string dataDir, string? cloudDir)
     {
         var store = Path.Combine(dataDir, StoreName);
+        // The store's temporary files, the newest one if a kill left several.
         var temporary = Directory.Exists(dataDir)
             ? Directory.GetFiles(dataDir).Where(f => IsStoreTemporary(Path.GetFileName(f))).Select(File.GetLastWriteTimeUtc).DefaultIfEmpty().Max()
             : default;
