@@ -29,7 +29,7 @@ internal static class GameRunner
             : new RaylibBackend(new RaylibBackendOptions(saved.WindowWidth, saved.WindowHeight, TargetFps: 60,
                 FontPath: Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf"),
                 X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen));
-        var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath()));
+        var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath(), DesktopPlatform.Current.PicturesFolder));
         host.Store.TryLockFolder();
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
         desktop.Apply();
