@@ -18,6 +18,8 @@ internal static class GameRunner
 
     public static int Run(GameOptions options)
     {
+        // First of all, so that a stop asked for during the start-up ends the game cleanly too.
+        using var signals = new StopSignals();
         CheckDataFolder(options.DataDir);
         var logPath = Path.Combine(options.DataDir, "brushfling.log");
         var soak = options.Soak is { } plan ? new SoakSession(plan, logPath) : null;
@@ -57,7 +59,6 @@ internal static class GameRunner
         if (!GameSetup.Launch(host, catalog, options.Level)) return 2;
         soak?.Begin(host, catalog);
 
-        using var signals = new StopSignals();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         for (var frame = 1; ; frame++)
