@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Brushfling.Release.Tests;
 
 [Collection(ReleaseCollection.Name)]
@@ -19,7 +17,7 @@ public sealed class LinuxReleaseTests(ReleaseBuild release)
         var (exitCode, output) = Tools.Run(Game(), ["--data-dir", data, "--headless", "--level", "0", "--autoplay", "--frames", "1500"], workingFolder: elsewhere);
 
         Assert.True(exitCode == 0, output);
-        Assert.True(LevelsCompleted(Path.Combine(data, "store.json")) >= 1, output);
+        Assert.True(SavedProgress.LevelsCompleted(Path.Combine(data, "store.json")) >= 1, output);
     }
 
     [SkippableFact]
@@ -76,13 +74,6 @@ public sealed class LinuxReleaseTests(ReleaseBuild release)
     private string Unpacked() => unpacked ??= Directory.GetDirectories(release.Unpack("linux-x64")).Single();
 
     private string Game() => Path.Combine(Unpacked(), "Brushfling");
-
-    private static int LevelsCompleted(string store)
-    {
-        using var file = JsonDocument.Parse(File.ReadAllText(store));
-        using var saved = JsonDocument.Parse(file.RootElement.GetProperty("savedGame").GetString()!);
-        return saved.RootElement.GetProperty("levelsCompleted").GetInt32();
-    }
 
     private static (int, int) PngSize(string path)
     {

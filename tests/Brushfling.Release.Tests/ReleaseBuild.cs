@@ -68,7 +68,7 @@ public sealed class ReleaseBuild : IDisposable
 }
 
 [CollectionDefinition(Name)]
-public sealed class ReleaseCollection : ICollectionFixture<ReleaseBuild>
+public sealed class ReleaseCollection : ICollectionFixture<ReleaseBuild>, ICollectionFixture<WinePrefix>
 {
     public const string Name = "release";
 }
