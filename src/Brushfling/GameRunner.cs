@@ -18,7 +18,7 @@ internal static class GameRunner
 
     public static int Run(GameOptions options)
     {
-        // First of all, so that a stop asked for during the start-up ends the game cleanly too.
+        // Taken first, so a signal during the start-up ends the game at its first frame, the progress kept.
         using var signals = new StopSignals();
         CheckDataFolder(options.DataDir);
         var logPath = Path.Combine(options.DataDir, "brushfling.log");

@@ -166,7 +166,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.farClip = 300f;
-        camera.backgroundColor = new Color(0.95f, 0.88f, 0.78f);
+        camera.backgroundColor = Palette.Backdrop;
         var shakes = rig.AddComponent<Animator>();
         shakes.controller = Animations.CameraShakes("Main Camera", Vector3.Zero);
         rig.AddComponent<MainCameraContainer>().animator = shakes;

@@ -44,7 +44,7 @@ internal sealed class FlowRig : IDisposable
             canvas.AddComponent<UICanvas>();
             var screen = new SceneObject("BlackScreen", canvas.Transform);
             var rect = screen.AddComponent<UIRect>();
-            (rect.anchorMin, rect.anchorMax, rect.sizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+            rect.SetLayout(new() { Anchor = UIAnchor.Fill });
             loader.BlackScreen = screen.AddComponent<UIImage>();
             loader.BlackScreen.color = Color.Black;
             screen.SetActive(false);
