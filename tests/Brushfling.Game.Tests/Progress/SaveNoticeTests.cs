@@ -28,9 +28,7 @@ public sealed class SaveNoticeTests
         using var cloud = new CloudRig(game);
         cloud.SeedCloud(CloudRig.Progress(2, 0, 2));
         var rig = cloud.Launch(faults);
-        // Each frame lets the next scene's preparation finish first, as a real frame gives it time to.
-        cloud.StepUntil(() => game.Host.Scenes.WaitForPreparations(TimeSpan.FromSeconds(30)) && rig.ActiveScene != Brushfling.Game.Content.StartupScene.BuildIndex,
-            "the end of the start-up");
+        cloud.StepUntil(() => rig.ActiveScene != Brushfling.Game.Content.StartupScene.BuildIndex, "the end of the start-up");
         cloud.Step(2);
 
         var shown = SceneObject.Find("Save notice")!.GetComponent<SaveNotice>()!;
