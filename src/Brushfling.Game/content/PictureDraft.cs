@@ -81,27 +81,19 @@ public sealed class PictureDraft : IDisposable
         }
     }
 
-    // A regular file of some size: a link, a folder or a special file (a pipe, a device) reads as nothing here, so none can hang or flood the read.
+    // A regular file within the size, never through a link, never waiting on a pipe or a device.
     private static byte[] ReadFile(string path)
     {
-        FileInfo file;
+        byte[]? bytes;
         try
         {
-            file = new FileInfo(path);
-            if (file.LinkTarget is not null) throw new PictureRefusedException("is a link; add the picture it points to");
-            if (Directory.Exists(path)) throw new PictureRefusedException("is a folder");
-            if (!file.Exists) throw new PictureRefusedException("is not there");
-            if (file.Length == 0) throw new PictureRefusedException("is an empty file");
-            if (file.Length > MaxFileBytes) throw new PictureRefusedException($"is a file of {file.Length / (1024 * 1024)} MB, more than the {MaxFileBytes / (1024 * 1024)} MB the game reads");
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var bytes = new byte[file.Length];
-            stream.ReadExactly(bytes);
-            return bytes;
+            bytes = OutsideFile.Read(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new PictureRefusedException($"cannot be read ({e.Message})");
         }
+        return bytes ?? throw new PictureRefusedException("is not there");
     }
 
     /// <summary>The file's name without its extension, with no control characters, at most <see cref="MaxNameLength"/> letters.</summary>

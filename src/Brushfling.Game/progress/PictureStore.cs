@@ -51,11 +51,11 @@ public static class PictureStore
         folder = Path.Combine(dataPath, FolderName);
         entries = [];
         var path = Path.Combine(folder, CatalogName);
-        if (!File.Exists(path)) return;
         byte[] bytes;
         try
         {
-            bytes = ReadCapped(path, MaxCatalogBytes);
+            if (OutsideFile.Read(path, MaxCatalogBytes) is not { } read) return;
+            bytes = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -162,13 +162,7 @@ public static class PictureStore
         return fine;
     }
 
-    private static byte[] ReadCapped(string path, long limit)
-    {
-        var file = new FileInfo(path);
-        if (file.LinkTarget is not null) throw new IOException($"{path} is a link; the game reads only its own files");
-        if (file.Length > limit) throw new IOException($"{path} is larger than {limit / 1024} KB");
-        return File.ReadAllBytes(path);
-    }
+    private static byte[] ReadCapped(string path, long limit) => OutsideFile.Read(path, limit) ?? throw new FileNotFoundException($"{path} is missing");
 
     internal static void ResetStatics()
     {
