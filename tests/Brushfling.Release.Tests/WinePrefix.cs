@@ -9,8 +9,16 @@ public sealed class WinePrefix : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("brushfling-wine-").FullName;
     private readonly Lazy<string> booted;
+    private readonly Lazy<string> closer;
 
-    public WinePrefix() => booted = new Lazy<string>(Boot);
+    public WinePrefix()
+    {
+        booted = new Lazy<string>(Boot);
+        closer = new Lazy<string>(PublishCloser);
+    }
+
+    /// <summary>The Windows program that sends a game what closing its console sends it (see tests/Brushfling.ConsoleCloser).</summary>
+    public string ConsoleCloser => closer.Value;
 
     public static void SkipUnlessPossible(params string[] tools)
     {
@@ -38,6 +46,16 @@ public sealed class WinePrefix : IDisposable
     {
         if (booted.IsValueCreated) Tools.Run("wineserver", ["-k"], environment: new Dictionary<string, string> { ["WINEPREFIX"] = folder });
         Directory.Delete(folder, recursive: true);
+    }
+
+    private string PublishCloser()
+    {
+        var output = Path.Combine(folder, "closer");
+        var (exitCode, printed) = Tools.Run("dotnet", ["publish", Path.Combine(ReleaseBuild.RepositoryRoot(), "tests", "Brushfling.ConsoleCloser"),
+            "-c", "Release", "-r", "win-x64", "--self-contained", "-p:PublishSingleFile=true", "-p:PublishTrimmed=true", "-nologo",
+            "--artifacts-path", Path.Combine(folder, "closer-build"), "-o", output], TimeSpan.FromMinutes(10));
+        Assert.True(exitCode == 0, $"The console closer was not built:\n{printed}");
+        return Path.Combine(output, "Brushfling.ConsoleCloser.exe");
     }
 
     private string Boot()
