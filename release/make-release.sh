@@ -71,7 +71,7 @@ take_screenshots() {
   # wall is shown in a window, and a picture half painted.
   "$game" --data-dir "$data" --headless --autoplay --frames 6000 --no-analytics >/dev/null 2>&1
   xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --data-dir "$data" --no-analytics --frames 240 --screenshot "$shots/gallery.png" >/dev/null 2>&1
-  xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --data-dir "$data" --no-analytics --level 9 --autoplay --frames 700 --screenshot "$shots/painting.png" >/dev/null 2>&1
+  xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --data-dir "$data" --no-analytics --level 9 --autoplay --frames 1000 --screenshot "$shots/painting.png" >/dev/null 2>&1
 }
 
 for rid in "${rids[@]}"; do
