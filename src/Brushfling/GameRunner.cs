@@ -10,11 +10,7 @@ namespace Brushfling;
 /// <summary>Makes the backend and the host, loads the content, opens the start-up scene and runs frames until the player or a signal ends the game.</summary>
 internal static class GameRunner
 {
-    private const float HeadlessFrameTime = 1f / 60f;
     private const float LongestFrame = 0.1f;
-
-    /// <summary>How long a headless frame waits for a preparing scene or the cloud folder's work before it runs anyway.</summary>
-    private static readonly TimeSpan BackgroundWorkLimit = TimeSpan.FromSeconds(10);
 
     public static int Run(GameOptions options)
     {
@@ -65,9 +61,8 @@ internal static class GameRunner
         for (var frame = 1; ; frame++)
         {
             var now = clock.Elapsed;
-            var delta = options.Headless ? HeadlessFrameTime : Math.Min((float)(now - last).TotalSeconds, LongestFrame);
+            var delta = options.Headless ? HeadlessBackend.FrameTime : Math.Min((float)(now - last).TotalSeconds, LongestFrame);
             last = now;
-            if (options.Headless) LetBackgroundWorkFinish(host);
             host.Step(delta);
             desktop.AfterFrame();
             soak?.FrameEnded(clock.Elapsed - now);
@@ -76,22 +71,10 @@ internal static class GameRunner
         }
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
             Log.Write($"No screenshot was written to {path}: the backend has no picture.");
-        if (!GameServices.Settle(TimeSpan.FromSeconds(5))) Log.Write("The last cloud write had not finished when the game closed.");
         host.Shutdown();
         desktop.AtExit();
         Log.CloseFile();
         return soak?.Finish() ?? 0;
-    }
-
-    /// <summary>
-    /// A headless frame stands for 1/60 s of play but takes microseconds, so it lets the work of the
-    /// other threads finish first, as it would within a real frame: the game then plays the same
-    /// way however busy the machine is.
-    /// </summary>
-    private static void LetBackgroundWorkFinish(Host host)
-    {
-        host.Scenes.WaitForPreparations(BackgroundWorkLimit);
-        GameServices.Settle(BackgroundWorkLimit);
     }
 
     /// <summary>A data folder that cannot be made does not stop the game: it plays, and the store says once that progress cannot be saved.</summary>

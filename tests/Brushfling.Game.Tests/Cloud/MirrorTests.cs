@@ -1,4 +1,5 @@
 using Brushfling.Game.Content;
+using Brushfling.Game.Outcome;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Services;
 using Brushfling.Game.Tests.Progress;
@@ -61,6 +62,23 @@ public sealed class MirrorTests : IDisposable
         var newest = cloud.Versions()[0];
         Assert.Equal(newest.Name, GPGSManager.SavedGame!.VersionFile);
         Assert.Equal(System.Text.Encoding.UTF8.GetBytes(ProgressRig.StoredText(game)!), File.ReadAllBytes(newest.FullName));
+    }
+
+    [Fact]
+    public void A_level_won_when_the_game_closes_is_in_the_cloud_before_the_game_ends()
+    {
+        cloud.SeedCloud("");
+        cloud.Launch(level: 5);
+        cloud.StepUntil(() => game.Host.Scenes.Active.BuildIndex == GameplayScene.BuildIndex && EndLevelController.instance is not null, "level 5");
+        cloud.Step();
+        EndLevelController.instance!.PercentRecalc(1f);
+
+        game.Host.Shutdown();
+
+        Assert.True(SaveLoad.CanBeLoad(5));
+        Assert.Equal(ProgressRig.StoredText(game), File.ReadAllText(cloud.Versions()[0].FullName));
+        Assert.Empty(Directory.GetFiles(cloud.SavedGameFolder, "*.tmp"));
+        Assert.Contains("Saved game data has been written successfully!", game.Lines);
     }
 
     [Fact]

@@ -69,7 +69,6 @@ public sealed class StartupReadTests : IDisposable
         cloud.SeedLocal(CloudRig.Progress(7, 100, 7));
         cloud.Launch();
         cloud.StepUntil(() => SaveLoad.IsInited, "the progress");
-        Assert.True(GameServices.Settle(TimeSpan.FromSeconds(10)));
         cloud.Step();
 
         var kept = Assert.Single(Directory.GetFiles(game.DataDir, "store.json.cloud-copy.kept-*"));
