@@ -10,11 +10,15 @@ public sealed class WinePrefix : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("brushfling-wine-").FullName;
     private readonly Lazy<string> booted;
     private readonly Lazy<string> closer;
+    private readonly Task? background;
 
+    /// <summary>Where Wine is installed, the prefix and the console closer are made at once, beside the release build.</summary>
     public WinePrefix()
     {
         booted = new Lazy<string>(Boot);
         closer = new Lazy<string>(PublishCloser);
+        if (Tools.Find("wine") is null) return;
+        background = Task.Run(() => (booted.Value, closer.Value));
     }
 
     /// <summary>The Windows program that sends a game what closing its console sends it (see tests/Brushfling.ConsoleCloser).</summary>
@@ -44,6 +48,8 @@ public sealed class WinePrefix : IDisposable
 
     public void Dispose()
     {
+        try { background?.Wait(); }
+        catch (AggregateException) { } // a failure to make them was the failure of the tests that needed them
         if (booted.IsValueCreated) Tools.Run("wineserver", ["-k"], environment: new Dictionary<string, string> { ["WINEPREFIX"] = folder });
         Directory.Delete(folder, recursive: true);
     }
