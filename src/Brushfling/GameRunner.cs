@@ -16,6 +16,7 @@ internal static class GameRunner
     {
         // Taken first, so a signal during the start-up ends the game at its first frame, the progress kept.
         using var signals = new StopSignals();
+        if (!options.Headless && DesktopPlatform.Current.LeaveOwnConsole()) Log.ToConsole = false;
         CheckDataFolder(options.DataDir);
         var logPath = Path.Combine(options.DataDir, "brushfling.log");
         var soak = options.Soak is { } plan ? new SoakSession(plan, logPath) : null;
