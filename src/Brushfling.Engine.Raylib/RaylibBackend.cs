@@ -5,7 +5,7 @@ namespace Brushfling.Engine.Raylib;
 
 /// <summary>
 /// The desktop backend: a raylib window that draws the host's scene and user interface, reads the
-/// mouse and keyboard, and plays the host's audio sources. Everything runs on the main thread.
+/// mouse, keyboard and gamepad, and plays the host's audio sources. Everything runs on the main thread.
 /// <para>
 /// The engine's screen is the play area (<see cref="PlayArea"/>): the whole window, or on a window
 /// wider than 9:16 a centred portrait area, drawn into a texture of its own size and shown between
@@ -31,7 +31,7 @@ public sealed class RaylibBackend : IBackend
     private readonly SceneDrawer scene;
     private readonly UIDrawer ui;
     private readonly UIDrawList uiItems = new();
-    private readonly InputReader input = new();
+    private readonly InputReader input;
     private readonly SoundPlayer sounds;
     private readonly SideDecoration sides = new();
     private readonly ISceneTarget? sceneTarget;
@@ -43,6 +43,8 @@ public sealed class RaylibBackend : IBackend
     {
         window = new GameWindow(options);
         sceneTarget = SceneTargetFor(options.AntiAliasing);
+        // After the window: the click watchers attach to it.
+        input = new InputReader();
         font = new GameFont(options.FontPath);
         Audio = new AudioDevice();
         sounds = new SoundPlayer(Audio);
@@ -53,6 +55,7 @@ public sealed class RaylibBackend : IBackend
     public AudioDevice Audio { get; }
     public ScreenSize Screen => PlayArea.Fit(window.Size).Size;
     public bool CloseRequested => window.CloseRequested;
+    public bool RunsInRealTime => true;
     public IFontMetrics Fonts => font;
 
     public InputState PollInput()
@@ -121,7 +124,7 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>Opens an http or https address (checked by the engine) in the desktop's browser.</summary>
-    public bool OpenAddress(Uri address) => AddressOpener.Open(address);
+    public bool OpenAddress(Uri address) => DesktopPlatform.Current.Open(address);
 
     public bool Fullscreen => window.Fullscreen;
 
@@ -138,6 +141,7 @@ public sealed class RaylibBackend : IBackend
         font.Dispose();
         sounds.Dispose();
         Audio.Dispose();
+        input.Dispose();
         window.Dispose();
     }
 

@@ -7,6 +7,7 @@ namespace Brushfling.Engine.Raylib;
 /// smoothed (auto: 4x multisampling on a graphics card, the cheaper filter on a software renderer).
 /// <paramref name="X"/> and <paramref name="Y"/> place the window's top left corner (none, or off
 /// every monitor: the desktop places it); <paramref name="Fullscreen"/> opens it covering its monitor.
+/// <paramref name="Icons"/> are PNGs of the window's icon in the sizes offered to the desktop.
 /// </summary>
 public sealed record RaylibBackendOptions(int Width = 540, int Height = 960, int TargetFps = 60, string? FontPath = null,
-    AntiAliasing AntiAliasing = AntiAliasing.Auto, int? X = null, int? Y = null, bool Fullscreen = false);
+    AntiAliasing AntiAliasing = AntiAliasing.Auto, int? X = null, int? Y = null, bool Fullscreen = false, IReadOnlyList<string>? Icons = null);

@@ -2,12 +2,14 @@ using System.CommandLine;
 using Brushfling;
 using Brushfling.Engine;
 using Brushfling.Lab;
+using Brushfling.Pictures;
 using Brushfling.Soak;
 
 var dataDir = new Option<string>("--data-dir")
 {
-    Description = "Folder for the saved progress, the log, screenshots, the cloud folder and the settings (default: $XDG_DATA_HOME/brushfling; settings in $XDG_CONFIG_HOME/brushfling).",
-    DefaultValueFactory = _ => Folders.DefaultDataPath(),
+    Description = "Folder for the saved progress, the log, screenshots, the cloud folder and the settings (default: the system's folder for application data, " +
+                  "$XDG_DATA_HOME/brushfling with settings in $XDG_CONFIG_HOME/brushfling on Linux).",
+    DefaultValueFactory = _ => DesktopPlatform.Current.DataFolder,
 };
 var level = new Option<int?>("--level") { Description = "After the start-up, open this level (0 to 135) in place of the tutorial or the menu." };
 var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (needs --frames or --soak)." };
@@ -23,6 +25,7 @@ var cloudDir = new Option<string?>("--cloud-dir")
 var noAnalytics = new Option<bool>("--no-analytics") { Description = "Report no app events and no install (as the settings' analytics: false)." };
 var labCommand = new LabCommandLine(level);
 var soakCommand = new SoakCommandLine();
+var pictureCommand = new PictureCommandLine();
 var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window after the last frame (default 30 frames), then exit." };
 
 var root = new RootCommand("Brushfling: fling paint brushes at a canvas and uncover the hidden picture.\n\n" +
@@ -35,6 +38,8 @@ foreach (var option in labCommand.Options) root.Options.Add(option);
 root.Validators.Add(labCommand.Validate);
 foreach (var option in soakCommand.Options) root.Options.Add(option);
 root.Validators.Add(soakCommand.Validate);
+foreach (var option in pictureCommand.Options) root.Options.Add(option);
+root.Validators.Add(pictureCommand.Validate);
 root.Validators.Add(result =>
 {
     if (result.GetValue(level) is < 0 or > 135) result.AddError("--level takes a level number from 0 to 135.");
@@ -44,6 +49,7 @@ root.Validators.Add(result =>
 root.SetAction(parsed =>
 {
     if (labCommand.Run(parsed, parsed.GetValue(dataDir)!) is { } labExit) return labExit;
+    if (pictureCommand.RunWorker(parsed) is { } workerExit) return workerExit;
     var soak = soakCommand.Plan(parsed, parsed.GetValue(dataDir)!);
     var options = new GameOptions
     {
@@ -58,9 +64,10 @@ root.SetAction(parsed =>
         CloudDir = parsed.GetValue(cloudDir),
         NoAnalytics = parsed.GetValue(noAnalytics),
         Soak = soak,
+        Picture = pictureCommand.Request(parsed),
         SettingsPath = parsed.GetResult(dataDir) is { Implicit: false }
             ? Path.Combine(Path.GetFullPath(parsed.GetValue(dataDir)!), "settings.json")
-            : Settings.DefaultPath(),
+            : DesktopPlatform.Current.SettingsFile,
         Frames = parsed.GetValue(frames) ?? (parsed.GetValue(screenshot) is null ? null : 30),
     };
     return GameRunner.Run(options);

@@ -125,6 +125,7 @@ public sealed class AnimatorTests
 
         Assert.Equal(["lamp top", "lamp mid", "lamp top", "lamp mid", "lamp top", "lamp mid"], heard);
         Assert.Single(game.LogLines, line => line.Contains("NobodyHasThis"));
+        Assert.Equal(["NobodyHasThis"], lamp.GetComponent<Animator>()!.UnansweredEvents());
     }
 
     [Theory]

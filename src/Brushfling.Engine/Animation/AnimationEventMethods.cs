@@ -18,12 +18,9 @@ internal static class AnimationEventMethods
         var any = false;
         foreach (var component in target.Components.ToArray())
         {
-            if (component.IsDestroyed) continue;
-            var (plain, withText) = Found.GetOrAdd((component.GetType(), animationEvent.function), Lookup);
-            var method = animationEvent.argument is null ? plain ?? withText : withText ?? plain;
-            if (method is null) continue;
+            if (component.IsDestroyed || MethodFor(component, animationEvent) is not { } method) continue;
             any = true;
-            object?[]? arguments = method == withText ? [animationEvent.argument] : null;
+            object?[]? arguments = method.GetParameters().Length == 1 ? [animationEvent.argument] : null;
             try { method.Invoke(component, arguments); }
             catch (TargetInvocationException e)
             {
@@ -31,6 +28,16 @@ internal static class AnimationEventMethods
             }
         }
         return any;
+    }
+
+    /// <summary>Whether a component of the object has a method for the event.</summary>
+    public static bool Answered(SceneObject target, AnimationEvent animationEvent) =>
+        target.Components.Any(c => !c.IsDestroyed && MethodFor(c, animationEvent) is not null);
+
+    private static MethodInfo? MethodFor(Component component, AnimationEvent animationEvent)
+    {
+        var (plain, withText) = Found.GetOrAdd((component.GetType(), animationEvent.function), Lookup);
+        return animationEvent.argument is null ? plain ?? withText : withText ?? plain;
     }
 
     private static (MethodInfo?, MethodInfo?) Lookup((Type Type, string Name) key)

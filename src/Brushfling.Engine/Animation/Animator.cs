@@ -33,6 +33,14 @@ public sealed class Animator : Component
     /// <summary>Seconds spent in the current state.</summary>
     public float StateTime => stateTime;
 
+    /// <summary>
+    /// The methods named by the events of the controller's clips that no component of this object
+    /// has: each would be logged when its clip plays. The scenes are checked for none.
+    /// </summary>
+    public IEnumerable<string> UnansweredEvents() =>
+        (controller?.states ?? []).SelectMany(s => s.clip?.events ?? [])
+            .Where(e => !AnimationEventMethods.Answered(SceneObject, e)).Select(e => e.function).Distinct();
+
     /// <summary>Sets a trigger; it stays set, even while the animator is not running, until a transition consumes it.</summary>
     public void SetTrigger(string name)
     {

@@ -18,6 +18,13 @@ public sealed class UIRect : Component
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100, 100);
 
+    /// <summary>Places the rectangle by a named anchor, an offset and a size.</summary>
+    public void SetLayout(UILayout layout)
+    {
+        (anchorMin, anchorMax, pivot) = (layout.Anchor.Min, layout.Anchor.Max, layout.Anchor.Pivot);
+        (anchoredPosition, sizeDelta) = (layout.Position, layout.Size);
+    }
+
     /// <summary>The rectangle on screen, in pixels with the origin at the bottom left and y upward.</summary>
     public Rect GetScreenRect() => UIFrame.Inside(Transform, Host.Screen).Rect;
 

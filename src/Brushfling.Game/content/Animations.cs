@@ -1,3 +1,6 @@
+using Brushfling.Game.Outcome;
+using Brushfling.Game.Utilities;
+
 namespace Brushfling.Game.Content;
 
 /// <summary>The authored animations of the gameplay scene, as data the engine's animator plays.</summary>
@@ -65,7 +68,7 @@ internal static class Animations
             Track("Text", AnimatedProperty.LocalPosition, Key(0f, Vector3.Zero), Key(1.1f, new Vector3(0, 2.5f, 0))),
             Track("Text", AnimatedProperty.TextColor, Key(0f, color), Key(0.7f, color), Key(1.1f, color.WithAlpha(0f))),
         ],
-        events = [new AnimationEvent(1.1f, "Deactive")],
+        events = [new AnimationEvent(1.1f, nameof(SelfDeactive.Deactive))],
     });
 
     /// <summary>An effect that shows for a while and then switches itself off, so it can be shown again.</summary>
@@ -73,7 +76,7 @@ internal static class Animations
     {
         name = "Show",
         length = seconds,
-        events = [new AnimationEvent(seconds, "Deactive")],
+        events = [new AnimationEvent(seconds, nameof(SelfDeactive.Deactive))],
     });
 
     /// <summary>A progress marker lights up: it swells and takes its bright colour.</summary>
@@ -151,7 +154,7 @@ internal static class Animations
                 {
                     name = "EndLevel", length = 1.6f,
                     tracks = [Pulse(title, 1.3f), Show(backdrop, 1.3f), Show(endPanel, 1.6f)],
-                    events = [new AnimationEvent(0.2f, "LiftStencil"), new AnimationEvent(1.0f, "ActivateFrameContainer")],
+                    events = [new AnimationEvent(0.2f, nameof(Painting.LiftStencil)), new AnimationEvent(1.0f, nameof(Painting.ActivateFrameContainer))],
                 } },
                 new AnimatorState { name = "ReloadLevel", clip = new AnimationClip
                 {
@@ -162,7 +165,12 @@ internal static class Animations
                 {
                     name = "Reset", length = 1.0f,
                     tracks = [Off(backdrop), Off(endPanel), Off(reloadPanel)],
-                    events = [new AnimationEvent(0f, "DeactivateFrameContainter"), new AnimationEvent(0.05f, "DropStencil"), new AnimationEvent(0.9f, "SendReadyToThrow")],
+                    events =
+                    [
+                        new AnimationEvent(0f, nameof(Painting.DeactivateFrameContainter)),
+                        new AnimationEvent(0.05f, nameof(Painting.DropStencil)),
+                        new AnimationEvent(0.9f, nameof(Painting.SendReadyToThrow)),
+                    ],
                 } },
                 new AnimatorState { name = "Ended" },
             ],
@@ -193,7 +201,7 @@ internal static class Animations
             new AnimatorState { name = "Shown" },
             new AnimatorState { name = "Hide", clip = new AnimationClip { name = "Hide", length = 0.25f,
                 tracks = [Track("", AnimatedProperty.CanvasGroupAlpha, Key(0f, Vector3.One), Key(0.25f, Vector3.Zero))],
-                events = [new AnimationEvent(0.25f, "Deactive")] } },
+                events = [new AnimationEvent(0.25f, nameof(SelfDeactive.Deactive))] } },
         ],
         transitions =
         [

@@ -30,9 +30,9 @@ internal static class BrushTemplates
         var trajectory = new SceneObject(host, "Trajectory", root.Transform);
         var mesh = new SceneObject(host, "Mesh", trajectory.Transform) { Layer = BrushLayer };
         SceneParts.Shape("Handle", mesh.Transform, MeshShapes.Cylinder, new Vector3(0, 0, -1.1f), new Vector3(0.32f, 2.2f, 0.32f),
-            SceneParts.Lit("Brush handle", new Color(0.85f, 0.62f, 0.38f)), new Vector3(90, 0, 0));
+            SceneParts.Lit("Brush handle", Palette.BrushHandle), new Vector3(90, 0, 0));
         SceneParts.Shape("Ferrule", mesh.Transform, MeshShapes.Cylinder, new Vector3(0, 0, 0.15f), new Vector3(0.42f, 0.5f, 0.42f),
-            SceneParts.Lit("Ferrule", new Color(0.78f, 0.8f, 0.84f)), new Vector3(90, 0, 0));
+            SceneParts.Lit("Ferrule", Palette.Ferrule), new Vector3(90, 0, 0));
         SceneParts.Shape("Bristles", mesh.Transform, MeshShapes.Sphere, new Vector3(0, 0, 0.75f), new Vector3(0.5f, 0.5f, 1.1f),
             SceneParts.Lit("Bristles", paint));
         mesh.AddComponent<SphereCollider>().radius = 0.45f;

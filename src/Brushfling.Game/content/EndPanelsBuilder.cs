@@ -17,27 +17,32 @@ internal static class EndPanelsBuilder
     public const string EndPanel = "End panel";
     public const string ReloadPanel = "Reload panel";
 
-
     public sealed record Panels(NextPaintling End, ReloadPanelHandler Reload, Animator EndAnim, Animator ReloadAnim, Animator BackdropAnim,
         UIButton Next, UIButton Menu, UIButton Again);
 
     public static Panels Build(Transform screen, AudioManager audio, string levelName)
     {
-        var rounded = Sprite.Whole(ProceduralTextures.RoundedRect(256, 96, 40, "button"));
-        var card = Sprite.Whole(ProceduralTextures.RoundedRect(256, 256, 36, "panel"));
+        var rounded = SceneParts.ButtonShape();
+        var card = SceneParts.CardShape();
 
-        var backdrop = SceneParts.Rect(Backdrop, screen, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        SceneParts.Image(backdrop, new Color(0.18f, 0.12f, 0.1f, 0.35f), receivesTouches: true);
+        var backdrop = SceneParts.Rect(Backdrop, screen, new() { Anchor = UIAnchor.Fill });
+        SceneParts.Image(backdrop, Palette.Umber.WithAlpha(0.35f), receivesTouches: true);
         var backdropAnim = Appearing(backdrop.SceneObject);
 
         var end = Card(EndPanel, screen, card, new Vector2(860, 660));
-        Label(end.Transform, "Title", "What a painting!", 72f, new Vector2(0, 245));
-        Label(end.Transform, "Level", levelName, 48f, new Vector2(0, 170));
-        var next = SceneParts.Button(end.Transform, "Next picture", rounded, Palette.Primary, new Vector2(0, 55), new Vector2(640, 120));
-        var continuePainting = SceneParts.Button(end.Transform, "Keep painting", rounded, Palette.Secondary, new Vector2(0, -80), new Vector2(640, 100));
-        var menu = SceneParts.Button(end.Transform, "Menu", rounded, Palette.Secondary, new Vector2(-265, -210), new Vector2(250, 100));
-        var repeat = SceneParts.Button(end.Transform, "Repeat", rounded, Palette.Secondary, new Vector2(0, -210), new Vector2(250, 100));
-        ScreenUtilitiesBuilder.AddSavePicture(end.Transform, screen, new Vector2(265, -210), new Vector2(250, 100));
+        Label(end.Transform, "Title", "What a painting!", 72f, new(0, 245));
+        Label(end.Transform, "Level", levelName, 48f, new(0, 170));
+        var next = SceneParts.Button(end.Transform, "Next picture", rounded, Palette.Primary,
+            new() { Anchor = UIAnchor.Centre, Position = new(0, 55), Size = new(640, 120) });
+        var continuePainting = SceneParts.Button(end.Transform, "Keep painting", rounded, Palette.Secondary,
+            new() { Anchor = UIAnchor.Centre, Position = new(0, -80), Size = new(640, 100) });
+        // The bottom row: menu, repeat and save, side by side.
+        var menu = SceneParts.Button(end.Transform, "Menu", rounded, Palette.Secondary,
+            new() { Anchor = UIAnchor.Centre, Position = new(-265, -210), Size = new(250, 100) });
+        var repeat = SceneParts.Button(end.Transform, "Repeat", rounded, Palette.Secondary,
+            new() { Anchor = UIAnchor.Centre, Position = new(0, -210), Size = new(250, 100) });
+        ScreenUtilitiesBuilder.AddSavePicture(end.Transform, screen, rounded,
+            new() { Anchor = UIAnchor.Centre, Position = new(265, -210), Size = new(250, 100) });
         var endPanel = end.AddComponent<NextPaintling>();
         endPanel.nextPuctureButton = next.SceneObject;
         endPanel.continueButton = continuePainting.SceneObject;
@@ -51,10 +56,12 @@ internal static class EndPanelsBuilder
         var endAnim = Appearing(end);
 
         var reload = Card(ReloadPanel, screen, card, new Vector2(860, 560));
-        Label(reload.Transform, "Title", "Almost there!", 76f, new Vector2(0, 170));
-        Label(reload.Transform, "Hint", "Paint a little more of the picture.", 44f, new Vector2(0, 80));
-        var again = SceneParts.Button(reload.Transform, "Try again", rounded, Palette.Primary, new Vector2(0, -50), new Vector2(640, 130));
-        var reloadMenu = SceneParts.Button(reload.Transform, "Menu", rounded, Palette.Secondary, new Vector2(0, -195), new Vector2(400, 110));
+        Label(reload.Transform, "Title", "Almost there!", 76f, new(0, 170));
+        Label(reload.Transform, "Hint", "Paint a little more of the picture.", 44f, new(0, 80));
+        var again = SceneParts.Button(reload.Transform, "Try again", rounded, Palette.Primary,
+            new() { Anchor = UIAnchor.Centre, Position = new(0, -50), Size = new(640, 130) });
+        var reloadMenu = SceneParts.Button(reload.Transform, "Menu", rounded, Palette.Secondary,
+            new() { Anchor = UIAnchor.Centre, Position = new(0, -195), Size = new(400, 110) });
         var reloadPanel = reload.AddComponent<ReloadPanelHandler>();
         reloadPanel.audioManager = audio;
         reloadPanel.repeatObject = Loader(reload.Transform, SceneRequest.Target.Gameplay);
@@ -70,7 +77,7 @@ internal static class EndPanelsBuilder
     private static SceneObject Card(string name, Transform screen, Sprite card, Vector2 size)
     {
         // Low on the screen, so the finished painting stays in view above it.
-        var rect = SceneParts.Rect(name, screen, new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0, 90), size);
+        var rect = SceneParts.Rect(name, screen, new() { Anchor = UIAnchor.Bottom, Position = new(0, 90), Size = size });
         SceneParts.Image(rect, Palette.Paper, card, receivesTouches: true);
         rect.SceneObject.AddComponent<CanvasGroup>();
         return rect.SceneObject;
@@ -87,12 +94,12 @@ internal static class EndPanelsBuilder
         return animator;
     }
 
+    /// <summary>A line of ink across the card, centred at <paramref name="at"/> and as tall as its letters need.</summary>
     private static void Label(Transform parent, string name, string text, float size, Vector2 at)
     {
-        var rect = SceneParts.Rect(name, parent, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), at, new(800, size * 1.4f));
+        var rect = SceneParts.Rect(name, parent, new() { Anchor = UIAnchor.Centre, Position = at, Size = new(800, size * 1.4f) });
         SceneParts.Text(rect, text, size, Palette.Ink);
     }
-
 
     private static SceneObject Loader(Transform parent, SceneRequest.Target target)
     {

@@ -13,15 +13,11 @@ internal static class FadeBuilder
 
     public static (PublicNextLevel Loader, LevelSelect Launcher) Build(SceneObject controller)
     {
-        var canvasObject = new SceneObject("Fade");
-        canvasObject.AddComponent<UICanvas>().sortingOrder = 100;
-        var screen = canvasObject.AddComponent<UIRect>();
-        (screen.anchorMin, screen.anchorMax, screen.sizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
-
-        var black = SceneParts.Rect("Black screen", canvasObject.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var overlay = SceneParts.Image(black, new Color(0.05f, 0.04f, 0.04f, 0f), receivesTouches: true);
-        var progress = SceneParts.Rect("Load progress", black.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0, 120), new(400, 60));
-        var progressText = SceneParts.Text(progress, "", 40f, new Color(1f, 1f, 1f, 0.6f));
+        var screen = SceneParts.Screen("Fade", sortingOrder: 100);
+        var black = SceneParts.Rect("Black screen", screen.Transform, new() { Anchor = UIAnchor.Fill });
+        var overlay = SceneParts.Image(black, Palette.Fade, receivesTouches: true);
+        var progress = SceneParts.Rect("Load progress", black.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 120), Size = new(400, 60) });
+        var progressText = SceneParts.Text(progress, "", 40f, Color.White.WithAlpha(0.6f));
         black.SceneObject.SetActive(false);
 
         var loader = controller.AddComponent<PublicNextLevel>();

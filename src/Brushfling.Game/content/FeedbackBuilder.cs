@@ -7,11 +7,7 @@ namespace Brushfling.Game.Content;
 internal static class FeedbackBuilder
 {
     private const int PopUps = 3;
-    private static readonly Color PhraseColor = new(1f, 0.98f, 0.92f);
-    private static readonly Color[] Confetti =
-    [
-        new(0.95f, 0.36f, 0.33f), new(1f, 0.8f, 0.25f), new(0.4f, 0.78f, 0.4f), new(0.35f, 0.65f, 0.95f), new(0.7f, 0.45f, 0.9f),
-    ];
+    private static readonly Color[] Confetti = [Palette.PaintRed, Palette.PaintYellow, Palette.PaintGreen, Palette.PaintBlue, Palette.PaintViolet];
 
     public static void Build(Vector3 canvasCentre, float canvasSize)
     {
@@ -43,12 +39,12 @@ internal static class FeedbackBuilder
         var container = new SceneObject($"Phrase {index + 1}");
         container.AddComponent<SelfDeactive>();
         var pop = container.AddComponent<Animator>();
-        pop.controller = Animations.PhrasePopUp(PhraseColor);
+        pop.controller = Animations.PhrasePopUp(Palette.Phrase);
         pop.restartOnEnable = true;
         var textObject = new SceneObject("Text", container.Transform);
         var text = textObject.AddComponent<TextMesh>();
         text.characterSize = 1.6f;
-        text.color = PhraseColor;
+        text.color = Palette.Phrase;
         container.SetActive(false);
         return new AddPercentShow.PercentContainer(container, text);
     }

@@ -26,14 +26,14 @@ public static class GalleryBuilder
     public const float SpringBackShare = 0.2f;
     public const float TapSpeedLimit = 200f;
 
-    private static readonly Vector2 TopCentre = new(0.5f, 1f);
-
     public static TilePlacer Build(Transform screen, LevelCatalog catalog)
     {
-        var viewPort = SceneParts.Rect("Gallery", screen, Vector2.Zero, Vector2.One, TopCentre, new(0, -TitleBarHeight), new(0, -TitleBarHeight));
+        // The whole screen less the title bar's height, hanging from the bar's lower edge.
+        var viewPort = SceneParts.Rect("Gallery", screen,
+            new() { Anchor = UIAnchor.Fill with { Pivot = UIPivot.Top }, Position = new(0, -TitleBarHeight), Size = new(0, -TitleBarHeight) });
         SceneParts.Image(viewPort, Color.White.WithAlpha(0f), receivesTouches: true);
-        var content = SceneParts.Rect("Content", viewPort.Transform, TopCentre, TopCentre, TopCentre, Vector2.Zero, Vector2.Zero);
-        var tiles = SceneParts.Rect("Tiles", content.Transform, TopCentre, TopCentre, TopCentre, Vector2.Zero, Vector2.Zero);
+        var content = SceneParts.Rect("Content", viewPort.Transform, new() { Anchor = UIAnchor.Top });
+        var tiles = SceneParts.Rect("Tiles", content.Transform, new() { Anchor = UIAnchor.Top });
         var templates = new SceneObject("Templates", content.Transform);
         templates.SetActive(false);
 

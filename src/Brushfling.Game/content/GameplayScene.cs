@@ -147,9 +147,11 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         return levelEnd;
     }
 
-    /// <summary>What every scene's screen has: the quit dialog on the back key, and the message line and frame-rate meter when asked for.</summary>
-    internal static void AddScreenUtilities(Transform screen, GameSettings settings)
+    /// <summary>What every scene's screen has: the quit dialog on the back key, the save notice, and the message line and frame-rate meter when asked for.</summary>
+    /// <param name="noticeFromTop">Where the save notice's top edge sits, below what the scene keeps at the top of its screen.</param>
+    internal static void AddScreenUtilities(Transform screen, GameSettings settings, float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar)
     {
+        ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop);
         QuitDialogBuilder.Add(screen);
         ScreenUtilitiesBuilder.AddMessageLine(screen, settings);
         ScreenUtilitiesBuilder.AddFrameRateMeter(screen, settings);
@@ -164,7 +166,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.farClip = 300f;
-        camera.backgroundColor = new Color(0.95f, 0.88f, 0.78f);
+        camera.backgroundColor = Palette.Backdrop;
         var shakes = rig.AddComponent<Animator>();
         shakes.controller = Animations.CameraShakes("Main Camera", Vector3.Zero);
         rig.AddComponent<MainCameraContainer>().animator = shakes;

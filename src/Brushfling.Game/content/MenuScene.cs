@@ -12,8 +12,6 @@ namespace Brushfling.Game.Content;
 public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
 {
     public const int BuildIndex = 1;
-    private static readonly Color Ink = new(0.27f, 0.2f, 0.17f);
-    private static readonly Color Wall = new(0.95f, 0.88f, 0.78f);
 
     public SceneDefinition Definition => new("Main menu", Build);
 
@@ -27,27 +25,25 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         audio.AddComponent<MainMenu_AudioManager>().audioManager = SoundLibrary.AddMenuAudio(audio);
 
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.backgroundColor = Wall;
+        camera.backgroundColor = Palette.Backdrop;
 
-        var canvasObject = new SceneObject("Menu");
-        canvasObject.AddComponent<UICanvas>();
-        var screen = canvasObject.AddComponent<UIRect>();
-        (screen.anchorMin, screen.anchorMax, screen.sizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
-        var wall = GalleryBuilder.Build(canvasObject.Transform, catalog);
+        var screen = SceneParts.Screen("Menu").Transform;
+        var wall = GalleryBuilder.Build(screen, catalog);
 
         // Drawn after the wall, so rows scrolled past the top pass under it.
-        var bar = SceneParts.Rect("Title bar", canvasObject.Transform, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), Vector2.Zero, new(0, GalleryBuilder.TitleBarHeight));
-        SceneParts.Image(bar, Wall, receivesTouches: true);
-        var title = SceneParts.Rect("Title", bar.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(0, 10), Vector2.Zero);
-        SceneParts.Text(title, "Brushfling", 110f, Ink);
-        var shadow = SceneParts.Rect("Bar edge", bar.Transform, new(0f, 0f), new(1f, 0f), new(0.5f, 1f), Vector2.Zero, new(0, 8));
-        SceneParts.Image(shadow, new Color(0.55f, 0.4f, 0.3f, 0.25f));
+        var bar = SceneParts.Rect("Title bar", screen, new() { Anchor = UIAnchor.TopStretch, Size = new(0, GalleryBuilder.TitleBarHeight) });
+        SceneParts.Image(bar, Palette.Backdrop, receivesTouches: true);
+        var title = SceneParts.Rect("Title", bar.Transform, new() { Anchor = UIAnchor.Fill, Position = new(0, 10) });
+        SceneParts.Text(title, "Brushfling", 110f, Palette.Ink);
+        // A thin shadow hanging below the bar.
+        var shadow = SceneParts.Rect("Bar edge", bar.Transform, new() { Anchor = UIAnchor.BottomStretch with { Pivot = UIPivot.Top }, Size = new(0, 8) });
+        SceneParts.Image(shadow, Palette.MenuBarEdge);
 
         // Once a tile has chosen its level, nothing else takes a tap while that level loads.
-        var blocker = SceneParts.Rect("Input blocker", canvasObject.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var blocker = SceneParts.Rect("Input blocker", screen, new() { Anchor = UIAnchor.Fill });
         blocker.SceneObject.AddComponent<RaycastBlocker>().blockImage = SceneParts.Image(blocker, Color.Clear);
 
-        GameplayScene.AddScreenUtilities(canvasObject.Transform, settings);
+        GameplayScene.AddScreenUtilities(screen, settings);
 
         if (settings.Autoplay)
         {

@@ -13,8 +13,6 @@ namespace Brushfling.Game.Content;
 /// </summary>
 internal static class PaintingStageBuilder
 {
-    private static readonly Color StencilTint = new(0.80f, 0.83f, 0.88f);
-
     public sealed record Stage(Drawer Drawer, Animator Stand, Animator Stencil, SceneObject FrameContainer, SceneObject GoldenFrame, SceneObject Flash);
 
     public static Stage Build(Vector3 canvasCentre, float canvasSize, Texture2D blank, EndLevelController endLevel)
@@ -28,7 +26,7 @@ internal static class PaintingStageBuilder
         BuildEasel(stand, canvasCentre, canvasSize);
 
         SceneParts.Shape("Canvas board", stand, MeshShapes.Cube, canvasCentre - new Vector3(0, 0, 0.25f),
-            new Vector3(canvasSize + 0.3f, canvasSize + 0.3f, 0.4f), SceneParts.Lit("Canvas edge", new Color(0.97f, 0.95f, 0.9f)));
+            new Vector3(canvasSize + 0.3f, canvasSize + 0.3f, 0.4f), SceneParts.Lit("Canvas edge", Palette.Cream));
         var canvas = SceneParts.Shape("Canvas", stand, MeshShapes.Quad, canvasCentre, new Vector3(canvasSize, canvasSize, 1f),
             SceneParts.Unlit("Canvas", Color.White, blank));
         canvas.Layer = GameplayScene.CanvasLayer;
@@ -38,9 +36,9 @@ internal static class PaintingStageBuilder
         // The painter gives it the level's stencil, in its own texture, before the scene's first frame.
         var stencilRest = canvasCentre + new Vector3(0, 0, 0.02f);
         var stencil = SceneParts.Shape("Stencil", stand, MeshShapes.Plane, stencilRest, new Vector3(canvasSize, 1f, canvasSize),
-            SceneParts.Unlit("Stencil", StencilTint, transparent: true), new Vector3(-90, 0, 0));
+            SceneParts.Unlit("Stencil", Palette.StageStencil, transparent: true), new Vector3(-90, 0, 0));
         var stencilAnimator = stencil.AddComponent<Animator>();
-        stencilAnimator.controller = Animations.StencilLiftAndDrop(stencilRest, StencilTint);
+        stencilAnimator.controller = Animations.StencilLiftAndDrop(stencilRest, Palette.StageStencil);
 
         var drawer = new SceneObject("Painter").AddComponent<Drawer>();
         drawer.canvasRenderer = canvas.GetComponent<MeshRenderer>()!;
@@ -59,10 +57,10 @@ internal static class PaintingStageBuilder
     private static (SceneObject Container, SceneObject Golden) Frames(Transform stand, Vector3 centre, float size)
     {
         var container = SceneParts.Empty("Picture frame", stand, centre + new Vector3(0, 0, 0.1f));
-        FrameBars(container.Transform, size + 0.6f, 0.7f, SceneParts.Lit("Frame wood", new Color(0.55f, 0.34f, 0.2f)));
+        FrameBars(container.Transform, size + 0.6f, 0.7f, SceneParts.Lit("Frame wood", Palette.FrameWood));
         var golden = SceneParts.Empty("Golden frame", container.Transform, new Vector3(0, 0, 0.2f));
-        var gold = SceneParts.Lit("Gold", new Color(1f, 0.78f, 0.25f));
-        gold.SetColor(Material.EmissionColor, new Color(0.25f, 0.16f, 0.0f));
+        var gold = SceneParts.Lit("Gold", Palette.Gold);
+        gold.SetColor(Material.EmissionColor, Palette.GoldGlow);
         FrameBars(golden.Transform, size + 1.6f, 0.9f, gold);
         golden.SetActive(false);
         container.SetActive(false);
@@ -89,7 +87,7 @@ internal static class PaintingStageBuilder
         sparkles.startLifetime = new Vector2(0.5f, 0.9f);
         sparkles.startSpeed = new Vector2(size * 0.5f, size * 0.9f);
         sparkles.startSize = new Vector2(0.3f, 0.7f);
-        sparkles.startColors = [new Color(1f, 0.92f, 0.55f), new Color(1f, 1f, 0.85f), new Color(1f, 0.75f, 0.3f)];
+        sparkles.startColors = [.. Palette.GoldSparkles];
         sparkles.coneAngle = 180f;
         var sound = flash.AddComponent<Particles_Flash>();
         sound._particleSystem = sparkles;
@@ -101,7 +99,7 @@ internal static class PaintingStageBuilder
 
     private static void BuildEasel(Transform stand, Vector3 canvasCentre, float canvasSize)
     {
-        var wood = SceneParts.Lit("Easel wood", Color.White, ProceduralTextures.Wood(64, 256, new Color32(176, 118, 70, 255), 7, "easel wood"));
+        var wood = SceneParts.Lit("Easel wood", Color.White, ProceduralTextures.Wood(64, 256, Palette.EaselWood, 7, "easel wood"));
         var easel = SceneParts.Empty("Easel", stand, new Vector3(canvasCentre.X, 0, canvasCentre.Z)).Transform;
         var floorY = RoomBuilder.FloorY;
         var legHeight = canvasCentre.Y + canvasSize * 0.5f + 2.4f - floorY;
@@ -121,12 +119,12 @@ internal static class PaintingStageBuilder
     /// <summary>A brass plate on the front of the tray with the level's name.</summary>
     private static void Nameplate(Transform easel, Vector3 at)
     {
-        var brass = SceneParts.Lit("Brass", new Color(0.86f, 0.7f, 0.36f));
-        brass.SetColor(Material.EmissionColor, new Color(0.12f, 0.09f, 0.03f));
+        var brass = SceneParts.Lit("Brass", Palette.Brass);
+        brass.SetColor(Material.EmissionColor, Palette.BrassGlow);
         var plate = SceneParts.Shape("Nameplate", easel, MeshShapes.Cube, at, new Vector3(5.2f, 0.62f, 0.12f), brass);
         var text = SceneParts.Empty("Name", easel, at + new Vector3(0, -0.02f, 0.08f)).AddComponent<TextMesh>();
         text.characterSize = 0.46f;
-        text.color = new Color(0.28f, 0.18f, 0.1f);
+        text.color = Palette.Engraving;
         plate.AddComponent<NameplateTitle>().title = text;
     }
 }

@@ -15,9 +15,9 @@ internal static class RoomBuilder
 
     public static void Build()
     {
-        var floorWood = SceneParts.Lit("Floor", Color.White, ProceduralTextures.Wood(256, 256, new Color32(150, 104, 72, 255), 11, "floor planks"));
-        var wall = SceneParts.Lit("Wall", new Color(0.98f, 0.9f, 0.8f));
-        var skirting = SceneParts.Lit("Skirting", new Color(0.99f, 0.97f, 0.93f));
+        var floorWood = SceneParts.Lit("Floor", Color.White, ProceduralTextures.Wood(256, 256, Palette.FloorWood, 11, "floor planks"));
+        var wall = SceneParts.Lit("Wall", Palette.RoomWall);
+        var skirting = SceneParts.Lit("Skirting", Palette.Skirting);
 
         var room = SceneParts.Empty("Room", null, Vector3.Zero).Transform;
         var depth = FrontWallZ - BackWallZ;

@@ -1,4 +1,3 @@
-
 namespace Brushfling.Game.Content;
 
 /// <summary>Small helpers the scene builders use to place shapes, the way an editor would.</summary>
@@ -25,17 +24,22 @@ internal static class SceneParts
         return obj;
     }
 
-    /// <summary>A UI rectangle under a parent: anchors (0..1 of the parent), pivot, position and size in reference pixels.</summary>
-    public static UIRect Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    /// <summary>A UI rectangle under a parent, placed by its layout.</summary>
+    public static UIRect Rect(string name, Transform parent, UILayout layout)
     {
-        var obj = new SceneObject(name, parent);
-        var rect = obj.AddComponent<UIRect>();
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.pivot = pivot;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
+        var rect = new SceneObject(name, parent).AddComponent<UIRect>();
+        rect.SetLayout(layout);
         return rect;
+    }
+
+    /// <summary>A screen layer: a canvas whose rectangle is the whole screen, drawn in <paramref name="sortingOrder"/> among the others.</summary>
+    public static UIRect Screen(string name, Transform? parent = null, int sortingOrder = 0)
+    {
+        var canvasObject = new SceneObject(name, parent);
+        canvasObject.AddComponent<UICanvas>().sortingOrder = sortingOrder;
+        var screen = canvasObject.AddComponent<UIRect>();
+        screen.SetLayout(new() { Anchor = UIAnchor.Fill });
+        return screen;
     }
 
     public static UIImage Image(UIRect rect, Color color, Sprite? sprite = null, bool receivesTouches = false)
@@ -58,14 +62,20 @@ internal static class SceneParts
     }
 
     /// <summary>A button: a tinted sprite with a white label, pressed and clicked through the UI's pointer events.</summary>
-    public static UIButton Button(Transform parent, string label, Sprite sprite, Color color, Vector2 at, Vector2 size)
+    public static UIButton Button(Transform parent, string label, Sprite sprite, Color color, UILayout layout)
     {
-        var rect = Rect(label, parent, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), at, size);
+        var rect = Rect(label, parent, layout);
         Image(rect, color, sprite, receivesTouches: true);
-        var text = Rect("Label", rect.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        Text(text, label, size.Y * 0.42f, Color.White);
+        var text = Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Fill });
+        Text(text, label, layout.Size.Y * 0.42f, Color.White);
         return rect.SceneObject.AddComponent<UIButton>();
     }
+
+    /// <summary>The rounded shape of the panels' buttons.</summary>
+    public static Sprite ButtonShape(string name = "button") => Sprite.Whole(ProceduralTextures.RoundedRect(256, 96, 40, name));
+
+    /// <summary>The rounded card of the panels.</summary>
+    public static Sprite CardShape() => Sprite.Whole(ProceduralTextures.RoundedRect(256, 256, 36, "panel"));
 
     public static Material Lit(string name, Color color, Texture2D? texture = null) => new(name, color, texture);
 

@@ -10,27 +10,46 @@ internal static class ScreenUtilitiesBuilder
 {
     public const string SaveLabel = "Save picture";
     private const float ToastSeconds = 3.5f;
-    private static readonly Color Ink = new(0.27f, 0.2f, 0.17f);
 
     /// <summary>The message line along the bottom of the screen, showing the latest service and store message; none without --debug.</summary>
     public static DebbugScript? AddMessageLine(Transform screen, GameSettings settings)
     {
         if (!settings.Debug) return null;
-        var strip = SceneParts.Rect("Message line", screen, Vector2.Zero, new(1f, 0f), new(0.5f, 0f), Vector2.Zero, new(0, 70));
-        SceneParts.Image(strip, new Color(0f, 0f, 0f, 0.35f));
-        var line = SceneParts.Rect("Text", strip.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-40, 0));
+        var strip = SceneParts.Rect("Message line", screen, new() { Anchor = UIAnchor.BottomStretch, Size = new(0, 70) });
+        SceneParts.Image(strip, Color.Black.WithAlpha(0.35f));
+        var line = SceneParts.Rect("Text", strip.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
         var debug = strip.SceneObject.AddComponent<DebbugScript>();
         debug.debbugText = SceneParts.Text(line, "", 34f, Color.White, TextAlignment.Left);
         return debug;
+    }
+
+    /// <summary>The save notice's top edge below the level's title and progress bar (and the menu's header).</summary>
+    public const float NoticeBelowTheBar = 236;
+
+    /// <summary>The save notice's top edge below the tutorial's step card.</summary>
+    public const float NoticeBelowTheStepCard = 424;
+
+    /// <summary>The note near the top of the screen that shows when progress cannot be saved, or stays on this computer this time; touches pass through it.</summary>
+    public static SaveNotice AddSaveNotice(Transform screen, float fromTop)
+    {
+        var holder = SceneParts.Rect("Save notice", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -fromTop), Size = new(960, 104) });
+        var note = SceneParts.Rect("Note", holder.Transform, new() { Anchor = UIAnchor.Fill });
+        SceneParts.Image(note, Palette.Umber.WithAlpha(0.8f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 30, "note")));
+        var line = SceneParts.Rect("Text", note.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-48, 0) });
+        var notice = holder.SceneObject.AddComponent<SaveNotice>();
+        notice.note = note.SceneObject;
+        notice.text = SceneParts.Text(line, "", 31f, Color.White);
+        note.SceneObject.SetActive(false);
+        return notice;
     }
 
     /// <summary>The frame-rate meter in the top left corner; none without --fps.</summary>
     public static FPSometr? AddFrameRateMeter(Transform screen, GameSettings settings)
     {
         if (!settings.Fps) return null;
-        var corner = SceneParts.Rect("Frame rate", screen, new(0f, 1f), new(0f, 1f), new(0f, 1f), new(20, -20), new(360, 56));
+        var corner = SceneParts.Rect("Frame rate", screen, new() { Anchor = UIAnchor.TopLeft, Position = new(20, -20), Size = new(360, 56) });
         var meter = corner.SceneObject.AddComponent<FPSometr>();
-        meter.FPS = SceneParts.Text(corner, "FPS:", 36f, Ink.WithAlpha(0.8f), TextAlignment.Left);
+        meter.FPS = SceneParts.Text(corner, "FPS:", 36f, Palette.Ink.WithAlpha(0.8f), TextAlignment.Left);
         return meter;
     }
 
@@ -45,7 +64,7 @@ internal static class ScreenUtilitiesBuilder
         burst.startLifetime = new Vector2(0.35f, 0.7f);
         burst.startSpeed = new Vector2(3f, 7f);
         burst.startSize = new Vector2(0.15f, 0.35f);
-        burst.startColors = [new Color(1f, 0.98f, 0.85f), new Color(1f, 0.85f, 0.35f), Color.White];
+        burst.startColors = [.. Palette.HitSparkles];
         burst.gravity = 4f;
         template.AddComponent<SelfDeactive>();
         var show = template.AddComponent<Animator>();
@@ -63,29 +82,25 @@ internal static class ScreenUtilitiesBuilder
     }
 
     /// <summary>
-    /// A "Save picture" button on <paramref name="panel"/> at <paramref name="at"/>: it captures
+    /// A "Save picture" button of <paramref name="shape"/> on <paramref name="panel"/>: it captures
     /// "Screenshot.png", copies it to the player's pictures folder and says where, for a few
     /// seconds, near the top of <paramref name="screen"/>.
     /// </summary>
-    public static UIButton AddSavePicture(Transform panel, Transform screen, Vector2 at, Vector2 size)
+    public static UIButton AddSavePicture(Transform panel, Transform screen, Sprite shape, UILayout layout)
     {
-        var rect = SceneParts.Rect(SaveLabel, panel, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), at, size);
-        SceneParts.Image(rect, new Color(0.45f, 0.72f, 0.5f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 96, 40, "button")), receivesTouches: true);
-        var label = SceneParts.Rect("Label", rect.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        SceneParts.Text(label, SaveLabel, size.Y * 0.42f, Color.White);
-        var button = rect.SceneObject.AddComponent<UIButton>();
+        var button = SceneParts.Button(panel, SaveLabel, shape, Palette.SavePicture, layout);
 
-        var toast = SceneParts.Rect("Saved picture note", screen, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -260), new(1000, 90));
-        SceneParts.Image(toast, new Color(0.18f, 0.12f, 0.1f, 0.75f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 30, "note")));
-        var text = SceneParts.Rect("Text", toast.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-40, 0));
+        var toast = SceneParts.Rect("Saved picture note", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -260), Size = new(1000, 90) });
+        SceneParts.Image(toast, Palette.Umber.WithAlpha(0.75f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 30, "note")));
+        var text = SceneParts.Rect("Text", toast.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
         toast.SceneObject.AddComponent<SelfDeactive>();
         var show = toast.SceneObject.AddComponent<Animator>();
         show.controller = Animations.ShowFor(ToastSeconds);
         show.restartOnEnable = true;
         toast.SceneObject.SetActive(false);
 
-        var saver = rect.SceneObject.AddComponent<SavePicture>();
-        saver.share = rect.SceneObject.AddComponent<Share>();
+        var saver = button.SceneObject.AddComponent<SavePicture>();
+        saver.share = button.SceneObject.AddComponent<Share>();
         saver.message = SceneParts.Text(text, "", 32f, Color.White);
         saver.toast = toast.SceneObject;
         button.onClick.AddListener(saver.Save);

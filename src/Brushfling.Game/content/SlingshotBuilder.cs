@@ -15,8 +15,8 @@ internal static class SlingshotBuilder
 
     public static Slingshot Build(Drawer drawer, AudioManager audio)
     {
-        var wood = SceneParts.Lit("Slingshot wood", Color.White, ProceduralTextures.Wood(64, 128, new Color32(140, 86, 48, 255), 3, "slingshot wood"));
-        var rubber = SceneParts.Lit("Rubber", new Color(0.86f, 0.2f, 0.22f));
+        var wood = SceneParts.Lit("Slingshot wood", Color.White, ProceduralTextures.Wood(64, 128, Palette.SlingshotWood, 3, "slingshot wood"));
+        var rubber = SceneParts.Lit("Rubber", Palette.Rubber);
         // Turned to face the canvas: its local +z, the way brushes point and fly, runs into the room.
         var root = SceneParts.Empty("Slingshot", null, Position, new Vector3(0, 180, 0));
 
@@ -29,11 +29,11 @@ internal static class SlingshotBuilder
         var rightTip = SceneParts.Shape("Right tip", model, MeshShapes.Sphere, new Vector3(1.28f, 1.0f, 0.3f), new Vector3(0.46f), wood);
         var leftStrap = SceneParts.Shape("Left strap", model, MeshShapes.Cube, Vector3.Zero, Vector3.One, rubber);
         var rightStrap = SceneParts.Shape("Right strap", model, MeshShapes.Cube, Vector3.Zero, Vector3.One, rubber);
-        var pouch = SceneParts.Shape("Pouch", model, MeshShapes.Cube, Vector3.Zero, new Vector3(0.7f, 0.3f, 0.3f), SceneParts.Lit("Pouch", new Color(0.45f, 0.3f, 0.22f)));
+        var pouch = SceneParts.Shape("Pouch", model, MeshShapes.Cube, Vector3.Zero, new Vector3(0.7f, 0.3f, 0.3f), SceneParts.Lit("Pouch", Palette.Pouch));
 
         // Dark, so the dots show the glow the slingshot gives them in the front brush's colour. Unlit, a
         // ball shows as a flat disc: each dot is a disc turned to the camera, a few triangles a dot.
-        var pointMaterial = SceneParts.Unlit("Aim dot", new Color(0.12f, 0.12f, 0.12f));
+        var pointMaterial = SceneParts.Unlit("Aim dot", Palette.AimDot);
         var dot = SceneParts.Shape("Dot", null, MeshShapes.Disc, Vector3.Zero, new Vector3(0.32f), pointMaterial);
         dot.GetComponent<MeshRenderer>()!.faceCamera = true;
         dot.SetActive(false);
@@ -59,7 +59,7 @@ internal static class SlingshotBuilder
         var counterObject = SceneParts.Empty("Counter", root.Transform, new Vector3(-2.6f, -1.4f, -0.4f), new Vector3(0, 180, 0));
         var counter = counterObject.AddComponent<TextMesh>();
         counter.characterSize = 1.3f;
-        counter.color = new Color(1f, 0.97f, 0.9f);
+        counter.color = Palette.Counter;
 
         var slingshot = root.AddComponent<Slingshot>();
         slingshot.drawer = drawer;

@@ -17,16 +17,14 @@ public sealed class StartupScene(ServiceSettings services)
     public const float IntroLength = 1.5f;
 
     private const string Card = "Title card";
-    private static readonly Color Paper = new(0.95f, 0.88f, 0.78f);
-    private static readonly Color Ink = new(0.27f, 0.2f, 0.17f);
-    private static readonly Color[] Paints = [new(0.98f, 0.55f, 0.3f), new(0.35f, 0.65f, 0.95f), new(0.4f, 0.78f, 0.4f)];
+    private static readonly Color[] Paints = [Palette.Primary, Palette.PaintBlue, Palette.PaintGreen];
 
     public SceneDefinition Definition => new("Start-up", Build);
 
     private void Build(Scene scene, object? prepared)
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.backgroundColor = Paper;
+        camera.backgroundColor = Palette.Backdrop;
 
         var controller = new SceneObject("GameController");
         var saveLoad = controller.AddComponent<SaveLoad>();
@@ -45,24 +43,22 @@ public sealed class StartupScene(ServiceSettings services)
     /// <summary>The game's name over a stroke of paint with a few drops flicked off its end.</summary>
     private static void BuildCard(Transform controller)
     {
-        var canvasObject = new SceneObject(Card, controller);
-        canvasObject.AddComponent<UICanvas>();
-        var screen = canvasObject.AddComponent<UIRect>();
-        (screen.anchorMin, screen.anchorMax, screen.sizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+        var card = SceneParts.Screen(Card, controller).Transform;
 
-        var stroke = SceneParts.Rect("Stroke", canvasObject.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 0.5f), new(-430, 10), new(0, 96));
+        // The stroke grows rightward from its left end, which the intro widens to 860.
+        var stroke = SceneParts.Rect("Stroke", card, new() { Anchor = UIAnchor.Centre with { Pivot = UIPivot.Left }, Position = new(-430, 10), Size = new(0, 96) });
         SceneParts.Image(stroke, Paints[0], Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 30, "brush stroke")));
         for (var i = 0; i < Paints.Length; i++)
         {
-            var drop = SceneParts.Rect($"Drop {i + 1}", canvasObject.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f),
-                new(400 + i * 45, 80 + i * 22), new(50 - i * 12, 50 - i * 12));
+            var drop = SceneParts.Rect($"Drop {i + 1}", card,
+                new() { Anchor = UIAnchor.Centre, Position = new(400 + i * 45, 80 + i * 22), Size = new(50 - i * 12) });
             SceneParts.Image(drop, Paints[i], Sprite.Whole(ProceduralTextures.Disc(64, $"paint drop {i + 1}")));
             drop.Transform.LocalScale = Vector3.Zero;
         }
-        var title = SceneParts.Rect("Title", canvasObject.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 190), new(1000, 200));
-        SceneParts.Text(title, "Brushfling", 170f, Ink.WithAlpha(0f));
-        var motto = SceneParts.Rect("Motto", canvasObject.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -120), new(1000, 80));
-        SceneParts.Text(motto, "fling a brush, find the picture", 54f, Ink.WithAlpha(0f));
+        var title = SceneParts.Rect("Title", card, new() { Anchor = UIAnchor.Centre, Position = new(0, 190), Size = new(1000, 200) });
+        SceneParts.Text(title, "Brushfling", 170f, Palette.Ink.WithAlpha(0f));
+        var motto = SceneParts.Rect("Motto", card, new() { Anchor = UIAnchor.Centre, Position = new(0, -120), Size = new(1000, 80) });
+        SceneParts.Text(motto, "fling a brush, find the picture", 54f, Palette.Ink.WithAlpha(0f));
     }
 
     /// <summary>The stroke sweeps across, the drops pop off its end, the name and the motto fade in; at the end the start-up may go on.</summary>
@@ -85,8 +81,8 @@ public sealed class StartupScene(ServiceSettings services)
                 Pop("Drop 1", 0.7f),
                 Pop("Drop 2", 0.8f),
                 Pop("Drop 3", 0.9f),
-                Track("Title", AnimatedProperty.TextColor, Tint(0f, Ink.WithAlpha(0f)), Tint(0.3f, Ink.WithAlpha(0f)), Tint(0.9f, Ink)),
-                Track("Motto", AnimatedProperty.TextColor, Tint(0f, Ink.WithAlpha(0f)), Tint(0.8f, Ink.WithAlpha(0f)), Tint(1.3f, Ink)),
+                Track("Title", AnimatedProperty.TextColor, Tint(0f, Palette.Ink.WithAlpha(0f)), Tint(0.3f, Palette.Ink.WithAlpha(0f)), Tint(0.9f, Palette.Ink)),
+                Track("Motto", AnimatedProperty.TextColor, Tint(0f, Palette.Ink.WithAlpha(0f)), Tint(0.8f, Palette.Ink.WithAlpha(0f)), Tint(1.3f, Palette.Ink)),
             ],
             events = [new AnimationEvent(IntroLength, nameof(Initializator.SetReadyToLaunch))],
         };

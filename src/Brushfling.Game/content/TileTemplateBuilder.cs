@@ -15,16 +15,9 @@ internal static class TileTemplateBuilder
     public const float HeaderHeight = 150f;
     private const float FrameBorder = 34f;
 
-    private static readonly Color Ink = new(0.27f, 0.2f, 0.17f);
-    private static readonly Color Paper = new(0.97f, 0.95f, 0.9f);
-    private static readonly Color Gold = new(1f, 0.8f, 0.3f);
-
-    /// <summary>Where the paint lies open under the stencil, a shade paler than the stencil so the picture's shape reads even with little paint.</summary>
-    private static readonly Color StencilTint = new(0.93f, 0.91f, 0.87f);
-
     public static SceneObject BuildTile(Transform parent)
     {
-        var root = SceneParts.Rect("Tile", parent, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(TileSize, TileSize));
+        var root = SceneParts.Rect("Tile", parent, new() { Anchor = UIAnchor.Centre, Size = new(TileSize, TileSize) });
         // The wood takes the taps: a press anywhere on the tile is a press on the tile.
         SceneParts.Image(root, Color.White, Sprite.Whole(WoodenFrame(128, 14)), receivesTouches: true);
         var tile = root.SceneObject;
@@ -36,16 +29,18 @@ internal static class TileTemplateBuilder
         var splat = Stretched("Splat", splats.Transform, 0f);
         SceneParts.Image(splat, Color.White);
         splat.SceneObject.SetActive(false);
-        var stencil = SceneParts.Image(Stretched("Stencil", painting.Transform, 0f), StencilTint);
+        var stencil = SceneParts.Image(Stretched("Stencil", painting.Transform, 0f), Palette.TileStencil);
         painting.SceneObject.SetActive(false);
 
         var golden = Stretched("Golden frame", root.Transform, 0f);
-        SceneParts.Image(golden, Gold, Sprite.Whole(Border(128, 16, 10, "golden frame")));
+        SceneParts.Image(golden, Palette.TileGold, Sprite.Whole(Border(128, 16, 10, "golden frame")));
         golden.SceneObject.SetActive(false);
 
-        var plaque = SceneParts.Rect("Number", root.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0.5f), new(0, FrameBorder * 0.5f), new(92, 58));
-        SceneParts.Image(plaque, Paper, Sprite.Whole(ProceduralTextures.RoundedRect(92, 58, 22, "plaque")));
-        var number = SceneParts.Text(Stretched("Text", plaque.Transform, 0f), "", 40f, Ink);
+        // The plaque sits across the frame's bottom bar.
+        var plaque = SceneParts.Rect("Number", root.Transform,
+            new() { Anchor = UIAnchor.Bottom with { Pivot = UIPivot.Centre }, Position = new(0, FrameBorder * 0.5f), Size = new(92, 58) });
+        SceneParts.Image(plaque, Palette.Cream, Sprite.Whole(ProceduralTextures.RoundedRect(92, 58, 22, "plaque")));
+        var number = SceneParts.Text(Stretched("Text", plaque.Transform, 0f), "", 40f, Palette.Ink);
 
         var (locked, lockAnimator) = Lock(root.Transform);
 
@@ -59,8 +54,8 @@ internal static class TileTemplateBuilder
         manifest.exampleObject = splat.SceneObject;
         manifest.stencilImage = stencil;
         manifest.canvasImage = canvasImage;
-        manifest.whiteCanvas = Sprite.Whole(ProceduralTextures.Solid(4, 4, new Color32(255, 255, 255, 255), "white canvas"));
-        manifest.dirtyCanvas = Sprite.Whole(ProceduralTextures.Solid(4, 4, new Color32(250, 246, 238, 255), "used canvas"));
+        manifest.whiteCanvas = Sprite.Whole(ProceduralTextures.Solid(4, 4, Palette.TileCanvas, "white canvas"));
+        manifest.dirtyCanvas = Sprite.Whole(ProceduralTextures.Solid(4, 4, Palette.UsedTileCanvas, "used canvas"));
 
         var select = tile.AddComponent<TileSelect>();
         select.frame = frame;
@@ -79,14 +74,15 @@ internal static class TileTemplateBuilder
     /// <summary>A header the width of its parent: the text in the middle, a line from each edge towards it.</summary>
     public static HeaderConrtoller BuildHeader(Transform parent)
     {
-        var root = SceneParts.Rect("Chapter header", parent, new(0f, 0.5f), new(1f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(0, HeaderHeight));
-        var text = SceneParts.Rect("Text", root.Transform, new(0.5f, 0f), new(0.5f, 1f), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var label = SceneParts.Text(text, "", 68f, Ink);
+        var root = SceneParts.Rect("Chapter header", parent, new() { Anchor = UIAnchor.MiddleStretch, Size = new(0, HeaderHeight) });
+        // The header sizes the text's width and the lines' lengths and places them to its name.
+        var text = SceneParts.Rect("Text", root.Transform, new() { Anchor = UIAnchor.CentreStretch });
+        var label = SceneParts.Text(text, "", 68f, Palette.Ink);
         var line = Sprite.Whole(ProceduralTextures.RoundedRect(64, 8, 4, "header line"));
-        var lineColor = Ink.WithAlpha(0.55f);
-        var left = SceneParts.Rect("Left line", root.Transform, new(0f, 0.5f), new(0f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(0, 8));
+        var lineColor = Palette.Ink.WithAlpha(0.55f);
+        var left = SceneParts.Rect("Left line", root.Transform, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Centre }, Size = new(0, 8) });
         SceneParts.Image(left, lineColor, line);
-        var right = SceneParts.Rect("Right line", root.Transform, new(1f, 0.5f), new(1f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(0, 8));
+        var right = SceneParts.Rect("Right line", root.Transform, new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Centre }, Size = new(0, 8) });
         SceneParts.Image(right, lineColor, line);
 
         var header = root.SceneObject.AddComponent<HeaderConrtoller>();
@@ -104,14 +100,14 @@ internal static class TileTemplateBuilder
     private static (SceneObject Locked, Animator Wiggle) Lock(Transform tile)
     {
         var veil = Stretched("Locked", tile, FrameBorder);
-        SceneParts.Image(veil, new Color(0.16f, 0.12f, 0.1f, 0.55f));
-        var padlock = SceneParts.Rect("Lock", veil.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 6), new(104, 124));
-        var shackle = SceneParts.Rect("Shackle", padlock.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(76, 76));
-        SceneParts.Image(shackle, Paper, Sprite.Whole(ProceduralTextures.Ring(96, 0.3f, "shackle")));
-        var body = SceneParts.Rect("Body", padlock.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), Vector2.Zero, new(104, 80));
-        SceneParts.Image(body, Paper, Sprite.Whole(ProceduralTextures.RoundedRect(104, 80, 16, "lock body")));
-        var keyhole = SceneParts.Rect("Keyhole", body.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(20, 20));
-        SceneParts.Image(keyhole, Ink, Sprite.Whole(ProceduralTextures.Disc(32, "keyhole")));
+        SceneParts.Image(veil, Palette.LockVeil);
+        var padlock = SceneParts.Rect("Lock", veil.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 6), Size = new(104, 124) });
+        var shackle = SceneParts.Rect("Shackle", padlock.Transform, new() { Anchor = UIAnchor.Top, Size = new(76, 76) });
+        SceneParts.Image(shackle, Palette.Cream, Sprite.Whole(ProceduralTextures.Ring(96, 0.3f, "shackle")));
+        var body = SceneParts.Rect("Body", padlock.Transform, new() { Anchor = UIAnchor.Bottom, Size = new(104, 80) });
+        SceneParts.Image(body, Palette.Cream, Sprite.Whole(ProceduralTextures.RoundedRect(104, 80, 16, "lock body")));
+        var keyhole = SceneParts.Rect("Keyhole", body.Transform, new() { Anchor = UIAnchor.Centre, Size = new(20, 20) });
+        SceneParts.Image(keyhole, Palette.Ink, Sprite.Whole(ProceduralTextures.Disc(32, "keyhole")));
         var animator = padlock.SceneObject.AddComponent<Animator>();
         animator.controller = Wiggle(new Vector2(0, 6));
         veil.SceneObject.SetActive(false);
@@ -153,7 +149,7 @@ internal static class TileTemplateBuilder
 
     /// <summary>A rectangle filling its parent less <paramref name="inset"/> on every side.</summary>
     private static UIRect Stretched(string name, Transform parent, float inset) =>
-        SceneParts.Rect(name, parent, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-2f * inset, -2f * inset));
+        SceneParts.Rect(name, parent, new() { Anchor = UIAnchor.Fill, Size = new(-2f * inset) });
 
     /// <summary>
     /// A square of wood grain with rounded outer corners, lit from the top left: the outer rim and
@@ -162,7 +158,7 @@ internal static class TileTemplateBuilder
     /// </summary>
     private static Texture2D WoodenFrame(int size, int border)
     {
-        var wood = ProceduralTextures.Wood(size, size, new Color32(150, 96, 58, 255), 7, "frame wood").GetPixels32();
+        var wood = ProceduralTextures.Wood(size, size, Palette.TileFrameWood, 7, "frame wood").GetPixels32();
         var shape = ProceduralTextures.RoundedRect(size, size, border / 2, "frame shape").Pixels32;
         var pixels = new Color32[size * size];
         for (var y = 0; y < size; y++)

@@ -27,9 +27,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
     public const int Brushes = 30;
     private const string DoneBanner = "Tutorial done";
     private const string MenuLoader = "Menu loader";
-    private static readonly Color Ink = new(0.27f, 0.2f, 0.17f);
-    private static readonly Color Paper = new(1f, 0.98f, 0.94f, 0.9f);
-    private static readonly Color Target = new(0.98f, 0.35f, 0.3f);
+    private static readonly Color SheerPaper = Palette.Paper.WithAlpha(0.9f);
 
     /// <summary>The two target circles, in canvas units from its centre (-0.5 to 0.5 across).</summary>
     private static readonly Vector2[] Targets = [new(-0.24f, 0.2f), new(0.22f, -0.14f)];
@@ -123,7 +121,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
             launcher.BackToMenu();
         });
 
-        GameplayScene.AddScreenUtilities(screen, settings);
+        GameplayScene.AddScreenUtilities(screen, settings, ScreenUtilitiesBuilder.NoticeBelowTheStepCard);
         if (settings.Autoplay) Autoplay(play, stages);
     }
 
@@ -137,12 +135,12 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
         var ring = SceneParts.Empty("Ring", circle.Transform, new Vector3(0, 0, -0.94f));
         var sprite = ring.AddComponent<SpriteRenderer>();
         sprite.sprite = Sprite.Whole(ProceduralTextures.Ring(128, 0.16f, "target ring"), 40f);
-        sprite.color = Target;
+        sprite.color = Palette.Target;
         sprite.sortingOrder = 12;
         var dot = SceneParts.Empty("Bull's-eye", circle.Transform, new Vector3(0, 0, -0.93f));
         var centre = dot.AddComponent<SpriteRenderer>();
         centre.sprite = Sprite.Whole(ProceduralTextures.Disc(64, "target centre"), 80f);
-        centre.color = Target;
+        centre.color = Palette.Target;
         centre.sortingOrder = 13;
         circle.SetActive(false);
         return circle.AddComponent<TutorialCircle>();
@@ -151,12 +149,12 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The stage's step count and what to do, on a paper strip under the progress bar; shown by its stage.</summary>
     private static SceneObject StageText(Transform screen, int stage)
     {
-        var strip = SceneParts.Rect($"Stage {stage + 1} text", screen, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -240), new(1000, 170));
-        SceneParts.Image(strip, Paper, Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 28, "stage strip")));
-        var step = SceneParts.Rect("Step", strip.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -12), new(960, 56));
-        SceneParts.Text(step, Texts[stage].Step, 44f, Ink.WithAlpha(0.7f));
-        var hint = SceneParts.Rect("Hint", strip.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0, 22), new(960, 80));
-        SceneParts.Text(hint, Texts[stage].Hint, 56f, Ink);
+        var strip = SceneParts.Rect($"Stage {stage + 1} text", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -240), Size = new(1000, 170) });
+        SceneParts.Image(strip, SheerPaper, Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 28, "stage strip")));
+        var step = SceneParts.Rect("Step", strip.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -12), Size = new(960, 56) });
+        SceneParts.Text(step, Texts[stage].Step, 44f, Palette.Ink.WithAlpha(0.7f));
+        var hint = SceneParts.Rect("Hint", strip.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 22), Size = new(960, 80) });
+        SceneParts.Text(hint, Texts[stage].Hint, 56f, Palette.Ink);
         strip.SceneObject.SetActive(false);
         return strip.SceneObject;
     }
@@ -164,21 +162,21 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The card that shows once the tutorial is won, before the menu opens.</summary>
     private static void Banner(Transform screen)
     {
-        var card = SceneParts.Rect(DoneBanner, screen, new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0, 160), new(860, 300));
-        SceneParts.Image(card, Paper, Sprite.Whole(ProceduralTextures.RoundedRect(256, 128, 36, "done card")));
-        var title = SceneParts.Rect("Title", card.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 50), new(800, 100));
-        SceneParts.Text(title, "Well done!", 84f, Ink);
-        var words = SceneParts.Rect("Words", card.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -60), new(800, 70));
-        SceneParts.Text(words, "The gallery is waiting for you.", 48f, Ink);
+        var card = SceneParts.Rect(DoneBanner, screen, new() { Anchor = UIAnchor.Bottom, Position = new(0, 160), Size = new(860, 300) });
+        SceneParts.Image(card, SheerPaper, Sprite.Whole(ProceduralTextures.RoundedRect(256, 128, 36, "done card")));
+        var title = SceneParts.Rect("Title", card.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 50), Size = new(800, 100) });
+        SceneParts.Text(title, "Well done!", 84f, Palette.Ink);
+        var words = SceneParts.Rect("Words", card.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, -60), Size = new(800, 70) });
+        SceneParts.Text(words, "The gallery is waiting for you.", 48f, Palette.Ink);
         card.SceneObject.SetActive(false);
     }
 
     private static UIButton SkipButton(Transform screen)
     {
-        var rect = SceneParts.Rect("Skip", screen, new(0f, 1f), new(0f, 1f), new(0f, 1f), new(40, -40), new(200, 100));
-        SceneParts.Image(rect, new Color(1f, 1f, 1f, 0.8f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 96, 40, "skip button")), receivesTouches: true);
-        var label = SceneParts.Rect("Label", rect.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        SceneParts.Text(label, "Skip", 44f, Ink);
+        var rect = SceneParts.Rect("Skip", screen, new() { Anchor = UIAnchor.TopLeft, Position = new(40, -40), Size = new(200, 100) });
+        SceneParts.Image(rect, Color.White.WithAlpha(0.8f), SceneParts.ButtonShape("skip button"), receivesTouches: true);
+        var label = SceneParts.Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Fill });
+        SceneParts.Text(label, "Skip", 44f, Palette.Ink);
         return rect.SceneObject.AddComponent<UIButton>();
     }
 

@@ -15,7 +15,7 @@ public sealed class ShootZoneTests : IDisposable
             var canvas = new SceneObject("UI");
             canvas.AddComponent<UICanvas>();
             var rect = canvas.AddComponent<UIRect>();
-            (rect.anchorMin, rect.anchorMax, rect.sizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+            rect.SetLayout(new() { Anchor = UIAnchor.Fill });
             canvas.AddComponent<UIImage>().raycastTarget = true;
             var zone = canvas.AddComponent<ShootZone>();
             zone.PointerDownEvent.AddListener(v => events.Add($"down {v.X:0.##} {v.Y:0.##}"));
