@@ -69,7 +69,7 @@ internal static class GameRunner
             if (backend.CloseRequested || host.QuitRequested || signals.Requested || soak is { Done: true }) break;
         }
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
-            Log.Write($"No screenshot was written to {path}: the backend has no picture.");
+            Log.Warning($"No screenshot was written to {path}.");
         host.Shutdown();
         desktop.AtExit();
         Log.CloseFile();
