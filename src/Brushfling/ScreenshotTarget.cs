@@ -37,6 +37,6 @@ internal static class ScreenshotTarget
         if (Path.GetDirectoryName(target) != Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDir))) return false;
         var name = Path.GetFileName(target);
         return name is "store.json" or "settings.json" or "brushfling.log" or "events.jsonl" or "events.jsonl.1" or "device-id" or "install-attribution.json"
-                   or KeyValueStore.LockFileName || name.Contains(".kept-", StringComparison.Ordinal);
+                   or DataFolderLock.FileName || name.Contains(".kept-", StringComparison.Ordinal);
     }
 }
