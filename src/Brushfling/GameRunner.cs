@@ -16,6 +16,7 @@ internal static class GameRunner
     {
         // Taken first, so a signal during the start-up ends the game at its first frame, the progress kept.
         using var signals = new StopSignals();
+        if (!options.Headless && DesktopPlatform.Current.LeaveOwnConsole()) Log.ToConsole = false;
         CheckDataFolder(options.DataDir);
         using var folderLock = DataFolderLock.Take(options.DataDir);
         var second = folderLock.HeldElsewhere;
@@ -56,6 +57,7 @@ internal static class GameRunner
             Log.Write($"The game's content cannot be read: {e.Message}");
             return 2;
         }
+        if (options.Picture is { } picture) Pictures.PictureAdder.Add(catalog, picture);
         if (!GameSetup.Launch(host, catalog, options.Level)) return 2;
         soak?.Begin(host, catalog);
 

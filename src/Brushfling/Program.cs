@@ -2,6 +2,7 @@ using System.CommandLine;
 using Brushfling;
 using Brushfling.Engine;
 using Brushfling.Lab;
+using Brushfling.Pictures;
 using Brushfling.Soak;
 
 var dataDir = new Option<string>("--data-dir")
@@ -25,6 +26,7 @@ var cloudDir = new Option<string?>("--cloud-dir")
 var noAnalytics = new Option<bool>("--no-analytics") { Description = "Report no app events and no install (as the settings' analytics: false)." };
 var labCommand = new LabCommandLine(level);
 var soakCommand = new SoakCommandLine();
+var pictureCommand = new PictureCommandLine();
 var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window after the last frame (default 30 frames), then exit." }
     .NotBlank("a file name for the PNG");
 
@@ -36,11 +38,13 @@ var root = new RootCommand("Brushfling: fling paint brushes at a canvas and unco
 };
 foreach (var option in labCommand.Options) root.Options.Add(option);
 foreach (var option in soakCommand.Options) root.Options.Add(option);
+foreach (var option in pictureCommand.Options) root.Options.Add(option);
 root.SetAction(parsed =>
 {
-    if (labCommand.Problem(parsed) is { } labProblem) return CommandLineValues.Usage(labProblem);
+    if ((labCommand.Problem(parsed) ?? pictureCommand.Problem(parsed)) is { } problem) return CommandLineValues.Usage(problem);
     if (parsed.GetValue(headless) && parsed.GetValue(frames) is null && !soakCommand.Asked(parsed)) return CommandLineValues.Usage("--headless needs --frames N (or --soak N).");
     if (labCommand.Run(parsed, parsed.GetValue(dataDir)!) is { } labExit) return labExit;
+    if (pictureCommand.RunWorker(parsed) is { } workerExit) return workerExit;
     var soak = soakCommand.Plan(parsed, parsed.GetValue(dataDir)!);
     var options = new GameOptions
     {
@@ -55,6 +59,7 @@ root.SetAction(parsed =>
         CloudDir = parsed.GetValue(cloudDir),
         NoAnalytics = parsed.GetValue(noAnalytics),
         Soak = soak,
+        Picture = pictureCommand.Request(parsed),
         SettingsPath = parsed.GetResult(dataDir) is { Implicit: false }
             ? Path.Combine(Path.GetFullPath(parsed.GetValue(dataDir)!), "settings.json")
             : DesktopPlatform.Current.SettingsFile,
