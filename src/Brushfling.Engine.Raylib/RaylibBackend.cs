@@ -41,12 +41,13 @@ public sealed class RaylibBackend : IBackend
 
     public RaylibBackend(RaylibBackendOptions options)
     {
+        // The sound output opens beside the window and the first frames (see AudioDevice).
+        Audio = new AudioDevice();
         window = new GameWindow(options);
         sceneTarget = SceneTargetFor(options.AntiAliasing);
         // After the window: the click watchers attach to it.
         input = new InputReader();
         font = new GameFont(options.FontPath);
-        Audio = new AudioDevice();
         sounds = new SoundPlayer(Audio);
         scene = new SceneDrawer(textures);
         ui = new UIDrawer(textures, font);

@@ -8,6 +8,10 @@ namespace Brushfling.Engine.Raylib;
 /// <paramref name="X"/> and <paramref name="Y"/> place the window's top left corner (none, or off
 /// every monitor: the desktop places it); <paramref name="Fullscreen"/> opens it covering its monitor.
 /// <paramref name="Icons"/> are PNGs of the window's icon in the sizes offered to the desktop.
+/// <paramref name="FirstFrame"/>, when given, is shown the moment the window opens: the background of
+/// the game's first scene, so the window never waits blank for the game to ready its first frame;
+/// <paramref name="FirstFrameShown"/> is called right after.
 /// </summary>
 public sealed record RaylibBackendOptions(int Width = 540, int Height = 960, int TargetFps = 60, string? FontPath = null,
-    AntiAliasing AntiAliasing = AntiAliasing.Auto, int? X = null, int? Y = null, bool Fullscreen = false, IReadOnlyList<string>? Icons = null);
+    AntiAliasing AntiAliasing = AntiAliasing.Auto, int? X = null, int? Y = null, bool Fullscreen = false, IReadOnlyList<string>? Icons = null,
+    Color? FirstFrame = null, Action? FirstFrameShown = null);

@@ -24,7 +24,7 @@ internal sealed class SoakSession
     /// <summary>The level ends of the frame under way, sampled once the frame is over.</summary>
     private readonly List<(int Level, EndLevelController.Status Status)> ended = new(4);
 
-    private Host host = null!;
+    private Host? host;
     private LevelCatalog catalog = null!;
 
     /// <summary>Made before the log file opens, so the report counts only this run's lines of a log that appends.</summary>
@@ -80,7 +80,8 @@ internal sealed class SoakSession
 
     private bool EveryLevelWonInMenu()
     {
-        if (host.Scenes.Active.BuildIndex != MenuScene.BuildIndex || host.InputFeed.Pending > 0) return false;
+        // Before the catalog is in (it loads beside the first frames) there is no game to look at yet.
+        if (host is null || host.Scenes.Active.BuildIndex != MenuScene.BuildIndex || host.InputFeed.Pending > 0) return false;
         for (var i = 0; i < catalog.Levels.Count; i++)
             if (catalog.Levels[i] is { } level && !SaveLoad.CanBeLoad(level.levelNum)) return false;
         return true;
@@ -89,6 +90,6 @@ internal sealed class SoakSession
     private void PlayOnFromTheStart()
     {
         Log.Write($"Every level is won: the soak plays on from level {SoakPlan.StartLevel}.");
-        GameSetup.StartLevel(host, catalog, SoakPlan.StartLevel);
+        GameSetup.StartLevel(host!, catalog, SoakPlan.StartLevel);
     }
 }
