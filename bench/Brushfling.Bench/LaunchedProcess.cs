@@ -4,7 +4,8 @@ namespace Brushfling.Bench;
 
 /// <summary>
 /// A program of this build started as a process of its own (as a player starts the game), with the
-/// moment each awaited line of its error output arrived, counted from just before the start.
+/// moment each awaited line of its error output arrived, counted from just before the start, and
+/// the highest working set it reached (the system's own high-water mark, read every few ms while it runs).
 /// </summary>
 internal sealed class LaunchedProcess : IDisposable
 {
@@ -14,6 +15,8 @@ internal sealed class LaunchedProcess : IDisposable
     private readonly Stopwatch clock;
     private readonly Dictionary<string, (TaskCompletionSource<double> Seen, string? Line)> awaited = new(StringComparer.Ordinal);
     private readonly object gate = new();
+    private readonly Task watcher;
+    private long peak;
 
     /// <summary>Starts the program <paramref name="dll"/> of this build's folder with its arguments, watching for lines that start with <paramref name="awaitedLines"/>.</summary>
     public LaunchedProcess(string dll, IEnumerable<string> arguments, params string[] awaitedLines)
@@ -29,6 +32,18 @@ internal sealed class LaunchedProcess : IDisposable
         process.Start();
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
+        watcher = Task.Run(WatchPeak);
+    }
+
+    /// <summary>The process's peak working set, as far as it was seen while it ran.</summary>
+    public long PeakWorkingSetBytes => Interlocked.Read(ref peak);
+
+    /// <summary>Waits for the program to end by itself; its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(Limit)) throw new TimeoutException($"The program did not end within {Limit.TotalSeconds} s.");
+        watcher.Wait();
+        return process.ExitCode;
     }
 
     /// <summary>Milliseconds from the start to the awaited line, once it has come.</summary>
@@ -44,7 +59,25 @@ internal sealed class LaunchedProcess : IDisposable
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.WaitForExit();
+        watcher.Wait();
         process.Dispose();
+    }
+
+    private async Task WatchPeak()
+    {
+        try
+        {
+            while (!process.HasExited)
+            {
+                process.Refresh();
+                Interlocked.Exchange(ref peak, Math.Max(Interlocked.Read(ref peak), process.PeakWorkingSet64));
+                await Task.Delay(5);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // The process ended between the look and the read.
+        }
     }
 
     private void Seen(string? text)
