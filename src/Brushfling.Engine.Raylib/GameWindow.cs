@@ -4,8 +4,8 @@ using static Raylib_cs.Raylib;
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// The game's one window: portrait, resizable, multisampled unless asked not to be; Escape is left
-/// to the game as its back key. Fullscreen is a borderless window over the whole monitor, which
+/// The game's one window: portrait, resizable; Escape is left to the game as its back key. It is
+/// not multisampled itself: the scene's smoothing is chosen once the driver is known. Fullscreen is a borderless window over the whole monitor, which
 /// switches at once and leaves the monitor's mode alone.
 /// </summary>
 internal sealed class GameWindow : IDisposable
@@ -17,8 +17,7 @@ internal sealed class GameWindow : IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning);
         // Opened hidden at the default size: the monitors are known only once there is a window, and the
         // remembered size and place are fitted to them before the window shows (or allocates a huge frame).
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        SetConfigFlags(options.Multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         InitWindow(options.DefaultWidth, options.DefaultHeight, "Brushfling");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         if (options.Icons is { } icons) WindowIcon.Set(icons);
