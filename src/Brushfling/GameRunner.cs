@@ -53,6 +53,7 @@ internal static class GameRunner
             Log.Write($"The game's content cannot be read: {e.Message}");
             return 2;
         }
+        if (options.Picture is { } picture) Pictures.PictureAdder.Add(catalog, picture);
         if (!GameSetup.Launch(host, catalog, options.Level)) return 2;
         soak?.Begin(host, catalog);
 

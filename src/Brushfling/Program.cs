@@ -2,6 +2,7 @@ using System.CommandLine;
 using Brushfling;
 using Brushfling.Engine;
 using Brushfling.Lab;
+using Brushfling.Pictures;
 using Brushfling.Soak;
 
 var dataDir = new Option<string>("--data-dir")
@@ -24,6 +25,7 @@ var cloudDir = new Option<string?>("--cloud-dir")
 var noAnalytics = new Option<bool>("--no-analytics") { Description = "Report no app events and no install (as the settings' analytics: false)." };
 var labCommand = new LabCommandLine(level);
 var soakCommand = new SoakCommandLine();
+var pictureCommand = new PictureCommandLine();
 var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window after the last frame (default 30 frames), then exit." };
 
 var root = new RootCommand("Brushfling: fling paint brushes at a canvas and uncover the hidden picture.\n\n" +
@@ -36,6 +38,8 @@ foreach (var option in labCommand.Options) root.Options.Add(option);
 root.Validators.Add(labCommand.Validate);
 foreach (var option in soakCommand.Options) root.Options.Add(option);
 root.Validators.Add(soakCommand.Validate);
+foreach (var option in pictureCommand.Options) root.Options.Add(option);
+root.Validators.Add(pictureCommand.Validate);
 root.Validators.Add(result =>
 {
     if (result.GetValue(level) is < 0 or > 135) result.AddError("--level takes a level number from 0 to 135.");
@@ -45,6 +49,7 @@ root.Validators.Add(result =>
 root.SetAction(parsed =>
 {
     if (labCommand.Run(parsed, parsed.GetValue(dataDir)!) is { } labExit) return labExit;
+    if (pictureCommand.RunWorker(parsed) is { } workerExit) return workerExit;
     var soak = soakCommand.Plan(parsed, parsed.GetValue(dataDir)!);
     var options = new GameOptions
     {
@@ -59,6 +64,7 @@ root.SetAction(parsed =>
         CloudDir = parsed.GetValue(cloudDir),
         NoAnalytics = parsed.GetValue(noAnalytics),
         Soak = soak,
+        Picture = pictureCommand.Request(parsed),
         SettingsPath = parsed.GetResult(dataDir) is { Implicit: false }
             ? Path.Combine(Path.GetFullPath(parsed.GetValue(dataDir)!), "settings.json")
             : DesktopPlatform.Current.SettingsFile,
