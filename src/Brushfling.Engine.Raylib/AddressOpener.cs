@@ -20,7 +20,7 @@ internal static class AddressOpener
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            Log.Write($"The address {address.AbsoluteUri} cannot be opened: {e.Message}");
+            Log.Warning($"The address {address.AbsoluteUri} cannot be opened: {e.Message}");
             return false;
         }
     }

@@ -14,7 +14,7 @@ internal sealed class GameWindow : IDisposable
 
     public GameWindow(RaylibBackendOptions options)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibMessages.Route();
         SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, "Brushfling");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");

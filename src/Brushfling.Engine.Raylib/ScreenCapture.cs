@@ -20,7 +20,7 @@ internal static class ScreenCapture
             Directory.CreateDirectory(folder);
             if (!ExportImage(image, temporary))
             {
-                Log.Write($"The screenshot {target} cannot be written.");
+                Log.Warning($"The screenshot {target} cannot be written.");
                 return false;
             }
             File.Move(temporary, target, overwrite: true);
@@ -28,7 +28,7 @@ internal static class ScreenCapture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The screenshot {target} cannot be written: {e.Message}");
+            Log.Warning($"The screenshot {target} cannot be written: {e.Message}");
             if (File.Exists(temporary)) File.Delete(temporary);
             return false;
         }

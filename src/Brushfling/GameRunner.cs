@@ -20,7 +20,7 @@ internal static class GameRunner
     {
         CheckDataFolder(options.DataDir);
         var logPath = Path.Combine(options.DataDir, "brushfling.log");
-        var soak = options.Soak is { } plan ? new SoakSession(plan, logPath) : null;
+        var soak = options.Soak is { } plan ? new SoakSession(plan) : null;
         Log.OpenFile(logPath);
         var settings = Settings.Load(options.SettingsPath);
         var saved = settings.Current;
@@ -50,7 +50,7 @@ internal static class GameRunner
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
         {
-            Log.Write($"The game's content cannot be read: {e.Message}");
+            Log.Error($"The game's content cannot be read: {e.Message}");
             return 2;
         }
         if (!GameSetup.Launch(host, catalog, options.Level)) return 2;
@@ -72,8 +72,8 @@ internal static class GameRunner
             if (backend.CloseRequested || host.QuitRequested || signals.Requested || soak is { Done: true }) break;
         }
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
-            Log.Write($"No screenshot was written to {path}: the backend has no picture.");
-        if (!GameServices.Settle(TimeSpan.FromSeconds(5))) Log.Write("The last cloud write had not finished when the game closed.");
+            Log.Error($"No screenshot was written to {path}: the backend has no picture.");
+        if (!GameServices.Settle(TimeSpan.FromSeconds(5))) Log.Warning("The last cloud write had not finished when the game closed.");
         host.Shutdown();
         desktop.AtExit();
         Log.CloseFile();
@@ -100,7 +100,7 @@ internal static class GameRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The data folder {path} cannot be created ({e.Message}); the game runs, but progress cannot be saved.");
+            Log.Error($"The data folder {path} cannot be created ({e.Message}); the game runs, but progress cannot be saved.");
         }
     }
 }

@@ -21,6 +21,7 @@ var cloudDir = new Option<string?>("--cloud-dir")
     Description = "Folder of the cloud saved game, one a sync tool carries between machines (beats $BRUSHFLING_CLOUD_DIR and the settings' cloudFolder; none: progress stays on this computer).",
 };
 var noAnalytics = new Option<bool>("--no-analytics") { Description = "Report no app events and no install (as the settings' analytics: false)." };
+var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console, not only the warnings and errors (the log file keeps them all)." };
 var labCommand = new LabCommandLine(level);
 var soakCommand = new SoakCommandLine();
 var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window after the last frame (default 30 frames), then exit." };
@@ -29,7 +30,7 @@ var root = new RootCommand("Brushfling: fling paint brushes at a canvas and unco
                            "Mouse: press on the lower part of the window, pull back to aim, let go to throw.\n" +
                            "Escape: back (the quit dialog).\nM: sound off and on.\nF11 or Alt+Enter: fullscreen.")
 {
-    dataDir, level, headless, frames, screenshot, autoplay, debugThrow, debug, fps, cloudDir, noAnalytics,
+    dataDir, level, headless, frames, screenshot, autoplay, debugThrow, debug, fps, cloudDir, noAnalytics, verbose,
 };
 foreach (var option in labCommand.Options) root.Options.Add(option);
 root.Validators.Add(labCommand.Validate);
@@ -43,6 +44,7 @@ root.Validators.Add(result =>
 });
 root.SetAction(parsed =>
 {
+    if (parsed.GetValue(verbose)) Log.ConsoleLevel = LogLevel.Info;
     if (labCommand.Run(parsed, parsed.GetValue(dataDir)!) is { } labExit) return labExit;
     var soak = soakCommand.Plan(parsed, parsed.GetValue(dataDir)!);
     var options = new GameOptions

@@ -11,8 +11,6 @@ public sealed class GameFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    private readonly Action<string> collect;
-
     public GameFixture(int width = 540, int height = 960, string? dataDir = null, string? contentDir = null)
     {
         StaticState.Reset();
@@ -20,9 +18,7 @@ public sealed class GameFixture : IDisposable
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("brushfling-test-").FullName;
         Backend = new HeadlessBackend(width, height);
         Host = new Host(Backend, new Folders(DataDir, contentDir ?? ShippedContent));
-        collect = line => { lock (Lines) Lines.Add(line); };
         Log.ToConsole = false;
-        Log.LineWritten += collect;
     }
 
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
@@ -31,7 +27,10 @@ public sealed class GameFixture : IDisposable
     public bool OwnsDataDir { get; }
     public HeadlessBackend Backend { get; }
     public Host Host { get; }
-    public List<string> Lines { get; } = new();
+    /// <summary>The log entries written while the game lives.</summary>
+    public LogRecorder Logged { get; } = new();
+
+    public IReadOnlyList<string> Lines => Logged.Lines;
 
     public void Step(int frames = 1)
     {
@@ -40,7 +39,7 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
-        Log.LineWritten -= collect;
+        Logged.Dispose();
         StaticState.Reset();
         if (!OwnsDataDir) return;
         try { Directory.Delete(DataDir, recursive: true); }

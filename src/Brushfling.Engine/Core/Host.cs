@@ -84,7 +84,7 @@ public sealed class Host
     public bool OpenAddress(string address)
     {
         if (WebAddress.TryParse(address, out var uri)) return Backend.OpenAddress(uri);
-        Log.Write($"The address \"{address}\" was not opened: only http and https addresses are.");
+        Log.Warning($"The address \"{address}\" was not opened: only http and https addresses are.");
         return false;
     }
 

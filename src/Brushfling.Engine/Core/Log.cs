@@ -1,21 +1,24 @@
 namespace Brushfling.Engine;
 
 /// <summary>
-/// The debug log: each line goes to the console and, once a file is opened, to the log file in
-/// the data folder. Listeners see every line (the in-game message line, tests).
+/// The debug log. Every entry goes, once a file is opened, to the log file in the data folder
+/// with its time and level; the console shows the entries at <see cref="ConsoleLevel"/> and above
+/// (warnings and errors unless the player asks for more). Listeners see every entry (the tests,
+/// the soak, the lab).
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? file;
 
-    /// <summary>Raised with every line, on the thread that wrote it.</summary>
-    public static event Action<string>? LineWritten;
-
-    /// <summary>Raised with every line and its level, on the thread that wrote it.</summary>
+    /// <summary>Raised with every entry and its level, on the thread that wrote it.</summary>
     public static event Action<LogLevel, string>? EntryWritten;
 
+    /// <summary>Off, the console shows nothing (a tool that has the terminal for itself).</summary>
     public static bool ToConsole { get; set; } = true;
+
+    /// <summary>The least level the console shows; the file keeps every level.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
     public static void Info(string line) => Write(LogLevel.Info, line);
 
@@ -23,19 +26,24 @@ public static class Log
 
     public static void Error(string line) => Write(LogLevel.Error, line);
 
-    public static void Write(string line) => Write(LogLevel.Info, line);
-
     public static void Write(LogLevel level, string line)
     {
         lock (Gate)
         {
-            if (ToConsole) Console.Error.WriteLine(line);
-            try { file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}"); }
+            if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(level == LogLevel.Info ? line : $"{Name(level)}: {line}");
+            try { file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Name(level)} {line}"); }
             catch (IOException) { file = null; }
         }
-        LineWritten?.Invoke(line);
         EntryWritten?.Invoke(level, line);
     }
+
+    /// <summary>How the file and the console name a level.</summary>
+    private static string Name(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        _ => "info",
+    };
 
     /// <summary>Appends to the log file at this path from now on; a file that cannot be opened leaves the console only.</summary>
     public static void OpenFile(string path)

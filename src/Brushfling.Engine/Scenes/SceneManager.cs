@@ -35,7 +35,7 @@ public sealed class SceneManager
     {
         if (!definitions.TryGetValue(buildIndex, out var definition))
         {
-            Log.Write($"No scene has build index {buildIndex}.");
+            Log.Error($"No scene has build index {buildIndex}.");
             return null;
         }
         var load = new SceneLoad(buildIndex, definition);
@@ -55,7 +55,7 @@ public sealed class SceneManager
     {
         if (!definitions.TryGetValue(buildIndex, out var definition))
         {
-            Log.Write($"No scene has build index {buildIndex}.");
+            Log.Error($"No scene has build index {buildIndex}.");
             return;
         }
         var load = new SceneLoad(buildIndex, definition);
@@ -105,7 +105,7 @@ public sealed class SceneManager
         }
         catch (Exception e)
         {
-            Log.Write($"Scene {load.BuildIndex} ({load.Definition.Name}) could not be prepared: {e.Message}");
+            Log.Error($"Scene {load.BuildIndex} ({load.Definition.Name}) could not be prepared: {e.Message}");
         }
 
         host.Lifecycle.TearDownScene(Active.Roots.ToArray());
@@ -118,7 +118,7 @@ public sealed class SceneManager
             using (host.Lifecycle.Construction())
             {
                 try { load.Definition.Build(scene, prepared); }
-                catch (Exception e) { Log.Write($"Scene {load.BuildIndex} ({load.Definition.Name}) failed to build: {e}"); }
+                catch (Exception e) { Log.Error($"Scene {load.BuildIndex} ({load.Definition.Name}) failed to build: {e}"); }
                 building = null;
             }
         }

@@ -51,7 +51,7 @@ public sealed class KeyValueStore
         catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
             WritesRefused = true;
-            Log.Write("Another Brushfling is running on this data folder; this one will not save progress.");
+            Log.Warning("Another Brushfling is running on this data folder; this one will not save progress.");
             return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -104,7 +104,7 @@ public sealed class KeyValueStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LastSaveSucceeded = false;
-            if (!failureLogged) Log.Write($"Progress cannot be saved: {FilePath} cannot be written ({e.Message}).");
+            if (!failureLogged) Log.Error($"Progress cannot be saved: {FilePath} cannot be written ({e.Message}).");
             failureLogged = true;
             TryDelete(temporary);
             return false;
@@ -131,7 +131,7 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The store {FilePath} cannot be read ({e.Message}); starting without it.");
+            Log.Error($"The store {FilePath} cannot be read ({e.Message}); starting without it.");
             return;
         }
         try
@@ -143,7 +143,7 @@ public sealed class KeyValueStore
         catch (JsonException e)
         {
             var copy = KeptCopy.Keep(FilePath, bytes);
-            Log.Write($"The store {FilePath} is damaged ({e.Message}); it was kept as {copy} and the game starts with an empty store.");
+            Log.Warning($"The store {FilePath} is damaged ({e.Message}); it was kept as {copy} and the game starts with an empty store.");
         }
     }
 

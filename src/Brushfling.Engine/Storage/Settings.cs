@@ -88,7 +88,7 @@ public sealed class Settings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The settings cannot be saved: {FilePath} cannot be written ({e.Message}).");
+            Log.Warning($"The settings cannot be saved: {FilePath} cannot be written ({e.Message}).");
             return false;
         }
     }
@@ -103,7 +103,7 @@ public sealed class Settings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The settings file {path} cannot be read ({e.Message}); the default settings are used.");
+            Log.Warning($"The settings file {path} cannot be read ({e.Message}); the default settings are used.");
             return new Values();
         }
         try
@@ -113,7 +113,7 @@ public sealed class Settings
         catch (JsonException e)
         {
             var copy = KeptCopy.Keep(path, bytes);
-            Log.Write($"The settings file {path} is damaged ({e.Message}); it was kept as {copy} and the default settings are used.");
+            Log.Warning($"The settings file {path} is damaged ({e.Message}); it was kept as {copy} and the default settings are used.");
             return new Values();
         }
     }

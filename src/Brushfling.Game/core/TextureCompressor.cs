@@ -42,7 +42,7 @@ public sealed class TextureCompressor : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The stencil pack {name} cannot be written: {e.Message}");
+            Log.Warning($"The stencil pack {name} cannot be written: {e.Message}");
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class TextureCompressor : Component
         if (bytes is null) return null;
         if (!TryRead(bytes, out var info, out var problem))
         {
-            Log.Write($"The stencil pack {name} is damaged: {problem}.");
+            Log.Warning($"The stencil pack {name} is damaged: {problem}.");
             return null;
         }
         return Rebuild(info, name);

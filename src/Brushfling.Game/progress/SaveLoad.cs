@@ -196,12 +196,12 @@ public sealed class SaveLoad : Component
     {
         if (!string.IsNullOrEmpty(error))
         {
-            Log.Write("Reading saved game data failed with error: " + error);
+            Log.Warning("Reading saved game data failed with error: " + error);
             return;
         }
         if (data.Length == 0)
         {
-            Log.Write("The saved game has no data!");
+            Log.Info("The saved game has no data!");
             cloudReadAnswered = true;
             return;
         }
@@ -211,7 +211,7 @@ public sealed class SaveLoad : Component
         cloudReadAnswered = true;
         if (read.Problem is not null)
         {
-            Log.Write($"The cloud saved game {read.Problem}; it was kept as {KeptCopy.Keep(store.FilePath + ".cloud-copy", data)}.");
+            Log.Warning($"The cloud saved game {read.Problem}; it was kept as {KeptCopy.Keep(store.FilePath + ".cloud-copy", data)}.");
             if (read.Data is null) return;
         }
         var cloud = read.Data!;
@@ -228,10 +228,10 @@ public sealed class SaveLoad : Component
     private static void KeepLoser(bool takeLocal, int cloudCount, int localCount, byte[] cloudBytes, KeyValueStore store)
     {
         if (takeLocal)
-            Log.Write($"This computer's progress ({localCount} levels) was kept over the cloud saved game ({cloudCount}); " +
+            Log.Info($"This computer's progress ({localCount} levels) was kept over the cloud saved game ({cloudCount}); " +
                       $"the cloud copy was kept as {KeptCopy.Keep(store.FilePath + ".cloud-copy", cloudBytes)}.");
         else
-            Log.Write($"The cloud saved game ({cloudCount} levels) replaced this computer's progress ({localCount}); " +
+            Log.Info($"The cloud saved game ({cloudCount} levels) replaced this computer's progress ({localCount}); " +
                       $"this computer's copy was kept as {KeptCopy.Keep(store.FilePath + ".local-copy", System.Text.Encoding.UTF8.GetBytes(store.GetString(saveDataName)))}.");
     }
 
@@ -307,7 +307,7 @@ public sealed class SaveLoad : Component
         if (read.Problem is not null)
         {
             var copy = KeptCopy.Keep(store.FilePath + "." + saveDataName, System.Text.Encoding.UTF8.GetBytes(text));
-            Log.Write($"The saved progress {read.Problem}; it was kept as {copy}.");
+            Log.Warning($"The saved progress {read.Problem}; it was kept as {copy}.");
         }
         return read.Data;
     }

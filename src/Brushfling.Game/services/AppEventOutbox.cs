@@ -28,7 +28,7 @@ public static class AppEventOutbox
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The app event \"{name}\" was lost: {path} cannot be written ({e.Message}).");
+            Log.Warning($"The app event \"{name}\" was lost: {path} cannot be written ({e.Message}).");
             return false;
         }
     }

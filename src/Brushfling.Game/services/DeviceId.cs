@@ -15,7 +15,7 @@ public static class DeviceId
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The device id cannot be kept in {path} ({e.Message}); this run writes under \"{Environment.MachineName}\".");
+            Log.Warning($"The device id cannot be kept in {path} ({e.Message}); this run writes under \"{Environment.MachineName}\".");
             return Clean(Environment.MachineName) is { Length: > 0 } machine ? machine : "desktop";
         }
     }

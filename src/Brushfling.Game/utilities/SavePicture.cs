@@ -36,7 +36,7 @@ public sealed class SavePicture : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The picture cannot be saved to {target}: {e.Message}");
+            Log.Warning($"The picture cannot be saved to {target}: {e.Message}");
             Show("The picture could not be saved.");
         }
     }

@@ -69,7 +69,7 @@ public sealed class BadInputTests : IDisposable
             Assert.DoesNotContain(game.Lines, l => l.Contains("saved progress") || l.Contains("The store"));
             return;
         }
-        Assert.Single(game.Lines, l => l.StartsWith(line, StringComparison.Ordinal));
+        Assert.Single(game.Logged.Warnings, l => l.StartsWith(line, StringComparison.Ordinal));
         var copy = Assert.Single(copies);
         Assert.StartsWith(keptAs + ".kept-", Path.GetFileName(copy));
         var unusable = keptAs == "store.json" ? storeFile : JsonSerializer.Deserialize<Dictionary<string, string>>(storeFile)![SaveLoad.saveDataName];
@@ -99,7 +99,7 @@ public sealed class BadInputTests : IDisposable
         var catalog = GameSetup.Prepare(game.Host, new GameSettings { Autoplay = true });
 
         Assert.True(catalog.Level(1) is null, what);
-        Assert.Contains(game.Lines, l => l.StartsWith(line, StringComparison.Ordinal));
+        Assert.Contains(game.Logged.Warnings, l => l.StartsWith(line, StringComparison.Ordinal));
         Assert.False(GameSetup.Launch(game.Host, catalog, 1));
         Assert.True(GameSetup.Launch(game.Host, catalog, 2));
         for (var frame = 0; frame < 60 * 120 && !SaveLoad.CanBeLoad(2); frame++) game.Step();
@@ -134,9 +134,10 @@ public sealed class BadInputTests : IDisposable
         var (exit, output) = GameProcess.RunHeadless("--data-dir", dataDir, "--autoplay", "--frames", "3000");
 
         Assert.Equal(0, exit);
+        // The console shows warnings and errors, each after its level.
         var lines = output.Split('\n');
-        Assert.Single(lines, l => l.StartsWith($"The data folder {dataDir} cannot be created", StringComparison.Ordinal));
-        Assert.Single(lines, l => l.StartsWith($"Progress cannot be saved: {Path.Combine(dataDir, "store.json")} cannot be written", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.StartsWith($"error: The data folder {dataDir} cannot be created", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.StartsWith($"error: Progress cannot be saved: {Path.Combine(dataDir, "store.json")} cannot be written", StringComparison.Ordinal));
     }
 
     private static void Damage(string content, Func<byte[], byte[]> change)

@@ -79,7 +79,7 @@ public sealed class SavedProgressReadingTests
         Assert.Equal(0, SaveLoad.LevelsCompleted);
         Assert.False(SaveLoad.TutorialIsCompleted());
         Assert.False(SaveLoad.CanBeLoad(0));
-        Assert.Single(game.Lines);
+        Assert.Single(game.Logged.Warnings);
         Assert.Equal(text, File.ReadAllText(Assert.Single(KeptCopies(game))));
     }
 
@@ -97,7 +97,7 @@ public sealed class SavedProgressReadingTests
         Assert.Equal(1, SaveLoad.LevelsCompleted);
         Assert.True(SaveLoad.CompletedForTheGoldenFrame(0));
         Assert.False(SaveLoad.CanBeLoad(136));
-        Assert.Single(game.Lines);
+        Assert.Single(game.Logged.Warnings);
         Assert.Equal(text, File.ReadAllText(Assert.Single(KeptCopies(game))));
     }
 }

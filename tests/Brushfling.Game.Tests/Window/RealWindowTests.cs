@@ -10,7 +10,7 @@ public sealed class RealWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [SkippableFact]
-    public void The_window_shows_the_blank_canvas_under_the_level_stencil()
+    public void The_window_shows_the_blank_canvas_under_the_level_stencil_and_keeps_the_sound_library_off_the_console()
     {
         var why = GameProcess.WhyNoWindow();
         Skip.If(why is not null, $"No window can be opened here: {why}.");
@@ -19,6 +19,9 @@ public sealed class RealWindowTests : IDisposable
         var (exitCode, output) = GameProcess.RunInWindow("--data-dir", Path.Combine(folder, "data"), "--level", "0", "--frames", "360", "--screenshot", shot);
 
         Assert.True(exitCode == 0, output);
+        // On a machine without a sound card, raylib's and ALSA's own complaints go to the log file, not to the player.
+        Assert.DoesNotContain("ALSA", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO", output, StringComparison.Ordinal);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((540, 960), (image.Width, image.Height));
         var blank = GameplayScene.BlankCanvas;
