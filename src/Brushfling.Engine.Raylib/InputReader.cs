@@ -1,20 +1,20 @@
 using System.Numerics;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// Reads the mouse and keyboard into the engine's per-frame input. This is the one place where
-/// the pointer's y is turned over: raylib counts from the top of the window, the engine from the
-/// bottom. The engine's screen is the play area, so the pointer is given relative to it (beside a
-/// letterboxed area it lies outside 0..width).
+/// Reads the mouse, the keyboard and the first gamepad into the engine's per-frame input, losing
+/// no press or release (see <see cref="PointerReader"/> and <see cref="KeyboardReader"/>). This is
+/// the one place where the pointer's y is turned over: raylib counts from the top of the window,
+/// the engine from the bottom. The engine's screen is the play area, so the pointer is given
+/// relative to it (beside a letterboxed area it lies outside 0..width).
 /// </summary>
-internal sealed class InputReader
+internal sealed class InputReader : IDisposable
 {
-    private static readonly IReadOnlySet<Key> NoKeys = new HashSet<Key>();
-    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
-        Enum.GetValues<Key>().Select(key => (key, ToRaylib(key))).ToArray();
+    private readonly PointerReader pointer = new(X11ClickWatcher.TryOpen() ?? (IClickWatcher?)WindowsClickWatcher.TryOpen());
+    private readonly KeyboardReader keyboard = new();
+    private readonly GamepadReader gamepad = new();
 
     public InputState Read(ScreenSize window, PlayArea area)
     {
@@ -22,36 +22,23 @@ internal sealed class InputReader
         var mouse = GetMousePosition() * new Vector2(
             window.Width / (float)Math.Max(1, GetScreenWidth()),
             window.Height / (float)Math.Max(1, GetScreenHeight()));
+        var button = pointer.Read();
+        var keys = keyboard.Read();
         return new InputState
         {
             PointerPosition = new Vector2(mouse.X - area.X, area.Height - (mouse.Y - area.Y)),
-            PointerPressed = IsMouseButtonPressed(MouseButton.Left),
-            PointerHeld = IsMouseButtonDown(MouseButton.Left),
-            PointerReleased = IsMouseButtonReleased(MouseButton.Left),
+            PointerPressed = button.Pressed,
+            PointerHeld = button.Held,
+            PointerReleased = button.Released,
             Wheel = GetMouseWheelMove(),
-            KeysPressed = KeysWhere(IsKeyPressed),
-            KeysReleased = KeysWhere(IsKeyReleased),
-            KeysHeld = KeysWhere(IsKeyDown),
+            KeysPressed = keys.Pressed,
+            KeysReleased = keys.Released,
+            KeysHeld = keys.Held,
+            KeysRepeated = keys.Repeated,
+            Text = keys.Text,
+            Gamepad = gamepad.Read(),
         };
     }
 
-    private static IReadOnlySet<Key> KeysWhere(Func<KeyboardKey, CBool> test)
-    {
-        HashSet<Key>? found = null;
-        foreach (var (key, raylib) in Keys)
-            if (test(raylib)) (found ??= new HashSet<Key>()).Add(key);
-        return found ?? NoKeys;
-    }
-
-    private static KeyboardKey ToRaylib(Key key) => key switch
-    {
-        Key.Escape => KeyboardKey.Escape,
-        Key.Enter => KeyboardKey.Enter,
-        Key.Space => KeyboardKey.Space,
-        Key.F11 => KeyboardKey.F11,
-        Key.LeftAlt => KeyboardKey.LeftAlt,
-        Key.RightAlt => KeyboardKey.RightAlt,
-        Key.M => KeyboardKey.M,
-        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "This key has no raylib counterpart yet."),
-    };
+    public void Dispose() => pointer.Dispose();
 }

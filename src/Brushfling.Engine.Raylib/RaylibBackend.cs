@@ -5,7 +5,7 @@ namespace Brushfling.Engine.Raylib;
 
 /// <summary>
 /// The desktop backend: a raylib window that draws the host's scene and user interface, reads the
-/// mouse and keyboard, and plays the host's audio sources. Everything runs on the main thread.
+/// mouse, keyboard and gamepad, and plays the host's audio sources. Everything runs on the main thread.
 /// <para>
 /// The engine's screen is the play area (<see cref="PlayArea"/>): the whole window, or on a window
 /// wider than 9:16 a centred portrait area, drawn into a texture of its own size and shown between
@@ -27,7 +27,7 @@ public sealed class RaylibBackend : IBackend
     private readonly SceneDrawer scene;
     private readonly UIDrawer ui;
     private readonly UIDrawList uiItems = new();
-    private readonly InputReader input = new();
+    private readonly InputReader input;
     private readonly SoundPlayer sounds;
     private readonly SideDecoration sides = new();
     private RenderTexture2D? letterbox;
@@ -37,6 +37,8 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(RaylibBackendOptions options)
     {
         window = new GameWindow(options);
+        // After the window: the click watchers attach to it.
+        input = new InputReader();
         font = new GameFont(options.FontPath);
         Audio = new AudioDevice();
         sounds = new SoundPlayer(Audio);
@@ -125,6 +127,7 @@ public sealed class RaylibBackend : IBackend
         font.Dispose();
         sounds.Dispose();
         Audio.Dispose();
+        input.Dispose();
         window.Dispose();
     }
 

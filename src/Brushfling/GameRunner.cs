@@ -18,6 +18,8 @@ internal static class GameRunner
 
     public static int Run(GameOptions options)
     {
+        // Taken first, so a signal during the start-up ends the game at its first frame, the progress kept.
+        using var signals = new StopSignals();
         CheckDataFolder(options.DataDir);
         var logPath = Path.Combine(options.DataDir, "brushfling.log");
         var soak = options.Soak is { } plan ? new SoakSession(plan) : null;
@@ -56,7 +58,6 @@ internal static class GameRunner
         if (!GameSetup.Launch(host, catalog, options.Level)) return 2;
         soak?.Begin(host, catalog);
 
-        using var signals = new StopSignals();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         for (var frame = 1; ; frame++)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brushfling.Engine;
 using Brushfling.Game.Progress;
 
 namespace Brushfling.KillTest;
@@ -15,7 +16,10 @@ internal sealed record SavedFiles(byte[]? Store, DateTime? StoreTemporary, IRead
     public static SavedFiles Take(string dataDir, string? cloudDir)
     {
         var store = Path.Combine(dataDir, StoreName);
-        var temporary = store + ".tmp";
+        // The store's temporary files: ".store.json.<random>.tmp", the newest one if a kill left several.
+        var temporary = Directory.Exists(dataDir)
+            ? Directory.GetFiles(dataDir, $".{StoreName}.*{AtomicFile.TemporarySuffix}").Select(File.GetLastWriteTimeUtc).DefaultIfEmpty().Max()
+            : default;
         var versions = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var savedGame = cloudDir is null ? null : Path.Combine(cloudDir, GPGSManager.savedGameName);
         if (savedGame is not null && Directory.Exists(savedGame))
@@ -23,7 +27,7 @@ internal sealed record SavedFiles(byte[]? Store, DateTime? StoreTemporary, IRead
                 versions[Path.GetFileName(file)] = File.ReadAllBytes(file);
         return new SavedFiles(
             File.Exists(store) ? File.ReadAllBytes(store) : null,
-            File.Exists(temporary) ? File.GetLastWriteTimeUtc(temporary) : null,
+            temporary == default ? null : temporary,
             versions,
             Directory.Exists(dataDir) ? Directory.GetFiles(dataDir, "*.kept-*").Count(file => !IsChoiceLoser(file)) : 0);
     }

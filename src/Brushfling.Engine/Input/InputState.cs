@@ -4,7 +4,9 @@ namespace Brushfling.Engine;
 
 /// <summary>
 /// The input of one frame, as the backend read it. The pointer (the mouse, or a scripted finger in
-/// tests) is in screen pixels with the origin at the bottom left and y upward.
+/// tests) is in screen pixels with the origin at the bottom left and y upward. A press and its
+/// release that both came between two frames arrive together in one frame: pressed and released,
+/// not held.
 /// </summary>
 public sealed record InputState
 {
@@ -28,7 +30,18 @@ public sealed record InputState
     public IReadOnlySet<Key> KeysReleased { get; init; } = new HashSet<Key>();
     public IReadOnlySet<Key> KeysHeld { get; init; } = new HashSet<Key>();
 
+    /// <summary>Held keys the desktop repeated this frame (at its own repeat rate), for moving through lists and deleting text.</summary>
+    public IReadOnlySet<Key> KeysRepeated { get; init; } = new HashSet<Key>();
+
+    /// <summary>Characters typed this frame, in order (the keyboard layout already applied).</summary>
+    public string Text { get; init; } = "";
+
+    public GamepadState Gamepad { get; init; } = GamepadState.None;
+
     public bool WasReleased(Key key) => KeysReleased.Contains(key);
     public bool WasPressed(Key key) => KeysPressed.Contains(key);
     public bool IsHeld(Key key) => KeysHeld.Contains(key);
+
+    /// <summary>Pressed this frame, or repeated while held.</summary>
+    public bool WasPressedOrRepeated(Key key) => KeysPressed.Contains(key) || KeysRepeated.Contains(key);
 }

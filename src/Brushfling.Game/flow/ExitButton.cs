@@ -23,7 +23,13 @@ public sealed class ExitButton : Component
     public void Resume() => Fade(false);
 
     /// <summary>On the desktop there is no activity to finish: asking the engine to quit is all.</summary>
-    public void Quit() => Host.Quit();
+    public void Quit()
+    {
+        Log.Info(QuitLine);
+        Host.Quit();
+    }
+
+    public const string QuitLine = "The player quit from the dialog.";
 
     private void Fade(bool state)
     {

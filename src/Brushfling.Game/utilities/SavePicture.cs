@@ -7,6 +7,9 @@ namespace Brushfling.Game.Utilities;
 /// </summary>
 public sealed class SavePicture : Component
 {
+    /// <summary>Far more than a PNG of the largest window takes.</summary>
+    private const long PictureSizeLimit = 256L * 1024 * 1024;
+
     public Share share = null!;
     public UIText message = null!;
     public SceneObject toast = null!;
@@ -31,7 +34,7 @@ public sealed class SavePicture : Component
         var target = Path.Combine(PicturesFolder(), $"brushfling-{DateTime.Now:yyyyMMdd-HHmmss}.png");
         try
         {
-            AtomicFile.Write(target, File.ReadAllBytes(screenshot));
+            AtomicFile.Write(target, OutsideFile.Read(screenshot, PictureSizeLimit) ?? throw new FileNotFoundException($"{screenshot} is gone"));
             Show($"Saved to {target}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -56,10 +56,16 @@ internal sealed class TileRig : IDisposable
     }
 
     /// <summary>A press on the tile's centre, moved by <paramref name="drag"/> screen pixels, then released there.</summary>
-    public void Press(TileController tile, Vector2 drag = default)
+    /// <summary>A press on the tile and its release, over frames; <paramref name="instant"/>: both in one frame, as a tap between two frames comes.</summary>
+    public void Press(TileController tile, Vector2 drag = default, bool instant = false)
     {
         var rect = tile.GetComponent<UIRect>()!.GetScreenRect();
         var at = rect.Min + rect.Size * 0.5f;
+        if (instant)
+        {
+            Frame(at, pressed: true, held: false, released: true);
+            return;
+        }
         Frame(at, pressed: true);
         if (drag != Vector2.Zero) Frame(at + drag);
         Frame(at + drag, held: false, released: true);

@@ -72,17 +72,19 @@ public sealed class TilesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(State.LOCKED)]
-    [InlineData(State.AVAILABLE)]
-    [InlineData(State.PLAYED)]
-    [InlineData(State.GOLDEN_FRAME)]
-    public void A_tap_on_a_locked_tile_only_says_so_and_wiggles_the_lock_and_one_on_an_open_tile_starts_its_level(State state)
+    [InlineData(State.LOCKED, false)]
+    [InlineData(State.AVAILABLE, false)]
+    [InlineData(State.PLAYED, false)]
+    [InlineData(State.GOLDEN_FRAME, false)]
+    [InlineData(State.LOCKED, true)]
+    [InlineData(State.AVAILABLE, true)]
+    public void A_tap_on_a_locked_tile_only_says_so_and_wiggles_the_lock_and_one_on_an_open_tile_starts_its_level(State state, bool instant)
     {
         var tile = rig.NewTile();
         tile.Init(rig.Level(3), 3, state);
         var select = tile.GetComponent<TileSelect>()!;
 
-        rig.Press(tile);
+        rig.Press(tile, instant: instant);
         rig.Game.Step();
 
         var isLocked = state == State.LOCKED;

@@ -8,6 +8,7 @@ public sealed class QuitDialogTests : IDisposable
     private static readonly InputState EscapeDown = new() { KeysPressed = new HashSet<Key> { Key.Escape }, KeysHeld = new HashSet<Key> { Key.Escape } };
     private static readonly InputState EscapeHeld = new() { KeysHeld = new HashSet<Key> { Key.Escape } };
     private static readonly InputState EscapeUp = new() { KeysReleased = new HashSet<Key> { Key.Escape } };
+    private static readonly InputState EscapeTapped = new() { KeysPressed = new HashSet<Key> { Key.Escape }, KeysReleased = new HashSet<Key> { Key.Escape } };
 
     private readonly GameFixture game = new();
     private readonly ExitButton exit;
@@ -62,6 +63,14 @@ public sealed class QuitDialogTests : IDisposable
         game.Step();
         Assert.True(Shown);
         Assert.True(Alpha > 0f);
+    }
+
+    [Fact]
+    public void A_tap_of_escape_between_two_frames_shows_the_dialog()
+    {
+        game.Backend.Enqueue(EscapeTapped);
+        game.Step();
+        Assert.True(Shown);
     }
 
     [Fact]

@@ -14,9 +14,33 @@ internal static class GameProcess
         return File.Exists(App) ? null : $"the app was not built at {App}";
     }
 
+    /// <summary>Why a window cannot be had and driven with xdotool here, or null when it can.</summary>
+    public static string? WhyNoDrivenWindow() =>
+        WhyNoWindow() ?? (FindOnPath("xdotool") is null ? "xdotool is not installed (apt-get install xdotool)" : null);
+
     /// <summary>Runs the game in a virtual screen with the given options; returns its exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) RunInWindow(params string[] options) =>
         Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", App, .. options]);
+
+    /// <summary>
+    /// Runs the game in a virtual screen and, once its window is up, a shell script that drives it
+    /// with xdotool; the script sees the game's process as $game, its window as $window and its log
+    /// file as $log. Everything the game printed is returned with its exit code.
+    /// </summary>
+    public static (int ExitCode, string Output) RunInWindowDriven(string dataDir, string driver, params string[] options)
+    {
+        var game = string.Join(' ', new[] { "dotnet", App, "--data-dir", dataDir }.Concat(options).Select(Quoted));
+        var script = string.Join('\n',
+            $"{game} &",
+            "game=$!",
+            $"log={Quoted(Path.Combine(dataDir, "brushfling.log"))}",
+            "window=$(xdotool search --sync --name '^Brushfling$' | head -1)",
+            driver,
+            "wait $game");
+        return Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script]);
+    }
+
+    private static string Quoted(string word) => "'" + word.Replace("'", "'\\''") + "'";
 
     /// <summary>Runs the game without a window (--headless) with the given options; its exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) RunHeadless(params string[] options) => RunApp(["--headless", .. options]);

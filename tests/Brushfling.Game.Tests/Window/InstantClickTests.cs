@@ -1,0 +1,51 @@
+using Brushfling.Game.Flow;
+using Brushfling.Game.Progress;
+
+namespace Brushfling.Game.Tests.Window;
+
+/// <summary>
+/// The X test tool's click and key tap send the press and the release at once, so both fall
+/// between two frames, as a touchpad's tap often does: the real window must still see them.
+/// </summary>
+public sealed class InstantClickTests : IDisposable
+{
+    // Window points of the default 540 x 960 window: a tile of the first chapter in the middle
+    // column, and the quit dialog's Quit button (190 reference pixels below the centre).
+    private const string Tile = "270 540";
+    private const string QuitButton = "270 575";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("brushfling-clicks-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SkippableFact]
+    public void An_instant_click_opens_a_tile_and_an_instant_key_and_click_quit_from_the_dialog()
+    {
+        var why = GameProcess.WhyNoDrivenWindow();
+        Skip.If(why is not null, $"No window can be driven here: {why}.");
+        var data = Path.Combine(folder, "data");
+        var store = new KeyValueStore(Path.Combine(data, "store.json"));
+        store.SetString(SaveLoad.saveDataName, SavedForm.Write((int)SaveLoad.SettingFlags.TUTORIAL_COMPLETED, 0, []));
+        Assert.True(store.Save());
+
+        // Each step is tried again until it shows, so a slow start changes only how long it takes.
+        var driver = $"""
+            for i in $(seq 60); do
+              grep -q 'Loading scene 2' "$log" && break
+              xdotool mousemove --window $window {Tile} click 1; sleep 0.5
+            done
+            for i in $(seq 60); do
+              kill -0 $game 2>/dev/null || break
+              xdotool key Escape; sleep 0.4
+              xdotool mousemove --window $window {QuitButton} click 1; sleep 0.6
+            done
+            kill $game 2>/dev/null
+            """;
+        var (exitCode, output) = GameProcess.RunInWindowDriven(data, driver, "--frames", "100000");
+
+        Assert.True(exitCode == 0, output);
+        var log = File.ReadAllText(Path.Combine(data, "brushfling.log"));
+        Assert.Contains("Loading scene 2", log);
+        Assert.Contains(ExitButton.QuitLine, log);
+    }
+}
