@@ -111,7 +111,7 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>Opens an http or https address (checked by the engine) in the desktop's browser.</summary>
-    public bool OpenAddress(Uri address) => AddressOpener.Open(address);
+    public bool OpenAddress(Uri address) => DesktopPlatform.Current.Open(address);
 
     public bool Fullscreen => window.Fullscreen;
 

@@ -55,16 +55,6 @@ public sealed class Settings
     /// <summary>The settings path holds something that is not a file (a link, a folder, a pipe): it is neither read nor replaced.</summary>
     public bool LeftAlone { get; private set; }
 
-    /// <summary>$XDG_CONFIG_HOME/brushfling/settings.json, or ~/.config/brushfling/settings.json.</summary>
-    public static string DefaultPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(root, "brushfling", "settings.json");
-    }
-
     /// <summary>Reads the settings at <paramref name="path"/>; the defaults when there is no file or it is damaged.</summary>
     public static Settings Load(string path)
     {

@@ -2,7 +2,7 @@ namespace Brushfling.Game.Utilities;
 
 /// <summary>
 /// "Save picture": captures the screen through <see cref="share"/>, then copies the capture into the
-/// player's pictures folder as brushfling-yyyyMMdd-HHmmss.png and shows where it went in
+/// player's pictures folder (<see cref="Folders.PicturesPath"/>) as brushfling-yyyyMMdd-HHmmss.png and shows where it went in
 /// <see cref="message"/>, on <see cref="toast"/> (an object that shows itself for a while each time it is activated).
 /// </summary>
 public sealed class SavePicture : Component
@@ -20,18 +20,9 @@ public sealed class SavePicture : Component
 
     public void Save() => share.ShareScreenshot("");
 
-    /// <summary>$XDG_PICTURES_DIR when it names a folder, else ~/Pictures.</summary>
-    public static string PicturesFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        return !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
-    }
-
     private void ScreenshotSaved(string screenshot)
     {
-        var target = Path.Combine(PicturesFolder(), $"brushfling-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        var target = Path.Combine(Host.Folders.PicturesPath, $"brushfling-{DateTime.Now:yyyyMMdd-HHmmss}.png");
         try
         {
             AtomicFile.Write(target, OutsideFile.Read(screenshot, PictureSizeLimit) ?? throw new FileNotFoundException($"{screenshot} is gone"));
