@@ -49,6 +49,7 @@ public sealed class RaylibBackend : IBackend
     public AudioDevice Audio { get; }
     public ScreenSize Screen => PlayArea.Fit(window.Size).Size;
     public bool CloseRequested => window.CloseRequested;
+    public bool RunsInRealTime => true;
     public IFontMetrics Fonts => font;
 
     public InputState PollInput()

@@ -10,21 +10,22 @@ namespace Brushfling;
 /// <summary>Makes the backend and the host, loads the content, opens the start-up scene and runs frames until the player or a signal ends the game.</summary>
 internal static class GameRunner
 {
-    private const float HeadlessFrameTime = 1f / 60f;
     private const float LongestFrame = 0.1f;
-
-    /// <summary>How long a headless frame waits for a preparing scene or the cloud folder's work before it runs anyway.</summary>
-    private static readonly TimeSpan BackgroundWorkLimit = TimeSpan.FromSeconds(10);
 
     public static int Run(GameOptions options)
     {
         // Taken first, so a signal during the start-up ends the game at its first frame, the progress kept.
         using var signals = new StopSignals();
+        if (!options.Headless && DesktopPlatform.Current.LeaveOwnConsole()) Log.ToConsole = false;
         CheckDataFolder(options.DataDir);
-        var logPath = Path.Combine(options.DataDir, "brushfling.log");
+        using var folderLock = DataFolderLock.Take(options.DataDir);
+        var second = folderLock.HeldElsewhere;
+        // A second game on the folder writes none of its files, not even the shared log: it keeps a log of its own.
+        var logPath = second ? OwnLogPath() : Path.Combine(options.DataDir, "brushfling.log");
         var soak = options.Soak is { } plan ? new SoakSession(plan) : null;
         Log.OpenFile(logPath);
-        var settings = Settings.Load(options.SettingsPath);
+        if (second) Log.Warning($"Another Brushfling is running on this data folder; this one will not save progress. Its log is {logPath}.");
+        var settings = Settings.Load(options.SettingsPath, readOnly: second);
         var saved = settings.Current;
         using IBackend backend = options.Headless
             ? new HeadlessBackend(options.Width, options.Height)
@@ -33,7 +34,7 @@ internal static class GameRunner
                 Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(Folders.DefaultContentPath(), "icons", $"brushfling-{size}.png"))],
                 X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen));
         var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath(), DesktopPlatform.Current.PicturesFolder));
-        host.Store.TryLockFolder();
+        if (second) host.Store.RefuseWrites();
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
         desktop.Apply();
         var services = new ServiceSettings
@@ -56,6 +57,7 @@ internal static class GameRunner
             Log.Error($"The game's content cannot be read: {e.Message}");
             return 2;
         }
+        if (options.Picture is { } picture) Pictures.PictureAdder.Add(catalog, picture);
         if (!GameSetup.Launch(host, catalog, options.Level)) return 2;
         soak?.Begin(host, catalog);
 
@@ -64,9 +66,8 @@ internal static class GameRunner
         for (var frame = 1; ; frame++)
         {
             var now = clock.Elapsed;
-            var delta = options.Headless ? HeadlessFrameTime : Math.Min((float)(now - last).TotalSeconds, LongestFrame);
+            var delta = options.Headless ? HeadlessBackend.FrameTime : Math.Min((float)(now - last).TotalSeconds, LongestFrame);
             last = now;
-            if (options.Headless) LetBackgroundWorkFinish(host);
             host.Step(delta);
             desktop.AfterFrame();
             soak?.FrameEnded(clock.Elapsed - now);
@@ -74,24 +75,16 @@ internal static class GameRunner
             if (backend.CloseRequested || host.QuitRequested || signals.Requested || soak is { Done: true }) break;
         }
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
-            Log.Error($"No screenshot was written to {path}: the backend has no picture.");
-        if (!GameServices.Settle(TimeSpan.FromSeconds(5))) Log.Warning("The last cloud write had not finished when the game closed.");
+            Log.Warning($"No screenshot was written to {path}.");
         host.Shutdown();
         desktop.AtExit();
         Log.CloseFile();
         return soak?.Finish() ?? 0;
     }
 
-    /// <summary>
-    /// A headless frame stands for 1/60 s of play but takes microseconds, so it lets the work of the
-    /// other threads finish first, as it would within a real frame: the game then plays the same
-    /// way however busy the machine is.
-    /// </summary>
-    private static void LetBackgroundWorkFinish(Host host)
-    {
-        host.Scenes.WaitForPreparations(BackgroundWorkLimit);
-        GameServices.Settle(BackgroundWorkLimit);
-    }
+    /// <summary>A log file of this game's own in the system's temporary folder, under a name nobody can guess.</summary>
+    private static string OwnLogPath() =>
+        Path.Combine(Path.GetTempPath(), $"brushfling-{Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(6))}.log");
 
     /// <summary>A data folder that cannot be made does not stop the game: it plays, and the store says once that progress cannot be saved.</summary>
     private static void CheckDataFolder(string path)

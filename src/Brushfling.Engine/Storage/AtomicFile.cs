@@ -16,13 +16,16 @@ public static class AtomicFile
     /// <summary>The suffix of the temporary files, which are hidden: ".&lt;name&gt;.&lt;random&gt;.tmp".</summary>
     public const string TemporarySuffix = ".tmp";
 
-    /// <summary>Replaces the file at <paramref name="path"/> (or makes it). A folder or special file there is refused.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes) => Put(path, bytes, replace: true);
+    /// <summary>
+    /// Replaces the file at <paramref name="path"/> (or makes it). A folder or special file there is refused.
+    /// With <paramref name="lastWriteUtc"/>, the file is dated so (before it is renamed into place) rather than by the wall clock.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, DateTime? lastWriteUtc = null) => Put(path, bytes, replace: true, lastWriteUtc);
 
     /// <summary>Makes a new file at <paramref name="path"/>; fails when anything is there already.</summary>
-    public static void Create(string path, ReadOnlySpan<byte> bytes) => Put(path, bytes, replace: false);
+    public static void Create(string path, ReadOnlySpan<byte> bytes) => Put(path, bytes, replace: false, lastWriteUtc: null);
 
-    private static void Put(string path, ReadOnlySpan<byte> bytes, bool replace)
+    private static void Put(string path, ReadOnlySpan<byte> bytes, bool replace, DateTime? lastWriteUtc)
     {
         var target = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(target)!;
@@ -35,6 +38,7 @@ public static class AtomicFile
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
+                if (lastWriteUtc is { } date) File.SetLastWriteTimeUtc(stream.SafeFileHandle, date);
             }
             File.Move(temporary, target, overwrite: replace);
         }

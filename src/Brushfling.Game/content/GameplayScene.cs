@@ -50,8 +50,10 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var saveLoad = controller.AddComponent<SaveLoad>();
         saveLoad.debbugLevelInfo = catalog.Level(0);
         saveLoad.LoadLevelsInfo(false);
-        var endLevel = controller.AddComponent<EndLevelController>();
+        // The reporter comes before the end-of-level controller: a scene is torn down last component first, so when the
+        // level is left by closing the game (or any scene change without a panel) the win it records is still reported.
         controller.AddComponent<Events.FBEvents>();
+        var endLevel = controller.AddComponent<EndLevelController>();
         endLevel.endConditions = new EndLevelController.EndConditions { goldenFrame = true };
         FadeBuilder.Build(controller);
 
@@ -149,9 +151,11 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         return levelEnd;
     }
 
-    /// <summary>What every scene's screen has: the quit dialog on the back key, and the message line and frame-rate meter when asked for.</summary>
-    internal static void AddScreenUtilities(Transform screen, GameSettings settings)
+    /// <summary>What every scene's screen has: the quit dialog on the back key, the save notice, and the message line and frame-rate meter when asked for.</summary>
+    /// <param name="noticeFromTop">Where the save notice's top edge sits, below what the scene keeps at the top of its screen.</param>
+    internal static void AddScreenUtilities(Transform screen, GameSettings settings, float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar)
     {
+        ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop);
         QuitDialogBuilder.Add(screen);
         ScreenUtilitiesBuilder.AddMessageLine(screen, settings);
         ScreenUtilitiesBuilder.AddFrameRateMeter(screen, settings);

@@ -7,14 +7,12 @@ namespace Brushfling.Game.Content;
 
 /// <summary>
 /// One play of a level for the level lab: the level's gameplay scene with the bot at a skill, run
-/// frame by frame at a fixed frame time until the level ends, at the brushes-over or at a gold
+/// frame by frame at the headless frame time until the level ends, at the brushes-over or at a gold
 /// reached early, and stopped there. The host needs the catalog prepared on it (<see cref="GameSetup.Prepare"/>);
 /// the play replaces its gameplay scene with one whose bot has the play's skill and seed.
 /// </summary>
 public static class LabRun
 {
-    public const float FrameTime = 1f / 60f;
-
     /// <summary>Ten minutes of game time: far beyond any level's end; a play still going then is reported as stalled.</summary>
     public const int FrameLimit = 60 * 60 * 10;
 
@@ -121,12 +119,28 @@ public static class LabRun
     public static Outcome Play(Host host, LevelCatalog catalog, int levelNum, AutoplayBot.Skill skill, int seed)
     {
         var level = catalog.Level(levelNum) ?? throw new ArgumentOutOfRangeException(nameof(levelNum), $"There is no playable level {levelNum}.");
+        return Play(host, catalog, level, skill, seed);
+    }
+
+    /// <summary>
+    /// Plays any level, a player's picture too; <paramref name="onSplat"/> hears the percent after every
+    /// splat, and <paramref name="enough"/>, when given, ends the play early once the percent reaches it.
+    /// </summary>
+    public static Outcome Play(Host host, LevelCatalog catalog, SO_LevelInfo level, AutoplayBot.Skill skill, int seed,
+        Action<float>? onSplat = null, float? enough = null)
+    {
         var settings = new GameSettings { Autoplay = true, BotSkill = skill, BotSeed = seed };
         host.Scenes.Register(GameplayScene.BuildIndex, new GameplayScene(catalog, settings).Definition);
 
         var percent = 0f;
         var ended = false;
-        void OnPercent(float value) => percent = value;
+        var stopped = false;
+        void OnPercent(float value)
+        {
+            percent = value;
+            onSplat?.Invoke(value);
+            stopped |= value >= enough;
+        }
         void OnBrushesOver() => ended = true;
         void OnEnd(EndLevelController.Status status) => ended |= status == EndLevelController.Status.GOLDEN_FRAME;
         Drawer.NewPercentSetEvent += OnPercent;
@@ -134,12 +148,12 @@ public static class LabRun
         EndLevelController.EndLevelEvent += OnEnd;
         try
         {
-            GameSetup.StartLevel(host, catalog, levelNum);
-            for (var frame = 0; frame < FrameLimit && !ended; frame++) host.Step(FrameTime);
+            GameSetup.StartLevel(host, level);
+            for (var frame = 0; frame < FrameLimit && !ended && !stopped; frame++) host.Step(HeadlessBackend.FrameTime);
             var status = EndLevelController.instance?.CurrentStatus ?? EndLevelController.Status.FAILED;
             var total = level.GetBrushesNum() + level.GetAdditionalBrushesNum();
             var used = total - (Slingshot.instance?.brushesLeft ?? total);
-            return new Outcome(status, percent, used, !ended);
+            return new Outcome(status, percent, used, !ended && !stopped);
         }
         finally
         {

@@ -10,10 +10,12 @@ namespace Brushfling.Game.Services;
 /// the same file. Opening picks the version with the highest sequence (then the later write time,
 /// then the greater file name) among those that can be read: a version that is a link, a special
 /// file or far too large is skipped with one log line. A write takes the next sequence after every
-/// version name in the folder and the handle's own, and prunes the folder to the newest few
-/// versions. Everything in the folder comes from others, so names are read strictly (ASCII digits,
-/// at most 18 of them) and files only as regular files of a bounded size. The cloud folder itself
-/// is never created: a missing one (an unmounted share) fails the sign-in.
+/// version name in the folder and the handle's own, dates the file by the host's clock, and prunes
+/// the folder to the newest few versions. Everything in the folder comes from others, so names are
+/// read strictly (ASCII digits, at most 18 of them) and files only as regular files of a bounded
+/// size. The cloud folder itself is never created: a missing one (an unmounted share) fails the
+/// sign-in. The file work runs in a background lane of its own, one operation at a time in the
+/// order asked; every answer comes on the main thread, after the asking call.
 /// </summary>
 public sealed partial class CloudFolderService : ISavedGames
 {
@@ -30,11 +32,13 @@ public sealed partial class CloudFolderService : ISavedGames
     /// <summary>Far more than the saved progress of every level takes (about 10 KB).</summary>
     public const long VersionSizeLimit = 4 * 1024 * 1024;
 
-    private readonly SerialWorker worker;
+    private readonly Host host;
+    private readonly BackgroundLane lane;
 
     public CloudFolderService(Host host, string root, string deviceId)
     {
-        worker = new SerialWorker(host);
+        this.host = host;
+        lane = host.Work.Lane();
         Root = root;
         DeviceId = deviceId;
     }
@@ -42,24 +46,26 @@ public sealed partial class CloudFolderService : ISavedGames
     public string Root { get; }
     public string DeviceId { get; }
 
-    public void Login(Action<bool> answer) => worker.Run(CheckRoot, problem =>
+    public void Login(Action<bool> answer) => lane.Run("the cloud folder's sign-in check", CheckRoot, problem =>
     {
         if (problem is not null) Log.Warning($"The game services did not sign in: {problem}; progress stays on this computer.");
         answer(problem is null);
     });
 
     public void Open(string name, Action<SavedGameHandle?, string> answer) =>
-        worker.Run(() => Attempt(() => OpenNow(name)), result => answer(result.Value, result.Error));
+        lane.Run("opening the cloud saved game", () => Attempt(() => OpenNow(name)), result => answer(result.Value, result.Error));
 
     public void Read(SavedGameHandle handle, Action<byte[], string> answer) =>
-        worker.Run(() => Attempt(() => ReadNow(handle)), result => answer(result.Value ?? [], result.Error));
+        lane.Run("reading the cloud saved game", () => Attempt(() => ReadNow(handle)), result => answer(result.Value ?? [], result.Error));
 
-    public void Write(SavedGameHandle handle, byte[] data, Action<SavedGameHandle?, string> answer) =>
-        worker.Run(() => Attempt(() => WriteNow(handle, data)), result => answer(result.Value, result.Error));
+    public void Write(SavedGameHandle handle, byte[] data, Action<SavedGameHandle?, string> answer)
+    {
+        // The date is taken when the write is asked, on the main thread: it orders two versions of one sequence.
+        var written = host.UtcNow;
+        lane.Run("writing the cloud saved game", () => Attempt(() => WriteNow(handle, data, written)), result => answer(result.Value, result.Error));
+    }
 
     public bool IsOpen(SavedGameHandle handle) => Directory.Exists(handle.Folder);
-
-    public bool Settle(TimeSpan limit) => worker.Settle(limit);
 
     /// <summary>The versions of a saved game's folder by their names, readable or not, the newest first.</summary>
     public static IReadOnlyList<FileInfo> Versions(string folder) =>
@@ -127,14 +133,15 @@ public sealed partial class CloudFolderService : ISavedGames
         return OutsideFile.Read(path, VersionSizeLimit) ?? throw new IOException($"the version {path} is gone");
     }
 
-    private SavedGameHandle WriteNow(SavedGameHandle handle, byte[] data)
+    private SavedGameHandle WriteNow(SavedGameHandle handle, byte[] data, DateTime written)
     {
         if (!Directory.Exists(handle.Folder)) throw new IOException($"the saved game's folder {handle.Folder} is gone");
         var versions = Versions(handle.Folder);
         var highest = Math.Max(handle.Sequence, versions.Count > 0 ? Sequence(versions[0].Name)!.Value : 0);
         var sequence = Math.Min(highest + 1, TopSequence);
         var file = $"{sequence:D8}-{DeviceId}.json";
-        AtomicFile.Write(Path.Combine(handle.Folder, file), data);
+        var path = Path.Combine(handle.Folder, file);
+        AtomicFile.Write(path, data, written);
         foreach (var old in Versions(handle.Folder).Skip(KeptVersions)) old.Delete();
         return handle with { VersionFile = file, Sequence = sequence };
     }

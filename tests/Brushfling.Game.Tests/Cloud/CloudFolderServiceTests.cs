@@ -15,13 +15,12 @@ public sealed class CloudFolderServiceTests : IDisposable
         Directory.Delete(root, recursive: true);
     }
 
-    private T Answer<T>(CloudFolderService service, Action<Action<T>> ask)
+    private T Answer<T>(Action<Action<T>> ask)
     {
         var answered = false;
         T result = default!;
         ask(value => (answered, result) = (true, value));
         Assert.False(answered, "answered inside the asking call");
-        Assert.True(service.Settle(TimeSpan.FromSeconds(10)));
         game.Step();
         Assert.True(answered);
         return result;
@@ -33,10 +32,10 @@ public sealed class CloudFolderServiceTests : IDisposable
         var missing = Path.Combine(root, "unmounted share");
         var service = new CloudFolderService(game.Host, missing, "here");
 
-        Assert.False(Answer<bool>(service, service.Login));
+        Assert.False(Answer<bool>(service.Login));
         Assert.Single(game.Logged.Warnings, line => line.Contains(missing, StringComparison.Ordinal));
         Assert.False(Directory.Exists(missing));
-        Assert.NotEmpty(Answer<(SavedGameHandle?, string)>(service, a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item2);
+        Assert.NotEmpty(Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item2);
     }
 
     [Theory]
@@ -59,21 +58,20 @@ public sealed class CloudFolderServiceTests : IDisposable
         }
         var service = new CloudFolderService(game.Host, root, "here");
 
-        var (handle, error) = Answer<(SavedGameHandle?, string)>(service, a => service.Open("My_Saved_Game", (h, e) => a((h, e))));
+        var (handle, error) = Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e))));
 
         Assert.Equal("", error);
         Assert.Equal(chosen, handle!.VersionFile);
-        Assert.Equal(chosen ?? "", System.Text.Encoding.UTF8.GetString(Answer<(byte[], string)>(service, a => service.Read(handle, (d, e) => a((d, e)))).Item1));
+        Assert.Equal(chosen ?? "", System.Text.Encoding.UTF8.GetString(Answer<(byte[], string)>(a => service.Read(handle, (d, e) => a((d, e)))).Item1));
     }
 
     [Fact]
     public void Writes_finish_in_order_as_new_versions_pruned_to_the_newest_few_and_a_removed_folder_closes_the_handle()
     {
         var service = new CloudFolderService(game.Host, root, "here");
-        var handle = Answer<(SavedGameHandle?, string)>(service, a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item1!;
+        var handle = Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item1!;
         var answered = new List<long>();
         for (var i = 1; i <= 8; i++) service.Write(handle, [(byte)i], (next, _) => answered.Add(next!.Sequence));
-        service.Settle(TimeSpan.FromSeconds(10));
         game.Step();
 
         Assert.Equal([1L, 2, 3, 4, 5, 6, 7, 8], answered);
@@ -82,7 +80,7 @@ public sealed class CloudFolderServiceTests : IDisposable
 
         Directory.Delete(handle.Folder, recursive: true);
         Assert.False(service.IsOpen(handle));
-        Assert.NotEmpty(Answer<(byte[], string)>(service, a => service.Read(handle, (d, e) => a((d, e)))).Item2);
+        Assert.NotEmpty(Answer<(byte[], string)>(a => service.Read(handle, (d, e) => a((d, e)))).Item2);
     }
 
     [Fact]
@@ -102,9 +100,9 @@ public sealed class CloudFolderServiceTests : IDisposable
         HostileFiles.Plant(kind, Path.Combine(folder, "00000009-a.json"), outside);
         var service = new CloudFolderService(game.Host, root, "here");
 
-        var (handle, error) = Answer<(SavedGameHandle?, string)>(service, a => service.Open("My_Saved_Game", (h, e) => a((h, e))));
-        var data = Answer<(byte[], string)>(service, a => service.Read(handle!, (d, e) => a((d, e)))).Item1;
-        var written = Answer<(SavedGameHandle?, string)>(service, a => service.Write(handle!, "next"u8.ToArray(), (h, e) => a((h, e)))).Item1;
+        var (handle, error) = Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e))));
+        var data = Answer<(byte[], string)>(a => service.Read(handle!, (d, e) => a((d, e)))).Item1;
+        var written = Answer<(SavedGameHandle?, string)>(a => service.Write(handle!, "next"u8.ToArray(), (h, e) => a((h, e)))).Item1;
 
         Assert.Equal("", error);
         Assert.Equal("readable", System.Text.Encoding.UTF8.GetString(data));
@@ -118,12 +116,13 @@ public sealed class CloudFolderServiceTests : IDisposable
     {
         var folder = Directory.CreateDirectory(Path.Combine(root, "My_Saved_Game")).FullName;
         File.WriteAllText(Path.Combine(folder, "999999999999999998-other.json"), "planted");
-        File.SetLastWriteTimeUtc(Path.Combine(folder, "999999999999999998-other.json"), new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        // Older than the game's own write, which a headless game dates from the start of its clock, in 2000.
+        File.SetLastWriteTimeUtc(Path.Combine(folder, "999999999999999998-other.json"), new DateTime(1999, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         var service = new CloudFolderService(game.Host, root, "here");
-        var handle = Answer<(SavedGameHandle?, string)>(service, a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item1!;
+        var handle = Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item1!;
 
-        var written = Answer<(SavedGameHandle?, string)>(service, a => service.Write(handle, "mine"u8.ToArray(), (h, e) => a((h, e)))).Item1!;
-        var reopened = Answer<(SavedGameHandle?, string)>(service, a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item1!;
+        var written = Answer<(SavedGameHandle?, string)>(a => service.Write(handle, "mine"u8.ToArray(), (h, e) => a((h, e)))).Item1!;
+        var reopened = Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item1!;
 
         Assert.Equal("999999999999999998-here.json", written.VersionFile);
         Assert.Equal(written.VersionFile, reopened.VersionFile);
