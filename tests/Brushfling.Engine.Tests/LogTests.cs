@@ -12,8 +12,8 @@ public sealed class LogTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LogLevel.Warning, "warning: careful|error: broken")]
-    [InlineData(LogLevel.Info, "fine|warning: careful|error: broken")]
+    [InlineData(LogLevel.Warning, "careful|broken")]
+    [InlineData(LogLevel.Info, "fine|careful|broken")]
     public void The_file_keeps_every_entry_with_its_level_and_the_console_shows_those_at_its_level(LogLevel consoleLevel, string console)
     {
         var path = Path.Combine(folder, "game.log");

@@ -4,8 +4,9 @@ namespace Brushfling.Engine;
 /// The debug log. Every entry goes, once a file is opened, to the log file in the data folder
 /// with its time and level; the console shows the entries at <see cref="ConsoleLevel"/> and above
 /// (warnings and errors unless the player asks for more). Listeners see every entry (the tests,
-/// the soak, the lab). Each line goes to the file in one write; when a write fails (a full disk) the file is closed and opened again at
-/// the next line, which starts on a line of its own, so one failure never silences the rest of the run.
+/// the soak, the lab). Each line goes to the file in one write; when a write fails (a full disk)
+/// the file is closed and opened again at the next line, which starts on a line of its own, so one
+/// failure never silences the rest of the run.
 /// </summary>
 public static class Log
 {
@@ -33,13 +34,13 @@ public static class Log
     {
         lock (Gate)
         {
-            if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(level == LogLevel.Info ? line : $"{Name(level)}: {line}");
+            if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
             WriteToFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Name(level)} {line}\n");
         }
         EntryWritten?.Invoke(level, line);
     }
 
-    /// <summary>How the file and the console name a level.</summary>
+    /// <summary>How the file names a level.</summary>
     private static string Name(LogLevel level) => level switch
     {
         LogLevel.Warning => "warning",
