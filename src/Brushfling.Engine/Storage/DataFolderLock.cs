@@ -30,8 +30,8 @@ public sealed class DataFolderLock : IDisposable
         var path = Path.Combine(folder, FileName);
         try
         {
-            // The lock file is opened in place; a link there is not followed to open (or make) what it names.
-            if (new FileInfo(path).LinkTarget is not null) throw new NotARegularFileException($"{path} is a symbolic link");
+            // The lock file is the game's own name: a link put there is removed, never followed to open (or make) what it names.
+            if (new FileInfo(path).LinkTarget is not null) File.Delete(path);
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), heldElsewhere: false);
         }
         catch (IOException e) when (HeldElsewhereErrors.Contains(e.HResult))

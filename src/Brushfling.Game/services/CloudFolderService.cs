@@ -88,7 +88,8 @@ public sealed partial class CloudFolderService : ISavedGames
     {
         try
         {
-            if (!Directory.Exists(Root)) return $"the cloud folder {Root} is missing (is the share mounted?)";
+            if (!Directory.Exists(Root))
+                return Path.Exists(Root) ? $"the cloud folder {Root} is not a folder" : $"the cloud folder {Root} is missing (is the share mounted?)";
             _ = Directory.EnumerateFileSystemEntries(Root).Any();
             return null;
         }
