@@ -134,4 +134,23 @@ public sealed class OutsideFilesTests : IDisposable
         Assert.Null(new FileInfo(lockPath).LinkTarget);
         Assert.Equal(OutsideText, File.ReadAllText(outside));
     }
+
+    [Fact]
+    public void The_game_that_takes_the_folder_removes_the_temporary_files_a_killed_game_left_and_nothing_else()
+    {
+        var leftover = Path.Combine(game.DataPath, ".store.json.0123456789abcdef.tmp");
+        var notOurs = Path.Combine(game.DataPath, ".notes.tmp");
+        var link = Path.Combine(game.DataPath, ".settings.json.fedcba9876543210.tmp");
+        File.WriteAllText(leftover, "half a store");
+        File.WriteAllText(notOurs, "someone's");
+        File.CreateSymbolicLink(link, outside);
+
+        using (DataFolderLock.Take(game.DataPath))
+        {
+            Assert.False(File.Exists(leftover));
+            Assert.True(File.Exists(notOurs));
+            Assert.NotNull(new FileInfo(link).LinkTarget);
+        }
+        Assert.Equal(OutsideText, File.ReadAllText(outside));
+    }
 }
