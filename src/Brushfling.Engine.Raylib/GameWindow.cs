@@ -14,7 +14,7 @@ internal sealed class GameWindow : IDisposable
 
     public GameWindow(RaylibBackendOptions options)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibMessages.Route();
         // Opened hidden at the default size: the monitors are known only once there is a window, and the
         // remembered size and place are fitted to them before the window shows (or allocates a huge frame).
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);

@@ -31,7 +31,7 @@ public sealed class Share : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The earlier screenshot {path} cannot be removed: {e.Message}");
+            Log.Warning($"The earlier screenshot {path} cannot be removed: {e.Message}");
         }
         Host.CaptureScreen(path);
         StopRoutine(waiting);
