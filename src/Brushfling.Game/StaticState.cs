@@ -30,6 +30,8 @@ public static class StaticState
         NextPaintling.ResetStatics();
         ReloadPanelHandler.ResetStatics();
         TilePlacer.ResetStatics();
+        WallChoice.ResetStatics();
+        PictureDrop.ResetStatics();
         TileSelect.ResetStatics();
         MyScroller.ResetStatics();
         LevelSelect.ResetStatics();

@@ -2,12 +2,13 @@ using System.Diagnostics;
 using Brushfling.Fuzz;
 using Brushfling.Game.Core;
 using Brushfling.Game.Progress;
+using Brushfling.LevelKit;
 using FsCheck;
 using FsCheck.Fluent;
 
-// Fuzzes the stencil pack reader and the saved-progress reader for a bounded time, by property:
-// no exception escapes either, and what they accept is safe to use (runs inside the picture, level
-// records that read). Usage: dotnet run -c Release --project tools/Brushfling.Fuzz -- [SECONDS] [FINDINGS-FILE]
+// Fuzzes the stencil pack reader, the saved-progress reader and the picture path for a bounded time,
+// by property: no exception escapes any of them, and what they accept is safe to use (runs inside
+// the picture, level records that read, a stencil of the canvas's size or a reason it cannot be one). Usage: dotnet run -c Release --project tools/Brushfling.Fuzz -- [SECONDS] [FINDINGS-FILE]
 var seconds = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 60;
 var findingsPath = args.Length > 1 ? args[1] : "fuzz-findings.txt";
 const int Batch = 2000;
@@ -17,6 +18,7 @@ var targets = new (string Name, Property Property)[]
 {
     ("stencil pack reader", Prop.ForAll(PackInputs.Any, bytes => Targets.Pack(bytes))),
     ("saved-form reader", Prop.ForAll(SavedFormInputs.Any, text => Targets.Saved(text))),
+    ("picture path", Prop.ForAll(PictureInputs.Any, bytes => Targets.Picture(bytes))),
 };
 var findings = new List<string>();
 var clock = Stopwatch.StartNew();
@@ -36,12 +38,17 @@ while (clock.Elapsed < deadline)
         }
     }
 }
-Console.WriteLine($"{Targets.PackRuns} stencil packs ({Targets.PacksAccepted} accepted) and {Targets.SavedRuns} saved texts ({Targets.SavedAccepted} accepted) in {clock.Elapsed.TotalSeconds:0} s; {findings.Count} findings.");
+Console.WriteLine($"{Targets.PackRuns} stencil packs ({Targets.PacksAccepted} accepted), {Targets.SavedRuns} saved texts ({Targets.SavedAccepted} accepted) " +
+                  $"and {Targets.PictureRuns} pictures ({Targets.PicturesAccepted} made stencils) in {clock.Elapsed.TotalSeconds:0} s; {findings.Count} findings.");
 if (findings.Count > 0) File.WriteAllLines(findingsPath, findings);
 return findings.Count == 0 ? 0 : 1;
 
 internal static class Targets
 {
+    private static readonly StencilRasterizer Rasterizer = new(128, StencilRules.ShapeSpan);
+
+    public static long PictureRuns;
+    public static long PicturesAccepted;
     public static long PackRuns;
     public static long SavedRuns;
     public static long PacksAccepted;
@@ -67,6 +74,25 @@ internal static class Targets
         if (pixels <= 1 << 16) TextureCompressor.Rebuild(info);
         PacksAccepted++;
         return true;
+    }
+
+    /// <summary>A picture is refused with a reason, or gives a stencil of the canvas's size whose pack reads back; nothing else escapes.</summary>
+    public static bool Picture(byte[] bytes)
+    {
+        PictureRuns++;
+        try
+        {
+            using var source = PictureSource.Read(bytes);
+            var kind = source.Kind == ShapeKind.Transparency ? ShapeKind.Transparency : ShapeKind.Brightness;
+            var mask = source.Stencil(Rasterizer, kind, source.SuggestedThreshold(kind));
+            if (mask.Size != 128 || !TextureCompressor.TryRead(StencilPack.Pack(mask), out var info, out _) || info.sizeX != 128) return false;
+            PicturesAccepted++;
+            return true;
+        }
+        catch (PictureRefusedException e)
+        {
+            return e.Message.Length > 0;
+        }
     }
 
     /// <summary>The reader gives progress or a problem, never an exception, and every record of accepted progress reads.</summary>

@@ -26,7 +26,13 @@ public static class GalleryBuilder
     public const float SpringBackShare = 0.2f;
     public const float TapSpeedLimit = 200f;
 
-    public static TilePlacer Build(Transform screen, LevelCatalog catalog)
+    public static TilePlacer Build(Transform screen, LevelCatalog catalog) => Build(screen, Chapters(catalog), relatesLevels: true);
+
+    /// <summary>The player's own wall: one chapter of their pictures, all open, linked to nothing.</summary>
+    public static TilePlacer BuildPictures(Transform screen, LevelCatalog catalog) =>
+        Build(screen, PictureLevels.Levels(catalog) is { Count: > 0 } levels ? [new TilePlacer.Chapter { chapterName = "My pictures", levels = levels.ToArray() }] : [], relatesLevels: false);
+
+    private static TilePlacer Build(Transform screen, TilePlacer.Chapter[] chapters, bool relatesLevels)
     {
         // The whole screen less the title bar's height, hanging from the bar's lower edge.
         var viewPort = SceneParts.Rect("Gallery", screen,
@@ -38,7 +44,8 @@ public static class GalleryBuilder
         templates.SetActive(false);
 
         var wall = viewPort.SceneObject.AddComponent<TilePlacer>();
-        wall.chapters = Chapters(catalog);
+        wall.chapters = chapters;
+        wall.relatesLevels = relatesLevels;
         wall.tileExample = TileTemplateBuilder.BuildTile(templates.Transform);
         wall.headerExample = TileTemplateBuilder.BuildHeader(templates.Transform).SceneObject;
         wall.contentRt = content;
