@@ -28,9 +28,14 @@ public static class GalleryBuilder
 
     public static TilePlacer Build(Transform screen, LevelCatalog catalog) => Build(screen, Chapters(catalog), relatesLevels: true);
 
-    /// <summary>The player's own wall: one chapter of their pictures, all open, linked to nothing.</summary>
-    public static TilePlacer BuildPictures(Transform screen, LevelCatalog catalog) =>
-        Build(screen, PictureLevels.Levels(catalog) is { Count: > 0 } levels ? [new TilePlacer.Chapter { chapterName = "My pictures", levels = levels.ToArray() }] : [], relatesLevels: false);
+    /// <summary>The player's own wall: one chapter of their pictures, all open, linked to nothing, each tile with a cross that asks <paramref name="removal"/> to take it off.</summary>
+    public static TilePlacer BuildPictures(Transform screen, LevelCatalog catalog, PictureRemoval removal)
+    {
+        var levels = PictureLevels.Levels(catalog);
+        var wall = Build(screen, levels.Count > 0 ? [new TilePlacer.Chapter { chapterName = "My pictures", levels = levels.ToArray() }] : [], relatesLevels: false);
+        TileTemplateBuilder.AddRemoveButton(wall.tileExample!, removal);
+        return wall;
+    }
 
     private static TilePlacer Build(Transform screen, TilePlacer.Chapter[] chapters, bool relatesLevels)
     {

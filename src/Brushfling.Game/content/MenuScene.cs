@@ -30,7 +30,9 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
 
         var screen = SceneParts.Screen("Menu").Transform;
         var pictures = WallChoice.ShowsPictures;
-        var wall = pictures ? GalleryBuilder.BuildPictures(screen, catalog) : GalleryBuilder.Build(screen, catalog);
+        // Built first and shown over everything later: the card that asks before a picture leaves the wall.
+        var removal = pictures ? PictureRemovalBuilder.Build(SceneParts.Screen("Removal", sortingOrder: 1).Transform) : null;
+        var wall = pictures ? GalleryBuilder.BuildPictures(screen, catalog, removal!) : GalleryBuilder.Build(screen, catalog);
         if (pictures && wall.chapters.Length == 0)
         {
             var hint = SceneParts.Rect("No pictures yet", screen, new() { Anchor = UIAnchor.Centre, Size = new(860, 400) });
