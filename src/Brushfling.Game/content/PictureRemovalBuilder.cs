@@ -14,8 +14,8 @@ internal static class PictureRemovalBuilder
         SceneParts.Image(root, Palette.QuitVeil, receivesTouches: true);
         var card = SceneParts.Rect("Card", root.Transform, new() { Anchor = UIAnchor.Centre, Size = new(860, 560) });
         SceneParts.Image(card, Palette.Paper, SceneParts.CardShape(), receivesTouches: true);
-        var question = SceneParts.Text(SceneParts.Rect("Question", card.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 150), Size = new(800, 120) }), "", 56f, Palette.Ink);
-        var note = SceneParts.Rect("Note", card.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 50), Size = new(800, 60) });
+        var question = SceneParts.Text(SceneParts.Rect("Question", card.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 140), Size = new(800, 150) }), "", 50f, Palette.Ink);
+        var note = SceneParts.Rect("Note", card.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 25), Size = new(800, 60) });
         SceneParts.Text(note, "Its files are kept aside in the data folder.", 38f, Palette.Ink.WithAlpha(0.7f));
         var rounded = SceneParts.ButtonShape();
         var keep = SceneParts.Button(card.Transform, KeepLabel, rounded, Palette.Primary, new() { Anchor = UIAnchor.Centre, Position = new(-190, -130), Size = new(330, 120) });

@@ -24,7 +24,7 @@ public sealed class PictureRemoval : Component
     {
         if (PictureStore.ByLevel(level.levelNum) is null) return;
         asked = level;
-        question.text = $"Take \u201c{level.levelName}\u201d off your wall?";
+        question.text = $"Take \u201c{level.levelName}\u201d\noff your wall?";
         card.SetActive(true);
     }
 

@@ -48,7 +48,7 @@ public sealed class PictureWallTests : IDisposable
         var removal = SceneObject.Find("Removal")!.Transform.Find("Remove a picture")!.SceneObject.GetComponent<PictureRemoval>()!;
         var cross = TilePlacer.instance!.TileObjects.First(t => t.state).tileController!.SceneObject.Transform.Find("Remove")!.SceneObject.GetComponent<PictureTileRemove>()!;
         cross.OnPointerClick(new PointerEventData());
-        Assert.Equal("Take \u201cbush\u201d off your wall?", removal.question.text);
+        Assert.Equal("Take \u201cbush\u201d\noff your wall?", removal.question.text);
         removal.Keep();
         Assert.Single(PictureStore.Entries);
         cross.OnPointerClick(new PointerEventData());
