@@ -17,6 +17,7 @@ public static class StaticState
     {
         SaveLoad.ResetStatics();
         PictureStore.ResetStatics();
+        PictureCloud.ResetStatics();
         GPGSManager.ResetStatics();
         GameServices.ResetStatics();
         SocialSdk.ResetStatics();
