@@ -35,20 +35,8 @@ internal static class PictureInputs
         from viewBox in Gen.Elements("0 0 100 100", "0 0 0 0", "-1e9 0 1e9 1", "0 0 100", "")
         select Encoding.UTF8.GetBytes($"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="{viewBox}">{string.Concat(pieces)}</svg>""");
 
-    private static readonly Gen<byte[]> Damaged =
-        from picture in Gen.OneOf(Raster, Svg)
-        from kind in Gen.Choose(0, 4)
-        from at in Gen.Choose(0, Math.Max(0, picture.Length - 1))
-        from value in ArbMap.Default.GeneratorFor<byte>()
-        select kind switch
-        {
-            0 => picture[..at],
-            1 => [.. picture, value],
-            2 when picture.Length > 0 => Flip(picture, at, value),
-            // The bytes where most formats keep their size.
-            3 when picture.Length > 30 => Flip(picture, 16 + at % 14, value),
-            _ => picture,
-        };
+    // Formats keep their sizes within the first 30 bytes (a JPEG's frame header comes later, anywhere).
+    private static readonly Gen<byte[]> Damaged = ByteDamage.Of(Gen.OneOf(Raster, Svg), headerBytes: 30);
 
     public static Arbitrary<byte[]> Any => Gen.OneOf(ArbMap.Default.GeneratorFor<byte[]>(), Raster, Svg, Damaged).ToArbitrary();
 
@@ -65,12 +53,5 @@ internal static class PictureInputs
         using var image = SKImage.FromBitmap(bitmap);
         using var data = image.Encode(format, 80) ?? image.Encode(SKEncodedImageFormat.Png, 80);
         return data.ToArray();
-    }
-
-    private static byte[] Flip(byte[] bytes, int at, byte value)
-    {
-        var copy = (byte[])bytes.Clone();
-        copy[Math.Min(at, copy.Length - 1)] = value;
-        return copy;
     }
 }
