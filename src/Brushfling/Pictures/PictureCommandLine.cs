@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 using Brushfling.LevelKit;
 
 namespace Brushfling.Pictures;
@@ -7,7 +6,9 @@ namespace Brushfling.Pictures;
 /// <summary>The player's pictures on the command line: --add-picture FILE with --shape and --threshold, and the picture lab's hidden worker.</summary>
 internal sealed class PictureCommandLine
 {
-    private readonly Option<string?> addPicture = new("--add-picture") { Description = "Make a picture file (PNG, JPEG, BMP, GIF, WebP or SVG) a level on the \"My pictures\" wall: with a window its preview opens there; headless it is added at once." };
+    private readonly Option<string?> addPicture = new Option<string?>("--add-picture")
+        { Description = "Make a picture file (PNG, JPEG, BMP, GIF, WebP or SVG) a level on the \"My pictures\" wall: with a window its preview opens there; headless it is added at once." }
+        .NotBlank("a picture file");
     private readonly Option<string?> shape = new("--shape") { Description = "With --add-picture, headless: how its shape is found: transparency, colour or brightness (default: transparency where it has any, else colour)." };
     private readonly Option<float?> threshold = new("--threshold") { Description = "With --add-picture, headless: how far from the background colour or brightness the shape begins, 0.06 to 0.9 (default: found from the picture)." };
     private readonly Option<string?> worker = new("--picture-lab-worker") { Description = "One of the picture lab's processes: plays --lab-plays on the level in this folder.", Hidden = true };
@@ -15,13 +16,15 @@ internal sealed class PictureCommandLine
 
     public IEnumerable<Option> Options => [addPicture, shape, threshold, worker, plays];
 
-    public void Validate(CommandResult result)
+    /// <summary>What is wrong with how the picture options go together; none when nothing. Read once every value has parsed.</summary>
+    public string? Problem(ParseResult parsed)
     {
-        if (result.GetValue(shape) is { } name && ParseShape(name) is null) result.AddError("--shape takes transparency, colour or brightness.");
-        if (result.GetValue(threshold) is { } value && (value < ShapeFinder.LowestThreshold || value > ShapeFinder.HighestThreshold))
-            result.AddError($"--threshold takes a number from {ShapeFinder.LowestThreshold} to {ShapeFinder.HighestThreshold}.");
-        if (result.GetValue(worker) is not null && Brushfling.Game.Content.PictureLabWorkers.ParseJobs(result.GetValue(plays) ?? "") is null)
-            result.AddError("--picture-lab-worker needs --lab-plays index:skill:seed;...");
+        if (parsed.GetValue(shape) is { } name && ParseShape(name) is null) return "--shape takes transparency, colour or brightness.";
+        if (parsed.GetValue(threshold) is { } value && (!float.IsFinite(value) || value < ShapeFinder.LowestThreshold || value > ShapeFinder.HighestThreshold))
+            return $"--threshold takes a number from {ShapeFinder.LowestThreshold} to {ShapeFinder.HighestThreshold}.";
+        if (parsed.GetValue(worker) is not null && Brushfling.Game.Content.PictureLabWorkers.ParseJobs(parsed.GetValue(plays) ?? "") is null)
+            return "--picture-lab-worker needs --lab-plays index:skill:seed;...";
+        return null;
     }
 
     /// <summary>Runs the picture lab worker when asked for; none when the game should run.</summary>
