@@ -10,7 +10,7 @@ namespace Brushfling.Game.Progress;
 /// Mirrors the player's pictures to the cloud folder as a saved game of their own, "My_Pictures",
 /// in versioned files under the same rules as the saved progress (never in it): each version holds
 /// every picture, its progress and its stencil pack (compressed), and the ids of pictures removed.
-/// After the sign-in the newest readable version is read and merged picture by picture: a picture
+/// After the sign-in, once the saved progress is read, the newest readable version is read and merged picture by picture: a picture
 /// in either copy is kept unless either removed it; won or golden in either stays so, and its seed
 /// and splat centres come from the copy that won it (the cloud's when both did). The merged set is
 /// written here and, when it differs, to the cloud; later every change is written to the cloud once
@@ -47,7 +47,13 @@ public static class PictureCloud
         PictureStore.Changed += Changed;
     }
 
-    private static void SignedIn() => GameServices.OpenWithAutomaticConflictResolution(SavedGameName, (opened, error) =>
+    // The saved progress goes first: the pictures' saved game is opened once the progress is read.
+    private static void SignedIn()
+    {
+        if (Host.HasCurrent) Host.Current.Work.When(() => SaveLoad.IsInited, Open);
+    }
+
+    private static void Open() => GameServices.OpenWithAutomaticConflictResolution(SavedGameName, (opened, error) =>
     {
         if (opened is null)
         {
@@ -72,7 +78,8 @@ public static class PictureCloud
             try { cloud = JsonUtility.FromJson<CloudData>(System.Text.Encoding.UTF8.GetString(OutsideFile.WithoutByteOrderMark(data))); }
             catch (JsonException e) { Log.Warning($"The player's pictures in the cloud folder are damaged and are replaced by this computer's ({e.Message})."); }
         }
-        var differs = cloud is null || PictureStore.Merge(cloud.pictures, Unpacked(cloud.packs), cloud.removed);
+        // An empty or damaged cloud copy is written only when there is something of the player's to write.
+        var differs = cloud is null ? PictureStore.Entries.Count > 0 || PictureStore.Removed.Count > 0 : PictureStore.Merge(cloud.pictures, Unpacked(cloud.packs), cloud.removed);
         if (differs) Write();
     }
 
