@@ -104,16 +104,17 @@ public sealed class PicturePreview : Component
         progress = 0;
         Say("The bots are trying your picture out…");
         var adding = draft;
-        PictureEntry? entry = null;
+        PictureAdding.Tuned? tuned = null;
         string? failed = null;
         Host.Work.Run("tune a picture", () =>
         {
-            try { entry = PictureAdding.Add(catalog, adding, labPlayer, share => progress = share); }
+            try { tuned = PictureAdding.Tune(catalog, adding, labPlayer, share => progress = share); }
             catch (Exception e) when (e is InvalidOperationException or IOException or InvalidDataException or System.ComponentModel.Win32Exception) { failed = e.Message; }
         }, () =>
         {
             tuning = false;
             progressRow.SetActive(false);
+            var entry = tuned is null ? null : PictureAdding.Keep(tuned);
             if (entry is null)
             {
                 if (failed is not null) Log.Error($"The picture {adding.Name} could not be tried out: {failed}");
