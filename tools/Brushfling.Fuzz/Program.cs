@@ -1,14 +1,17 @@
 using System.Diagnostics;
 using Brushfling.Fuzz;
+using Brushfling.KillTest;
 using Brushfling.Game.Core;
 using Brushfling.Game.Progress;
 using Brushfling.LevelKit;
 using FsCheck;
 using FsCheck.Fluent;
 
-// Fuzzes the stencil pack reader, the saved-progress reader and the picture path for a bounded time,
-// by property: no exception escapes any of them, and what they accept is safe to use (runs inside
-// the picture, level records that read, a stencil of the canvas's size or a reason it cannot be one). Usage: dotnet run -c Release --project tools/Brushfling.Fuzz -- [SECONDS] [FINDINGS-FILE]
+// Fuzzes the stencil pack reader, the saved-progress reader, the store's file reader, the cloud
+// version names and the picture path for a bounded time, by property: no exception escapes, nothing
+// blocks, nothing is read through a link or from a special file, and what they accept is safe to use
+// (runs inside the picture, level records that read, sequences that fit 18 digits, a stencil of the
+// canvas's size or a reason it cannot be one). Usage: dotnet run -c Release --project tools/Brushfling.Fuzz -- [SECONDS] [FINDINGS-FILE]
 var seconds = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 60;
 var findingsPath = args.Length > 1 ? args[1] : "fuzz-findings.txt";
 const int Batch = 2000;
@@ -18,6 +21,8 @@ var targets = new (string Name, Property Property)[]
 {
     ("stencil pack reader", Prop.ForAll(PackInputs.Any, bytes => Targets.Pack(bytes))),
     ("saved-form reader", Prop.ForAll(SavedFormInputs.Any, text => Targets.Saved(text))),
+    ("store file reader", Prop.ForAll(FileNodeInputs.Any, node => Targets.StoreFile(node))),
+    ("cloud version names", Prop.ForAll(FileNodeInputs.VersionNames, name => Targets.VersionName(name))),
     ("picture path", Prop.ForAll(PictureInputs.Any, bytes => Targets.Picture(bytes))),
 };
 var findings = new List<string>();
@@ -38,9 +43,11 @@ while (clock.Elapsed < deadline)
         }
     }
 }
-Console.WriteLine($"{Targets.PackRuns} stencil packs ({Targets.PacksAccepted} accepted), {Targets.SavedRuns} saved texts ({Targets.SavedAccepted} accepted) " +
-                  $"and {Targets.PictureRuns} pictures ({Targets.PicturesAccepted} made stencils) in {clock.Elapsed.TotalSeconds:0} s; {findings.Count} findings.");
+Console.WriteLine($"{Targets.PackRuns} stencil packs ({Targets.PacksAccepted} accepted), {Targets.SavedRuns} saved texts ({Targets.SavedAccepted} accepted), " +
+                  $"{Targets.StoreFileRuns} store files, {Targets.NameRuns} version names and {Targets.PictureRuns} pictures ({Targets.PicturesAccepted} made stencils) " +
+                  $"in {clock.Elapsed.TotalSeconds:0} s; {findings.Count} findings.");
 if (findings.Count > 0) File.WriteAllLines(findingsPath, findings);
+Targets.RemoveFolder();
 return findings.Count == 0 ? 0 : 1;
 
 internal static class Targets
@@ -49,6 +56,14 @@ internal static class Targets
 
     public static long PictureRuns;
     public static long PicturesAccepted;
+
+    private static readonly string Folder = Directory.CreateTempSubdirectory("brushfling-fuzz-").FullName;
+    private static readonly string Outside = Path.Combine(Folder, "outside.json");
+    public static long StoreFileRuns;
+
+    public static void RemoveFolder() => Directory.Delete(Folder, recursive: true);
+
+    public static long NameRuns;
     public static long PackRuns;
     public static long SavedRuns;
     public static long PacksAccepted;
@@ -107,5 +122,32 @@ internal static class Targets
         if (again.Problem is not null || !again.Data!.Levels.Select(Brushfling.Engine.JsonUtility.ToJson).SequenceEqual(data.Levels.Select(Brushfling.Engine.JsonUtility.ToJson))) return false;
         SavedAccepted++;
         return true;
+    }
+
+    /// <summary>The store reads what a regular file holds (or starts empty) and refuses everything else, without blocking, throwing or following a link.</summary>
+    public static bool StoreFile(FileNodeInputs.Node node)
+    {
+        StoreFileRuns++;
+        File.WriteAllText(Outside, """{"savedGame":"not the game's"}""");
+        var path = Path.Combine(Folder, $"store-{StoreFileRuns}.json");
+        if (node.Kind is { } kind) HostileFiles.Plant(kind, path, Outside);
+        else File.WriteAllBytes(path, node.Bytes);
+        var store = new Brushfling.Engine.KeyValueStore(path);
+        var read = Task.Run(() => store.GetString(SaveLoad.saveDataName));
+        if (!read.Wait(TimeSpan.FromSeconds(30))) return false;
+        var sound = node.Kind is null ? !store.NotAFile : store.NotAFile && read.Result == "";
+        if (node.Kind is not HostileFiles.Kind.Folder) File.Delete(path);
+        else Directory.Delete(path);
+        return sound;
+    }
+
+    /// <summary>A name is a version's only with 1 to 18 ASCII digits, a sequence below the top, and a device id's form.</summary>
+    public static bool VersionName(string name)
+    {
+        NameRuns++;
+        if (Brushfling.Game.Services.CloudFolderService.Sequence(name) is not { } sequence) return true;
+        var digits = name.Split('-')[0];
+        return digits.Length is >= 1 and <= 18 && digits.All(char.IsAsciiDigit) && sequence is >= 1 and <= Brushfling.Game.Services.CloudFolderService.TopSequence &&
+               name.EndsWith(".json", StringComparison.Ordinal);
     }
 }

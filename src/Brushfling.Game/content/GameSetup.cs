@@ -54,7 +54,7 @@ public static class GameSetup
     private static SO_LevelInfo? Playable(LevelCatalog catalog, int levelNum)
     {
         var level = catalog.Level(levelNum);
-        if (level is null) Log.Write($"There is no playable level {levelNum}.");
+        if (level is null) Log.Error($"There is no playable level {levelNum}.");
         return level;
     }
 }

@@ -276,7 +276,7 @@ public sealed partial class TilePlacer : Component
             }
             if (free < 0)
             {
-                Log.Write("Not enought instances for tiles");
+                Log.Error("Not enought instances for tiles");
                 continue;
             }
             ref var tile = ref tileObjects[free];
