@@ -32,7 +32,7 @@ public class WindowStartupBenchmarks
         var store = new KeyValueStore(Path.Combine(earlier, "store.json"));
         store.SetString(SaveLoad.saveDataName, StartupLaunch.Progress(0));
         store.Save();
-        using var game = new LaunchedProcess("Brushfling.dll", ["--data-dir", earlier], MenuLine);
+        using var game = new LaunchedProcess("Brushfling.dll", ["--verbose", "--data-dir", earlier], MenuLine);
         game.WaitFor(MenuLine);
     }
 
@@ -58,7 +58,7 @@ public class WindowStartupBenchmarks
     {
         using (var bare = new LaunchedProcess("Brushfling.BareWindow.dll", [], FirstFrameLine))
             figures.Add(new WindowStartupFigures(Bare, bare.WaitFor(FirstFrameLine), null));
-        using var game = new LaunchedProcess("Brushfling.dll", ["--data-dir", dataDir], FirstFrameLine, MenuLine);
+        using var game = new LaunchedProcess("Brushfling.dll", ["--verbose", "--data-dir", dataDir], FirstFrameLine, MenuLine);
         figures.Add(new WindowStartupFigures(Game, game.WaitFor(FirstFrameLine), game.WaitFor(MenuLine)));
     }
 }

@@ -29,7 +29,7 @@ public sealed class AudioDevice : IDisposable
     {
         InitAudioDevice();
         var ready = IsAudioDeviceReady();
-        if (!ready) Log.Warning("No audio device: the game runs silent.");
+        if (!ready) Log.Info("No audio device: the game runs silent.");
         return ready;
     }
 
@@ -72,6 +72,6 @@ public sealed class AudioDevice : IDisposable
 
     private void Unreadable(string path)
     {
-        if (unreadable.Add(path)) Log.Write($"The sound {path} cannot be read; it stays silent.");
+        if (unreadable.Add(path)) Log.Warning($"The sound {path} cannot be read; it stays silent.");
     }
 }

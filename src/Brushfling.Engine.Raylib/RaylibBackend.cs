@@ -41,9 +41,9 @@ public sealed class RaylibBackend : IBackend
 
     public RaylibBackend(RaylibBackendOptions options)
     {
-        // The sound output opens beside the window and the first frames (see AudioDevice).
-        Audio = new AudioDevice();
         window = new GameWindow(options);
+        // After the window, which routes the native libraries' messages; it opens beside the first frames (see AudioDevice).
+        Audio = new AudioDevice();
         sceneTarget = SceneTargetFor(options.AntiAliasing);
         // After the window: the click watchers attach to it.
         input = new InputReader();

@@ -35,19 +35,11 @@ public sealed class SettingsTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, content);
-        var lines = new List<string>();
         Log.ToConsole = false;
-        Log.LineWritten += lines.Add;
-        try
-        {
-            Assert.Equal(new Settings.Values(), Settings.Load(FilePath).Current);
-        }
-        finally
-        {
-            Log.LineWritten -= lines.Add;
-        }
+        using var logged = new LogRecorder();
+        Assert.Equal(new Settings.Values(), Settings.Load(FilePath).Current);
         var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "settings.json.kept-*"));
         Assert.Equal(content, File.ReadAllText(kept));
-        Assert.Contains(kept, Assert.Single(lines));
+        Assert.Contains(kept, Assert.Single(logged.Warnings));
     }
 }

@@ -10,6 +10,7 @@ public static class GameSetup
 {
     public static LevelCatalog Prepare(Host host, GameSettings? settings = null, ServiceSettings? services = null)
     {
+        LoadPictures(host);
         host.Scenes.Register(StartupScene.BuildIndex, new StartupScene(services ?? new ServiceSettings()).Definition);
         return RegisterContent(host, LevelCatalog.Load(host), settings ?? new GameSettings());
     }
@@ -23,6 +24,7 @@ public static class GameSetup
     /// </summary>
     public static void Launch(Host host, GameSettings settings, ServiceSettings services, Action<LevelCatalog> loaded, Action<Exception> failed)
     {
+        LoadPictures(host);
         host.Scenes.Register(StartupScene.BuildIndex, new StartupScene(services).Definition);
         LevelCatalog.Reading? reading = null;
         Exception? problem = null;
@@ -38,10 +40,16 @@ public static class GameSetup
         host.Scenes.LoadNow(StartupScene.BuildIndex);
     }
 
-    /// <summary>The scenes made from the catalog, registered by build index, and the player's pictures read.</summary>
-    private static LevelCatalog RegisterContent(Host host, LevelCatalog catalog, GameSettings settings)
+    /// <summary>The player's pictures, read before the start-up begins, so their cloud copy is watched for from the sign-in on.</summary>
+    private static void LoadPictures(Host host)
     {
         PictureStore.Load(host.Folders.DataPath);
+        PictureCloud.Start();
+    }
+
+    /// <summary>The scenes made from the catalog, registered by build index.</summary>
+    private static LevelCatalog RegisterContent(Host host, LevelCatalog catalog, GameSettings settings)
+    {
         host.Scenes.Register(TutorialScene.BuildIndex, new TutorialScene(catalog, settings).Definition);
         host.Scenes.Register(MenuScene.BuildIndex, new MenuScene(catalog, settings).Definition);
         host.Scenes.Register(GameplayScene.BuildIndex, new GameplayScene(catalog, settings).Definition);
@@ -85,7 +93,7 @@ public static class GameSetup
     private static SO_LevelInfo? Playable(LevelCatalog catalog, int levelNum)
     {
         var level = catalog.Level(levelNum);
-        if (level is null) Log.Write($"There is no playable level {levelNum}.");
+        if (level is null) Log.Error($"There is no playable level {levelNum}.");
         return level;
     }
 }

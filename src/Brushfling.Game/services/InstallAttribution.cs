@@ -35,7 +35,7 @@ public static class InstallAttribution
         string? problem = null;
         host.Work.Run("the install record", () => problem = RecordOnce(path, launch), () =>
         {
-            if (problem is not null) Log.Write(problem);
+            if (problem is not null) Log.Warning(problem);
             IsInitialized = true;
         });
     }
