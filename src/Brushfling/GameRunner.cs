@@ -50,6 +50,7 @@ internal static class GameRunner
             catalog = GameSetup.Prepare(host, new GameSettings
             {
                 Autoplay = options.Autoplay, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
+                PictureLab = PictureLabWorkers.Using(Lab.LevelLab.SelfStart),
             }, services);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
@@ -57,7 +58,13 @@ internal static class GameRunner
             Log.Error($"The game's content cannot be read: {e.Message}");
             return 2;
         }
-        if (options.Picture is { } picture) Pictures.PictureAdder.Add(catalog, picture);
+        // With a window the player sees the picture's preview on their wall; headless, it is added at once.
+        if (options.Picture is { } picture && options.Headless) Pictures.PictureAdder.Add(catalog, picture);
+        else if (options.Picture is { } shown)
+        {
+            Brushfling.Game.Gallery.WallChoice.ShowPictures();
+            Brushfling.Game.Gallery.PictureDrop.Ask(shown.Path);
+        }
         if (!GameSetup.Launch(host, catalog, options.Level)) return 2;
         soak?.Begin(host, catalog);
 

@@ -3,13 +3,15 @@ using Brushfling.Fuzz;
 using Brushfling.KillTest;
 using Brushfling.Game.Core;
 using Brushfling.Game.Progress;
+using Brushfling.LevelKit;
 using FsCheck;
 using FsCheck.Fluent;
 
-// Fuzzes the stencil pack reader, the saved-progress reader, the store's file reader and the cloud
-// version names for a bounded time, by property: no exception escapes, nothing blocks, nothing is
-// read through a link or from a special file, and what they accept is safe to use (runs inside the
-// picture, level records that read, sequences that fit 18 digits). Usage: dotnet run -c Release --project tools/Brushfling.Fuzz -- [SECONDS] [FINDINGS-FILE]
+// Fuzzes the stencil pack reader, the saved-progress reader, the store's file reader, the cloud
+// version names and the picture path for a bounded time, by property: no exception escapes, nothing
+// blocks, nothing is read through a link or from a special file, and what they accept is safe to use
+// (runs inside the picture, level records that read, sequences that fit 18 digits, a stencil of the
+// canvas's size or a reason it cannot be one). Usage: dotnet run -c Release --project tools/Brushfling.Fuzz -- [SECONDS] [FINDINGS-FILE]
 var seconds = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 60;
 var findingsPath = args.Length > 1 ? args[1] : "fuzz-findings.txt";
 const int batch = 2000;
@@ -21,6 +23,7 @@ var targets = new (string Name, Property Property)[]
     ("saved-form reader", Prop.ForAll(SavedFormInputs.Any, text => Targets.Saved(text))),
     ("store file reader", Prop.ForAll(FileNodeInputs.Any, node => Targets.StoreFile(node))),
     ("cloud version names", Prop.ForAll(FileNodeInputs.VersionNames, name => Targets.VersionName(name))),
+    ("picture path", Prop.ForAll(PictureInputs.Any, bytes => Targets.Picture(bytes))),
 };
 var findings = new List<string>();
 var clock = Stopwatch.StartNew();
@@ -41,13 +44,19 @@ while (clock.Elapsed < deadline)
     }
 }
 Console.WriteLine($"{Targets.packRuns} stencil packs ({Targets.packsAccepted} accepted), {Targets.savedRuns} saved texts ({Targets.savedAccepted} accepted), " +
-                  $"{Targets.storeFileRuns} store files and {Targets.nameRuns} version names in {clock.Elapsed.TotalSeconds:0} s; {findings.Count} findings.");
+                  $"{Targets.storeFileRuns} store files, {Targets.nameRuns} version names and {Targets.pictureRuns} pictures ({Targets.picturesAccepted} made stencils) " +
+                  $"in {clock.Elapsed.TotalSeconds:0} s; {findings.Count} findings.");
 if (findings.Count > 0) File.WriteAllLines(findingsPath, findings);
 Targets.RemoveFolder();
 return findings.Count == 0 ? 0 : 1;
 
 internal static class Targets
 {
+    private static readonly StencilRasterizer Rasterizer = new(128, StencilRules.ShapeSpan);
+
+    public static long pictureRuns;
+    public static long picturesAccepted;
+
     private static readonly string Folder = Directory.CreateTempSubdirectory("brushfling-fuzz-").FullName;
     private static readonly string Outside = Path.Combine(Folder, "outside.json");
     public static long storeFileRuns;
@@ -80,6 +89,25 @@ internal static class Targets
         if (pixels <= 1 << 16) TextureCompressor.Rebuild(info);
         packsAccepted++;
         return true;
+    }
+
+    /// <summary>A picture is refused with a reason, or gives a stencil of the canvas's size whose pack reads back; nothing else escapes.</summary>
+    public static bool Picture(byte[] bytes)
+    {
+        pictureRuns++;
+        try
+        {
+            using var source = PictureSource.Read(bytes);
+            var kind = source.Kind == ShapeKind.Transparency ? ShapeKind.Transparency : ShapeKind.Brightness;
+            var mask = source.Stencil(Rasterizer, kind, source.SuggestedThreshold(kind));
+            if (mask.Size != 128 || !TextureCompressor.TryRead(StencilPack.Pack(mask), out var info, out _) || info.sizeX != 128) return false;
+            picturesAccepted++;
+            return true;
+        }
+        catch (PictureRefusedException e)
+        {
+            return e.Message.Length > 0;
+        }
     }
 
     /// <summary>The reader gives progress or a problem, never an exception, and every record of accepted progress reads.</summary>

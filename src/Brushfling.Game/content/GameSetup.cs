@@ -12,6 +12,7 @@ public static class GameSetup
     {
         var catalog = LevelCatalog.Load(host);
         PictureStore.Load(host.Folders.DataPath);
+        PictureCloud.Start();
         settings ??= new GameSettings();
         host.Scenes.Register(StartupScene.BuildIndex, new StartupScene(services ?? new ServiceSettings()).Definition);
         host.Scenes.Register(TutorialScene.BuildIndex, new TutorialScene(catalog, settings).Definition);
