@@ -36,15 +36,8 @@ public sealed class SettingsTests : IDisposable
         File.WriteAllText(FilePath, content);
         var lines = new List<string>();
         Log.ToConsole = false;
-        Log.LineWritten += lines.Add;
-        try
-        {
+        using (Log.Capture((_, line) => lines.Add(line)))
             Assert.Equal(new Settings.Values(), Settings.Load(FilePath).Current);
-        }
-        finally
-        {
-            Log.LineWritten -= lines.Add;
-        }
         var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "settings.json.kept-*"));
         Assert.Equal(content, File.ReadAllText(kept));
         Assert.Contains(kept, Assert.Single(lines));

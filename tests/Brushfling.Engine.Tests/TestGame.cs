@@ -1,5 +1,3 @@
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Brushfling.Engine.Tests;
 
 /// <summary>
@@ -11,12 +9,13 @@ internal sealed class TestGame : IDisposable
     public const float FrameTime = HeadlessBackend.FrameTime;
 
     private readonly List<string> logLines = new();
+    private readonly IDisposable logCapture;
 
     public TestGame(IBackend? backend = null)
     {
         DataPath = Directory.CreateTempSubdirectory("brushfling-engine-tests-").FullName;
         Log.ToConsole = false;
-        Log.LineWritten += Collect;
+        logCapture = Log.Capture(Collect);
         Backend = backend ?? new HeadlessBackend();
         Host = new Host(Backend, new Folders(DataPath, Path.Combine(DataPath, "content")));
     }
@@ -61,13 +60,13 @@ internal sealed class TestGame : IDisposable
     public void Dispose()
     {
         Host.Work.Drain(Host.Work.WaitLimit);
-        Log.LineWritten -= Collect;
+        logCapture.Dispose();
         try { Directory.Delete(DataPath, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }
 
-    private void Collect(string line)
+    private void Collect(LogLevel level, string line)
     {
         lock (logLines) logLines.Add(line);
     }

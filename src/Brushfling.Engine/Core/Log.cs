@@ -12,6 +12,7 @@ public static class Log
     private static FileStream? file;
     private static string? filePath;
     private static bool startNewLine;
+    private static readonly AsyncLocal<Action<LogLevel, string>?> Captured = new();
 
     /// <summary>Raised with every line, on the thread that wrote it.</summary>
     public static event Action<string>? LineWritten;
@@ -20,6 +21,18 @@ public static class Log
     public static event Action<LogLevel, string>? EntryWritten;
 
     public static bool ToConsole { get; set; } = true;
+
+    /// <summary>
+    /// Hands the lines written from here on in this flow of work, and in the background work it
+    /// starts, to <paramref name="sink"/> too, until disposed: a test's own lines, apart from those
+    /// of the tests running beside it.
+    /// </summary>
+    public static IDisposable Capture(Action<LogLevel, string> sink)
+    {
+        var outer = Captured.Value;
+        Captured.Value = outer is null ? sink : outer + sink;
+        return new Restore(outer);
+    }
 
     public static void Info(string line) => Write(LogLevel.Info, line);
 
@@ -38,6 +51,7 @@ public static class Log
         }
         LineWritten?.Invoke(line);
         EntryWritten?.Invoke(level, line);
+        Captured.Value?.Invoke(level, line);
     }
 
     /// <summary>Appends to the log file at this path from now on (never through a link); a file that cannot be opened leaves the console only until it can.</summary>
@@ -96,5 +110,10 @@ public static class Log
         try { file?.Dispose(); }
         catch (IOException) { }
         file = null;
+    }
+
+    private sealed class Restore(Action<LogLevel, string>? outer) : IDisposable
+    {
+        public void Dispose() => Captured.Value = outer;
     }
 }
