@@ -46,12 +46,18 @@ for _ in $(seq "$busy"); do
 done
 echo "$busy busy processes on $(nproc) cores; $runs runs; logs in $logs"
 
+# A shell that started this script in the background (or nohup) left SIGINT and SIGHUP ignored, and
+# a game the tests start would inherit that and never hear the signals its tests send: the suite
+# runs with the default handling of every stop signal.
+run_tests=(dotnet test --no-build)
+if env --default-signal=HUP true 2>/dev/null; then run_tests=(env --default-signal=HUP,INT,QUIT,TERM "${run_tests[@]}"); fi
+
 failed_runs=0
 : >"$logs/failures.txt"
 for run in $(seq "$runs"); do
     log="$logs/run-$run.log"
     start=$(date +%s)
-    dotnet test --no-build >"$log" 2>&1
+    "${run_tests[@]}" >"$log" 2>&1
     code=$?
     seconds=$(( $(date +%s) - start ))
     # One summary line per test assembly: "Passed!  - Failed: 0, Passed: 200, Skipped: 1, ..."
