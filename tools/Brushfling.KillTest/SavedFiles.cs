@@ -83,7 +83,7 @@ internal sealed record SavedFiles(byte[]? Store, DateTime? StoreTemporary, IRead
         if (!values.TryGetValue(SaveLoad.saveDataName, out var text)) return [0];
         var read = SavedForm.Read(text);
         if (read is not { Problem: null, Data: { } data }) { problem = $"the saved progress {read.Problem}"; return null; }
-        return [data.settingFlags, .. data.levelStructs.Select(r => SavedForm.ReadLevel(r).flags)];
+        return [data.SettingFlags, .. data.Levels.Select(l => l.flags)];
     }
 
     private static string? Lost(int[] old, int[] now)
