@@ -16,6 +16,7 @@ public static class StaticState
     public static void Reset()
     {
         SaveLoad.ResetStatics();
+        PictureStore.ResetStatics();
         GPGSManager.ResetStatics();
         GameServices.ResetStatics();
         SocialSdk.ResetStatics();

@@ -52,13 +52,16 @@ public sealed class Settings
     public string FilePath { get; }
     public Values Current { get; private set; }
 
-    /// <summary>The settings path holds something that is not a file (a link, a folder, a pipe): it is neither read nor replaced.</summary>
+    /// <summary>The file is not replaced: its path holds something that is not a file (a link, a folder, a pipe), or another game owns the folder.</summary>
     public bool LeftAlone { get; private set; }
 
-    /// <summary>Reads the settings at <paramref name="path"/>; the defaults when there is no file or it is damaged.</summary>
-    public static Settings Load(string path)
+    /// <summary>
+    /// Reads the settings at <paramref name="path"/>; the defaults when there is no file or it is damaged.
+    /// <paramref name="readOnly"/> (a second game on the folder): the file is read but never written, nor a damaged one kept aside.
+    /// </summary>
+    public static Settings Load(string path, bool readOnly = false)
     {
-        var leftAlone = false;
+        var leftAlone = readOnly;
         var values = Read(path, ref leftAlone);
         return new Settings(path, values) { LeftAlone = leftAlone };
     }
@@ -120,7 +123,7 @@ public sealed class Settings
         }
         catch (JsonException e)
         {
-            var copy = KeptCopy.Keep(path, bytes);
+            var copy = leftAlone ? "(no copy: the settings are read only)" : KeptCopy.Keep(path, bytes);
             Log.Write($"The settings file {path} is damaged ({e.Message}); it was kept as {copy} and the default settings are used.");
             return new Values();
         }

@@ -50,8 +50,10 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var saveLoad = controller.AddComponent<SaveLoad>();
         saveLoad.debbugLevelInfo = catalog.Level(0);
         saveLoad.LoadLevelsInfo(false);
-        var endLevel = controller.AddComponent<EndLevelController>();
+        // The reporter comes before the end-of-level controller: a scene is torn down last component first, so when the
+        // level is left by closing the game (or any scene change without a panel) the win it records is still reported.
         controller.AddComponent<Events.FBEvents>();
+        var endLevel = controller.AddComponent<EndLevelController>();
         endLevel.endConditions = new EndLevelController.EndConditions { goldenFrame = true };
         FadeBuilder.Build(controller);
 

@@ -101,12 +101,28 @@ public static class LabRun
     public static Outcome Play(Host host, LevelCatalog catalog, int levelNum, AutoplayBot.Skill skill, int seed)
     {
         var level = catalog.Level(levelNum) ?? throw new ArgumentOutOfRangeException(nameof(levelNum), $"There is no playable level {levelNum}.");
+        return Play(host, catalog, level, skill, seed);
+    }
+
+    /// <summary>
+    /// Plays any level, a player's picture too; <paramref name="onSplat"/> hears the percent after every
+    /// splat, and <paramref name="enough"/>, when given, ends the play early once the percent reaches it.
+    /// </summary>
+    public static Outcome Play(Host host, LevelCatalog catalog, SO_LevelInfo level, AutoplayBot.Skill skill, int seed,
+        Action<float>? onSplat = null, float? enough = null)
+    {
         var settings = new GameSettings { Autoplay = true, BotSkill = skill, BotSeed = seed };
         host.Scenes.Register(GameplayScene.BuildIndex, new GameplayScene(catalog, settings).Definition);
 
         var percent = 0f;
         var ended = false;
-        void OnPercent(float value) => percent = value;
+        var stopped = false;
+        void OnPercent(float value)
+        {
+            percent = value;
+            onSplat?.Invoke(value);
+            stopped |= value >= enough;
+        }
         void OnBrushesOver() => ended = true;
         void OnEnd(EndLevelController.Status status) => ended |= status == EndLevelController.Status.GOLDEN_FRAME;
         Drawer.NewPercentSetEvent += OnPercent;
@@ -114,12 +130,12 @@ public static class LabRun
         EndLevelController.EndLevelEvent += OnEnd;
         try
         {
-            GameSetup.StartLevel(host, catalog, levelNum);
-            for (var frame = 0; frame < FrameLimit && !ended; frame++) host.Step(HeadlessBackend.FrameTime);
+            GameSetup.StartLevel(host, level);
+            for (var frame = 0; frame < FrameLimit && !ended && !stopped; frame++) host.Step(HeadlessBackend.FrameTime);
             var status = EndLevelController.instance?.CurrentStatus ?? EndLevelController.Status.FAILED;
             var total = level.GetBrushesNum() + level.GetAdditionalBrushesNum();
             var used = total - (Slingshot.instance?.brushesLeft ?? total);
-            return new Outcome(status, percent, used, !ended);
+            return new Outcome(status, percent, used, !ended && !stopped);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Brushfling.LevelKit;
 
 namespace Brushfling.Game.Core;
 
@@ -46,30 +47,13 @@ public sealed class TextureCompressor : Component
         }
     }
 
-    /// <summary>The pack file's bytes for the texture's alpha mask.</summary>
+    /// <summary>The pack file's bytes for the texture's alpha mask, written by the one pack writer the baker and the player's pictures use too.</summary>
     public static byte[] Pack(Texture2D texture)
     {
         var pixels = texture.Pixels32;
-        var opaque = new List<BlockInfo>();
-        var clear = new List<BlockInfo>();
-        var runStart = 0;
-        var runOpaque = pixels[0].a > 0;
-        for (var i = 1; i < pixels.Length; i++)
-        {
-            var isOpaque = pixels[i].a > 0;
-            if (isOpaque == runOpaque) continue;
-            (runOpaque ? opaque : clear).Add(new BlockInfo(runStart, i - runStart));
-            runStart = i;
-            runOpaque = isOpaque;
-        }
-        (runOpaque ? opaque : clear).Add(new BlockInfo(runStart, pixels.Length - runStart));
-
-        var bytes = new byte[16 + 8 * (opaque.Count + clear.Count)];
-        var at = IntWritter(bytes, texture.Width, 0);
-        at = IntWritter(bytes, texture.Height, at);
-        at = WriteRuns(bytes, opaque, at);
-        WriteRuns(bytes, clear, at);
-        return bytes;
+        var opaque = new bool[pixels.Length];
+        for (var i = 0; i < pixels.Length; i++) opaque[i] = pixels[i].a > 0;
+        return StencilPack.Write(texture.Width, texture.Height, opaque);
     }
 
     /// <summary>Rebuilds the texture of the pack resource "myTextures/&lt;name&gt;"; none when it is missing or does not describe a picture.</summary>
@@ -119,27 +103,12 @@ public sealed class TextureCompressor : Component
         return true;
     }
 
-    public static int IntWritter(byte[] bytes, int value, int startIndex)
-    {
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(startIndex, 4), value);
-        return startIndex + 4;
-    }
+    public static int IntWritter(byte[] bytes, int value, int startIndex) => StencilPack.WriteInt(bytes, value, startIndex);
 
     public static int IntReader(ReadOnlySpan<byte> bytes, out int value, int startIndex)
     {
         value = BinaryPrimitives.ReadInt32BigEndian(bytes.Slice(startIndex, 4));
         return startIndex + 4;
-    }
-
-    private static int WriteRuns(byte[] bytes, List<BlockInfo> runs, int at)
-    {
-        at = IntWritter(bytes, runs.Count, at);
-        foreach (var run in runs)
-        {
-            at = IntWritter(bytes, run.startIndex, at);
-            at = IntWritter(bytes, run.pixelsQuant, at);
-        }
-        return at;
     }
 
     private static bool ReadRuns(ReadOnlySpan<byte> bytes, ref int at, int pixelCount, out BlockInfo[] runs, out string problem)

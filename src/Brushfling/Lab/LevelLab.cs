@@ -91,7 +91,7 @@ internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string 
     }
 
     /// <summary>How to start this app again: its own executable, or the .NET host with its assembly.</summary>
-    private static ProcessStartInfo SelfStart()
+    public static ProcessStartInfo SelfStart()
     {
         var process = Environment.ProcessPath ?? throw new InvalidOperationException("The app does not know its own executable.");
         var start = new ProcessStartInfo(process) { UseShellExecute = false };
