@@ -4,8 +4,8 @@ using static Raylib_cs.Raylib;
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// The game's one window: portrait, resizable, multisampled unless asked not to be; Escape is left
-/// to the game as its back key. Fullscreen is a borderless window over the whole monitor, which
+/// The game's one window: portrait, resizable; Escape is left to the game as its back key. It is
+/// not multisampled itself: the scene's smoothing is chosen once the driver is known. Fullscreen is a borderless window over the whole monitor, which
 /// switches at once and leaves the monitor's mode alone.
 /// </summary>
 internal sealed class GameWindow : IDisposable
@@ -15,7 +15,7 @@ internal sealed class GameWindow : IDisposable
     public GameWindow(RaylibBackendOptions options)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, "Brushfling");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         if (options.Icons is { } icons) WindowIcon.Set(icons);

@@ -15,14 +15,15 @@ public sealed class SettingsTests : IDisposable
         {
             MusicVolume = 0.25f, SoundVolume = 0.5f, Muted = true, Fullscreen = true,
             WindowWidth = 720, WindowHeight = 1280, WindowX = 30, WindowY = 40, Analytics = false, CloudFolder = "/mnt/cloud",
+            AntiAliasing = "filter",
         };
         Assert.True(Settings.Load(FilePath).Change(saved));
         Assert.Equal(saved, Settings.Load(FilePath).Current);
         Assert.Equal(["settings.json"], Directory.GetFiles(Path.GetDirectoryName(FilePath)!).Select(Path.GetFileName));
 
-        Settings.Load(FilePath).Change(saved with { MusicVolume = 3f, SoundVolume = -1f, WindowWidth = 0 });
+        Settings.Load(FilePath).Change(saved with { MusicVolume = 3f, SoundVolume = -1f, WindowWidth = 0, AntiAliasing = "8x" });
         var read = Settings.Load(FilePath).Current;
-        Assert.Equal((1f, 0f, 160), (read.MusicVolume, read.SoundVolume, read.WindowWidth));
+        Assert.Equal((1f, 0f, 160, "auto"), (read.MusicVolume, read.SoundVolume, read.WindowWidth, read.AntiAliasing));
     }
 
     [Theory]

@@ -108,5 +108,9 @@ public sealed class SceneManager
             building = null;
         }
         load.Complete();
+        // The scene just left is garbage now, all of it at once: a background collection gives its
+        // memory back while the new scene fades in, rather than letting it pile up until the collector's
+        // own budgets run out several scenes later.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 }

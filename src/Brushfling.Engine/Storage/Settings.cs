@@ -28,6 +28,9 @@ public sealed class Settings
         /// <summary>The cloud folder a sync tool carries between machines; empty for none (progress stays local).</summary>
         public string CloudFolder { get; init; } = "";
 
+        /// <summary>How edges are smoothed: "auto", "msaa", "filter" or "off" (see <see cref="Engine.AntiAliasing"/>); anything else reads as "auto".</summary>
+        public string AntiAliasing { get; init; } = AntiAliasingSetting.Name(Engine.AntiAliasing.Auto);
+
         internal Values InRange() => this with
         {
             MusicVolume = Volume(MusicVolume),
@@ -35,6 +38,7 @@ public sealed class Settings
             WindowWidth = Math.Clamp(WindowWidth, 160, 16384),
             WindowHeight = Math.Clamp(WindowHeight, 160, 16384),
             CloudFolder = CloudFolder ?? "",
+            AntiAliasing = AntiAliasingSetting.Name(AntiAliasingSetting.Parse(AntiAliasing)),
         };
 
         private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;

@@ -162,7 +162,8 @@ public sealed class LevelCatalog
             },
         };
         var stencilName = entry.stencil;
-        level.SetStencilSource(() => TextureCompressor.Decompress(stencilName) is { } texture ? Sprite.Whole(texture) : null);
+        level.SetStencilSource(() => TextureCompressor.Decompress(stencilName) is { } texture ? Sprite.Whole(texture) : null,
+            target => TextureCompressor.DecompressInto(stencilName, target));
         return level;
     }
 

@@ -179,14 +179,14 @@ internal static class TileTemplateBuilder
     /// <summary>A white rounded border <paramref name="thickness"/> pixels wide on a clear middle.</summary>
     private static Texture2D Border(int size, int thickness, int radius, string name)
     {
-        var outer = ProceduralTextures.RoundedRect(size, size, radius, name);
-        var pixels = outer.GetPixels32();
+        var pixels = ProceduralTextures.RoundedRect(size, size, radius, name).GetPixels32();
         for (var y = thickness; y < size - thickness; y++)
             for (var x = thickness; x < size - thickness; x++)
                 pixels[x + y * size] = pixels[x + y * size] with { a = 0 };
-        outer.SetPixels32(pixels);
-        outer.Apply();
-        return outer;
+        var border = new Texture2D(size, size, name);
+        border.SetPixels32(pixels);
+        border.Apply();
+        return border;
     }
 
     private static byte Shade(byte channel, float factor) => (byte)Math.Clamp(channel * factor, 0f, 255f);

@@ -57,29 +57,45 @@ public sealed class TextureCompressor : Component
     }
 
     /// <summary>Rebuilds the texture of the pack resource "myTextures/&lt;name&gt;"; none when it is missing or does not describe a picture.</summary>
-    public static Texture2D? Decompress(string name)
+    public static Texture2D? Decompress(string name) => ReadPack(name) is { } info ? Rebuild(info, name) : null;
+
+    /// <summary>
+    /// Writes the picture of the pack resource "myTextures/&lt;name&gt;" into a texture of its size, with no
+    /// texture of its own; false when the pack is missing, does not describe a picture, or is of another size.
+    /// </summary>
+    public static bool DecompressInto(string name, Texture2D target)
     {
-        var bytes = Host.Current.Resources.LoadBytes(texturesPath + name);
-        if (bytes is null) return null;
-        if (!TryRead(bytes, out var info, out var problem))
-        {
-            Log.Write($"The stencil pack {name} is damaged: {problem}.");
-            return null;
-        }
-        return Rebuild(info, name);
+        if (ReadPack(name) is not { } info) return false;
+        if (info.sizeX != target.Width || info.sizeY != target.Height) return false;
+        // A pixel no run covers is clear, as in a texture of its own, whatever the target held before.
+        target.Fill(default, 0, info.sizeX * info.sizeY);
+        WriteRuns(info, target);
+        return true;
     }
 
     public static Texture2D Rebuild(FileInfo info, string name = "")
     {
-        var colors = new Color32[info.sizeX * info.sizeY];
+        var texture = new Texture2D(info.sizeX, info.sizeY, name);
+        WriteRuns(info, texture);
+        return texture;
+    }
+
+    private static FileInfo? ReadPack(string name)
+    {
+        var bytes = Host.Current.Resources.LoadBytes(texturesPath + name);
+        if (bytes is null) return null;
+        if (TryRead(bytes, out var info, out var problem)) return info;
+        Log.Write($"The stencil pack {name} is damaged: {problem}.");
+        return null;
+    }
+
+    private static void WriteRuns(FileInfo info, Texture2D texture)
+    {
         var white = new Color32(255, 255, 255, 255);
         var clear = new Color32(255, 255, 255, 0);
-        foreach (var run in info.maxAlphaBlocks) colors.AsSpan(run.startIndex, run.pixelsQuant).Fill(white);
-        foreach (var run in info.minAlphaBlocks) colors.AsSpan(run.startIndex, run.pixelsQuant).Fill(clear);
-        var texture = new Texture2D(info.sizeX, info.sizeY, name);
-        texture.SetPixels32(colors);
+        foreach (var run in info.maxAlphaBlocks) texture.Fill(white, run.startIndex, run.pixelsQuant);
+        foreach (var run in info.minAlphaBlocks) texture.Fill(clear, run.startIndex, run.pixelsQuant);
         texture.Apply();
-        return texture;
     }
 
     /// <summary>
