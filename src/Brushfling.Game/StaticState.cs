@@ -17,6 +17,7 @@ public static class StaticState
     {
         SaveLoad.ResetStatics();
         PictureStore.ResetStatics();
+        PictureCloud.ResetStatics();
         GPGSManager.ResetStatics();
         GameServices.ResetStatics();
         SocialSdk.ResetStatics();
@@ -30,6 +31,8 @@ public static class StaticState
         NextPaintling.ResetStatics();
         ReloadPanelHandler.ResetStatics();
         TilePlacer.ResetStatics();
+        WallChoice.ResetStatics();
+        PictureDrop.ResetStatics();
         TileSelect.ResetStatics();
         MyScroller.ResetStatics();
         LevelSelect.ResetStatics();

@@ -29,6 +29,21 @@ internal static class CommandLineValues
         return option;
     }
 
+    public static Option<float?> Number(this Option<float?> option, float min, float max, string what)
+    {
+        option.CustomParser = result =>
+        {
+            if (Once(result) is not { } text) return null;
+            if (text.All(c => char.IsAsciiDigit(c) || c is '.' or '-') &&
+                float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var number) &&
+                number >= min && number <= max)
+                return number;
+            result.AddError($"{Name(result)} takes {what}, not \"{text}\".");
+            return null;
+        };
+        return option;
+    }
+
     public static Option<T> NotBlank<T>(this Option<T> option, string what) where T : class?
     {
         option.CustomParser = result => (T?)(object?)NotBlank(result, what);

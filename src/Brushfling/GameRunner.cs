@@ -22,7 +22,7 @@ internal static class GameRunner
         var second = folderLock.HeldElsewhere;
         // A second game on the folder writes none of its files, not even the shared log: it keeps a log of its own.
         var logPath = second ? OwnLogPath() : Path.Combine(options.DataDir, "brushfling.log");
-        var soak = options.Soak is { } plan ? new SoakSession(plan, logPath) : null;
+        var soak = options.Soak is { } plan ? new SoakSession(plan) : null;
         Log.OpenFile(logPath);
         if (second) Log.Warning($"Another Brushfling is running on this data folder; this one will not save progress. Its log is {logPath}.");
         var settings = Settings.Load(options.SettingsPath, readOnly: second);
@@ -50,14 +50,21 @@ internal static class GameRunner
             catalog = GameSetup.Prepare(host, new GameSettings
             {
                 Autoplay = options.Autoplay, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
+                PictureLab = PictureLabWorkers.Using(Lab.LevelLab.SelfStart),
             }, services);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
         {
-            Log.Write($"The game's content cannot be read: {e.Message}");
+            Log.Error($"The game's content cannot be read: {e.Message}");
             return 2;
         }
-        if (options.Picture is { } picture) Pictures.PictureAdder.Add(catalog, picture);
+        // With a window the player sees the picture's preview on their wall; headless, it is added at once.
+        if (options.Picture is { } picture && options.Headless) Pictures.PictureAdder.Add(catalog, picture);
+        else if (options.Picture is { } shown)
+        {
+            Brushfling.Game.Gallery.WallChoice.ShowPictures();
+            Brushfling.Game.Gallery.PictureDrop.Ask(shown.Path);
+        }
         if (!GameSetup.Launch(host, catalog, options.Level)) return 2;
         soak?.Begin(host, catalog);
 
@@ -95,7 +102,7 @@ internal static class GameRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The data folder {path} cannot be created ({e.Message}); the game runs, but progress cannot be saved.");
+            Log.Error($"The data folder {path} cannot be created ({e.Message}); the game runs, but progress cannot be saved.");
         }
     }
 }

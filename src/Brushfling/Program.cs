@@ -24,6 +24,7 @@ var cloudDir = new Option<string?>("--cloud-dir")
     Description = "Folder of the cloud saved game, one a sync tool carries between machines (beats $BRUSHFLING_CLOUD_DIR and the settings' cloudFolder; none: progress stays on this computer).",
 }.NotBlank("a folder");
 var noAnalytics = new Option<bool>("--no-analytics") { Description = "Report no app events and no install (as the settings' analytics: false)." };
+var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console, not only the warnings and errors (the log file keeps them all)." };
 var labCommand = new LabCommandLine(level);
 var soakCommand = new SoakCommandLine();
 var pictureCommand = new PictureCommandLine();
@@ -34,7 +35,7 @@ var root = new RootCommand("Brushfling: fling paint brushes at a canvas and unco
                            "Mouse: press on the lower part of the window, pull back to aim, let go to throw.\n" +
                            "Escape: back (the quit dialog).\nM: sound off and on.\nF11 or Alt+Enter: fullscreen.")
 {
-    dataDir, level, headless, frames, screenshot, autoplay, debugThrow, debug, fps, cloudDir, noAnalytics,
+    dataDir, level, headless, frames, screenshot, autoplay, debugThrow, debug, fps, cloudDir, noAnalytics, verbose,
 };
 foreach (var option in labCommand.Options) root.Options.Add(option);
 foreach (var option in soakCommand.Options) root.Options.Add(option);
@@ -43,6 +44,7 @@ root.SetAction(parsed =>
 {
     if ((labCommand.Problem(parsed) ?? pictureCommand.Problem(parsed)) is { } problem) return CommandLineValues.Usage(problem);
     if (parsed.GetValue(headless) && parsed.GetValue(frames) is null && !soakCommand.Asked(parsed)) return CommandLineValues.Usage("--headless needs --frames N (or --soak N).");
+    if (parsed.GetValue(verbose)) Log.ConsoleLevel = LogLevel.Info;
     if (labCommand.Run(parsed, parsed.GetValue(dataDir)!) is { } labExit) return labExit;
     if (pictureCommand.RunWorker(parsed) is { } workerExit) return workerExit;
     var soak = soakCommand.Plan(parsed, parsed.GetValue(dataDir)!);

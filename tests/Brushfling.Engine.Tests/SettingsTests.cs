@@ -35,12 +35,11 @@ public sealed class SettingsTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, content);
-        var lines = new List<string>();
         Log.ToConsole = false;
-        using (Log.Capture((_, line) => lines.Add(line)))
-            Assert.Equal(new Settings.Values(), Settings.Load(FilePath).Current);
+        using var logged = new LogRecorder(ownFlowOnly: true);
+        Assert.Equal(new Settings.Values(), Settings.Load(FilePath).Current);
         var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "settings.json.kept-*"));
         Assert.Equal(content, File.ReadAllText(kept));
-        Assert.Contains(kept, Assert.Single(lines));
+        Assert.Contains(kept, Assert.Single(logged.Warnings));
     }
 }

@@ -65,7 +65,8 @@ public sealed class LinuxReleaseTests(ReleaseBuild release)
     {
         ReleaseBuild.SkipUnlessPossible();
         var data = release.NewFolder($"linux-sig{signal}");
-        using var game = new RunningGame(Game(), ["--data-dir", data, "--headless", "--level", "0", "--autoplay", "--frames", "100000000"], elsewhere);
+        // --verbose: the console shows the info lines this test waits for.
+        using var game = new RunningGame(Game(), ["--data-dir", data, "--headless", "--level", "0", "--autoplay", "--frames", "100000000", "--verbose"], elsewhere);
         Assert.True(game.WaitForLine("Loading scene"), game.Output);
 
         var exitCode = game.StopWith(signal);

@@ -41,7 +41,7 @@ public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine)
     {
         WinePrefix.SkipUnlessPossible();
         var data = release.NewFolder($"windows-{stop}");
-        using var game = new RunningGame("wine", [Game(), "--headless", "--data-dir", WinePrefix.WindowsPath(data), "--level", "0", "--autoplay", "--frames", "100000000"],
+        using var game = new RunningGame("wine", [Game(), "--headless", "--data-dir", WinePrefix.WindowsPath(data), "--level", "0", "--autoplay", "--frames", "100000000", "--verbose"],
             elsewhere, wine.Environment);
         Assert.True(game.WaitForLine("Loading scene"), game.Output);
 

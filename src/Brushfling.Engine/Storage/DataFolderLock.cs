@@ -3,7 +3,8 @@ namespace Brushfling.Engine;
 /// <summary>
 /// One running game owns a data folder: an exclusive lock on <see cref="FileName"/> in it, held
 /// until the process ends (the system drops it even when the process is killed). A second game on
-/// the same folder finds it held and writes none of the folder's files. A folder where no lock
+/// the same folder finds it held and writes none of the folder's files. The game that takes it
+/// removes the temporary files a killed game left there. A folder where no lock
 /// file can be made (it cannot be written at all) counts as this game's; its writes will say why
 /// they fail.
 /// </summary>
@@ -30,9 +31,11 @@ public sealed class DataFolderLock : IDisposable
         var path = Path.Combine(folder, FileName);
         try
         {
-            // The lock file is opened in place; a link there is not followed to open (or make) what it names.
-            if (new FileInfo(path).LinkTarget is not null) throw new NotARegularFileException($"{path} is a symbolic link");
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), heldElsewhere: false);
+            // The lock file is the game's own name: a link put there is removed, never followed to open (or make) what it names.
+            if (new FileInfo(path).LinkTarget is not null) File.Delete(path);
+            var held = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), heldElsewhere: false);
+            AtomicFile.RemoveLeftovers(folder);
+            return held;
         }
         catch (IOException e) when (HeldElsewhereErrors.Contains(e.HResult))
         {

@@ -72,7 +72,7 @@ public sealed class KeyValueStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LastSaveSucceeded = false;
-            if (!failureLogged) Log.Write($"Progress cannot be saved: {FilePath} cannot be written ({e.Message}).");
+            if (!failureLogged) Log.Error($"Progress cannot be saved: {FilePath} cannot be written ({e.Message}).");
             failureLogged = true;
             return false;
         }
@@ -104,7 +104,7 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The store {FilePath} cannot be read ({e.Message}); starting without it.");
+            Log.Error($"The store {FilePath} cannot be read ({e.Message}); starting without it.");
             return;
         }
         try
@@ -116,7 +116,7 @@ public sealed class KeyValueStore
         catch (JsonException e)
         {
             var copy = WritesRefused ? "(no copy: another game holds the data folder)" : KeptCopy.Keep(FilePath, bytes);
-            Log.Write($"The store {FilePath} is damaged ({e.Message}); it was kept as {copy} and the game starts with an empty store.");
+            Log.Warning($"The store {FilePath} is damaged ({e.Message}); it was kept as {copy} and the game starts with an empty store.");
         }
     }
 }

@@ -97,7 +97,7 @@ public sealed class Settings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The settings cannot be saved: {FilePath} cannot be written ({e.Message}).");
+            Log.Warning($"The settings cannot be saved: {FilePath} cannot be written ({e.Message}).");
             return false;
         }
     }
@@ -118,7 +118,7 @@ public sealed class Settings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The settings file {path} cannot be read ({e.Message}); the default settings are used.");
+            Log.Warning($"The settings file {path} cannot be read ({e.Message}); the default settings are used.");
             return new Values();
         }
         try
@@ -128,7 +128,7 @@ public sealed class Settings
         catch (JsonException e)
         {
             var copy = leftAlone ? "(no copy: the settings are read only)" : KeptCopy.Keep(path, bytes);
-            Log.Write($"The settings file {path} is damaged ({e.Message}); it was kept as {copy} and the default settings are used.");
+            Log.Warning($"The settings file {path} is damaged ({e.Message}); it was kept as {copy} and the default settings are used.");
             return new Values();
         }
     }

@@ -12,6 +12,7 @@ public static class GameSetup
     {
         var catalog = LevelCatalog.Load(host);
         PictureStore.Load(host.Folders.DataPath);
+        PictureCloud.Start();
         settings ??= new GameSettings();
         host.Scenes.Register(StartupScene.BuildIndex, new StartupScene(services ?? new ServiceSettings()).Definition);
         host.Scenes.Register(TutorialScene.BuildIndex, new TutorialScene(catalog, settings).Definition);
@@ -53,7 +54,7 @@ public static class GameSetup
     private static SO_LevelInfo? Playable(LevelCatalog catalog, int levelNum)
     {
         var level = catalog.Level(levelNum);
-        if (level is null) Log.Write($"There is no playable level {levelNum}.");
+        if (level is null) Log.Error($"There is no playable level {levelNum}.");
         return level;
     }
 }

@@ -92,6 +92,24 @@ public static class LabRun
         return (level, skill, outcome);
     }
 
+    /// <summary>A worker's last line: how many warnings and errors its log had.</summary>
+    public readonly record struct LogTally(int Warnings, int Errors)
+    {
+        private const string Mark = "log";
+
+        public string ToLine() => string.Create(CultureInfo.InvariantCulture, $"{Mark},{Warnings},{Errors}");
+
+        /// <summary>A line written by <see cref="ToLine"/>; none for any other text.</summary>
+        public static LogTally? Parse(string line)
+        {
+            var parts = line.Split(',');
+            if (parts.Length != 3 || parts[0] != Mark ||
+                !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var warnings) || !int.TryParse(parts[2], CultureInfo.InvariantCulture, out var errors))
+                return null;
+            return new LogTally(warnings, errors);
+        }
+    }
+
     public static AutoplayBot.Skill? ParseSkill(string name) =>
         Enum.TryParse<AutoplayBot.Skill>(name, ignoreCase: true, out var skill) && Enum.IsDefined(skill) ? skill : null;
 

@@ -77,13 +77,13 @@ public sealed class LevelCatalog
         {
             var problem = Check(host, entry, file.canvasSize, atlases, brushes);
             if (problem is null) accepted.Add(entry);
-            else Log.Write($"Level {entry.levelNum} ({entry.levelName}) is refused: {problem}.");
+            else Log.Warning($"Level {entry.levelNum} ({entry.levelName}) is refused: {problem}.");
         }
         var counted = Math.Min(SaveLoad.levelQuantity, file.chapters.Sum(c => Math.Max(0, c.levelCount)));
         var levels = new SO_LevelInfo?[Math.Max(counted, accepted.Count == 0 ? 0 : accepted.Max(l => l.levelNum) + 1)];
         foreach (var entry in accepted) levels[entry.levelNum] = ToLevel(entry, atlases, brushes);
         for (var levelNum = 0; levelNum < levels.Length; levelNum++)
-            if (!named.Contains(levelNum)) Log.Write($"Level {levelNum} is missing from the level catalog.");
+            if (!named.Contains(levelNum)) Log.Warning($"Level {levelNum} is missing from the level catalog.");
         foreach (var entry in accepted)
             if (entry.nextLevel is { } next)
                 levels[entry.levelNum]!.nextLevel = next >= 0 && next < levels.Length ? levels[next] : null;
@@ -113,9 +113,9 @@ public sealed class LevelCatalog
                 if (node is JsonObject record && record["levelNum"] is JsonValue value && value.TryGetValue<int>(out var levelNum) && levelNum >= 0)
                 {
                     named.Add(levelNum);
-                    Log.Write($"Level {levelNum} is refused: its entry is broken ({e.Message}).");
+                    Log.Warning($"Level {levelNum} is refused: its entry is broken ({e.Message}).");
                 }
-                else Log.Write($"Entry {index} of the level catalog is broken and names no level ({e.Message}).");
+                else Log.Warning($"Entry {index} of the level catalog is broken and names no level ({e.Message}).");
             }
         }
         return file;

@@ -109,7 +109,7 @@ public sealed class Drawer : Component
     {
         if (bloatsCounter >= bloatsInfo.Length)
         {
-            Log.Write($"A throw beyond the play's {bloatsInfo.Length} brushes paints nothing.");
+            Log.Error($"A throw beyond the play's {bloatsInfo.Length} brushes paints nothing.");
             return;
         }
         var local = canvasRenderer.Transform.InverseTransformPoint(position);

@@ -43,7 +43,7 @@ public sealed class TextureCompressor : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The stencil pack {name} cannot be written: {e.Message}");
+            Log.Warning($"The stencil pack {name} cannot be written: {e.Message}");
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class TextureCompressor : Component
         var bytes = Host.Current.Resources.LoadBytes(texturesPath + name);
         if (bytes is null) return null;
         if (TryRead(bytes, out var info, out var problem)) return info;
-        Log.Write($"The stencil pack {name} is damaged: {problem}.");
+        Log.Warning($"The stencil pack {name} is damaged: {problem}.");
         return null;
     }
 

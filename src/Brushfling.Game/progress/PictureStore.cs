@@ -27,14 +27,20 @@ public static class PictureStore
     public const long MaxPackBytes = 9L * 1024 * 1024;
 
     private static List<PictureEntry> entries = [];
+    private static HashSet<string> removed = [];
     private static string? folder;
 
     public sealed class CatalogData
     {
         public PictureEntry[] pictures = [];
+
+        /// <summary>The ids of pictures the player removed, so a copy from elsewhere does not bring them back.</summary>
+        public string[] removed = [];
     }
 
     public static IReadOnlyList<PictureEntry> Entries => entries;
+
+    public static IReadOnlyCollection<string> Removed => removed;
 
     /// <summary>Raised after the pictures changed (one added, removed or won), on the main thread.</summary>
     public static event Action? Changed;
@@ -50,6 +56,7 @@ public static class PictureStore
     {
         folder = Path.Combine(dataPath, FolderName);
         entries = [];
+        removed = [];
         var path = Path.Combine(folder, CatalogName);
         byte[] bytes;
         try
@@ -66,6 +73,7 @@ public static class PictureStore
         {
             var data = JsonUtility.FromJson<CatalogData>(System.Text.Encoding.UTF8.GetString(bytes));
             entries = data.pictures.Where(Usable).ToList();
+            removed = data.removed.Where(IsId).ToHashSet();
         }
         catch (JsonException e)
         {
@@ -111,13 +119,10 @@ public static class PictureStore
     public static bool Remove(PictureEntry entry)
     {
         if (folder is null || !entries.Contains(entry)) return false;
-        var kept = Path.Combine(folder, RemovedFolderName, $"{entry.id}-{DateTime.UtcNow:yyyyMMdd-HHmmss}");
         try
         {
-            AtomicFile.Write(kept + ".json", System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(entry)));
-            var pack = Path.Combine(folder, entry.id + ".bytes");
-            if (File.Exists(pack)) File.Move(pack, kept + ".bytes", overwrite: true);
-            WriteCatalog(entries.Where(e => e != entry).ToArray());
+            KeepAside(entry);
+            WriteCatalog(entries.Where(e => e != entry).ToArray(), [.. removed, entry.id]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -125,8 +130,94 @@ public static class PictureStore
             return false;
         }
         entries.Remove(entry);
+        removed.Add(entry.id);
         Changed?.Invoke();
         return true;
+    }
+
+    /// <summary>
+    /// Merges another copy of the pictures (the cloud's) into these, picture by picture: one removed in
+    /// either copy is removed (its files kept aside), one in either is kept, won or golden in either stays
+    /// so, and its seed and splat centres come from the copy that won it, the other copy's when both did.
+    /// A picture whose pack is missing or damaged is left out with one line. Answers whether the other
+    /// copy lacks anything these have, and so should be written again.
+    /// </summary>
+    public static bool Merge(PictureEntry[] others, IReadOnlyDictionary<string, byte[]> otherPacks, string[] otherRemoved)
+    {
+        if (folder is null) return false;
+        var otherRemovedIds = otherRemoved.Where(IsId).ToHashSet();
+        var otherStale = !removed.IsSubsetOf(otherRemovedIds);
+        var merged = new List<PictureEntry>();
+        var changed = false;
+        foreach (var entry in entries)
+        {
+            if (otherRemovedIds.Contains(entry.id))
+            {
+                TryKeepAside(entry);
+                changed = true;
+                continue;
+            }
+            var other = others.FirstOrDefault(o => o.id == entry.id);
+            if (other is null)
+            {
+                otherStale = true;
+                merged.Add(entry);
+                continue;
+            }
+            var won = (int)SaveLoad.Flags.CAN_BE_LOAD;
+            var flags = entry.flags | other.flags;
+            var takeOther = (other.flags & won) != 0;
+            otherStale |= flags != other.flags || (!takeOther && (entry.flags & won) != 0);
+            changed |= flags != entry.flags || (takeOther && (entry.seed != other.seed || !entry.canvasPositions.SequenceEqual(other.canvasPositions ?? [])));
+            if (takeOther)
+            {
+                entry.seed = other.seed;
+                entry.canvasPositions = other.canvasPositions ?? [];
+            }
+            entry.flags = flags;
+            merged.Add(entry);
+        }
+        foreach (var other in others.Where(o => Usable(o) && !removed.Contains(o.id) && !otherRemovedIds.Contains(o.id) && merged.All(m => m.id != o.id)))
+        {
+            if (!otherPacks.TryGetValue(other.id, out var pack) || !TextureCompressor.TryRead(pack, out _, out var problem))
+            {
+                Log.Warning($"The picture {other.level.levelName} from elsewhere has no readable stencil and is left out.");
+                continue;
+            }
+            try
+            {
+                AtomicFile.Write(Path.Combine(folder, other.id + ".bytes"), pack);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The picture {other.level.levelName} from elsewhere cannot be written: {e.Message}");
+                continue;
+            }
+            merged.Add(other);
+            changed = true;
+        }
+        removed.UnionWith(otherRemovedIds);
+        entries = merged;
+        if (changed || otherRemovedIds.Count > 0)
+        {
+            try { WriteCatalog(entries.ToArray()); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"The merged pictures cannot be saved: {e.Message}"); }
+        }
+        return otherStale;
+    }
+
+    private static void KeepAside(PictureEntry entry)
+    {
+        var kept = Path.Combine(folder!, RemovedFolderName, $"{entry.id}-{DateTime.UtcNow:yyyyMMdd-HHmmss}");
+        AtomicFile.Write(kept + ".json", System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(entry)));
+        var pack = Path.Combine(folder!, entry.id + ".bytes");
+        if (File.Exists(pack)) File.Move(pack, kept + ".bytes", overwrite: true);
+    }
+
+    private static void TryKeepAside(PictureEntry entry)
+    {
+        try { KeepAside(entry); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"The picture {entry.level.levelName} removed elsewhere cannot be kept aside: {e.Message}"); }
     }
 
     /// <summary>Records a won play of a picture: the flags only grow; the seed and centres become the play's.</summary>
@@ -149,24 +240,27 @@ public static class PictureStore
 
     public static bool HasFlag(int levelNum, int flag) => ByLevel(levelNum) is { } entry && (entry.flags & flag) != 0;
 
-    private static void WriteCatalog(PictureEntry[] all) =>
-        AtomicFile.Write(Path.Combine(folder!, CatalogName), System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(new CatalogData { pictures = all })));
+    private static void WriteCatalog(PictureEntry[] all, string[]? removedIds = null) =>
+        AtomicFile.Write(Path.Combine(folder!, CatalogName),
+            System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(new CatalogData { pictures = all, removed = removedIds ?? removed.Order(StringComparer.Ordinal).ToArray() })));
 
     // An entry the game wrote: an id of its own form (so no file name comes from elsewhere) and a level with brushes.
     private static bool Usable(PictureEntry entry)
     {
-        var fine = entry.id.Length is > 1 and <= 33 && entry.id[0] == 'p' && entry.id.Skip(1).All(char.IsAsciiHexDigitLower) &&
-                   entry.level is { brushList.Length: > 0, brushesNumber: > 0 };
+        var fine = IsId(entry.id) && entry.level is { brushList.Length: > 0, brushesNumber: > 0 };
         if (!fine) Log.Warning($"A picture of the player's catalog is not of the game's making and is left out ({entry.id}).");
         entry.canvasPositions ??= [];
         return fine;
     }
+
+    private static bool IsId(string? id) => id is { Length: > 1 and <= 33 } && id[0] == 'p' && id.Skip(1).All(char.IsAsciiHexDigitLower);
 
     private static byte[] ReadCapped(string path, long limit) => OutsideFile.Read(path, limit) ?? throw new FileNotFoundException($"{path} is missing");
 
     internal static void ResetStatics()
     {
         entries = [];
+        removed = [];
         folder = null;
         Changed = null;
     }

@@ -204,7 +204,7 @@ public sealed class SaveLoad : Component
     {
         if (!string.IsNullOrEmpty(error))
         {
-            Log.Write("Reading saved game data failed with error: " + error);
+            Log.Warning("Reading saved game data failed with error: " + error);
             SaveStatus.CloudFailed();
             return;
         }
@@ -212,7 +212,7 @@ public sealed class SaveLoad : Component
         SaveStatus.CloudWorking();
         if (data.Length == 0)
         {
-            Log.Write("The saved game has no data!");
+            Log.Info("The saved game has no data!");
             return;
         }
         var cloudText = System.Text.Encoding.UTF8.GetString(data);

@@ -5,7 +5,7 @@ using Brushfling.LevelKit;
 
 namespace Brushfling.Pictures;
 
-/// <summary>Adds the picture the command line named, tuned by the picture lab in worker processes, and says how it went on the console and in the log.</summary>
+/// <summary>Adds the picture the command line named, tuned by the picture lab in worker processes, and says how it went in the log (and so on the console).</summary>
 internal static class PictureAdder
 {
     public static PictureEntry? Add(LevelCatalog catalog, PictureRequest request)
@@ -20,8 +20,7 @@ internal static class PictureAdder
             }
             if (draft.Problem is { } problem) return Refuse(request.Path, problem);
             var entry = PictureAdding.Add(catalog, draft, PictureLabWorkers.Using(LevelLab.SelfStart));
-            if (entry is not null)
-                Console.WriteLine($"Added \"{entry.level.levelName}\" to My pictures: {entry.level.brushesNumber} brushes, won at {entry.level.progressToComplete:0.00}, gold at {entry.level.progressToGold:0.00}.");
+            if (entry is not null) Brushfling.Engine.Log.Info($"\"{entry.level.levelName}\" is on the My pictures wall.");
             return entry;
         }
         catch (PictureRefusedException e)
@@ -32,9 +31,7 @@ internal static class PictureAdder
 
     private static PictureEntry? Refuse(string path, string problem)
     {
-        var message = $"The picture {Path.GetFileName(path)} cannot become a level: it {problem}.";
-        Console.Error.WriteLine(message);
-        Brushfling.Engine.Log.Warning(message);
+        Brushfling.Engine.Log.Warning($"The picture {Path.GetFileName(path)} cannot become a level: it {problem}.");
         return null;
     }
 }

@@ -6,10 +6,12 @@ namespace Brushfling.Pictures;
 /// <summary>The player's pictures on the command line: --add-picture FILE with --shape and --threshold, and the picture lab's hidden worker.</summary>
 internal sealed class PictureCommandLine
 {
-    private readonly Option<string?> addPicture = new Option<string?>("--add-picture") { Description = "Make a picture file (PNG, JPEG, BMP, GIF, WebP or SVG) a level on the \"My pictures\" wall, then play." }
+    private readonly Option<string?> addPicture = new Option<string?>("--add-picture")
+        { Description = "Make a picture file (PNG, JPEG, BMP, GIF, WebP or SVG) a level on the \"My pictures\" wall: with a window its preview opens there; headless it is added at once." }
         .NotBlank("a picture file");
-    private readonly Option<string?> shape = new("--shape") { Description = "With --add-picture: how its shape is found: transparency, colour or brightness (default: transparency where it has any, else colour)." };
-    private readonly Option<float?> threshold = new("--threshold") { Description = "With --add-picture: how far from the background colour or brightness the shape begins, 0.06 to 0.9 (default: found from the picture)." };
+    private readonly Option<string?> shape = new("--shape") { Description = "With --add-picture, headless: how its shape is found: transparency, colour or brightness (default: transparency where it has any, else colour)." };
+    private readonly Option<float?> threshold = new Option<float?>("--threshold") { Description = "With --add-picture, headless: how far from the background colour or brightness the shape begins, 0.06 to 0.9 (default: found from the picture)." }
+        .Number(ShapeFinder.LowestThreshold, ShapeFinder.HighestThreshold, $"a number from {ShapeFinder.LowestThreshold} to {ShapeFinder.HighestThreshold}");
     private readonly Option<string?> worker = new("--picture-lab-worker") { Description = "One of the picture lab's processes: plays --lab-plays on the level in this folder.", Hidden = true };
     private readonly Option<string?> plays = new("--lab-plays") { Description = "The picture lab worker's plays: index:skill:seed;...", Hidden = true };
 
@@ -19,8 +21,6 @@ internal sealed class PictureCommandLine
     public string? Problem(ParseResult parsed)
     {
         if (parsed.GetValue(shape) is { } name && ParseShape(name) is null) return "--shape takes transparency, colour or brightness.";
-        if (parsed.GetValue(threshold) is { } value && (!float.IsFinite(value) || value < ShapeFinder.LowestThreshold || value > ShapeFinder.HighestThreshold))
-            return $"--threshold takes a number from {ShapeFinder.LowestThreshold} to {ShapeFinder.HighestThreshold}.";
         if (parsed.GetValue(worker) is not null && Brushfling.Game.Content.PictureLabWorkers.ParseJobs(parsed.GetValue(plays) ?? "") is null)
             return "--picture-lab-worker needs --lab-plays index:skill:seed;...";
         return null;

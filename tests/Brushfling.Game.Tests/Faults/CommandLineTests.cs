@@ -25,6 +25,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--cloud-dir", " "], "--cloud-dir takes a folder, not a blank." },
         { ["--soak", "0"], "--soak takes a positive number of levels, not \"0\"." },
         { ["--unknown"], "Unrecognized command or argument '--unknown'." },
+        { ["--add-picture", "DATA/notes.txt", "--threshold", "abc"], "--threshold takes a number from 0.06 to 0.9, not \"abc\"." },
         // A screenshot never replaces the game's files, another file or a folder.
         { ["--screenshot", "DATA/store.json"], "--screenshot names DATA/store.json, one of the game's own files" },
         { ["--screenshot", "DATA/notes.txt"], "--screenshot names DATA/notes.txt, which is not a PNG" },

@@ -25,9 +25,9 @@ public sealed class TwoInstancesTests : IDisposable
         var store = Path.Combine(folder, "store.json");
         var progress = File.ReadAllBytes(store);
 
-        // The first game idles in the menu; once it has printed anything it has tried for the folder.
+        // The first game idles in the menu; once it has printed anything (--verbose prints its info lines) it has tried for the folder.
         (int ExitCode, string Output) second;
-        using (var first = GameLaunch.Start(GameProcess.App, ["--data-dir", folder, "--headless", "--frames", "100000000"]))
+        using (var first = GameLaunch.Start(GameProcess.App, ["--data-dir", folder, "--headless", "--frames", "100000000", "--verbose"]))
         {
             SpinWait.SpinUntil(() => first.LinesPrinted > 0 || first.HasExited, TimeSpan.FromSeconds(30));
             Assert.False(first.HasExited);

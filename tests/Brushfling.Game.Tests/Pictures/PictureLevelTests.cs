@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brushfling.Game.Content;
 using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
+using Brushfling.Game.Services;
 using Brushfling.Game.Tests.Progress;
 using Brushfling.Game.Tests.Window;
 
@@ -40,6 +41,7 @@ public sealed class PictureLevelTests : IDisposable
             entry = PictureAdding.Add(catalog, draft, Workers)!;
         }
         var level = Assert.Single(PictureLevels.Levels(catalog));
+        SocialSdk.Init(game.Host, () => { }, _ => { });
 
         var random = LabRun.Play(game.Host, catalog, level, AutoplayBot.Skill.Random, 11);
         var careful = LabRun.Play(game.Host, catalog, level, AutoplayBot.Skill.Careful, 11);
@@ -49,6 +51,7 @@ public sealed class PictureLevelTests : IDisposable
 
         Assert.Equal(savedForm, ProgressRig.StoredText(game));
         Assert.Equal(0, firstWins);
+        Assert.Empty(AppEventOutbox.Read(Path.Combine(game.DataDir, AppEventOutbox.FileName)));
         Assert.Equal(0, SaveLoad.LevelsCompleted);
         PictureStore.Load(game.DataDir);
         var stored = Assert.Single(PictureStore.Entries);
