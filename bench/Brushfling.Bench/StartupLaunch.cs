@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Brushfling.Engine;
 using Brushfling.Game;
 using Brushfling.Game.Content;
-using Brushfling.Game.Flow;
 using Brushfling.Game.Gallery;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Services;
@@ -17,21 +16,18 @@ namespace Brushfling.Bench;
 /// wall has laid out tiles). The data folder is fresh and holds the progress of an earlier launch
 /// that completed the tutorial, so the start-up opens the menu; the cloud folder holds a saved game
 /// with more won levels, which the start-up reads and takes.
-/// Back-to-back frames would outrun the work the game does off the main thread (the cloud folder's
-/// file work, the preparation of the next scene), which a real frame of 1/60 s gives time to finish,
-/// and the game time would count empty frames. So each frame first lets the work asked so far
-/// finish: the game time counts the game's own waits, the wall time all the work, and a frame's
-/// time the main thread's share.
+/// Each headless frame lets the work the game asked off the main thread before it (the cloud
+/// folder's file work, the preparation of the next scene) finish first, as a real frame of 1/60 s
+/// gives it time to: the game time counts the game's own waits, the wall time all the work, and a
+/// frame's time the main thread's share (the frame less its wait for that work).
 /// </summary>
 internal sealed class StartupLaunch : IDisposable
 {
     /// <summary>No cloud folder (the sign-in fails at once), a folder that answers at once, and one whose sign-in takes 1 s and read 0.8 s.</summary>
     public enum Cloud { None, AtOnce, Slow }
 
-    private const float FrameTime = 1f / 60f;
     private const int FrameLimit = 60 * 30;
     private const int CloudLevelsWon = 12;
-    private static readonly TimeSpan WorkLimit = TimeSpan.FromSeconds(10);
 
     private static int launches;
 
@@ -40,7 +36,6 @@ internal sealed class StartupLaunch : IDisposable
     private readonly List<double> frameMs = new(FrameLimit);
     private HeadlessBackend? backend;
     private Host? host;
-    private PublicNextLevel? loader;
     private int readFirstFrame = -1;
     private int readLastFrame = -1;
 
@@ -68,25 +63,22 @@ internal sealed class StartupLaunch : IDisposable
         ServiceSetup.Apply(host, services, cloud == Cloud.Slow ? Slow : null);
         var catalog = GameSetup.Prepare(host, new GameSettings(), services);
         GameSetup.Launch(host, catalog);
-        loader = SceneObject.Find("GameController")!.GetComponent<PublicNextLevel>();
 
         var frame = new Stopwatch();
         while (!MenuTakesTouches())
         {
             if (frameMs.Count == FrameLimit) throw new InvalidOperationException($"The menu did not take touches within {FrameLimit} frames ({cloud} cloud).");
-            LetBackgroundWorkFinish();
             frame.Restart();
-            host.Step(FrameTime);
-            frameMs.Add(frame.Elapsed.TotalMilliseconds);
+            host.Step(HeadlessBackend.FrameTime);
+            frameMs.Add((frame.Elapsed - host.Work.LastWait).TotalMilliseconds);
         }
         return new StartupFigures(name, launches++, clock.Elapsed.TotalMilliseconds, host.Time.UnscaledTime, LongestReadFrame(), frameMs.Max());
     }
 
-    /// <summary>Lets the cloud folder's last work finish and leaves the game as the app does at exit; then removes both folders.</summary>
+    /// <summary>Leaves the game as the app does at exit (the cloud folder's last work finishes there); then removes both folders.</summary>
     public void Dispose()
     {
         SaveLoad.MessageEvent -= NoteRead;
-        GameServices.Settle(TimeSpan.FromSeconds(5));
         host?.Shutdown();
         backend?.Dispose();
         Log.CloseFile();
@@ -96,13 +88,6 @@ internal sealed class StartupLaunch : IDisposable
 
     private ISavedGames Slow(ISavedGames real) =>
         new FaultPlan(host!, real).With(Op.Login, new Fault { DelaySeconds = 1f }).With(Op.Read, new Fault { DelaySeconds = 0.8f });
-
-    private void LetBackgroundWorkFinish()
-    {
-        if (!GameServices.Settle(WorkLimit)) throw new TimeoutException("The cloud folder's work did not finish.");
-        if (loader!.PendingLoad is { } load && !SpinWait.SpinUntil(() => load.Progress >= 0.9f, WorkLimit))
-            throw new TimeoutException($"Scene {load.BuildIndex} was not prepared.");
-    }
 
     private bool MenuTakesTouches() =>
         host!.Scenes.Active.BuildIndex == MenuScene.BuildIndex && TilePlacer.instance is { TileObjects.Count: > 0 };

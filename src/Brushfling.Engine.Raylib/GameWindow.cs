@@ -18,6 +18,7 @@ internal sealed class GameWindow : IDisposable
         SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, "Brushfling");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        if (options.Icons is { } icons) WindowIcon.Set(icons);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.TargetFps);
         if (options is { X: { } x, Y: { } y } && OnSomeMonitor(x, y)) SetWindowPosition(x, y);

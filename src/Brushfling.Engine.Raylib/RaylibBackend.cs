@@ -49,6 +49,7 @@ public sealed class RaylibBackend : IBackend
     public AudioDevice Audio { get; }
     public ScreenSize Screen => PlayArea.Fit(window.Size).Size;
     public bool CloseRequested => window.CloseRequested;
+    public bool RunsInRealTime => true;
     public IFontMetrics Fonts => font;
 
     public InputState PollInput()
@@ -111,7 +112,7 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>Opens an http or https address (checked by the engine) in the desktop's browser.</summary>
-    public bool OpenAddress(Uri address) => AddressOpener.Open(address);
+    public bool OpenAddress(Uri address) => DesktopPlatform.Current.Open(address);
 
     public bool Fullscreen => window.Fullscreen;
 

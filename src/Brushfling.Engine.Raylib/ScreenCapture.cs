@@ -3,37 +3,37 @@ using static Raylib_cs.Raylib;
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// Writes the frame being drawn (the back buffer) to a PNG. The file is written under a temporary
-/// name in the same folder and renamed over the target, so a reader never sees half a picture.
+/// Writes the frame being drawn (the back buffer) to a PNG. The picture is encoded in memory and
+/// written through <see cref="AtomicFile"/>, so a reader never sees half a picture and no link at
+/// the target is written through.
 /// </summary>
 internal static class ScreenCapture
 {
-    public static bool WritePng(string path)
+    public static unsafe bool WritePng(string path)
     {
         var target = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(target)!;
-        // ExportImage chooses the format by the extension, so the temporary name ends in .png as well.
-        var temporary = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(target)}.{Environment.ProcessId}.tmp.png");
         var image = LoadImageFromScreen();
+        byte* encoded = null;
         try
         {
-            Directory.CreateDirectory(folder);
-            if (!ExportImage(image, temporary))
+            var size = 0;
+            fixed (byte* type = ".png\0"u8) encoded = ExportImageToMemory(image, (sbyte*)type, &size);
+            if (encoded is null || size <= 0)
             {
-                Log.Write($"The screenshot {target} cannot be written.");
+                Log.Warning($"The screenshot {target} cannot be written: the picture could not be encoded.");
                 return false;
             }
-            File.Move(temporary, target, overwrite: true);
+            AtomicFile.Write(target, new ReadOnlySpan<byte>(encoded, size));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The screenshot {target} cannot be written: {e.Message}");
-            if (File.Exists(temporary)) File.Delete(temporary);
+            Log.Warning($"The screenshot {target} cannot be written: {e.Message}");
             return false;
         }
         finally
         {
+            if (encoded is not null) MemFree(encoded);
             UnloadImage(image);
         }
     }

@@ -10,14 +10,12 @@ namespace Brushfling;
 /// <summary>Makes the backend and the host, loads the content, opens the start-up scene and runs frames until the player or a signal ends the game.</summary>
 internal static class GameRunner
 {
-    private const float HeadlessFrameTime = 1f / 60f;
     private const float LongestFrame = 0.1f;
-
-    /// <summary>How long a headless frame waits for a preparing scene or the cloud folder's work before it runs anyway.</summary>
-    private static readonly TimeSpan BackgroundWorkLimit = TimeSpan.FromSeconds(10);
 
     public static int Run(GameOptions options)
     {
+        // Taken first, so a signal during the start-up ends the game at its first frame, the progress kept.
+        using var signals = new StopSignals();
         CheckDataFolder(options.DataDir);
         var logPath = Path.Combine(options.DataDir, "brushfling.log");
         var soak = options.Soak is { } plan ? new SoakSession(plan, logPath) : null;
@@ -28,8 +26,9 @@ internal static class GameRunner
             ? new HeadlessBackend(options.Width, options.Height)
             : new RaylibBackend(new RaylibBackendOptions(saved.WindowWidth, saved.WindowHeight, TargetFps: 60,
                 FontPath: Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf"),
+                Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(Folders.DefaultContentPath(), "icons", $"brushfling-{size}.png"))],
                 X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen));
-        var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath()));
+        var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath(), DesktopPlatform.Current.PicturesFolder));
         host.Store.TryLockFolder();
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
         desktop.Apply();
@@ -56,15 +55,13 @@ internal static class GameRunner
         if (!GameSetup.Launch(host, catalog, options.Level)) return 2;
         soak?.Begin(host, catalog);
 
-        using var signals = new StopSignals();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         for (var frame = 1; ; frame++)
         {
             var now = clock.Elapsed;
-            var delta = options.Headless ? HeadlessFrameTime : Math.Min((float)(now - last).TotalSeconds, LongestFrame);
+            var delta = options.Headless ? HeadlessBackend.FrameTime : Math.Min((float)(now - last).TotalSeconds, LongestFrame);
             last = now;
-            if (options.Headless) LetBackgroundWorkFinish(host);
             host.Step(delta);
             desktop.AfterFrame();
             soak?.FrameEnded(clock.Elapsed - now);
@@ -73,22 +70,10 @@ internal static class GameRunner
         }
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
             Log.Write($"No screenshot was written to {path}: the backend has no picture.");
-        if (!GameServices.Settle(TimeSpan.FromSeconds(5))) Log.Write("The last cloud write had not finished when the game closed.");
         host.Shutdown();
         desktop.AtExit();
         Log.CloseFile();
         return soak?.Finish() ?? 0;
-    }
-
-    /// <summary>
-    /// A headless frame stands for 1/60 s of play but takes microseconds, so it lets the work of the
-    /// other threads finish first, as it would within a real frame: the game then plays the same
-    /// way however busy the machine is.
-    /// </summary>
-    private static void LetBackgroundWorkFinish(Host host)
-    {
-        host.Scenes.WaitForPreparations(BackgroundWorkLimit);
-        GameServices.Settle(BackgroundWorkLimit);
     }
 
     /// <summary>A data folder that cannot be made does not stop the game: it plays, and the store says once that progress cannot be saved.</summary>

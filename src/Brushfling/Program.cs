@@ -6,8 +6,9 @@ using Brushfling.Soak;
 
 var dataDir = new Option<string>("--data-dir")
 {
-    Description = "Folder for the saved progress, the log, screenshots, the cloud folder and the settings (default: $XDG_DATA_HOME/brushfling; settings in $XDG_CONFIG_HOME/brushfling).",
-    DefaultValueFactory = _ => Folders.DefaultDataPath(),
+    Description = "Folder for the saved progress, the log, screenshots, the cloud folder and the settings (default: the system's folder for application data, " +
+                  "$XDG_DATA_HOME/brushfling with settings in $XDG_CONFIG_HOME/brushfling on Linux).",
+    DefaultValueFactory = _ => DesktopPlatform.Current.DataFolder,
 };
 var level = new Option<int?>("--level") { Description = "After the start-up, open this level (0 to 135) in place of the tutorial or the menu." };
 var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (needs --frames or --soak)." };
@@ -62,7 +63,7 @@ root.SetAction(parsed =>
         Soak = soak,
         SettingsPath = parsed.GetResult(dataDir) is { Implicit: false }
             ? Path.Combine(Path.GetFullPath(parsed.GetValue(dataDir)!), "settings.json")
-            : Settings.DefaultPath(),
+            : DesktopPlatform.Current.SettingsFile,
         Frames = parsed.GetValue(frames) ?? (parsed.GetValue(screenshot) is null ? null : 30),
     };
     return GameRunner.Run(options);

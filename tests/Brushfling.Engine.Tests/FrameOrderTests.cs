@@ -38,7 +38,6 @@ public sealed class FrameOrderTests
         game.Add<BoxCollider>(game.Create("wall"));
 
         var load = host.Scenes.LoadAsync(1)!;
-        game.WaitUntilPrepared();
         ((DrawingJournal)game.Backend).Headless.EnqueueClick(new Vector2(10, 10));
         journal.Clear();
 

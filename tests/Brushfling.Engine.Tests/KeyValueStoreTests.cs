@@ -43,7 +43,7 @@ public sealed class KeyValueStoreTests
         afterCrash.SetString("level", "5");
         Assert.True(afterCrash.Save());
         Assert.Equal("5", new KeyValueStore(path).GetString("level"));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(game.DataPath, ".store.json.*.tmp"));
         Assert.Empty(game.LogLines);
     }
 

@@ -26,7 +26,9 @@ public sealed class SceneTests
 
         var load = game.Host.Scenes.LoadAsync(2)!;
         load.AllowActivation = false;
-        game.WaitUntilPrepared();
+        // Prepared at the start of the next frame, never while this one runs.
+        Assert.Equal(0f, load.Progress);
+        Assert.Null(prepareThread);
         var progress = new List<float>();
         for (var frame = 0; frame < 30; frame++)
         {
@@ -68,7 +70,6 @@ public sealed class SceneTests
         SceneLoad? completed = null;
         var load = game.Host.Scenes.LoadAsync(1)!;
         load.Completed += l => completed = l;
-        game.WaitUntilPrepared();
         game.Step();
         var activationFrame = journal.ToArray();
         journal.Clear();
@@ -103,7 +104,6 @@ public sealed class SceneTests
         game.Probe("hud", journal);
         game.Step();
         var load = game.Host.Scenes.LoadAsync(1)!;
-        game.WaitUntilPrepared();
         journal.Clear();
 
         game.Step();

@@ -4,11 +4,11 @@ namespace Brushfling.Engine.Tests;
 
 /// <summary>
 /// A host on the headless backend with a data folder of its own (deleted afterwards). Frames are
-/// stepped with a fixed 1/60 s, so a test reads like a script of frames.
+/// stepped with the headless frame time, so a test reads like a script of frames.
 /// </summary>
 internal sealed class TestGame : IDisposable
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = HeadlessBackend.FrameTime;
 
     private readonly List<string> logLines = new();
 
@@ -36,9 +36,6 @@ internal sealed class TestGame : IDisposable
         for (var i = 0; i < frames; i++) Host.Step(FrameTime);
     }
 
-    /// <summary>Waits, without stepping a frame, until every scene being loaded has been prepared on the thread pool.</summary>
-    public void WaitUntilPrepared() => Assert.True(Host.Scenes.WaitForPreparations(TimeSpan.FromSeconds(30)), "a scene was not prepared");
-
     public SceneObject Create(string name, Transform? parent = null) => new(Host, name, parent);
 
     /// <summary>Adds a component the way a scene builder does: its authored fields are set before it is created.</summary>
@@ -63,6 +60,7 @@ internal sealed class TestGame : IDisposable
 
     public void Dispose()
     {
+        Host.Work.Drain(Host.Work.WaitLimit);
         Log.LineWritten -= Collect;
         try { Directory.Delete(DataPath, recursive: true); }
         catch (IOException) { }

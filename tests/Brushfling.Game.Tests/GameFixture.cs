@@ -5,11 +5,12 @@ namespace Brushfling.Game.Tests;
 /// <summary>
 /// A fresh game for one test: the game's statics put back as at process start, a host on the
 /// headless backend with its own temporary data folder, the shipped content (or a content folder
-/// of the test's own), and the log lines written while it lives.
+/// of the test's own), and the log lines written while it lives. Its frames are the headless
+/// host's: each waits for the background work asked before it, so a test plays the same under any load.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = HeadlessBackend.FrameTime;
 
     private readonly Action<string> collect;
 
@@ -40,6 +41,8 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
+        // Work the last frames asked for (a cloud write) finishes before the statics it answers to are put back.
+        Host.Work.Drain(Host.Work.WaitLimit);
         Log.LineWritten -= collect;
         StaticState.Reset();
         if (!OwnsDataDir) return;

@@ -75,8 +75,10 @@ internal static class Targets
         SavedRuns++;
         var reading = SavedForm.Read(text);
         if (reading.Data is not { } data) return reading.Problem is not null;
-        if (data.levelStructs.Length > SaveLoad.levelQuantity) return false;
-        foreach (var record in data.levelStructs) SavedForm.ReadLevel(record);
+        if (data.Levels.Length > SaveLoad.levelQuantity || data.Levels.Any(level => level.canvasPositions is null)) return false;
+        // What was read writes back as a saved form that reads again to the same records, with nothing to report.
+        var again = SavedForm.Read(SavedForm.Write(data));
+        if (again.Problem is not null || !again.Data!.Levels.Select(Brushfling.Engine.JsonUtility.ToJson).SequenceEqual(data.Levels.Select(Brushfling.Engine.JsonUtility.ToJson))) return false;
         SavedAccepted++;
         return true;
     }

@@ -51,6 +51,13 @@ public sealed class GameLaunch : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    /// <summary>Sends a signal by name (TERM, INT, HUP) and waits up to the limit for the game to end; its exit code, or none when it did not end.</summary>
+    public int? Signal(string name, TimeSpan limit)
+    {
+        using (var kill = Process.Start("kill", ["-s", name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        return process.WaitForExit(limit) ? process.ExitCode : null;
+    }
+
     /// <summary>SIGKILL: the game gets no chance to finish a write or tidy up.</summary>
     public void Kill()
     {

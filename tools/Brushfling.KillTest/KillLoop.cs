@@ -3,10 +3,10 @@ using System.Collections.Concurrent;
 namespace Brushfling.KillTest;
 
 /// <summary>
-/// Starts the real game headless with the autoplay bot, kills it with SIGKILL at a random moment
-/// (every other time: as soon as a write begins, or at that moment when none does),
-/// judges what it left on disk (the store, the cloud saved game), checks that the next launch runs,
-/// and goes again on the same data folder, so the progress grows from kill to kill.
+/// Starts the real game headless with the autoplay bot, kills it with SIGKILL as one of its store
+/// writes begins, or right after it has landed, every other time (which write is drawn from the
+/// plan's seed), judges what it left on disk (the store, the cloud saved game), checks that the
+/// next launch runs, and goes again on the same data folder, so the progress grows from kill to kill.
 /// </summary>
 public static class KillLoop
 {
@@ -38,21 +38,25 @@ public static class KillLoop
         var dataDir = Path.Combine(plan.Root, $"game-{worker}");
         var cloudDir = cloud ? Directory.CreateDirectory(Path.Combine(plan.Root, $"cloud-{worker}")).FullName : null;
         string[] folders = cloudDir is null ? ["--data-dir", dataDir] : ["--data-dir", dataDir, "--cloud-dir", cloudDir];
-        var random = new Random(HashCode.Combine(plan.Seed, worker));
+        // The same kills on every run of the loop: a fixed seed per game.
+        var random = new Random(unchecked(plan.Seed * 1_000_003 + worker));
         for (var number = 1; number <= count; number++)
         {
             var before = SavedFiles.Take(dataDir, cloudDir);
-            var latest = plan.EarliestKill + (plan.LatestKill - plan.EarliestKill) * random.NextDouble();
+            var write = random.Next(1, Math.Max(1, plan.MostWrites) + 1);
+            // Every other kill lands once the write has landed (the first of each game among them, so its
+            // store is always replaced), the others as the write begins: inside it or just after.
+            var landed = number % 2 == 1;
             string? loss = null;
             TimeSpan after;
-            // Every other kill waits for a write to begin (its temporary file appearing) and lands inside it or just after.
-            using (var writeBegins = new WriteWatch(dataDir, cloudDir, armed: number % 2 == 0))
+            using (var writes = new WriteWatch(dataDir))
             using (var game = GameLaunch.Start(plan.App, [.. folders, "--headless", "--autoplay", "--frames", Forever]))
             {
                 var clock = System.Diagnostics.Stopwatch.StartNew();
-                writeBegins.Wait(latest);
+                if (!writes.WaitFor(write, landed, plan.WriteLimit))
+                    loss = $"the game made {writes.Writes.Landed} store writes in {plan.WriteLimit.TotalSeconds:F0} s, not {write}";
                 after = clock.Elapsed;
-                if (game.HasExited) loss = "the game ended by itself before the kill";
+                if (game.HasExited) loss ??= "the game ended by itself before the kill";
                 game.Kill();
             }
             var killed = SavedFiles.Take(dataDir, cloudDir);

@@ -2,8 +2,10 @@ namespace Brushfling.KillTest;
 
 /// <summary>
 /// What the loop does: how many kills, spread over how many games running side by side (each on
-/// its own data folder under <see cref="Root"/>), and the window of time after a launch in which a
-/// kill lands. With <see cref="Cloud"/> every game also gets a cloud folder of its own.
+/// its own data folder under <see cref="Root"/>), and when a kill lands: as the game's first,
+/// second, ... up to <see cref="MostWrites"/>th store write of its launch begins or has landed,
+/// the write drawn by a generator seeded with <see cref="Seed"/>. With <see cref="Cloud"/> every
+/// game also gets a cloud folder of its own.
 /// </summary>
 public sealed record KillPlan
 {
@@ -12,8 +14,11 @@ public sealed record KillPlan
     public int Kills { get; init; } = 300;
     public int Parallel { get; init; } = 4;
     public int Seed { get; init; } = 1;
-    public TimeSpan EarliestKill { get; init; } = TimeSpan.FromMilliseconds(300);
-    public TimeSpan LatestKill { get; init; } = TimeSpan.FromSeconds(4);
+    public int MostWrites { get; init; } = 8;
+
+    /// <summary>How long a launch may take to make the writes its kill waits for; longer counts as a loss (the game stopped saving).</summary>
+    public TimeSpan WriteLimit { get; init; } = TimeSpan.FromMinutes(2);
+
     public bool Cloud { get; init; }
 
     /// <summary>Called with each finished kill (for a progress line).</summary>

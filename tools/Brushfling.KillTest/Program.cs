@@ -5,13 +5,13 @@ var kills = new Option<int>("--kills") { Description = "How many times the game 
 var parallel = new Option<int>("--parallel") { Description = "Games killed side by side, each on its own data folder.", DefaultValueFactory = _ => 4 };
 var root = new Option<string?>("--root") { Description = "Where the data folders go (default: a new temporary folder, kept for a look afterwards)." };
 var seed = new Option<int>("--seed") { Description = "Seed of the kill moments.", DefaultValueFactory = _ => 1 };
-var latest = new Option<int>("--latest-ms") { Description = "The latest moment of a kill after a launch, in milliseconds.", DefaultValueFactory = _ => 4000 };
+var writes = new Option<int>("--most-writes") { Description = "A kill lands at one of the first N store writes of a launch, as it begins or once it has landed.", DefaultValueFactory = _ => 8 };
 var cloud = new Option<bool>("--cloud") { Description = "Give every game a cloud folder too (when the app takes --cloud-dir)." };
 var verbose = new Option<bool>("--verbose") { Description = "One line per kill." };
 
-var command = new RootCommand("Kills the real Brushfling at random moments while the autoplay bot plays and saves, and checks that the saved progress survives every kill.")
+var command = new RootCommand("Kills the real Brushfling during its store writes while the autoplay bot plays and saves, and checks that the saved progress survives every kill.")
 {
-    kills, parallel, root, seed, latest, cloud, verbose,
+    kills, parallel, root, seed, writes, cloud, verbose,
 };
 command.SetAction(parsed =>
 {
@@ -22,7 +22,7 @@ command.SetAction(parsed =>
     var plan = new KillPlan
     {
         App = app, Root = folder, Kills = total, Parallel = parsed.GetValue(parallel), Seed = parsed.GetValue(seed),
-        LatestKill = TimeSpan.FromMilliseconds(parsed.GetValue(latest)), Cloud = parsed.GetValue(cloud),
+        MostWrites = parsed.GetValue(writes), Cloud = parsed.GetValue(cloud),
         Progress = kill =>
         {
             var count = Interlocked.Increment(ref done);

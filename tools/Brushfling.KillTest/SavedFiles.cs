@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brushfling.Engine;
 using Brushfling.Game.Progress;
 
 namespace Brushfling.KillTest;
@@ -12,10 +13,17 @@ internal sealed record SavedFiles(byte[]? Store, DateTime? StoreTemporary, IRead
 {
     public const string StoreName = "store.json";
 
+    /// <summary>A temporary file a store write goes through before it is renamed over the store: ".store.json.&lt;random&gt;.tmp".</summary>
+    public static bool IsStoreTemporary(string name) =>
+        name.StartsWith($".{StoreName}.", StringComparison.Ordinal) && name.EndsWith(AtomicFile.TemporarySuffix, StringComparison.Ordinal);
+
     public static SavedFiles Take(string dataDir, string? cloudDir)
     {
         var store = Path.Combine(dataDir, StoreName);
-        var temporary = store + ".tmp";
+        // The store's temporary files, the newest one if a kill left several.
+        var temporary = Directory.Exists(dataDir)
+            ? Directory.GetFiles(dataDir).Where(f => IsStoreTemporary(Path.GetFileName(f))).Select(File.GetLastWriteTimeUtc).DefaultIfEmpty().Max()
+            : default;
         var versions = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var savedGame = cloudDir is null ? null : Path.Combine(cloudDir, GPGSManager.savedGameName);
         if (savedGame is not null && Directory.Exists(savedGame))
@@ -23,7 +31,7 @@ internal sealed record SavedFiles(byte[]? Store, DateTime? StoreTemporary, IRead
                 versions[Path.GetFileName(file)] = File.ReadAllBytes(file);
         return new SavedFiles(
             File.Exists(store) ? File.ReadAllBytes(store) : null,
-            File.Exists(temporary) ? File.GetLastWriteTimeUtc(temporary) : null,
+            temporary == default ? null : temporary,
             versions,
             Directory.Exists(dataDir) ? Directory.GetFiles(dataDir, "*.kept-*").Count(file => !IsChoiceLoser(file)) : 0);
     }
@@ -75,7 +83,7 @@ internal sealed record SavedFiles(byte[]? Store, DateTime? StoreTemporary, IRead
         if (!values.TryGetValue(SaveLoad.saveDataName, out var text)) return [0];
         var read = SavedForm.Read(text);
         if (read is not { Problem: null, Data: { } data }) { problem = $"the saved progress {read.Problem}"; return null; }
-        return [data.settingFlags, .. data.levelStructs.Select(r => SavedForm.ReadLevel(r).flags)];
+        return [data.SettingFlags, .. data.Levels.Select(l => l.flags)];
     }
 
     private static string? Lost(int[] old, int[] now)

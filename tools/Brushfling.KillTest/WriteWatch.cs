@@ -1,33 +1,60 @@
+using System.Diagnostics;
+
 namespace Brushfling.KillTest;
 
-/// <summary>Signals the moment a store or cloud write begins: a temporary file appears in the data folder or the cloud saved game's folder.</summary>
+/// <summary>
+/// Counts a game's store writes as they happen in its data folder: a write begins when the store's
+/// temporary file appears, and has landed when that file is renamed over the store.
+/// </summary>
 internal sealed class WriteWatch : IDisposable
 {
-    private readonly ManualResetEventSlim begun = new();
-    private readonly List<FileSystemWatcher> watchers = new();
+    private readonly FileSystemWatcher watcher;
+    private readonly object gate = new();
+    private int begun;
+    private int landed;
 
-    public WriteWatch(string dataDir, string? cloudDir, bool armed)
+    public WriteWatch(string dataDir)
     {
-        if (!armed) return;
-        Watch(Directory.CreateDirectory(dataDir).FullName);
-        if (cloudDir is not null) Watch(Directory.CreateDirectory(Path.Combine(cloudDir, Brushfling.Game.Progress.GPGSManager.savedGameName)).FullName);
-    }
-
-    /// <summary>Waits for a write to begin when armed, else (or at the latest) for the whole time.</summary>
-    public void Wait(TimeSpan longest) => begun.Wait(longest);
-
-    private void Watch(string folder)
-    {
-        var watcher = new FileSystemWatcher(folder, "*.tmp") { NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite };
-        watcher.Created += (_, _) => begun.Set();
-        watcher.Changed += (_, _) => begun.Set();
+        watcher = new FileSystemWatcher(Directory.CreateDirectory(dataDir).FullName)
+        {
+            NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite,
+        };
+        watcher.Created += (_, e) => Count(e.Name, ref begun, SavedFiles.IsStoreTemporary);
+        watcher.Renamed += (_, e) => Count(e.Name, ref landed, name => name == SavedFiles.StoreName);
         watcher.EnableRaisingEvents = true;
-        watchers.Add(watcher);
     }
 
-    public void Dispose()
+    /// <summary>Store writes that have begun and landed since the watch began.</summary>
+    public (int Begun, int Landed) Writes
     {
-        foreach (var watcher in watchers) watcher.Dispose();
-        begun.Dispose();
+        get { lock (gate) return (begun, landed); }
+    }
+
+    /// <summary>Waits until the <paramref name="count"/>th write has begun (or landed); false when the limit passed first.</summary>
+    public bool WaitFor(int count, bool untilLanded, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        lock (gate)
+        {
+            while ((untilLanded ? landed : begun) < count)
+            {
+                var left = limit - clock.Elapsed;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(gate, left);
+            }
+            return true;
+        }
+    }
+
+    public void Dispose() => watcher.Dispose();
+
+    private void Count(string? name, ref int counter, Func<string, bool> matches)
+    {
+        if (name is null || !matches(name)) return;
+        lock (gate)
+        {
+            counter++;
+            Monitor.PulseAll(gate);
+        }
     }
 }

@@ -13,8 +13,6 @@ public sealed class Dispatcher
 
     public void Post(Action action) => pending.Enqueue(action);
 
-    public bool HasPending => !pending.IsEmpty;
-
     internal void RunPending()
     {
         // Only what was posted before this point runs now; later posts wait for the next frame.

@@ -5,6 +5,7 @@ public enum FramePhase
 {
     /// <summary>Between frames: scene building, start-up, tests poking the scene.</summary>
     Idle,
+    BackgroundWork,
     BeforeFirstFrame,
     Physics,
     Input,

@@ -5,6 +5,7 @@ namespace Brushfling.Engine;
 /// One running game: its clock, scenes, components, routines, physics, input, store and backend.
 /// The frame runs, in this order:
 /// <list type="number">
+/// <item>background work: in lockstep the work asked before this frame runs and is waited for; finished answers are handed over (see <see cref="BackgroundWork"/>);</item>
 /// <item>playing audio sources move on by the frame's unscaled delta;</item>
 /// <item>"before first frame" calls of components enabled since the last frame;</item>
 /// <item>physics: swept movement, contacts and trigger entries;</item>
@@ -21,6 +22,9 @@ namespace Brushfling.Engine;
 /// </summary>
 public sealed class Host
 {
+    /// <summary>The date a headless game's clock starts at, the same on every run.</summary>
+    private static readonly DateTime LockstepStart = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
     private static Host? current;
     private readonly List<IInputDispatcher> inputDispatchers = new();
 
@@ -29,7 +33,8 @@ public sealed class Host
         Backend = backend;
         Folders = folders;
         Time = new GameTime();
-        Lifecycle = new Lifecycle(this);
+        Work = new BackgroundWork(this, lockstep: !backend.RunsInRealTime);
+        Lifecycle = new Lifecycle();
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
@@ -62,6 +67,9 @@ public sealed class Host
     public Resources Resources { get; }
     public SharedRandom Random { get; } = new();
     public Dispatcher Dispatcher { get; } = new();
+
+    /// <summary>The work done off the main thread and its answers; in a headless game, frames wait for it.</summary>
+    public BackgroundWork Work { get; }
     public InputState Input { get; private set; } = InputState.Empty;
 
     /// <summary>Pointer events for the user interface; the first input dispatcher of every frame.</summary>
@@ -77,6 +85,13 @@ public sealed class Host
     public UIFocus UIFocus { get; }
     public ScreenSize Screen { get; private set; }
     public FramePhase Phase { get; private set; } = FramePhase.Idle;
+
+    /// <summary>
+    /// The date and time for what the game dates and compares (a cloud version's write time): the
+    /// wall clock in a window; in a headless game a fixed start plus the frames' unscaled time, so
+    /// its choices depend on the frames alone.
+    /// </summary>
+    public DateTime UtcNow => Work.Lockstep ? LockstepStart.AddSeconds(Time.UnscaledTimeAsDouble) : DateTime.UtcNow;
     public bool QuitRequested { get; private set; }
 
     /// <summary>Asks the app to leave the frame loop after this frame.</summary>
@@ -92,13 +107,11 @@ public sealed class Host
     public bool OpenAddress(string address)
     {
         if (WebAddress.TryParse(address, out var uri)) return Backend.OpenAddress(uri);
-        Log.Write($"The address \"{address}\" was not opened: only http and https addresses are.");
+        Log.Warning($"The address \"{address}\" was not opened: only http and https addresses are.");
         return false;
     }
 
     public void AddInputDispatcher(IInputDispatcher dispatcher) => inputDispatchers.Add(dispatcher);
-
-    public void RemoveInputDispatcher(IInputDispatcher dispatcher) => inputDispatchers.Remove(dispatcher);
 
     /// <summary>A fed frame that does not work the pointer (keys, a gamepad) leaves the pointer where the backend has it.</summary>
     private static InputState Fed(InputState fed, InputState polled) =>
@@ -109,6 +122,11 @@ public sealed class Host
     {
         current = this;
         Time.BeginFrame(unscaledDelta);
+
+        Phase = FramePhase.BackgroundWork;
+        Work.RunFramePhase();
+        Scenes.PublishProgress();
+
         Audio.Advance(Time.UnscaledDeltaTime);
         Screen = Backend.Screen.Sanitise();
 
@@ -154,13 +172,15 @@ public sealed class Host
 
     /// <summary>
     /// Leaves the game the way a scene change does: every component of every scene is disabled and
-    /// destroyed through its lifecycle, then the store is flushed.
+    /// destroyed through its lifecycle; the work that asked for (a won level's cloud write) is
+    /// finished, within the wait limit; then the store is flushed.
     /// </summary>
     public void Shutdown()
     {
         current = this;
         Scenes.TearDownAll();
         Lifecycle.RunDestruction();
+        Work.Drain(Work.WaitLimit);
         Store.Save();
     }
 }

@@ -7,7 +7,6 @@ namespace Brushfling.Engine;
 /// </summary>
 public sealed class Lifecycle
 {
-    private readonly Host host;
     private readonly List<Component> live = new();
     private readonly List<Component> startQueue = new();
     private readonly List<Component> awaitingConstruction = new();
@@ -16,10 +15,9 @@ public sealed class Lifecycle
     private Component[] snapshot = Array.Empty<Component>();
     private int constructionDepth;
 
-    internal Lifecycle(Host host) => this.host = host;
-
-    /// <summary>Components currently enabled on active objects.</summary>
-    public int LiveCount => live.Count;
+    internal Lifecycle()
+    {
+    }
 
     /// <summary>
     /// While a construction scope is open, new components wait: their creation and enabling run

@@ -17,6 +17,9 @@ public abstract class Collider : Component
     internal int SeenVersion { get; set; } = -1;
     internal bool HasPrevious { get; set; }
 
+    /// <summary>This collider's number in its physics world, given when it enters; orders the two of a touching pair.</summary>
+    internal int PairId { get; set; }
+
     public Vector3 WorldCenter => Transform.TransformPoint(center);
 
     /// <summary>The shape is its own bounding sphere, so a test with that sphere is exact.</summary>

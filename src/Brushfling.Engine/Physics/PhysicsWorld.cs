@@ -16,6 +16,7 @@ public sealed class PhysicsWorld
     private readonly List<Meeting> meetings = new();
     private readonly List<Collider> moverSnapshot = new();
     private static readonly Predicate<(Collider, Collider)> NotTouching = pair => !StillTouching(pair.Item1, pair.Item2);
+    private int lastPairId;
 
     internal PhysicsWorld(Host host) => this.host = host;
 
@@ -23,7 +24,10 @@ public sealed class PhysicsWorld
 
     internal void Add(Collider c)
     {
-        if (!colliders.Contains(c)) colliders.Add(c);
+        if (colliders.Contains(c)) return;
+        // A fresh id at every entry (a clone arrives with its original's): none of its pairs is remembered.
+        c.PairId = ++lastPairId;
+        colliders.Add(c);
     }
 
     internal void Remove(Collider c)
@@ -116,8 +120,8 @@ public sealed class PhysicsWorld
 
     private bool Touching(Collider a, Collider b) => touching.Contains(Key(a, b));
 
-    private static (Collider, Collider) Key(Collider a, Collider b) =>
-        a.GetHashCode() <= b.GetHashCode() ? (a, b) : (b, a);
+    /// <summary>One key for a pair whichever collider comes first: ordered by id, which no two colliders share.</summary>
+    private static (Collider, Collider) Key(Collider a, Collider b) => a.PairId < b.PairId ? (a, b) : (b, a);
 
     private static bool StillTouching(Collider a, Collider b) =>
         a.IsActiveAndEnabled && b.IsActiveAndEnabled &&

@@ -3,24 +3,16 @@ namespace Brushfling.Engine;
 /// <summary>
 /// Where things are kept. The data folder holds what the player's play produces (store, log,
 /// cloud folder, screenshots); the persistent folder is the same place; the content folder holds
-/// what ships with the game, next to the binaries.
+/// what ships with the game, next to the binaries; saved pictures go to the pictures folder (the
+/// player's own, given by the platform, or a folder inside the data folder when none is given).
 /// </summary>
-public sealed class Folders(string dataPath, string contentPath)
+public sealed class Folders(string dataPath, string contentPath, string? picturesPath = null)
 {
     public string DataPath { get; } = dataPath;
     public string PersistentPath => DataPath;
     public string ContentPath { get; } = contentPath;
+    public string PicturesPath { get; } = picturesPath ?? Path.Combine(dataPath, "Pictures");
 
-    /// <summary>The player's data folder: $XDG_DATA_HOME/brushfling, or ~/.local/share/brushfling.</summary>
-    public static string DefaultDataPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "brushfling");
-    }
-
-    /// <summary>The shipped content beside the app's binaries, whatever the current directory.</summary>
-    public static string DefaultContentPath() => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The shipped content beside the app's executable, whatever the current directory.</summary>
+    public static string DefaultContentPath() => DesktopPlatform.Current.ContentFolder(AppContext.BaseDirectory);
 }

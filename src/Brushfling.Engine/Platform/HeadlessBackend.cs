@@ -5,9 +5,14 @@ namespace Brushfling.Engine;
 /// <summary>
 /// A backend with no window and no sound, for tests, CI and fast runs. Input comes from a script:
 /// queued frames of input, one per frame, then nothing. Texture uploads are counted, not made.
+/// Its frames do not follow the wall clock: each stands for <see cref="FrameTime"/> of play, and
+/// the host waits in each for the background work asked before it.
 /// </summary>
 public sealed class HeadlessBackend(int width = 540, int height = 960) : IBackend
 {
+    /// <summary>The time of play one headless frame stands for.</summary>
+    public const float FrameTime = 1f / 60f;
+
     /// <summary>A 1 x 1 RGB PNG of the wall colour.</summary>
     private static readonly byte[] PlaceholderPng =
     [

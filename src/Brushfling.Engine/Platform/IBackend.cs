@@ -12,6 +12,13 @@ public interface IBackend : IDisposable
     /// <summary>The player asked to close the window (or the process was asked to end).</summary>
     bool CloseRequested { get; }
 
+    /// <summary>
+    /// Frames follow the wall clock (a window), so background work runs beside them. Otherwise
+    /// (headless, tests) each frame stands for a fixed time of play and waits for the work asked
+    /// before it: see <see cref="BackgroundWork"/>.
+    /// </summary>
+    bool RunsInRealTime => false;
+
     /// <summary>Reads the input of the frame that is starting.</summary>
     InputState PollInput();
 

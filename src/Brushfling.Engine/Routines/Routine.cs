@@ -16,7 +16,7 @@ public sealed class Routine
 
     internal Wait Waiting { get; set; } = Wait.NextFrame;
     internal int WaitFrame { get; set; }
-    internal float WaitUntilTime { get; set; }
+    internal double WaitUntilTime { get; set; }
     internal int ResumeAtEndOfFrame { get; set; }
 
     /// <summary>Runs one step; false when the routine has ended.</summary>

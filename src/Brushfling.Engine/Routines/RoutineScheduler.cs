@@ -23,7 +23,7 @@ public sealed class RoutineScheduler
         switch (routine.Waiting.Kind)
         {
             case WaitKind.Seconds:
-                routine.WaitUntilTime = time.Time + routine.Waiting.Seconds;
+                routine.WaitUntilTime = time.TimeAsDouble + routine.Waiting.Seconds;
                 break;
             case WaitKind.EndOfFrame:
                 // Before the end-of-frame point of this frame: this frame's end; at or after it: the next.
@@ -72,7 +72,7 @@ public sealed class RoutineScheduler
         return wait.Kind switch
         {
             WaitKind.NextFrame => true,
-            WaitKind.Seconds => host.Time.Time >= routine.WaitUntilTime,
+            WaitKind.Seconds => host.Time.TimeAsDouble >= routine.WaitUntilTime,
             WaitKind.Until => Test(routine, wait.Condition!),
             WaitKind.Routine => !wait.Other!.IsRunning,
             _ => false,

@@ -30,7 +30,7 @@ public sealed class SceneManager
 
     public bool Exists(int buildIndex) => definitions.ContainsKey(buildIndex);
 
-    /// <summary>Starts loading a scene; null (with a log line) when no scene has that index.</summary>
+    /// <summary>Starts loading a scene: it is prepared as background work (<see cref="BackgroundWork"/>); null (with a log line) when no scene has that index.</summary>
     public SceneLoad? LoadAsync(int buildIndex)
     {
         if (!definitions.TryGetValue(buildIndex, out var definition))
@@ -39,13 +39,7 @@ public sealed class SceneManager
             return null;
         }
         var load = new SceneLoad(buildIndex, definition);
-        var progress = new Progress(load);
-        load.Preparation = Task.Run(() =>
-        {
-            // A finished preparation holds at 0.9 whatever the scene reported, so a loader can wait for it.
-            try { return definition.Prepare(progress, CancellationToken.None); }
-            finally { load.ReportPreparation(1f); }
-        });
+        host.Work.Run($"the preparation of scene {buildIndex} ({definition.Name})", load.Prepare, load.MarkPrepared);
         loads.Add(load);
         return load;
     }
@@ -59,21 +53,15 @@ public sealed class SceneManager
             return;
         }
         var load = new SceneLoad(buildIndex, definition);
-        load.Preparation = Task.FromResult(definition.Prepare(new Progress(load), CancellationToken.None));
+        load.Prepare();
+        load.MarkPrepared();
         Activate(load);
     }
 
-    /// <summary>
-    /// Blocks until every scene being prepared is ready, or the limit passes; false when one is not.
-    /// A frame stepped without a clock (headless) takes microseconds, so without this its game time
-    /// would run ahead of a preparing scene by an amount that depends on the machine's load.
-    /// </summary>
-    public bool WaitForPreparations(TimeSpan limit)
+    /// <summary>The background-work phase: the loads' progress, as reported so far, becomes what the frame reads.</summary>
+    internal void PublishProgress()
     {
-        if (loads.Count == 0) return true;
-        var pending = loads.Select(load => load.Preparation).OfType<Task>().Where(task => !task.IsCompleted).ToArray();
-        // A failed preparation is reported when its scene activates; here it only counts as finished.
-        return pending.Length == 0 || Task.WhenAll(pending).ContinueWith(static _ => { }, TaskScheduler.Default).Wait(limit);
+        foreach (var load in loads) load.PublishProgress();
     }
 
     public SceneObject? Find(string name) => Active.Find(name) ?? Persistent.Find(name);
@@ -98,15 +86,8 @@ public sealed class SceneManager
 
     private void Activate(SceneLoad load)
     {
-        object? prepared = null;
-        try
-        {
-            prepared = load.Preparation!.GetAwaiter().GetResult();
-        }
-        catch (Exception e)
-        {
-            Log.Write($"Scene {load.BuildIndex} ({load.Definition.Name}) could not be prepared: {e.Message}");
-        }
+        if (load.Failure is { } failure) Log.Write($"Scene {load.BuildIndex} ({load.Definition.Name}) could not be prepared: {failure.Message}");
+        var prepared = load.PreparedScene;
 
         host.Lifecycle.TearDownScene(Active.Roots.ToArray());
         host.Lifecycle.RunDestruction();
@@ -127,10 +108,5 @@ public sealed class SceneManager
             building = null;
         }
         load.Complete();
-    }
-
-    private sealed class Progress(SceneLoad load) : IProgress<float>
-    {
-        public void Report(float value) => load.ReportPreparation(value);
     }
 }

@@ -1,30 +1,57 @@
+using System.Security.Cryptography;
+
 namespace Brushfling.Engine;
 
 /// <summary>
-/// Replaces a file in one step: the bytes go to a temporary file beside it, are flushed to disk,
-/// and the temporary file is renamed over the target. A reader (or a crash) sees the old file or
-/// the new one, never half of it. Errors are the caller's to catch (IOException, UnauthorizedAccessException).
+/// Writes a file in one step: the bytes go to a new temporary file beside it, are flushed to disk,
+/// and the temporary file is renamed into place. A reader (or a crash) sees the old file or the new
+/// one, never half of it. The temporary file has a name nobody can guess and is made exclusively
+/// (the write fails rather than open anything already there), so a link planted in the folder is
+/// never written through; the rename replaces a link at the target itself, never what it points to.
+/// A write that fails leaves no temporary file behind. Errors are the caller's to catch
+/// (IOException, UnauthorizedAccessException).
 /// </summary>
 public static class AtomicFile
 {
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>The suffix of the temporary files, which are hidden: ".&lt;name&gt;.&lt;random&gt;.tmp".</summary>
+    public const string TemporarySuffix = ".tmp";
+
+    /// <summary>
+    /// Replaces the file at <paramref name="path"/> (or makes it). A folder or special file there is refused.
+    /// With <paramref name="lastWriteUtc"/>, the file is dated so (before it is renamed into place) rather than by the wall clock.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, DateTime? lastWriteUtc = null) => Put(path, bytes, replace: true, lastWriteUtc);
+
+    /// <summary>Makes a new file at <paramref name="path"/>; fails when anything is there already.</summary>
+    public static void Create(string path, ReadOnlySpan<byte> bytes) => Put(path, bytes, replace: false, lastWriteUtc: null);
+
+    private static void Put(string path, ReadOnlySpan<byte> bytes, bool replace, DateTime? lastWriteUtc)
     {
         var target = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-        var temporary = Path.Combine(Path.GetDirectoryName(target)!, $".{Path.GetFileName(target)}.{Environment.ProcessId}.tmp");
+        var folder = Path.GetDirectoryName(target)!;
+        Directory.CreateDirectory(folder);
+        if (Directory.Exists(target)) throw new NotARegularFileException($"{target} is a folder; the game leaves it alone");
+        var temporary = Path.Combine(folder, $".{Path.GetFileName(target)}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8))}{TemporarySuffix}");
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
+                if (lastWriteUtc is { } date) File.SetLastWriteTimeUtc(stream.SafeFileHandle, date);
             }
-            File.Move(temporary, target, overwrite: true);
+            File.Move(temporary, target, overwrite: replace);
         }
         catch
         {
-            if (File.Exists(temporary)) File.Delete(temporary);
+            TryDelete(temporary);
             throw;
         }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

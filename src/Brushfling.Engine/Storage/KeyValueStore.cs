@@ -33,6 +33,12 @@ public sealed class KeyValueStore
     /// <summary>True once another running game was found holding the data folder: this store keeps its changes in memory only.</summary>
     public bool WritesRefused { get; private set; }
 
+    /// <summary>True when the store's path holds something that is not a file (a folder, a link, a pipe): it is neither read nor written this run.</summary>
+    public bool NotAFile { get; private set; }
+
+    /// <summary>Far more than the progress of every level takes (about 10 KB); a larger file is not the game's.</summary>
+    public const long SizeLimit = 4 * 1024 * 1024;
+
     /// <summary>
     /// Takes the data folder for this game until the process ends (an exclusive lock on
     /// <see cref="LockFileName"/> beside the store; the system drops it even when the process is killed).
@@ -84,18 +90,10 @@ public sealed class KeyValueStore
     public bool Save()
     {
         if (!loaded || !dirty) return true;
-        if (WritesRefused) return false;
-        var temporary = FilePath + ".tmp";
+        if (WritesRefused || NotAFile) return false;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(values);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(values));
             dirty = false;
             LastSaveSucceeded = true;
             failureLogged = false;
@@ -106,7 +104,6 @@ public sealed class KeyValueStore
             LastSaveSucceeded = false;
             if (!failureLogged) Log.Write($"Progress cannot be saved: {FilePath} cannot be written ({e.Message}).");
             failureLogged = true;
-            TryDelete(temporary);
             return false;
         }
     }
@@ -123,11 +120,17 @@ public sealed class KeyValueStore
     private void Load()
     {
         loaded = true;
-        if (!File.Exists(FilePath)) return;
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            if (OutsideFile.Read(FilePath, SizeLimit) is not { } read) return;
+            bytes = read;
+        }
+        catch (NotARegularFileException e)
+        {
+            NotAFile = true;
+            Log.Warning($"The store cannot be used: {e.Message}. Progress is not read from it or saved on this computer this time.");
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -136,7 +139,7 @@ public sealed class KeyValueStore
         }
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(bytes);
+            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(OutsideFile.WithoutByteOrderMark(bytes));
             if (read is null) throw new JsonException("The store holds null.");
             foreach (var (key, value) in read) values[key] = value ?? "";
         }
@@ -145,11 +148,5 @@ public sealed class KeyValueStore
             var copy = KeptCopy.Keep(FilePath, bytes);
             Log.Write($"The store {FilePath} is damaged ({e.Message}); it was kept as {copy} and the game starts with an empty store.");
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -46,21 +46,22 @@ public sealed class Settings
         Current = current;
     }
 
+    /// <summary>Far more than the settings take; a larger file is not the game's.</summary>
+    public const long SizeLimit = 64 * 1024;
+
     public string FilePath { get; }
     public Values Current { get; private set; }
 
-    /// <summary>$XDG_CONFIG_HOME/brushfling/settings.json, or ~/.config/brushfling/settings.json.</summary>
-    public static string DefaultPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(root, "brushfling", "settings.json");
-    }
+    /// <summary>The settings path holds something that is not a file (a link, a folder, a pipe): it is neither read nor replaced.</summary>
+    public bool LeftAlone { get; private set; }
 
     /// <summary>Reads the settings at <paramref name="path"/>; the defaults when there is no file or it is damaged.</summary>
-    public static Settings Load(string path) => new(path, Read(path));
+    public static Settings Load(string path)
+    {
+        var leftAlone = false;
+        var values = Read(path, ref leftAlone);
+        return new Settings(path, values) { LeftAlone = leftAlone };
+    }
 
     /// <summary>Takes new values and writes the file when they differ from the current ones. False when the write failed.</summary>
     public bool Change(Values values)
@@ -81,6 +82,7 @@ public sealed class Settings
     /// <summary>Writes the current values. False (with a log line) when the file cannot be written.</summary>
     public bool Save()
     {
+        if (LeftAlone) return false;
         try
         {
             AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(Current, Json));
@@ -93,13 +95,19 @@ public sealed class Settings
         }
     }
 
-    private static Values Read(string path)
+    private static Values Read(string path, ref bool leftAlone)
     {
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return new Values();
-            bytes = File.ReadAllBytes(path);
+            if (OutsideFile.Read(path, SizeLimit) is not { } read) return new Values();
+            bytes = read;
+        }
+        catch (NotARegularFileException e)
+        {
+            leftAlone = true;
+            Log.Warning($"The settings cannot be used: {e.Message}. The default settings are used, and nothing is saved over it.");
+            return new Values();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -108,7 +116,7 @@ public sealed class Settings
         }
         try
         {
-            return (JsonSerializer.Deserialize<Values>(bytes, Json) ?? throw new JsonException("The file holds null.")).InRange();
+            return (JsonSerializer.Deserialize<Values>(OutsideFile.WithoutByteOrderMark(bytes), Json) ?? throw new JsonException("The file holds null.")).InRange();
         }
         catch (JsonException e)
         {

@@ -155,9 +155,11 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         return levelEnd;
     }
 
-    /// <summary>What every scene's screen has: the quit dialog on the back key, and the message line and frame-rate meter when asked for.</summary>
-    internal static void AddScreenUtilities(Transform screen, GameSettings settings)
+    /// <summary>What every scene's screen has: the quit dialog on the back key, the save notice, and the message line and frame-rate meter when asked for.</summary>
+    /// <param name="noticeFromTop">Where the save notice's top edge sits, below what the scene keeps at the top of its screen.</param>
+    internal static void AddScreenUtilities(Transform screen, GameSettings settings, float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar)
     {
+        ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop);
         QuitDialogBuilder.Add(screen);
         ScreenUtilitiesBuilder.AddMessageLine(screen, settings);
         ScreenUtilitiesBuilder.AddFrameRateMeter(screen, settings);

@@ -8,14 +8,12 @@ namespace Brushfling.Game.Content;
 /// <summary>
 /// One play of a level for the level lab: the level's gameplay scene with the bot at a skill (and
 /// with the mouse, the keys or a gamepad: the seed gives the same throws' aims with each), run
-/// frame by frame at a fixed frame time until the level ends, at the brushes-over or at a gold
+/// frame by frame at the headless frame time until the level ends, at the brushes-over or at a gold
 /// reached early, and stopped there. The host needs the catalog prepared on it (<see cref="GameSetup.Prepare"/>);
 /// the play replaces its gameplay scene with one whose bot has the play's skill and seed.
 /// </summary>
 public static class LabRun
 {
-    public const float FrameTime = 1f / 60f;
-
     /// <summary>Ten minutes of game time: far beyond any level's end; a play still going then is reported as stalled.</summary>
     public const int FrameLimit = 60 * 60 * 10;
 
@@ -124,7 +122,7 @@ public static class LabRun
         try
         {
             GameSetup.StartLevel(host, catalog, levelNum);
-            for (var frame = 0; frame < FrameLimit && !ended; frame++) host.Step(FrameTime);
+            for (var frame = 0; frame < FrameLimit && !ended; frame++) host.Step(HeadlessBackend.FrameTime);
             var status = EndLevelController.instance?.CurrentStatus ?? EndLevelController.Status.FAILED;
             var total = level.GetBrushesNum() + level.GetAdditionalBrushesNum();
             var used = total - (Slingshot.instance?.brushesLeft ?? total);

@@ -23,6 +23,26 @@ internal static class ScreenUtilitiesBuilder
         return debug;
     }
 
+    /// <summary>The save notice's top edge below the level's title and progress bar (and the menu's header).</summary>
+    public const float NoticeBelowTheBar = 236;
+
+    /// <summary>The save notice's top edge below the tutorial's step card.</summary>
+    public const float NoticeBelowTheStepCard = 424;
+
+    /// <summary>The note near the top of the screen that shows when progress cannot be saved, or stays on this computer this time; touches pass through it.</summary>
+    public static SaveNotice AddSaveNotice(Transform screen, float fromTop)
+    {
+        var holder = SceneParts.Rect("Save notice", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -fromTop), Size = new(960, 104) });
+        var note = SceneParts.Rect("Note", holder.Transform, new() { Anchor = UIAnchor.Fill });
+        SceneParts.Image(note, Palette.Umber.WithAlpha(0.8f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 30, "note")));
+        var line = SceneParts.Rect("Text", note.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-48, 0) });
+        var notice = holder.SceneObject.AddComponent<SaveNotice>();
+        notice.note = note.SceneObject;
+        notice.text = SceneParts.Text(line, "", 31f, Color.White);
+        note.SceneObject.SetActive(false);
+        return notice;
+    }
+
     /// <summary>The frame-rate meter in the top left corner; none without --fps.</summary>
     public static FPSometr? AddFrameRateMeter(Transform screen, GameSettings settings)
     {

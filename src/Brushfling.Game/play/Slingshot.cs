@@ -41,6 +41,13 @@ public sealed class Slingshot : Component
     /// <summary>Canvas point, in the stencil plane's local units, that a full deflection aims at, per axis (signs included).</summary>
     public Vector2 aimReach = new(-0.6f, -0.6f);
 
+    /// <summary>
+    /// How far from the canvas's centre the aim may point, in the same units (the canvas's edge is
+    /// at 0.5): a pull past the edge holds the target there, so the dotted path always meets the
+    /// canvas and a throw lands where the marker shows.
+    /// </summary>
+    public float canvasReach = 0.49f;
+
     public SpriteRenderer? CircleSprite1;
     public SpriteRenderer? CircleSprite2;
     public AudioManager? audioManager;
@@ -179,7 +186,7 @@ public sealed class Slingshot : Component
     /// <summary>Moves the aim for a drag vector and asks the path renderer where that throw lands.</summary>
     private PorabolaRenderer.AimHit setAim(Vector2 pos, Brush curBrush)
     {
-        var w = drawer.CanvasPointToWorldPoint(new Vector2(aimReach.X * pos.X, aimReach.Y * pos.Y));
+        var w = drawer.CanvasPointToWorldPoint(Vector2.Clamp(aimReach * pos, new Vector2(-canvasReach), new Vector2(canvasReach)));
         aim.Transform.LocalPosition = new Vector3(pos.X * maxBrushPosition.X, maxBrushPosition.Y, pos.Y * maxBrushPosition.Z);
         curBrush.setMeshPos(pos);
         var result = aimRenderer.updateAim(w);
@@ -198,6 +205,12 @@ public sealed class Slingshot : Component
         {
             var brush = turnOfBrushes[0];
             var r = setAim(curPos, brush);
+            if (!r.hit)
+            {
+                // A path that met nothing would paint wherever an earlier aim landed: the brush stays.
+                KeepAtRest(brush);
+                return;
+            }
             brush.Transform.LocalPosition = Vector3.Zero;
             brush.Transform.LocalRotation = Quaternion.Identity;
             brush.Transform.SetParent(null, keepWorld: true);
@@ -209,6 +222,15 @@ public sealed class Slingshot : Component
         }
         StartTutorTimer();
         audioManager?.PlayRandomClip("Whoosh");
+    }
+
+    private void KeepAtRest(Brush brush)
+    {
+        brush.Transform.SetParent(Transform);
+        brush.Transform.LocalPosition = Vector3.Zero;
+        brush.Transform.LocalRotation = Quaternion.Identity;
+        canAim = true;
+        StartTutorTimer();
     }
 
     private void BrushHitEvent(BrushController brushController, Vector3 hitPoint) => audioManager?.PlayRandomClip("Smash");

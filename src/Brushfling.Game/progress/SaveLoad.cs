@@ -146,9 +146,12 @@ public sealed class SaveLoad : Component
         if (inited) return;
         if (cloudServiceIsWork)
         {
+            if (readCoroutine is null) SaveStatus.CloudReading();
             readCoroutine ??= StartRoutine(ReadCoroutine());
             return;
         }
+        // With a cloud folder set, a sign-in that failed (or never came) leaves this run without the cloud.
+        if (GameServices.SavedGamesEnabled) SaveStatus.CloudFailed();
         ReadSavedData(ReadPlPrefs());
         LevelCompletedCounter();
     }
@@ -179,6 +182,7 @@ public sealed class SaveLoad : Component
             while (Host.Time.Time < maxTime && !GameIsReaded) yield return Wait.EndOfFrame;
             RaiseMessage("End Reading Cloud");
         }
+        else SaveStatus.CloudFailed();
         if (!GameIsReaded)
         {
             RaiseMessage("Read Pl Prefs Data");
@@ -188,57 +192,58 @@ public sealed class SaveLoad : Component
     }
 
     /// <summary>
-    /// The cloud copy's answer, whenever it comes: the copy with more completed levels by their
-    /// stored counts becomes the progress, whole (a tie goes to the cloud); the other is kept beside
-    /// the store, and a winning local copy is written to the cloud.
+    /// The cloud copy's answer, whenever it comes: the cloud copy and this computer's progress are
+    /// merged level by level (<see cref="ProgressMerge"/>), so levels won apart on two computers all
+    /// stay won, and the merged progress is written to the store and the cloud where it differs from
+    /// them. A copy whose plays of levels won in both were dropped is kept beside the store.
     /// </summary>
     private static void ReadSavedGameCallback(byte[] data, string error)
     {
         if (!string.IsNullOrEmpty(error))
         {
             Log.Write("Reading saved game data failed with error: " + error);
+            SaveStatus.CloudFailed();
             return;
         }
+        cloudReadAnswered = true;
+        SaveStatus.CloudWorking();
         if (data.Length == 0)
         {
             Log.Write("The saved game has no data!");
-            cloudReadAnswered = true;
             return;
         }
-        var store = Host.Current.Store;
         var cloudText = System.Text.Encoding.UTF8.GetString(data);
         var read = SavedForm.Read(cloudText);
-        cloudReadAnswered = true;
-        if (read.Problem is not null)
-        {
-            Log.Write($"The cloud saved game {read.Problem}; it was kept as {KeptCopy.Keep(store.FilePath + ".cloud-copy", data)}.");
-            if (read.Data is null) return;
-        }
-        var cloud = read.Data!;
-        var local = ReadPlPrefs();
-        var takeLocal = local is not null && cloud.levelsCompleted < local.levelsCompleted;
-        var differ = local is not null && store.GetString(saveDataName) != cloudText;
-        if (differ) KeepLoser(takeLocal, cloud.levelsCompleted, local!.levelsCompleted, data, store);
-        ApplyCloudRead(takeLocal ? local! : cloud);
-        // The cloud gets the winner at once; left stale, it would lose again, and be kept again, at every launch.
-        if (differ && takeLocal) CloudWrite();
+        if (read.Problem is not null) Log.Warning($"The cloud saved game {read.Problem}; it was kept as {KeepAside(".cloud-copy", data)}.");
+        if (read.Data is not { } cloud) return;
+        var local = levelStructs is not null ? InMemory() : ReadPlPrefs();
+        var merge = local is null ? new ProgressMerge.Result(cloud, true, []) : ProgressMerge.Merge(local, cloud);
+        var mergedText = SavedForm.Write(merge.Merged);
+        var cloudChanged = SavedForm.Write(cloud) != mergedText;
+        var localChanged = local is null || SavedForm.Write(local) != mergedText;
+        if (local is not null && merge.PlaysDropped.Count > 0) KeepDroppedPlays(merge, merge.CloudPreferred ? SavedForm.Write(local) : cloudText);
+        else if (local is not null && (cloudChanged || localChanged))
+            Log.Info($"The cloud saved game ({cloud.LevelsCompleted} levels) and this computer's progress ({local.LevelsCompleted}) were merged level by level: " +
+                     $"{merge.Merged.LevelsCompleted} levels are won.");
+        ApplyCloudRead(merge.Merged);
+        // Both sides get the merged progress at once; left as they were, they would be merged, and kept, again at every launch.
+        WriteProgress(toStore: localChanged || Host.Current.Store.GetString(saveDataName) != mergedText, toCloud: cloudChanged);
     }
 
-    /// <summary>The copy that lost the choice stays beside the store, so no progress is thrown away.</summary>
-    private static void KeepLoser(bool takeLocal, int cloudCount, int localCount, byte[] cloudBytes, KeyValueStore store)
+    /// <summary>Both copies won some levels with different plays: the merge kept the preferred copy's, and the other copy stays beside the store.</summary>
+    private static void KeepDroppedPlays(ProgressMerge.Result merge, string droppedCopy)
     {
-        if (takeLocal)
-            Log.Write($"This computer's progress ({localCount} levels) was kept over the cloud saved game ({cloudCount}); " +
-                      $"the cloud copy was kept as {KeptCopy.Keep(store.FilePath + ".cloud-copy", cloudBytes)}.");
-        else
-            Log.Write($"The cloud saved game ({cloudCount} levels) replaced this computer's progress ({localCount}); " +
-                      $"this computer's copy was kept as {KeptCopy.Keep(store.FilePath + ".local-copy", System.Text.Encoding.UTF8.GetBytes(store.GetString(saveDataName)))}.");
+        var (kept, name) = merge.CloudPreferred ? ("the cloud's", ".local-copy") : ("this computer's", ".cloud-copy");
+        var whose = merge.CloudPreferred ? "this computer's" : "the cloud's";
+        Log.Info($"The cloud saved game and this computer's progress were merged level by level ({merge.Merged.LevelsCompleted} levels won); " +
+                 $"level{(merge.PlaysDropped.Count > 1 ? "s" : "")} {string.Join(", ", merge.PlaysDropped)} won on both keep {kept} play, " +
+                 $"and {whose} copy was kept as {KeepAside(name, System.Text.Encoding.UTF8.GetBytes(droppedCopy))}.");
     }
 
-    /// <summary>Makes the chosen copy the progress, recounts it, and lets the play under way keep what the copy had won of its level.</summary>
-    private static void ApplyCloudRead(SaveData chosen)
+    /// <summary>Makes the merged copy the progress, recounts it, and lets the play under way keep what the copy had won of its level.</summary>
+    private static void ApplyCloudRead(SavedForm.Progress merged)
     {
-        ReadSavedData(chosen);
+        ReadSavedData(merged);
         GameIsReaded = true;
         LevelCompletedCounter();
         if (IsLevel(curLevel)) curLevelStruct.flags |= levelStructs![curLevel].flags;
@@ -298,29 +303,41 @@ public sealed class SaveLoad : Component
         return curLevelStruct.seed;
     }
 
-    private static SaveData? ReadPlPrefs()
+    private static SavedForm.Progress? ReadPlPrefs()
     {
         var store = Host.Current.Store;
         if (!store.HasKey(saveDataName)) return null;
         var text = store.GetString(saveDataName);
         var read = SavedForm.Read(text);
-        if (read.Problem is not null)
+        if (read.Problem is null) return read.Data;
+        Log.Warning($"The saved progress {read.Problem}; it was kept as {KeepAside("." + saveDataName, System.Text.Encoding.UTF8.GetBytes(text))}.");
+        // What could be read replaces the damaged text at once, so the original is kept aside only once.
+        if (read.Data is { } salvaged)
         {
-            var copy = KeptCopy.Keep(store.FilePath + "." + saveDataName, System.Text.Encoding.UTF8.GetBytes(text));
-            Log.Write($"The saved progress {read.Problem}; it was kept as {copy}.");
+            store.SetString(saveDataName, SavedForm.Write(salvaged));
+            store.Save();
         }
         return read.Data;
     }
 
-    private static void ReadSavedData(SaveData? data)
+    /// <summary>Keeps bytes beside the store under its name and the suffix; a game that may not write the data folder keeps nothing.</summary>
+    private static string KeepAside(string suffix, byte[] bytes)
     {
-        settingFlags = data?.settingFlags ?? 0;
-        levelsCompleted = data?.levelsCompleted ?? 0;
+        var store = Host.Current.Store;
+        return store.WritesRefused ? "(no copy: another game holds the data folder)" : KeptCopy.Keep(store.FilePath + suffix, bytes);
+    }
+
+    private static SavedForm.Progress InMemory() => new(settingFlags, levelsCompleted, levelStructs!);
+
+    private static void ReadSavedData(SavedForm.Progress? data)
+    {
+        settingFlags = data?.SettingFlags ?? 0;
+        levelsCompleted = data?.LevelsCompleted ?? 0;
         var table = new LevelStruct[levelQuantity];
         for (var i = 0; i < table.Length; i++) table[i].canvasPositions = [];
         if (data is not null)
-            for (var i = 0; i < data.levelStructs.Length && i < levelQuantity; i++)
-                table[i] = SavedForm.ReadLevel(data.levelStructs[i]);
+            for (var i = 0; i < data.Levels.Length && i < levelQuantity; i++)
+                table[i] = data.Levels[i] with { canvasPositions = data.Levels[i].canvasPositions ?? [] };
         levelStructs = table;
         inited = true;
     }
@@ -332,17 +349,29 @@ public sealed class SaveLoad : Component
             if (CanBeLoad(i)) levelsCompleted++;
     }
 
-    /// <summary>Writes the progress; the play under way is copied into its level's record only when it is a level, the flags always.</summary>
+    /// <summary>Records the play under way in its level's record (in a gameplay scene, when it is a level), then writes the progress.</summary>
     private static void CloudWrite()
     {
         if (levelStructs is null) return;
         if (LevelIsGameplay() && IsLevel(curLevel)) levelStructs[curLevel] = curLevelStruct;
-        var text = SavedForm.Write(settingFlags, levelsCompleted, levelStructs);
+        WriteProgress(toStore: true, toCloud: true);
+    }
+
+    /// <summary>
+    /// Writes the progress as recorded (never the play under way) to the store and, once this run's
+    /// cloud read has answered, to the cloud.
+    /// </summary>
+    private static void WriteProgress(bool toStore, bool toCloud)
+    {
+        var text = SavedForm.Write(settingFlags, levelsCompleted, levelStructs!);
         var store = Host.Current.Store;
-        store.SetString(saveDataName, text);
-        store.Save();
+        if (toStore)
+        {
+            store.SetString(saveDataName, text);
+            store.Save();
+        }
         // A second game on the same data folder saves nothing, not even to the cloud: the first one owns the progress.
-        if (!store.WritesRefused && GPGSManager.GameIsOpened() && cloudReadAnswered && GameServices.IsInitialized && GameServices.SavedGamesEnabled)
+        if (toCloud && !store.WritesRefused && GPGSManager.GameIsOpened() && cloudReadAnswered && GameServices.IsInitialized && GameServices.SavedGamesEnabled)
             GPGSManager.WriteSavedGame(System.Text.Encoding.UTF8.GetBytes(text));
     }
 
@@ -362,6 +391,7 @@ public sealed class SaveLoad : Component
         readCoroutine = null;
         cloudReadAnswered = false;
         GameIsReaded = false;
+        SaveStatus.ResetStatics();
         MessageEvent = null;
         NewLevelComplete = null;
     }

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Brushfling.Game.Services;
@@ -7,38 +6,51 @@ namespace Brushfling.Game.Services;
 /// Where the social network SDK delivers app events on the desktop: "events.jsonl" in the data
 /// folder, one line per event, {"time":"&lt;UTC ISO-8601&gt;","name":"...","params":{...}}, integers
 /// as JSON numbers. Each line is appended whole in one write, so a crash can tear only the last
-/// line, and a reader skips a torn line.
+/// line; the next event then starts a line of its own, and a reader skips a torn line. Past
+/// <see cref="RotateAt"/> the file is moved aside to "events.jsonl.1" (replacing the one before) and
+/// a new one begins. The file is never written through a link.
 /// </summary>
 public static class AppEventOutbox
 {
     public const string FileName = "events.jsonl";
 
+    /// <summary>The size past which the file is moved aside: about 20,000 events.</summary>
+    public const long RotateAt = 4 * 1024 * 1024;
+
     /// <summary>One delivered event.</summary>
     public sealed record Entry(DateTime Time, string Name, JsonElement Params);
 
-    /// <summary>Appends one event; false (with a log line) when the file cannot be written.</summary>
-    public static bool Append(string path, DateTime time, string name, IReadOnlyDictionary<string, object> parameters)
+    /// <summary>Appends one event; none, or why the file could not be written (the event is then lost).</summary>
+    public static string? Append(string path, DateTime time, string name, IReadOnlyDictionary<string, object> parameters)
     {
         var line = Line(time, name, parameters);
         try
         {
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            stream.Write(line);
-            return true;
+            var stream = OutsideFile.OpenForAppending(path, out var endsWithLineBreak);
+            if (stream.Length + line.Length > RotateAt && stream.Length > 0)
+            {
+                stream.Dispose();
+                File.Move(path, path + ".1", overwrite: true);
+                stream = OutsideFile.OpenForAppending(path, out endsWithLineBreak);
+            }
+            using (stream)
+            {
+                if (!endsWithLineBreak) stream.WriteByte((byte)'\n');
+                stream.Write(line);
+            }
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The app event \"{name}\" was lost: {path} cannot be written ({e.Message}).");
-            return false;
+            return e.Message;
         }
     }
 
     /// <summary>The events in the file, in order; lines that are torn or not events are skipped.</summary>
     public static IReadOnlyList<Entry> Read(string path)
     {
-        if (!File.Exists(path)) return [];
         var entries = new List<Entry>();
-        foreach (var line in File.ReadAllText(path, Encoding.UTF8).Split('\n'))
+        foreach (var line in (OutsideFile.ReadText(path, RotateAt * 2) ?? "").Split('\n'))
         {
             if (line.Length == 0) continue;
             try

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Brushfling.Game.Services;
@@ -7,20 +8,37 @@ namespace Brushfling.Game.Services;
 /// versions, "&lt;sequence&gt;-&lt;device id&gt;.json", one file per write, each written aside and
 /// renamed into place, so a sync or a crash never sees half a file and two machines never write
 /// the same file. Opening picks the version with the highest sequence (then the later write time,
-/// then the greater file name); a write takes the next sequence after every version in the
-/// folder and the handle's own, and prunes the folder to the newest few versions. The cloud
-/// folder itself is never created: a missing one (an unmounted share) fails the sign-in.
+/// then the greater file name) among those that can be read: a version that is a link, a special
+/// file or far too large is skipped with one log line. A write takes the next sequence after every
+/// version name in the folder and the handle's own, dates the file by the host's clock, and prunes
+/// the folder to the newest few versions. Everything in the folder comes from others, so names are
+/// read strictly (ASCII digits, at most 18 of them) and files only as regular files of a bounded
+/// size. The cloud folder itself is never created: a missing one (an unmounted share) fails the
+/// sign-in. The file work runs in a background lane of its own, one operation at a time in the
+/// order asked; every answer comes on the main thread, after the asking call.
 /// </summary>
 public sealed partial class CloudFolderService : ISavedGames
 {
     /// <summary>Versions kept per saved game after a write.</summary>
     public const int KeptVersions = 5;
 
-    private readonly SerialWorker worker;
+    /// <summary>
+    /// The highest sequence a version may have: 18 digits, so a version name always fits the
+    /// pattern that reads it. A name above it is another program's; a write never goes above it
+    /// (once there, each write takes it again, the later write winning the tie).
+    /// </summary>
+    public const long TopSequence = 999_999_999_999_999_998;
+
+    /// <summary>Far more than the saved progress of every level takes (about 10 KB).</summary>
+    public const long VersionSizeLimit = 4 * 1024 * 1024;
+
+    private readonly Host host;
+    private readonly BackgroundLane lane;
 
     public CloudFolderService(Host host, string root, string deviceId)
     {
-        worker = new SerialWorker(host);
+        this.host = host;
+        lane = host.Work.Lane();
         Root = root;
         DeviceId = deviceId;
     }
@@ -28,31 +46,43 @@ public sealed partial class CloudFolderService : ISavedGames
     public string Root { get; }
     public string DeviceId { get; }
 
-    public void Login(Action<bool> answer) => worker.Run(CheckRoot, problem =>
+    public void Login(Action<bool> answer) => lane.Run("the cloud folder's sign-in check", CheckRoot, problem =>
     {
         if (problem is not null) Log.Write($"The game services did not sign in: {problem}; progress stays on this computer.");
         answer(problem is null);
     });
 
     public void Open(string name, Action<SavedGameHandle?, string> answer) =>
-        worker.Run(() => Attempt(() => OpenNow(name)), result => answer(result.Value, result.Error));
+        lane.Run("opening the cloud saved game", () => Attempt(() => OpenNow(name)), result => answer(result.Value, result.Error));
 
     public void Read(SavedGameHandle handle, Action<byte[], string> answer) =>
-        worker.Run(() => Attempt(() => ReadNow(handle)), result => answer(result.Value ?? [], result.Error));
+        lane.Run("reading the cloud saved game", () => Attempt(() => ReadNow(handle)), result => answer(result.Value ?? [], result.Error));
 
-    public void Write(SavedGameHandle handle, byte[] data, Action<SavedGameHandle?, string> answer) =>
-        worker.Run(() => Attempt(() => WriteNow(handle, data)), result => answer(result.Value, result.Error));
+    public void Write(SavedGameHandle handle, byte[] data, Action<SavedGameHandle?, string> answer)
+    {
+        // The date is taken when the write is asked, on the main thread: it orders two versions of one sequence.
+        var written = host.UtcNow;
+        lane.Run("writing the cloud saved game", () => Attempt(() => WriteNow(handle, data, written)), result => answer(result.Value, result.Error));
+    }
 
     public bool IsOpen(SavedGameHandle handle) => Directory.Exists(handle.Folder);
 
-    public bool Settle(TimeSpan limit) => worker.Settle(limit);
-
-    /// <summary>The versions of a saved game's folder, the chosen one first.</summary>
+    /// <summary>The versions of a saved game's folder by their names, readable or not, the newest first.</summary>
     public static IReadOnlyList<FileInfo> Versions(string folder) =>
         new DirectoryInfo(folder).EnumerateFiles("*.json")
-            .Where(f => VersionName().IsMatch(f.Name))
-            .OrderByDescending(Sequence).ThenByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal)
+            .Where(f => Sequence(f.Name) is not null)
+            .OrderByDescending(f => Sequence(f.Name)).ThenByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal)
             .ToList();
+
+    /// <summary>The sequence a version's file name carries; none for a name that is not a version's.</summary>
+    public static long? Sequence(string fileName)
+    {
+        var match = VersionName().Match(fileName);
+        return match.Success && long.TryParse(match.Groups[1].ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture, out var sequence) &&
+               sequence is >= 1 and <= TopSequence
+            ? sequence
+            : null;
+    }
 
     private string? CheckRoot()
     {
@@ -72,29 +102,49 @@ public sealed partial class CloudFolderService : ISavedGames
     {
         if (CheckRoot() is { } problem) throw new IOException(problem);
         var folder = Path.Combine(Root, name);
+        if (new FileInfo(folder).LinkTarget is not null) throw new IOException($"the saved game's folder {folder} is a symbolic link; the game leaves it alone");
         Directory.CreateDirectory(folder);
-        var chosen = Versions(folder).FirstOrDefault();
-        return new SavedGameHandle(name, folder, chosen?.Name, chosen is null ? 0 : Sequence(chosen));
+        var versions = Versions(folder);
+        var chosen = versions.FirstOrDefault(Readable);
+        // The handle's sequence is the highest name seen, so the next write goes above every version, readable or not.
+        return new SavedGameHandle(name, folder, chosen?.Name, versions.Count == 0 ? 0 : Sequence(versions[0].Name)!.Value);
+    }
+
+    /// <summary>Whether a version can be read; one log line when it cannot.</summary>
+    private static bool Readable(FileInfo version)
+    {
+        try
+        {
+            if (OutsideFile.Read(version.FullName, VersionSizeLimit) is not null) return true;
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            Log.Warning($"The cloud saved game's version {version.Name} cannot be read and is skipped: {e.Message}");
+            return false;
+        }
+        return false;
     }
 
     private static byte[] ReadNow(SavedGameHandle handle)
     {
         if (!Directory.Exists(handle.Folder)) throw new IOException($"the saved game's folder {handle.Folder} is gone");
-        return handle.VersionFile is null ? [] : File.ReadAllBytes(Path.Combine(handle.Folder, handle.VersionFile));
+        if (handle.VersionFile is null) return [];
+        var path = Path.Combine(handle.Folder, handle.VersionFile);
+        return OutsideFile.Read(path, VersionSizeLimit) ?? throw new IOException($"the version {path} is gone");
     }
 
-    private SavedGameHandle WriteNow(SavedGameHandle handle, byte[] data)
+    private SavedGameHandle WriteNow(SavedGameHandle handle, byte[] data, DateTime written)
     {
         if (!Directory.Exists(handle.Folder)) throw new IOException($"the saved game's folder {handle.Folder} is gone");
         var versions = Versions(handle.Folder);
-        var sequence = Math.Max(handle.Sequence, versions.Count > 0 ? Sequence(versions[0]) : 0) + 1;
+        var highest = Math.Max(handle.Sequence, versions.Count > 0 ? Sequence(versions[0].Name)!.Value : 0);
+        var sequence = Math.Min(highest + 1, TopSequence);
         var file = $"{sequence:D8}-{DeviceId}.json";
-        AtomicFile.Write(Path.Combine(handle.Folder, file), data);
+        var path = Path.Combine(handle.Folder, file);
+        AtomicFile.Write(path, data, written);
         foreach (var old in Versions(handle.Folder).Skip(KeptVersions)) old.Delete();
         return handle with { VersionFile = file, Sequence = sequence };
     }
-
-    private static long Sequence(FileInfo version) => long.Parse(VersionName().Match(version.Name).Groups[1].ValueSpan);
 
     private static (T? Value, string Error) Attempt<T>(Func<T> work) where T : class
     {
@@ -111,6 +161,7 @@ public sealed partial class CloudFolderService : ISavedGames
     private static bool IsFileProblem(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;
 
-    [GeneratedRegex(@"^(\d{1,18})-[A-Za-z0-9_-]+\.json$")]
+    // [0-9], not \d: \d takes every script's digits, which no number parse reads. The device part is a device id's form.
+    [GeneratedRegex(@"^([0-9]{1,18})-[A-Za-z0-9_-]{1,64}\.json$", RegexOptions.CultureInvariant)]
     private static partial Regex VersionName();
 }

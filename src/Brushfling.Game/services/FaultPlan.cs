@@ -54,8 +54,6 @@ public sealed class FaultPlan(Host host, ISavedGames inner) : ISavedGames
 
     public bool IsOpen(SavedGameHandle handle) => inner.IsOpen(handle);
 
-    public bool Settle(TimeSpan limit) => inner.Settle(limit);
-
     /// <summary>The error this call answers with, if the plan fails it; counts the call.</summary>
     private string? Failing(Operation operation)
     {
@@ -69,12 +67,9 @@ public sealed class FaultPlan(Host host, ISavedGames inner) : ISavedGames
         var fault = faults.GetValueOrDefault(operation) ?? new Fault();
         if (fault.NeverAnswers) return;
         var dueFrame = host.Time.FrameCount + fault.DelayFrames;
-        var dueTime = host.Time.Time + fault.DelaySeconds;
-        void Attempt()
-        {
-            if (host.Time.FrameCount >= dueFrame && host.Time.Time >= dueTime) answer();
-            else host.Dispatcher.Post(Attempt);
-        }
-        Attempt();
+        var dueTime = host.Time.TimeAsDouble + fault.DelaySeconds;
+        bool Due() => host.Time.FrameCount >= dueFrame && host.Time.TimeAsDouble >= dueTime;
+        if (Due()) answer();
+        else host.Work.When(Due, answer);
     }
 }

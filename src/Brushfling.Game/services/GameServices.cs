@@ -48,9 +48,6 @@ public static class GameServices
         });
     }
 
-    /// <summary>Waits up to the limit for the saved games' outstanding work (a write at exit); true when there was none left.</summary>
-    public static bool Settle(TimeSpan limit) => savedGames?.Settle(limit) ?? true;
-
     public static bool IsOpen(SavedGameHandle handle) => savedGames?.IsOpen(handle) ?? false;
 
     public static void OpenWithAutomaticConflictResolution(string name, Action<SavedGameHandle?, string> answer) =>
@@ -76,10 +73,16 @@ public static class GameServices
         else if (Host.HasCurrent) Host.Current.Dispatcher.Post(refusal);
     }
 
+    /// <summary>Runs the action on the main thread once the delay has passed on the host's clock (the frames' time when headless).</summary>
     private static void After(Host host, TimeSpan delay, Action action)
     {
-        if (delay <= TimeSpan.Zero) host.Dispatcher.Post(action);
-        else _ = Task.Delay(delay).ContinueWith(_ => host.Dispatcher.Post(action), TaskScheduler.Default);
+        if (delay <= TimeSpan.Zero)
+        {
+            host.Dispatcher.Post(action);
+            return;
+        }
+        var due = host.Time.UnscaledTimeAsDouble + delay.TotalSeconds;
+        host.Work.When(() => host.Time.UnscaledTimeAsDouble >= due, action);
     }
 
     internal static void ResetStatics()

@@ -18,9 +18,6 @@ public interface ISavedGames
     /// <summary>Writes the bytes as a new version; answers the new version's handle.</summary>
     void Write(SavedGameHandle handle, byte[] data, Action<SavedGameHandle?, string> answer);
 
-    /// <summary>Waits up to the limit until every operation asked so far is done and its answer handed to the main thread (at exit, and for tests that step frames faster than files are written).</summary>
-    bool Settle(TimeSpan limit);
-
     /// <summary>At once: whether the handle can still be read and written.</summary>
     bool IsOpen(SavedGameHandle handle);
 }

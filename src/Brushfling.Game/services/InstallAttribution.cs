@@ -40,7 +40,7 @@ public static class InstallAttribution
     {
         try
         {
-            if (!File.Exists(path)) AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(launch));
+            if (!File.Exists(path)) AtomicFile.Create(path, JsonSerializer.SerializeToUtf8Bytes(launch));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -13,6 +13,9 @@ public static class SocialSdk
 
     private static string? outbox;
 
+    // The outbox's trouble is said once a run, not once an event.
+    private static bool lossLogged;
+
     /// <summary>Whether the player allows app events; set before the start-up.</summary>
     public static bool Enabled { get; set; } = true;
 
@@ -44,12 +47,15 @@ public static class SocialSdk
     /// <summary>Delivers one app event; lost when the SDK is not initialised.</summary>
     public static void LogAppEvent(string name, IReadOnlyDictionary<string, object> parameters)
     {
-        if (IsInitialized && outbox is not null) AppEventOutbox.Append(outbox, DateTime.UtcNow, name, parameters);
+        if (!IsInitialized || outbox is null || AppEventOutbox.Append(outbox, DateTime.UtcNow, name, parameters) is not { } problem) return;
+        if (!lossLogged) Log.Warning($"The app event \"{name}\" was lost, and so may later ones be: {problem}");
+        lossLogged = true;
     }
 
     internal static void ResetStatics()
     {
         outbox = null;
+        lossLogged = false;
         Enabled = true;
         IsInitialized = false;
         AppActivated = false;

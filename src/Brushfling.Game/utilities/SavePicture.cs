@@ -2,11 +2,14 @@ namespace Brushfling.Game.Utilities;
 
 /// <summary>
 /// "Save picture": captures the screen through <see cref="share"/>, then copies the capture into the
-/// player's pictures folder as brushfling-yyyyMMdd-HHmmss.png and shows where it went in
+/// player's pictures folder (<see cref="Folders.PicturesPath"/>) as brushfling-yyyyMMdd-HHmmss.png and shows where it went in
 /// <see cref="message"/>, on <see cref="toast"/> (an object that shows itself for a while each time it is activated).
 /// </summary>
 public sealed class SavePicture : Component
 {
+    /// <summary>Far more than a PNG of the largest window takes.</summary>
+    private const long PictureSizeLimit = 256L * 1024 * 1024;
+
     public Share share = null!;
     public UIText message = null!;
     public SceneObject toast = null!;
@@ -17,26 +20,17 @@ public sealed class SavePicture : Component
 
     public void Save() => share.ShareScreenshot("");
 
-    /// <summary>$XDG_PICTURES_DIR when it names a folder, else ~/Pictures.</summary>
-    public static string PicturesFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        return !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
-    }
-
     private void ScreenshotSaved(string screenshot)
     {
-        var target = Path.Combine(PicturesFolder(), $"brushfling-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        var target = Path.Combine(Host.Folders.PicturesPath, $"brushfling-{DateTime.Now:yyyyMMdd-HHmmss}.png");
         try
         {
-            AtomicFile.Write(target, File.ReadAllBytes(screenshot));
+            AtomicFile.Write(target, OutsideFile.Read(screenshot, PictureSizeLimit) ?? throw new FileNotFoundException($"{screenshot} is gone"));
             Show($"Saved to {target}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The picture cannot be saved to {target}: {e.Message}");
+            Log.Warning($"The picture cannot be saved to {target}: {e.Message}");
             Show("The picture could not be saved.");
         }
     }

@@ -95,7 +95,7 @@ internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string 
     {
         var process = Environment.ProcessPath ?? throw new InvalidOperationException("The app does not know its own executable.");
         var start = new ProcessStartInfo(process) { UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(process) == "dotnet") start.ArgumentList.Add(typeof(LevelLab).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(process) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(LevelLab).Assembly.GetName().Name + ".dll"));
         return start;
     }
 }

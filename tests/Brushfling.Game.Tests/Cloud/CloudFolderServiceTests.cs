@@ -1,4 +1,5 @@
 using Brushfling.Game.Services;
+using Brushfling.KillTest;
 
 namespace Brushfling.Game.Tests.Cloud;
 
@@ -14,13 +15,12 @@ public sealed class CloudFolderServiceTests : IDisposable
         Directory.Delete(root, recursive: true);
     }
 
-    private T Answer<T>(CloudFolderService service, Action<Action<T>> ask)
+    private T Answer<T>(Action<Action<T>> ask)
     {
         var answered = false;
         T result = default!;
         ask(value => (answered, result) = (true, value));
         Assert.False(answered, "answered inside the asking call");
-        Assert.True(service.Settle(TimeSpan.FromSeconds(10)));
         game.Step();
         Assert.True(answered);
         return result;
@@ -32,16 +32,21 @@ public sealed class CloudFolderServiceTests : IDisposable
         var missing = Path.Combine(root, "unmounted share");
         var service = new CloudFolderService(game.Host, missing, "here");
 
-        Assert.False(Answer<bool>(service, service.Login));
+        Assert.False(Answer<bool>(service.Login));
         Assert.Single(game.Lines, line => line.Contains(missing, StringComparison.Ordinal));
         Assert.False(Directory.Exists(missing));
-        Assert.NotEmpty(Answer<(SavedGameHandle?, string)>(service, a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item2);
+        Assert.NotEmpty(Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item2);
     }
 
     [Theory]
     [InlineData(new[] { "00000003-b.json", "00000009-a.json", "00000010-c (conflicted copy).json", ".00000011-a.json.42.tmp" }, "00000009-a.json")]
     [InlineData(new[] { "00000004-a.json", "00000004-b.json" }, "00000004-b.json")]
     [InlineData(new string[0], null)]
+    // Digits of other scripts, sequences past 18 digits or at the top, and device parts no device id has are other programs' files.
+    [InlineData(new[] { "00000002-a.json", "\u0663-x.json", "1\u0663-x.json", "\uff11-x.json" }, "00000002-a.json")]
+    [InlineData(new[] { "00000002-a.json", "999999999999999999-other.json", "1000000000000000000-other.json" }, "00000002-a.json")]
+    [InlineData(new[] { "00000002-a.json", "999999999999999998-other.json" }, "999999999999999998-other.json")]
+    [InlineData(new[] { "00000002-a.json", "00000003-a.b.json", "00000004-.json" }, "00000002-a.json")]
     public void Open_picks_the_highest_sequence_and_ignores_other_files(string[] files, string? chosen)
     {
         var folder = Directory.CreateDirectory(Path.Combine(root, "My_Saved_Game")).FullName;
@@ -53,21 +58,20 @@ public sealed class CloudFolderServiceTests : IDisposable
         }
         var service = new CloudFolderService(game.Host, root, "here");
 
-        var (handle, error) = Answer<(SavedGameHandle?, string)>(service, a => service.Open("My_Saved_Game", (h, e) => a((h, e))));
+        var (handle, error) = Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e))));
 
         Assert.Equal("", error);
         Assert.Equal(chosen, handle!.VersionFile);
-        Assert.Equal(chosen ?? "", System.Text.Encoding.UTF8.GetString(Answer<(byte[], string)>(service, a => service.Read(handle, (d, e) => a((d, e)))).Item1));
+        Assert.Equal(chosen ?? "", System.Text.Encoding.UTF8.GetString(Answer<(byte[], string)>(a => service.Read(handle, (d, e) => a((d, e)))).Item1));
     }
 
     [Fact]
     public void Writes_finish_in_order_as_new_versions_pruned_to_the_newest_few_and_a_removed_folder_closes_the_handle()
     {
         var service = new CloudFolderService(game.Host, root, "here");
-        var handle = Answer<(SavedGameHandle?, string)>(service, a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item1!;
+        var handle = Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item1!;
         var answered = new List<long>();
         for (var i = 1; i <= 8; i++) service.Write(handle, [(byte)i], (next, _) => answered.Add(next!.Sequence));
-        service.Settle(TimeSpan.FromSeconds(10));
         game.Step();
 
         Assert.Equal([1L, 2, 3, 4, 5, 6, 7, 8], answered);
@@ -76,7 +80,52 @@ public sealed class CloudFolderServiceTests : IDisposable
 
         Directory.Delete(handle.Folder, recursive: true);
         Assert.False(service.IsOpen(handle));
-        Assert.NotEmpty(Answer<(byte[], string)>(service, a => service.Read(handle, (d, e) => a((d, e)))).Item2);
+        Assert.NotEmpty(Answer<(byte[], string)>(a => service.Read(handle, (d, e) => a((d, e)))).Item2);
+    }
+
+    [Fact]
+    public void A_device_part_longer_than_a_device_id_is_another_programs_file() =>
+        Assert.Null(CloudFolderService.Sequence($"00000005-{new string('d', 65)}.json"));
+
+    public static TheoryData<HostileFiles.Kind> Unreadable => new(HostileFiles.Kind.LinkToOutsideFile, HostileFiles.Kind.LinkToEndlessDevice,
+        HostileFiles.Kind.DanglingLink, HostileFiles.Kind.Pipe, HostileFiles.Kind.Socket);
+
+    [Theory, MemberData(nameof(Unreadable))]
+    public void A_version_that_cannot_be_read_is_skipped_with_one_line_and_the_next_write_goes_above_it(HostileFiles.Kind kind)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(root, "My_Saved_Game")).FullName;
+        File.WriteAllText(Path.Combine(folder, "00000003-b.json"), "readable");
+        var outside = Path.Combine(root, "outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        HostileFiles.Plant(kind, Path.Combine(folder, "00000009-a.json"), outside);
+        var service = new CloudFolderService(game.Host, root, "here");
+
+        var (handle, error) = Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e))));
+        var data = Answer<(byte[], string)>(a => service.Read(handle!, (d, e) => a((d, e)))).Item1;
+        var written = Answer<(SavedGameHandle?, string)>(a => service.Write(handle!, "next"u8.ToArray(), (h, e) => a((h, e)))).Item1;
+
+        Assert.Equal("", error);
+        Assert.Equal("readable", System.Text.Encoding.UTF8.GetString(data));
+        Assert.Single(game.Lines, line => line.Contains("00000009-a.json", StringComparison.Ordinal));
+        Assert.Equal("00000010-here.json", written!.VersionFile);
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+    }
+
+    [Fact]
+    public void A_write_above_the_top_sequence_stays_at_it_and_is_the_one_opened()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(root, "My_Saved_Game")).FullName;
+        File.WriteAllText(Path.Combine(folder, "999999999999999998-other.json"), "planted");
+        // Older than the game's own write, which a headless game dates from the start of its clock, in 2000.
+        File.SetLastWriteTimeUtc(Path.Combine(folder, "999999999999999998-other.json"), new DateTime(1999, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        var service = new CloudFolderService(game.Host, root, "here");
+        var handle = Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item1!;
+
+        var written = Answer<(SavedGameHandle?, string)>(a => service.Write(handle, "mine"u8.ToArray(), (h, e) => a((h, e)))).Item1!;
+        var reopened = Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item1!;
+
+        Assert.Equal("999999999999999998-here.json", written.VersionFile);
+        Assert.Equal(written.VersionFile, reopened.VersionFile);
     }
 
     [Theory]

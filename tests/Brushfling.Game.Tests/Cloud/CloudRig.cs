@@ -6,9 +6,9 @@ using Brushfling.Game.Tests.Startup;
 namespace Brushfling.Game.Tests.Cloud;
 
 /// <summary>
-/// A launch of the real game with a cloud folder of its own behind a fault plan. Every frame first
-/// lets the folder's file work finish, so an answer comes in the frame after it was asked (or as
-/// the plan holds it back), however fast the frames are stepped.
+/// A launch of the real game with a cloud folder of its own behind a fault plan. The folder's file
+/// work runs at the start of the frame after it was asked, and its answer comes in that frame (or
+/// as the plan holds it back).
 /// </summary>
 internal sealed class CloudRig : IDisposable
 {
@@ -58,14 +58,7 @@ internal sealed class CloudRig : IDisposable
         return StartupRig.Launch(Game, settings, new ServiceSettings { CloudFolder = CloudDir }, level);
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Assert.True(GameServices.Settle(TimeSpan.FromSeconds(10)), "the cloud folder's work did not finish");
-            Game.Step();
-        }
-    }
+    public void Step(int frames = 1) => Game.Step(frames);
 
     public void StepUntil(Func<bool> condition, string what, int limit = 60 * 60)
     {
@@ -77,7 +70,7 @@ internal sealed class CloudRig : IDisposable
 
     public void Dispose()
     {
-        GameServices.Settle(TimeSpan.FromSeconds(10));
+        Game.Host.Work.Drain(Game.Host.Work.WaitLimit);
         if (!ownsCloudDir) return;
         try { Directory.Delete(CloudDir, recursive: true); }
         catch (IOException) { }

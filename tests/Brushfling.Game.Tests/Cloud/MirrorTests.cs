@@ -1,4 +1,5 @@
 using Brushfling.Game.Content;
+using Brushfling.Game.Outcome;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Services;
 using Brushfling.Game.Tests.Progress;
@@ -64,6 +65,23 @@ public sealed class MirrorTests : IDisposable
     }
 
     [Fact]
+    public void A_level_won_when_the_game_closes_is_in_the_cloud_before_the_game_ends()
+    {
+        cloud.SeedCloud("");
+        cloud.Launch(level: 5);
+        cloud.StepUntil(() => game.Host.Scenes.Active.BuildIndex == GameplayScene.BuildIndex && EndLevelController.instance is not null, "level 5");
+        cloud.Step();
+        EndLevelController.instance!.PercentRecalc(1f);
+
+        game.Host.Shutdown();
+
+        Assert.True(SaveLoad.CanBeLoad(5));
+        Assert.Equal(ProgressRig.StoredText(game), File.ReadAllText(cloud.Versions()[0].FullName));
+        Assert.Empty(Directory.GetFiles(cloud.SavedGameFolder, "*.tmp"));
+        Assert.Contains("Saved game data has been written successfully!", game.Lines);
+    }
+
+    [Fact]
     public void A_late_answer_during_a_level_keeps_its_golden_frame_and_the_win_counts_once()
     {
         const int level = 5;
@@ -82,5 +100,26 @@ public sealed class MirrorTests : IDisposable
         Assert.Equal(1, SaveLoad.LevelsCompleted);
         Assert.True(SaveLoad.CompletedForTheGoldenFrame(level));
         Assert.Equal((int)(SaveLoad.Flags.CAN_BE_LOAD | SaveLoad.Flags.GOLDEN_FRAME), ProgressRig.StoredRecord(game, level).flags);
+    }
+
+    [Fact]
+    public void A_late_answer_during_a_level_writes_the_recorded_progress_and_not_the_play_under_way()
+    {
+        cloud.SeedCloud(CloudRig.Progress(1, 0, 1));
+        cloud.SeedLocal(CloudRig.Progress(3, 5, 3));
+        cloud.Launch(p => p.With(Op.Read, new Fault { DelaySeconds = 10f }));
+        cloud.StepUntil(() => SaveLoad.IsInited, "the progress");
+        ProgressRig.EnterGameplay(game, 5);
+        Assert.NotEqual(1005, SaveLoad.GetSeedForLevel(5));
+
+        cloud.StepUntil(() => SaveLoad.GameIsReaded, "the late answer");
+        cloud.Step(2);
+
+        foreach (var text in new[] { ProgressRig.StoredText(game)!, File.ReadAllText(cloud.Versions()[0].FullName) })
+        {
+            var levels = SavedForm.Read(text).Data!.Levels;
+            Assert.Equal((1, 1005, 5), (levels[5].flags, levels[5].seed, Assert.Single(levels[5].canvasPositions)));
+            Assert.Equal((0, 0, 0), (levels[40].flags, levels[40].seed, levels[40].canvasPositions.Length));
+        }
     }
 }

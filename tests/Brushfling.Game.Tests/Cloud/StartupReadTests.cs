@@ -21,7 +21,7 @@ public sealed class StartupReadTests : IDisposable
         game.Dispose();
     }
 
-    /// <summary>The cloud copy wins levels from 0 on, the local copy from 100 on.</summary>
+    /// <summary>The cloud copy wins levels from 0 on, the local copy from 100 on; the winner is "cloud", "local" or "both" (merged level by level).</summary>
     public sealed record Case(string Name, int? Cloud, int? Local, Action<FaultPlan>? Faults, string Winner, string Messages, string? LogLine)
     {
         public override string ToString() => Name;
@@ -29,16 +29,16 @@ public sealed class StartupReadTests : IDisposable
 
     public static TheoryData<Case> Cases => new()
     {
-        new("cloud 5, local 7", 5, 7, null, "local", Read, "This computer's progress (7 levels) was kept over the cloud saved game (5)"),
-        new("cloud 7, local 7", 7, 7, null, "cloud", Read, "The cloud saved game (7 levels) replaced this computer's progress (7)"),
+        new("cloud 5, local 7", 5, 7, null, "both", Read, "The cloud saved game (5 levels) and this computer's progress (7) were merged level by level: 12 levels are won."),
+        new("cloud 7, local 7", 7, 7, null, "both", Read, "The cloud saved game (7 levels) and this computer's progress (7) were merged level by level: 14 levels are won."),
         new("no local copy", 3, null, null, "cloud", Read, "Saved game opened successfully!"),
         new("empty saved game", 0, 2, null, "local", Read + "|Read Pl Prefs Data", "The saved game has no data!"),
         new("login fails at once", 3, 2, p => p.With(Op.Login, new Fault { Error = "refused" }), "local", "", null),
         new("login never answers", 3, 2, p => p.With(Op.Login, new Fault { NeverAnswers = true }), "local", "", null),
         new("open fails", 3, 2, p => p.With(Op.Open, new Fault { Error = "no network" }), "local",
             "Auth was succeeded|Game Is Opened|Read Pl Prefs Data", "Open saved game failed with error: no network"),
-        new("read answers after the deadline", 7, 2, p => p.With(Op.Read, new Fault { DelaySeconds = 3f }), "cloud",
-            Read + "|Read Pl Prefs Data", "The cloud saved game (7 levels) replaced this computer's progress (2)"),
+        new("read answers after the deadline", 7, 2, p => p.With(Op.Read, new Fault { DelaySeconds = 3f }), "both",
+            Read + "|Read Pl Prefs Data", "The cloud saved game (7 levels) and this computer's progress (2) were merged level by level: 9 levels are won."),
     };
 
     [Theory]
@@ -54,27 +54,11 @@ public sealed class StartupReadTests : IDisposable
         cloud.Step(60 * 4);
 
         Assert.True(readAt <= Initializator.SignInWait + SaveLoad.loadTimeout, $"read at {readAt} s");
-        Assert.Equal(row.Winner == "cloud", SaveLoad.CanBeLoad(0));
-        Assert.Equal(row.Winner == "local", SaveLoad.CanBeLoad(100));
-        Assert.Equal(row.Winner == "cloud" ? row.Cloud : row.Local, SaveLoad.LevelsCompleted);
+        Assert.Equal(row.Winner is "cloud" or "both", SaveLoad.CanBeLoad(0));
+        Assert.Equal(row.Winner is "local" or "both", SaveLoad.CanBeLoad(100));
+        Assert.Equal(row.Winner switch { "cloud" => row.Cloud, "local" => row.Local, _ => row.Cloud + row.Local }, SaveLoad.LevelsCompleted);
         Assert.Equal(row.Messages, string.Join("|", cloud.Messages));
         if (row.LogLine is not null) Assert.Contains(game.Lines, line => line.StartsWith(row.LogLine, StringComparison.Ordinal));
         Assert.DoesNotContain(game.Lines, line => line.Contains("Exception", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void The_losing_copy_is_kept_beside_the_store_and_a_winning_local_copy_goes_to_the_cloud()
-    {
-        cloud.SeedCloud(CloudRig.Progress(5, 0, 5));
-        cloud.SeedLocal(CloudRig.Progress(7, 100, 7));
-        cloud.Launch();
-        cloud.StepUntil(() => SaveLoad.IsInited, "the progress");
-        Assert.True(GameServices.Settle(TimeSpan.FromSeconds(10)));
-        cloud.Step();
-
-        var kept = Assert.Single(Directory.GetFiles(game.DataDir, "store.json.cloud-copy.kept-*"));
-        Assert.Equal(CloudRig.Progress(5, 0, 5), File.ReadAllText(kept));
-        // Left stale, the cloud copy would lose, and be kept again, at every launch.
-        Assert.Equal(game.Host.Store.GetString(SaveLoad.saveDataName), File.ReadAllText(cloud.Versions()[0].FullName));
     }
 }

@@ -26,6 +26,9 @@ public sealed class BadInputTests : IDisposable
         return SavedForm.Write((int)SaveLoad.SettingFlags.TUTORIAL_COMPLETED, 1, levels);
     }
 
+    private static string WonLevel0And(string level1) =>
+        $$"""{"settingFlags":1,"levelsCompleted":2,"levelStructs":["{\"flags\":1,\"seed\":5,\"canvasPositions\":[7]}","{{level1}}"]}""";
+
     private static string StoreHolding(string savedGame) => JsonSerializer.Serialize(new Dictionary<string, string> { [SaveLoad.saveDataName] = savedGame });
 
     public static TheoryData<string, string, string?, string?> SavedProgress()
@@ -40,8 +43,8 @@ public sealed class BadInputTests : IDisposable
             { "not JSON", StoreHolding("level 3, gold"), "The saved progress is not the saved form", savedGame },
             { "JSON of another shape", StoreHolding("""{"name":"cat","score":3}"""), "The saved progress is JSON of another shape", savedGame },
             { "137 records", StoreHolding(Progress(137)), "The saved progress holds 137 level records; the first 136 were kept", savedGame },
-            { "records that are not JSON", StoreHolding("""{"settingFlags":1,"levelsCompleted":1,"levelStructs":["{flags:1"]}"""), "The saved progress is not the saved form", savedGame },
-            { "huge numbers", StoreHolding("""{"settingFlags":1,"levelsCompleted":1,"levelStructs":["{\"flags\":1,\"seed\":99999999999,\"canvasPositions\":[1e40]}"]}"""), "The saved progress is not the saved form", savedGame },
+            { "a record that is not JSON", StoreHolding(WonLevel0And("{flags:1")), "The saved progress holds level records that are not the saved form; level 1 was reset", savedGame },
+            { "huge numbers", StoreHolding(WonLevel0And("""{\"flags\":1,\"seed\":99999999999,\"canvasPositions\":[1e40]}""")), "The saved progress holds level records that are not the saved form; level 1 was reset", savedGame },
             { "135 records", StoreHolding(Progress(135)), null, null },
             { "the store cut short", StoreHolding(whole)[..200], "The store", "store.json" },
         };
@@ -58,7 +61,7 @@ public sealed class BadInputTests : IDisposable
         game.Step(60);
 
         // Unusable progress starts the game afresh with the tutorial; what the game could use keeps the won level and the menu.
-        var kept = line is null || line.Contains("were kept");
+        var kept = line is null || line.Contains("were kept") || line.Contains("was reset");
         Assert.True(kept == SaveLoad.CanBeLoad(0), what);
         Assert.Equal(kept ? MenuScene.BuildIndex : TutorialScene.BuildIndex, scene);
         Assert.NotEqual(StartupScene.BuildIndex, rig.ActiveScene);

@@ -20,11 +20,12 @@ public sealed class KillTests : IDisposable
 
         var report = KillLoop.Run(new KillPlan
         {
-            App = GameProcess.App, Root = root, Kills = 12, Parallel = 4, LatestKill = TimeSpan.FromSeconds(2.5), Cloud = true,
+            App = GameProcess.App, Root = root, Kills = 12, Parallel = 4, MostWrites = 4, Cloud = true,
         });
 
         Assert.Empty(report.Losses.Select(k => $"game {k.Worker}, kill {k.Number} after {k.After.TotalMilliseconds:F0} ms: {k.Loss}"));
-        // The kills came while the game was saving, not only before its first write.
+        // The kills came while the game was saving: each as a write began or once it had landed, and every game's first
+        // after one had landed.
         Assert.Contains(report.Kills, k => k.StoreReplaced);
     }
 }

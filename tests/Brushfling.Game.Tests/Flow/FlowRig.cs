@@ -53,18 +53,10 @@ internal sealed class FlowRig : IDisposable
         return loader;
     }
 
-    /// <summary>
-    /// Waits, without stepping a frame, until the loader's pending load has been prepared on the
-    /// thread pool (progress 0.9): frames step far faster than the pool may get to it, and frames
-    /// counted afterwards are then the fade's alone.
-    /// </summary>
-    public static void WaitUntilPrepared(PublicNextLevel loader) =>
-        Assert.True(SpinWait.SpinUntil(() => loader.PendingLoad is { Progress: >= 0.9f }, TimeSpan.FromSeconds(30)), "no load was prepared");
-
-    /// <summary>Once the loader's load is prepared, steps frames until another scene is active; the frames it took.</summary>
+    /// <summary>Steps frames until the loader's pending load has replaced the active scene; the frames it took.</summary>
     public int StepUntilSceneChanges(PublicNextLevel loader)
     {
-        WaitUntilPrepared(loader);
+        Assert.True(loader.AnyPending, "the loader has no load to wait for");
         var old = Active;
         var frames = 0;
         while (Active == old)

@@ -71,8 +71,7 @@ public sealed class LevelSelectTests
         if (checkedFirst)
         {
             rig.Launcher.CheckNeededTutor();
-            FlowRig.WaitUntilPrepared(loader);
-            rig.Game.Step(300);
+                rig.Game.Step(300);
 
             Assert.Same(start, rig.Active);
             Assert.Equal(expected, loader.PendingLoad!.BuildIndex);

@@ -21,7 +21,6 @@ public sealed class SceneLoaderTests
         rig.Host.Time.TimeScale = timeScale;
 
         loader.NeededLevel(2);
-        FlowRig.WaitUntilPrepared(loader);
 
         Assert.Equal(1, rig.FadesBegun);
         Assert.True(overlay.SceneObject.ActiveSelf);
@@ -40,6 +39,8 @@ public sealed class SceneLoaderTests
         for (var i = 1; i < firstOpaque; i++) Assert.True(alphas[i] > alphas[i - 1], $"the overlay did not darken in frame {i + 1}");
         // Black for 0.1 s of real time whatever the time scale, then one frame for the final delay.
         Assert.InRange(alphas.Count - firstOpaque, 6, 8);
+        // The progress read in the frame of the request is the one before the preparation, whatever the machine's load.
+        Assert.Equal(["Loading scene 2: 0", "Loading scene 2: 0.9"], rig.Game.Lines.Where(l => l.StartsWith("Loading scene", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -100,7 +101,6 @@ public sealed class SceneLoaderTests
         var pending = loader.PendingLoad;
 
         request(loader);
-        FlowRig.WaitUntilPrepared(loader);
         rig.Game.Step(300);
 
         Assert.True(old == rig.Active, $"{refusal}: the scene changed");

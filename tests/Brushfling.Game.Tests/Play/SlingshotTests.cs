@@ -39,6 +39,51 @@ public sealed class SlingshotTests : IDisposable
         Assert.False(rig.Slingshot.counter.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(-300f, 0f)]
+    [InlineData(300f, 0f)]
+    [InlineData(0f, -300f)]
+    [InlineData(0f, 300f)]
+    [InlineData(300f, -300f)]
+    public void A_pull_past_an_edge_keeps_the_marker_on_the_canvas_and_paints_at_its_pixel(float x, float y)
+    {
+        var rig = Start();
+        rig.Press(GameplayRig.ZonePoint);
+        // Two drag events: the apex a pull sets takes effect from the next one.
+        rig.Hold(GameplayRig.ZonePoint + new Vector2(x - 1, y));
+        rig.Hold(GameplayRig.ZonePoint + new Vector2(x, y));
+        game.Step(3);
+        var marker = rig.Drawer.canvasRenderer.Transform.InverseTransformPoint(rig.Slingshot.aimRenderer.circle.Transform.Position);
+
+        rig.Release(GameplayRig.ZonePoint + new Vector2(x, y));
+        rig.AwaitSplat(1);
+
+        Assert.InRange(marker.X, -0.5f, 0.5f);
+        Assert.InRange(marker.Y, -0.5f, 0.5f);
+        // Held at the edge the pull went past, not pulled back toward the middle.
+        Assert.True(MathF.Max(MathF.Abs(marker.X), MathF.Abs(marker.Y)) > 0.45f, $"the marker stopped at {marker}");
+        var canvas = rig.Drawer.CanvasTexture;
+        var pixel = (int)MathF.Round((marker.X + 0.5f) * canvas.Width) + (int)MathF.Round((marker.Y + 0.5f) * canvas.Height) * canvas.Width;
+        Assert.Equal(pixel, rig.Drawer.Positions[^1]);
+    }
+
+    [Fact]
+    public void A_path_that_meets_no_canvas_throws_nothing()
+    {
+        var rig = Start();
+        var canvas = rig.Drawer.canvasRenderer.GetComponent<BoxCollider>()!;
+        canvas.Enabled = false;
+        rig.Pull(new Vector2(0, -200));
+        game.Step(120);
+
+        Assert.Equal(5, rig.Slingshot.brushesLeft);
+        Assert.Empty(rig.Percents);
+        canvas.Enabled = true;
+        rig.Pull(new Vector2(0, -200));
+        rig.AwaitSplat(1);
+        Assert.Equal(4, rig.Slingshot.brushesLeft);
+    }
+
     [Fact]
     public void A_pull_while_a_brush_flies_throws_nothing()
     {

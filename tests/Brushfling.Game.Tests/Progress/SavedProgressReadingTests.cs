@@ -51,36 +51,60 @@ public sealed class SavedProgressReadingTests
         Assert.Empty(game.Lines);
     }
 
-    public static TheoryData<string> Unusable => new()
+    private const string Deep = "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]";
+
+    private static string WithLevel1(string record) => $$"""{"settingFlags":1,"levelsCompleted":2,"levelStructs":["{{WonLevel0}}","{{record}}"]}""";
+
+    private static string WithLevel0(string record) => $$"""{"settingFlags":1,"levelsCompleted":1,"levelStructs":["{{record}}"]}""";
+
+    public static TheoryData<string, bool, bool, string?> Damaged => new()
     {
-        "not json at all",
-        "",
-        "[1,2,3]",
-        "\"savedGame\"",
-        """{"name":"cat","score":3}""",
-        """{"settingFlags":"one","levelsCompleted":1,"levelStructs":[]}""",
-        """{"settingFlags":1,"levelsCompleted":1,"levelStructs":"{\"flags\":1}"}""",
-        $$"""{"settingFlags":1,"levelsCompleted":1,"levelStructs":["{{WonLevel0}}","oops"]}""",
-        $$"""{"settingFlags":1,"levelsCompleted":1,"levelStructs":["{{WonLevel0}}","[1]"]}""",
-        $$"""{"settingFlags":1,"levelsCompleted":1,"levelStructs":["{{WonLevel0}}",null]}""",
-        $$"""{"settingFlags":1,"levelsCompleted":99999999999,"levelStructs":["{{WonLevel0}}"]}""",
-        """{"settingFlags":1,"levelsCompleted":1,"levelStructs":["{\"flags\":1,\"seed\":99999999999,\"canvasPositions\":[]}"]}""",
-        """{"settingFlags":1,"levelsCompleted":1,"levelStructs":["{\"flags\":1,\"seed\":0,\"canvasPositions\":[1e40]}"]}""",
+        // the saved text; whether level 0 is still won and the tutorial still done; the log line's start (none: nothing wrong)
+        { "not json at all", false, false, "The saved progress is not the saved form" },
+        { "", false, false, "The saved progress is not the saved form" },
+        { "[1,2,3]", false, false, "The saved progress is JSON of another shape" },
+        { "\"savedGame\"", false, false, "The saved progress is JSON of another shape" },
+        { """{"name":"cat","score":3}""", false, false, "The saved progress is JSON of another shape" },
+        { """{"settingFlags":"one","levelsCompleted":1,"levelStructs":[]}""", false, false, "The saved progress has a \"settingFlags\" that is not a whole number" },
+        { """{"settingFlags":1,"levelsCompleted":1,"levelStructs":"{\"flags\":1}"}""", false, true, "The saved progress has a \"levelStructs\" that is not a list" },
+        { $$"""{"settingFlags":1,"levelsCompleted":99999999999,"levelStructs":["{{WonLevel0}}"]}""", true, true, "The saved progress has a \"levelsCompleted\"" },
+        // One record that is not the saved form is reset; the others keep their progress.
+        { WithLevel1("oops"), true, true, "The saved progress holds level records that are not the saved form; level 1 was reset" },
+        { WithLevel1("[1]"), true, true, "The saved progress holds level records that are not the saved form; level 1 was reset" },
+        { $$"""{"settingFlags":1,"levelsCompleted":2,"levelStructs":["{{WonLevel0}}",null,7]}""", true, true, "The saved progress holds level records that are not the saved form; levels 1, 2 were reset" },
+        { WithLevel1("""{\"flags\":1,\"seed\":NaN,\"canvasPositions\":[]}"""), true, true, "The saved progress holds level records that are not the saved form; level 1 was reset" },
+        { WithLevel1("""{\"flags\":1,\"seed\":2147483648,\"canvasPositions\":[]}"""), true, true, "The saved progress holds level records that are not the saved form; level 1 was reset" },
+        { WithLevel1("""{\"flags\":1.5,\"seed\":1,\"canvasPositions\":[]}"""), true, true, "The saved progress holds level records that are not the saved form; level 1 was reset" },
+        { WithLevel1("""{\"flags\":1e309,\"seed\":1,\"canvasPositions\":[]}"""), true, true, "The saved progress holds level records that are not the saved form; level 1 was reset" },
+        { WithLevel1($$"""{\"flags\":1,\"seed\":1,\"canvasPositions\":[],\"note\":{{Deep}}}"""), true, true, "The saved progress holds level records that are not the saved form; level 1 was reset" },
+        { WithLevel0("""{\"flags\":1,\"seed\":99999999999,\"canvasPositions\":[]}"""), false, true, "The saved progress holds level records that are not the saved form; level 0 was reset" },
+        { WithLevel0("""{\"flags\":1,\"seed\":0,\"canvasPositions\":[1e40]}"""), false, true, "The saved progress holds level records that are not the saved form; level 0 was reset" },
+        // What editors add and what the game does not know are no damage.
+        { "\uFEFF" + WithLevel0(WonLevel0), true, true, null },
+        { WithLevel1("""{\"flags\":1,\"seed\":1,\"canvasPositions\":[],\"note\":[[1]]}"""), true, true, null },
     };
 
-    [Theory, MemberData(nameof(Unusable))]
-    public void UnusableSavedProgress_IsKeptAsideAndTheGameStartsFresh(string text)
+    [Theory, MemberData(nameof(Damaged))]
+    public void Damaged_saved_progress_keeps_what_can_be_read_and_the_original_aside_once(string text, bool level0, bool tutorial, string? line)
     {
         using var game = new GameFixture();
         game.Host.Store.SetString(SaveLoad.saveDataName, text);
         EnterMenu(game);
 
         Assert.True(SaveLoad.IsInited);
-        Assert.Equal(0, SaveLoad.LevelsCompleted);
-        Assert.False(SaveLoad.TutorialIsCompleted());
-        Assert.False(SaveLoad.CanBeLoad(0));
-        Assert.Single(game.Lines);
+        Assert.Equal(level0, SaveLoad.CanBeLoad(0));
+        Assert.Equal(tutorial, SaveLoad.TutorialIsCompleted());
+        if (line is null)
+        {
+            Assert.Empty(game.Lines);
+            Assert.Empty(KeptCopies(game));
+            return;
+        }
+        Assert.StartsWith(line, Assert.Single(game.Lines), StringComparison.Ordinal);
         Assert.Equal(text, File.ReadAllText(Assert.Single(KeptCopies(game))));
+        // What could be read replaced the damaged text, so the next launch finds nothing to keep again.
+        var stored = SavedForm.Read(game.Host.Store.GetString(SaveLoad.saveDataName));
+        Assert.True(stored.Data is null || stored.Problem is null, stored.Problem);
     }
 
     [Fact]

@@ -1,6 +1,3 @@
-using Brushfling.Game.Content;
-using StbImageSharp;
-
 namespace Brushfling.Game.Tests.Window;
 
 public sealed class RealWindowTests : IDisposable
@@ -19,21 +16,10 @@ public sealed class RealWindowTests : IDisposable
         var (exitCode, output) = GameProcess.RunInWindow("--data-dir", Path.Combine(folder, "data"), "--level", "0", "--frames", "360", "--screenshot", shot);
 
         Assert.True(exitCode == 0, output);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        Assert.Equal((540, 960), (image.Width, image.Height));
-        var blank = GameplayScene.BlankCanvas;
-        var canvasPixels = CountNear(image, blank.r, blank.g, blank.b);
-        var stencilPixels = CountNear(image, 204, 212, 224);
+        var (width, height, canvasPixels, stencilPixels) = CanvasPicture.Read(shot);
+        Assert.Equal((540, 960), (width, height));
         // Level 0's picture is a large shape: both the open canvas and the stencil around it fill a good share of the window.
         Assert.True(canvasPixels > 20_000, $"only {canvasPixels} pixels show the blank canvas");
         Assert.True(stencilPixels > 20_000, $"only {stencilPixels} pixels show the stencil");
-    }
-
-    private static int CountNear(ImageResult image, int r, int g, int b)
-    {
-        var count = 0;
-        for (var i = 0; i < image.Data.Length; i += 4)
-            if (Math.Abs(image.Data[i] - r) + Math.Abs(image.Data[i + 1] - g) + Math.Abs(image.Data[i + 2] - b) < 12) count++;
-        return count;
     }
 }

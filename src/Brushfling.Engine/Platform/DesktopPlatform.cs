@@ -1,0 +1,114 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Brushfling.Engine;
+
+/// <summary>
+/// What differs between Windows, macOS and Linux: where the player's progress, settings and
+/// pictures go, where the shipped content sits beside the executable, and how a web address
+/// reaches the browser. Everything it reads from the system (which system it is, environment
+/// variables, the system's known folders) comes in through its constructor, so each system's
+/// answers can be checked on any of them.
+/// </summary>
+/// <remarks>
+/// Windows keeps everything in the local (not the roaming) application data folder: the folder
+/// lock and the device name that the cloud folder's files carry belong to one computer, and
+/// progress already travels between computers through the cloud folder, which merges it; a
+/// roaming profile copying the store behind the game's back would bring two computers the same
+/// device name and undo that merge.
+/// </remarks>
+public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, string?> environment, Func<Environment.SpecialFolder, string> knownFolder)
+{
+    public enum OS
+    {
+        Linux,
+        Windows,
+        MacOS,
+    }
+
+    /// <summary>The system the game runs on, with its own environment and folders.</summary>
+    public static DesktopPlatform Current { get; } = new(
+        OperatingSystem.IsWindows() ? OS.Windows : OperatingSystem.IsMacOS() ? OS.MacOS : OS.Linux,
+        Environment.GetEnvironmentVariable,
+        folder => Environment.GetFolderPath(folder));
+
+    public OS System { get; } = system;
+
+    /// <summary>
+    /// Progress, log and screenshots: $XDG_DATA_HOME/brushfling (else ~/.local/share/brushfling) on
+    /// Linux, the local application data folder's Brushfling on Windows,
+    /// ~/Library/Application Support/Brushfling on macOS.
+    /// </summary>
+    public string DataFolder => System switch
+    {
+        OS.Windows => Join(Answer(Environment.SpecialFolder.LocalApplicationData) ?? environment("LOCALAPPDATA") ?? "", "Brushfling"),
+        OS.MacOS => Join(Home, "Library", "Application Support", "Brushfling"),
+        _ => Join(Xdg("XDG_DATA_HOME") ?? Join(Home, ".local", "share"), "brushfling"),
+    };
+
+    /// <summary>The settings file: in $XDG_CONFIG_HOME/brushfling (else ~/.config/brushfling) on Linux, beside the progress elsewhere.</summary>
+    public string SettingsFile => System == OS.Linux
+        ? Join(Xdg("XDG_CONFIG_HOME") ?? Join(Home, ".config"), "brushfling", "settings.json")
+        : Join(DataFolder, "settings.json");
+
+    /// <summary>Where saved pictures go: $XDG_PICTURES_DIR (else ~/Pictures) on Linux, the Pictures folder the system names on Windows, ~/Pictures on macOS.</summary>
+    public string PicturesFolder => System switch
+    {
+        OS.Windows => Answer(Environment.SpecialFolder.MyPictures) ?? Join(Home, "Pictures"),
+        OS.MacOS => Join(Home, "Pictures"),
+        _ => Xdg("XDG_PICTURES_DIR") ?? Join(Home, "Pictures"),
+    };
+
+    /// <summary>
+    /// The shipped content for an executable in <paramref name="appFolder"/>: beside it, or, in a
+    /// macOS app bundle (Brushfling.app/Contents/MacOS), in the bundle's Contents/Resources.
+    /// Never relative to the working folder.
+    /// </summary>
+    public string ContentFolder(string appFolder)
+    {
+        var folder = appFolder.TrimEnd('/', '\\');
+        var inBundle = System == OS.MacOS && Path.GetFileName(folder) == "MacOS" && Path.GetFileName(Path.GetDirectoryName(folder)) == "Contents";
+        return inBundle ? Join(Path.GetDirectoryName(folder)!, "Resources", "content") : Join(folder, "content");
+    }
+
+    /// <summary>
+    /// How the system's own opener is started for a web address: the shell's default handler on
+    /// Windows (no command interpreter in between), open on macOS, xdg-open on Linux; the address is
+    /// always one argument, never part of a command line to be parsed.
+    /// </summary>
+    public ProcessStartInfo Opener(Uri address)
+    {
+        if (System == OS.Windows) return new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true };
+        var start = new ProcessStartInfo(System == OS.MacOS ? "open" : "xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(address.AbsoluteUri);
+        return start;
+    }
+
+    /// <summary>Hands an http or https address (checked by the caller) to the system's opener; false, with one log line, when it cannot be started.</summary>
+    public bool Open(Uri address)
+    {
+        try
+        {
+            using var opener = Process.Start(Opener(address));
+            return opener is not null || System == OS.Windows;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"The address {address.AbsoluteUri} cannot be opened: {e.Message}");
+            return false;
+        }
+    }
+
+    private string Home => Answer(Environment.SpecialFolder.UserProfile) ?? environment(System == OS.Windows ? "USERPROFILE" : "HOME") ?? "";
+
+    private string? Answer(Environment.SpecialFolder folder) => knownFolder(folder) is { Length: > 0 } path ? path : null;
+
+    /// <summary>An XDG variable is used only when it names an absolute folder, as the XDG rules say.</summary>
+    private string? Xdg(string variable) => environment(variable) is { } value && value.StartsWith('/') ? value : null;
+
+    private string Join(string first, params string[] rest)
+    {
+        var separator = System == OS.Windows ? '\\' : '/';
+        return rest.Aggregate(first, (path, part) => path.TrimEnd('/', '\\') + separator + part);
+    }
+}

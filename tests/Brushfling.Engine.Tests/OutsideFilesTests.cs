@@ -1,0 +1,111 @@
+using System.Text;
+using Brushfling.KillTest;
+using Kind = Brushfling.KillTest.HostileFiles.Kind;
+
+namespace Brushfling.Engine.Tests;
+
+/// <summary>
+/// The store and the settings meet what others can leave in the data folder: links, pipes, sockets,
+/// folders, files far too large. They read only regular files, never wait, never write through a
+/// link, and leave what is not theirs as it was.
+/// </summary>
+public sealed class OutsideFilesTests : IDisposable
+{
+    private const string OutsideText = "a file that is not the game's";
+    private readonly TestGame game = new();
+    private readonly string outside;
+
+    public OutsideFilesTests()
+    {
+        outside = Path.Combine(Directory.CreateTempSubdirectory("brushfling-outside-").FullName, "outside.json");
+        File.WriteAllText(outside, OutsideText);
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+    }
+
+    public static TheoryData<Kind> Kinds => new(Enum.GetValues<Kind>());
+
+    /// <summary>Runs the work on the thread pool, so a read that blocks fails the test instead of hanging the run.</summary>
+    private static T WithoutHanging<T>(Func<T> work)
+    {
+        var task = Task.Run(work);
+        Assert.True(task.Wait(TimeSpan.FromMinutes(1)), "the read blocked");
+        return task.Result;
+    }
+
+    private void AssertLeftAsPlanted(Kind kind, string path)
+    {
+        Assert.Equal(OutsideText, File.ReadAllText(outside));
+        Assert.Equal(kind is Kind.LinkToOutsideFile or Kind.LinkToEndlessDevice or Kind.DanglingLink, new FileInfo(path).LinkTarget is not null);
+        Assert.Equal(kind == Kind.Folder, Directory.Exists(path));
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void The_store_neither_reads_nor_writes_what_is_not_a_file(Kind kind)
+    {
+        var path = Path.Combine(game.DataPath, "store.json");
+        HostileFiles.Plant(kind, path, outside);
+
+        var store = new KeyValueStore(path);
+        Assert.False(WithoutHanging(() => store.HasKey("savedGame")));
+        store.SetString("savedGame", "progress");
+
+        Assert.False(store.Save());
+        AssertLeftAsPlanted(kind, path);
+        Assert.Single(game.LogLines, line => line.StartsWith("The store cannot be used", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(game.DataPath, "*.kept-*"));
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void The_settings_neither_read_nor_replace_what_is_not_a_file(Kind kind)
+    {
+        var path = Path.Combine(game.DataPath, "settings.json");
+        HostileFiles.Plant(kind, path, outside);
+
+        var settings = WithoutHanging(() => Settings.Load(path));
+        Assert.Equal(new Settings.Values(), settings.Current);
+
+        Assert.False(settings.Save(settings.Current with { Muted = true }));
+        AssertLeftAsPlanted(kind, path);
+        Assert.Single(game.LogLines, line => line.StartsWith("The settings cannot be used", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_write_goes_through_no_link_at_its_temporary_names_or_its_target()
+    {
+        var store = Path.Combine(game.DataPath, "store.json");
+        var version = Path.Combine(game.DataPath, "00000002-here.json");
+        // The names the temporary files once had, guessable from the process id.
+        foreach (var planted in new[] { store + ".tmp", Path.Combine(game.DataPath, $".store.json.{Environment.ProcessId}.tmp"),
+                     Path.Combine(game.DataPath, $".00000002-here.json.{Environment.ProcessId}.tmp"), version })
+            File.CreateSymbolicLink(planted, outside);
+
+        var kv = new KeyValueStore(store);
+        kv.SetString("savedGame", "progress");
+        Assert.True(kv.Save());
+        AtomicFile.Write(version, "version"u8);
+
+        Assert.Equal(OutsideText, File.ReadAllText(outside));
+        Assert.Null(new FileInfo(version).LinkTarget);
+        Assert.Equal("version", File.ReadAllText(version));
+        Assert.Equal("progress", new KeyValueStore(store).GetString("savedGame"));
+    }
+
+    [Fact]
+    public void A_store_far_larger_than_progress_is_refused_and_one_with_a_byte_order_mark_is_read()
+    {
+        var large = Path.Combine(game.DataPath, "large.json");
+        using (var file = File.Create(large)) file.SetLength(5 * 1024 * 1024);
+        Assert.False(new KeyValueStore(large).HasKey("savedGame"));
+        Assert.Single(game.LogLines, line => line.Contains("larger than", StringComparison.Ordinal));
+
+        var marked = Path.Combine(game.DataPath, "store.json");
+        File.WriteAllBytes(marked, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{"savedGame":"progress"}""")]);
+        Assert.Equal("progress", new KeyValueStore(marked).GetString("savedGame"));
+        Assert.Empty(Directory.GetFiles(game.DataPath, "*.kept-*"));
+    }
+}

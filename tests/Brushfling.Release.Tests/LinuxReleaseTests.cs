@@ -1,0 +1,83 @@
+namespace Brushfling.Release.Tests;
+
+[Collection(ReleaseCollection.Name)]
+public sealed class LinuxReleaseTests(ReleaseBuild release)
+{
+    private const string Id = "org.brushfling.Brushfling";
+
+    /// <summary>Somewhere else to start the game from: content must be found beside the executable, never in the working folder.</summary>
+    private readonly string elsewhere = release.NewFolder("elsewhere");
+
+    [SkippableFact]
+    public void The_unpacked_linux_archive_wins_a_level_headless_when_started_from_another_folder()
+    {
+        ReleaseBuild.SkipUnlessPossible();
+        var data = Path.Combine(release.Folder, "linux-data");
+
+        var (exitCode, output) = Tools.Run(Game(), ["--data-dir", data, "--headless", "--level", "0", "--autoplay", "--frames", "1500"], workingFolder: elsewhere);
+
+        Assert.True(exitCode == 0, output);
+        Assert.True(SavedProgress.LevelsCompleted(Path.Combine(data, "store.json")) >= 1, output);
+    }
+
+    [SkippableFact]
+    public void The_unpacked_linux_archive_opens_its_window_on_the_canvas_when_started_from_another_folder()
+    {
+        ReleaseBuild.SkipUnlessPossible("xvfb-run");
+        var shot = Path.Combine(release.Folder, "linux-window.png");
+
+        var (exitCode, output) = Tools.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", Game(),
+            "--data-dir", Path.Combine(release.Folder, "linux-window-data"), "--level", "0", "--frames", "360", "--screenshot", shot], workingFolder: elsewhere);
+
+        Assert.True(exitCode == 0, output);
+        var (_, _, canvas, stencil) = CanvasPicture.Read(shot);
+        Assert.True(canvas > 20_000 && stencil > 20_000, $"the window shows {canvas} canvas and {stencil} stencil pixels");
+    }
+
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_stop_signal_leaves_the_game_as_a_scene_change_does(string signal)
+    {
+        ReleaseBuild.SkipUnlessPossible();
+        var data = release.NewFolder($"linux-sig{signal}");
+        using var game = new RunningGame(Game(), ["--data-dir", data, "--headless", "--level", "0", "--autoplay", "--frames", "100000000"], elsewhere);
+        Assert.True(game.WaitForLine("Loading scene"), game.Output);
+
+        var exitCode = game.StopWith(signal);
+
+        // Not killed by the signal (128 + its number) but ended as a quit does: the line, the settings written at the exit.
+        Assert.True(exitCode == 0, game.Output);
+        Assert.Contains($"Stopping on SIG{signal}", game.Output);
+        Assert.True(File.Exists(Path.Combine(data, "settings.json")), game.Output);
+    }
+
+    [SkippableFact]
+    public void The_desktop_entry_and_metainfo_pass_their_validators_and_the_icons_have_their_sizes()
+    {
+        ReleaseBuild.SkipUnlessPossible();
+        ReleaseBuild.SkipUnlessPossible("desktop-file-validate", "appstreamcli");
+        var share = Path.Combine(Unpacked(), "share");
+
+        var desktop = Tools.Run("desktop-file-validate", [Path.Combine(share, "applications", $"{Id}.desktop")]);
+        var metainfo = Tools.Run("appstreamcli", ["validate", "--no-net", Path.Combine(share, "metainfo", $"{Id}.metainfo.xml")]);
+
+        Assert.True(desktop.ExitCode == 0 && desktop.Output.Trim() == "", desktop.Output);
+        Assert.True(metainfo.ExitCode == 0, metainfo.Output);
+        foreach (var size in new[] { 64, 128, 256, 512 })
+            Assert.Equal((size, size), PngSize(Path.Combine(share, "icons", "hicolor", $"{size}x{size}", "apps", $"{Id}.png")));
+    }
+
+    private string? unpacked;
+
+    private string Unpacked() => unpacked ??= Directory.GetDirectories(release.Unpack("linux-x64")).Single();
+
+    private string Game() => Path.Combine(Unpacked(), "Brushfling");
+
+    private static (int, int) PngSize(string path)
+    {
+        var header = File.ReadAllBytes(path).AsSpan(16, 8);
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[4..]));
+    }
+}

@@ -1,0 +1,57 @@
+namespace Brushfling.Release.Tests;
+
+/// <summary>The Windows archive, unpacked and run under Wine from another folder, with no install.</summary>
+[Collection(ReleaseCollection.Name)]
+public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine)
+{
+    private readonly string elsewhere = release.NewFolder("windows-elsewhere");
+
+    [SkippableFact]
+    public void Under_wine_the_windows_build_wins_a_level_and_keeps_the_progress_in_the_users_local_application_data()
+    {
+        WinePrefix.SkipUnlessPossible();
+
+        var (exitCode, output) = Tools.Run("wine", [Game(), "--headless", "--level", "0", "--autoplay", "--frames", "1500"],
+            workingFolder: elsewhere, environment: wine.Environment);
+
+        Assert.True(exitCode == 0, output);
+        Assert.True(SavedProgress.LevelsCompleted(Path.Combine(wine.LocalAppData, "Brushfling", "store.json")) >= 1, output);
+        Assert.False(Directory.Exists(Path.Combine(wine.UserProfile, ".local")), "the Windows build wrote Linux's folders");
+    }
+
+    [SkippableFact]
+    public void Under_wine_the_windows_build_opens_its_window_on_the_canvas()
+    {
+        WinePrefix.SkipUnlessPossible("xvfb-run");
+        var shot = Path.Combine(elsewhere, "windows-window.png");
+
+        var (exitCode, output) = Tools.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "wine", Game(),
+            "--data-dir", WinePrefix.WindowsPath(release.NewFolder("windows-window-data")), "--level", "0", "--frames", "360", "--screenshot", WinePrefix.WindowsPath(shot)],
+            workingFolder: elsewhere, environment: wine.Environment);
+
+        Assert.True(exitCode == 0, output);
+        var (_, _, canvas, stencil) = CanvasPicture.Read(shot);
+        Assert.True(canvas > 20_000 && stencil > 20_000, $"the window shows {canvas} canvas and {stencil} stencil pixels");
+    }
+
+    [SkippableFact]
+    public void Under_wine_ctrl_c_in_the_console_leaves_the_game_as_a_scene_change_does()
+    {
+        WinePrefix.SkipUnlessPossible();
+        var data = release.NewFolder("windows-ctrl-c");
+        // Wine hands SIGINT on to a console program as Ctrl+C, the way a Windows console does.
+        using var game = new RunningGame("wine", [Game(), "--headless", "--data-dir", WinePrefix.WindowsPath(data), "--level", "0", "--autoplay", "--frames", "100000000"],
+            elsewhere, wine.Environment);
+        Assert.True(game.WaitForLine("Loading scene"), game.Output);
+
+        var exitCode = game.StopWith("INT");
+
+        Assert.True(exitCode == 0, game.Output);
+        Assert.Contains("Stopping on SIGINT", game.Output);
+        Assert.True(File.Exists(Path.Combine(data, "settings.json")), game.Output);
+    }
+
+    private string? unpacked;
+
+    private string Game() => Path.Combine(unpacked ??= release.Unpack("win-x64"), "Brushfling", "Brushfling.exe");
+}
