@@ -124,7 +124,7 @@ public sealed class AnimatorTests
         game.Step(40);
 
         Assert.Equal(["lamp top", "lamp mid", "lamp top", "lamp mid", "lamp top", "lamp mid"], heard);
-        Assert.Single(game.LogLines, line => line.Contains("NobodyHasThis"));
+        Assert.Single(game.Logged.Errors, line => line.Contains("NobodyHasThis"));
         Assert.Equal(["NobodyHasThis"], lamp.GetComponent<Animator>()!.UnansweredEvents());
     }
 
@@ -182,7 +182,7 @@ public sealed class AnimatorTests
         Assert.Equal(new Vector2(30f, 40f), rect.anchoredPosition);
         Assert.Equal(new Color(1f, 0f, 0f), image.color);
         Assert.Equal(new Color(1f, 0f, 0f), label.color);
-        Assert.Single(game.LogLines, line => line.Contains("Panel/Missing"));
+        Assert.Single(game.Logged.Errors, line => line.Contains("Panel/Missing"));
     }
 
     [Fact]

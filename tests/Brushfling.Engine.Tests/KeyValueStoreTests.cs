@@ -69,7 +69,7 @@ public sealed class KeyValueStoreTests
 
         var kept = Assert.Single(Directory.GetFiles(game.DataPath, "store.json.kept-*"));
         Assert.Equal(bytes, File.ReadAllBytes(kept));
-        var line = Assert.Single(game.LogLines);
+        var line = Assert.Single(game.Logged.Warnings);
         Assert.Contains(Path.GetFileName(kept), line);
         Assert.Equal("1", new KeyValueStore(path).GetString("level"));
     }
@@ -90,7 +90,7 @@ public sealed class KeyValueStoreTests
             store.SetString("level", "3");
             Assert.False(store.Save());
             Assert.False(store.LastSaveSucceeded);
-            Assert.Single(game.LogLines);
+            Assert.Single(game.Logged.Errors);
         }
         finally
         {

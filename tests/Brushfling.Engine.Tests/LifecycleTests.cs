@@ -141,7 +141,7 @@ public sealed class LifecycleTests
 
         Assert.Contains($"sound {moment}", journal);
         Assert.Contains("broken disabled", journal);
-        var failure = Assert.Single(game.LogLines, l => l.Contains("broken broke"));
+        var failure = Assert.Single(game.Logged.Errors, l => l.Contains("broken broke"));
         Assert.Contains("'broken'", failure);
     }
 

@@ -68,4 +68,25 @@ public sealed class TextureTests
         Assert.Equal(original.GetPixels32(), block.GetPixels32());
         Assert.Equal(original.GetPixels32(), single.GetPixels32());
     }
+
+    [Theory]
+    [InlineData(new[] { 10, 5 }, 10, 5)]
+    [InlineData(new[] { 10, 5, 40, 2 }, 10, 32)]
+    [InlineData(new[] { 40, 2, 10, 5 }, 10, 32)]
+    [InlineData(new[] { 90, 30 }, 90, 10)]
+    [InlineData(new[] { -5, 10, 20, 0 }, 0, 5)]
+    public void TheRowsToUploadSpanEveryRowAppliedSinceTheLastUpload(int[] applied, int first, int count)
+    {
+        var texture = new Texture2D(4, 100);
+        texture.Uploaded();
+        var version = texture.Version;
+
+        for (var i = 0; i < applied.Length; i += 2) texture.Apply(applied[i], applied[i + 1]);
+
+        Assert.Equal((first, count), texture.RowsToUpload);
+        Assert.Equal(version + applied.Length / 2, texture.Version);
+        texture.Uploaded();
+        texture.Apply();
+        Assert.Equal((0, 100), texture.RowsToUpload);
+    }
 }

@@ -99,7 +99,7 @@ public sealed class Host
 
     /// <summary>
     /// Asks the backend for a PNG of the screen under <paramref name="fileName"/> in the persistent
-    /// folder. The file appears once the frame is drawn, complete (written aside and renamed).
+    /// folder (or at that full path). The file appears once the frame is drawn, complete (written aside and renamed).
     /// </summary>
     public bool CaptureScreen(string fileName) => Backend.CaptureScreen(Path.Combine(Folders.PersistentPath, fileName));
 

@@ -26,7 +26,18 @@ public static class GalleryBuilder
     public const float SpringBackShare = 0.2f;
     public const float TapSpeedLimit = 200f;
 
-    public static TilePlacer Build(Transform screen, LevelCatalog catalog)
+    public static TilePlacer Build(Transform screen, LevelCatalog catalog) => Build(screen, Chapters(catalog), relatesLevels: true);
+
+    /// <summary>The player's own wall: one chapter of their pictures, all open, linked to nothing, each tile with a cross that asks <paramref name="removal"/> to take it off.</summary>
+    public static TilePlacer BuildPictures(Transform screen, LevelCatalog catalog, PictureRemoval removal)
+    {
+        var levels = PictureLevels.Levels(catalog);
+        var wall = Build(screen, levels.Count > 0 ? [new TilePlacer.Chapter { chapterName = "My pictures", levels = levels.ToArray() }] : [], relatesLevels: false);
+        TileTemplateBuilder.AddRemoveButton(wall.tileExample!, removal);
+        return wall;
+    }
+
+    private static TilePlacer Build(Transform screen, TilePlacer.Chapter[] chapters, bool relatesLevels)
     {
         // The whole screen less the title bar's height, hanging from the bar's lower edge.
         var viewPort = SceneParts.Rect("Gallery", screen,
@@ -38,7 +49,8 @@ public static class GalleryBuilder
         templates.SetActive(false);
 
         var wall = viewPort.SceneObject.AddComponent<TilePlacer>();
-        wall.chapters = Chapters(catalog);
+        wall.chapters = chapters;
+        wall.relatesLevels = relatesLevels;
         wall.tileExample = TileTemplateBuilder.BuildTile(templates.Transform);
         wall.headerExample = TileTemplateBuilder.BuildHeader(templates.Transform).SceneObject;
         wall.contentRt = content;

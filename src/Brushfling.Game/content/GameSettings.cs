@@ -23,4 +23,7 @@ public sealed record GameSettings
 
     /// <summary>The frame-rate meter shows in a corner.</summary>
     public bool Fps { get; init; }
+
+    /// <summary>Where the short lab that tunes a player's picture plays (the game's own worker processes); none where pictures cannot be tried out.</summary>
+    public PictureAdding.PlayerFor? PictureLab { get; init; }
 }

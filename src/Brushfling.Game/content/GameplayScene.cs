@@ -10,7 +10,7 @@ namespace Brushfling.Game.Content;
 /// The scene every level is played in: the room with the easel, the blank canvas with the level's
 /// stencil over it, the painter, the slingshot, the screen layer, the answers to hits, the panels at
 /// the end, the save store, the end-of-level controller and the scene changer. The level is the save store's current level. Preparing it (off
-/// the main thread) decodes the level's stencil and makes the blank canvas.
+/// the main thread) makes the blank canvas the first time; the painter writes the level's stencil into its own texture.
 /// </summary>
 public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
 {
@@ -25,19 +25,17 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     private static readonly Vector3 CameraPosition = new(0, 4f, 46f);
     private static readonly Vector3 CameraTarget = new(0, 5.5f, 0);
 
-    /// <summary>What the background preparation made; it holds the decoded stencil until the scene is built.</summary>
-    private sealed record Prepared(Texture2D BlankCanvas, Sprite? Stencil);
+    /// <summary>What the background preparation made.</summary>
+    private sealed record Prepared(Texture2D BlankCanvas);
 
     public SceneDefinition Definition => new("Gameplay", Build, Prepare);
 
     private object? Prepare(IProgress<float> progress, CancellationToken cancel)
     {
         progress.Report(0.1f);
-        var stencil = SaveLoad.curLevelInfo?.Stencil;
-        progress.Report(0.7f);
         var blank = ProceduralTextures.Solid(catalog.CanvasSize, catalog.CanvasSize, BlankCanvas, "blank canvas");
         progress.Report(1f);
-        return new Prepared(blank, stencil);
+        return new Prepared(blank);
     }
 
     private void Build(Scene scene, object? prepared)
@@ -50,8 +48,10 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var saveLoad = controller.AddComponent<SaveLoad>();
         saveLoad.debbugLevelInfo = catalog.Level(0);
         saveLoad.LoadLevelsInfo(false);
-        var endLevel = controller.AddComponent<EndLevelController>();
+        // The reporter comes before the end-of-level controller: a scene is torn down last component first, so when the
+        // level is left by closing the game (or any scene change without a panel) the win it records is still reported.
         controller.AddComponent<Events.FBEvents>();
+        var endLevel = controller.AddComponent<EndLevelController>();
         endLevel.endConditions = new EndLevelController.EndConditions { goldenFrame = true };
         FadeBuilder.Build(controller);
 
@@ -97,7 +97,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     {
         var camera = BuildCamera();
         RoomBuilder.Build();
-        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, level?.Stencil, endLevel);
+        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, endLevel);
 
         var audio = SoundLibrary.AddGameplayAudio(new SceneObject("Audio"));
         SoundLibrary.AddMusic(new SceneObject("Music"));

@@ -39,7 +39,8 @@ public sealed partial class TilePlacer
     /// <summary>Links every level to the next in gallery order, across chapters, and gives it its chapter's unlock count. Once per run.</summary>
     public void RelateLevelsInfo()
     {
-        if (levelsInfoRelated) return;
+        // The player's wall links nothing: its pictures open from the start and lead to no next level.
+        if (levelsInfoRelated || !relatesLevels) return;
         SO_LevelInfo? previous = null;
         for (var i = 0; i < chapters.Length; i++)
         {

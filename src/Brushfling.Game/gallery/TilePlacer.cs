@@ -35,6 +35,9 @@ public sealed partial class TilePlacer : Component
     public float seamPercentSize;
     public int quantityInRow;
 
+    /// <summary>False on the player's own wall, whose levels are never linked into the gallery's chain.</summary>
+    public bool relatesLevels = true;
+
     private float headSize;
     private float contentYPos;
     private float viewPortYSize;
@@ -296,7 +299,7 @@ public sealed partial class TilePlacer : Component
             }
             if (free < 0)
             {
-                Log.Write("Not enought instances for tiles");
+                Log.Error("Not enought instances for tiles");
                 continue;
             }
             ref var tile = ref tileObjects[free];

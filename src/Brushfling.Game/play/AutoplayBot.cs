@@ -250,9 +250,11 @@ public sealed class AutoplayBot : Component
 
     private Vector2 ChooseTarget()
     {
+        // The painter's stencil: the level's, with paint that landed on it (its clear pixels stay clear).
         var canvas = drawer.CanvasTexture;
+        var stencil = drawer.StencilTexture;
         var level = SaveLoad.curLevelInfo;
-        if (canvas is null || level?.Stencil?.Texture is not { } stencil) return new Vector2(0.5f, 0.5f);
+        if (canvas is null || stencil is null || level is null) return new Vector2(0.5f, 0.5f);
         var front = slingshot.TurnOfBrushes.Count > 0 ? slingshot.TurnOfBrushes[0].BrushController.textSize : (BrushController.TextureSize?)null;
         var atlas = Array.Find(level.atlases, a => a.size == front);
         return carefulAim.Choose(canvas, stencil, (Color32)drawer.unfilledColor, atlas);

@@ -9,29 +9,34 @@ namespace Brushfling.Lab;
 internal sealed class LabCommandLine(Option<int?> level)
 {
     private readonly Option<bool> lab = new("--lab") { Description = "Play the levels many times with the bot at every skill, headless, and write lab.csv and lab.png." };
-    private readonly Option<string?> levels = new("--levels") { Description = "With --lab: the levels to play, A-B or one number (default: all)." };
-    private readonly Option<int?> plays = new("--plays") { Description = $"With --lab: plays per level and skill (default {LevelLab.DefaultPlays})." };
-    private readonly Option<string?> outDir = new("--out") { Description = "With --lab or --soak: the folder for their tables and reports (default: the data folder)." };
+    private readonly Option<string?> levels = new Option<string?>("--levels") { Description = "With --lab: the levels to play, A-B or one number (default: all)." }
+        .NotBlank("A-B or one level number");
+    private readonly Option<int?> plays = new Option<int?>("--plays") { Description = $"With --lab: plays per level and skill (default {LevelLab.DefaultPlays})." }
+        .WholeNumber(1, int.MaxValue, "a positive number");
+    private readonly Option<string?> outDir = new Option<string?>("--out") { Description = "With --lab or --soak: the folder for their tables and reports (default: the data folder)." }
+        .NotBlank("a folder");
     private readonly Option<bool> everyBrush = new("--every-brush")
     {
         Description = "With --lab: gold never ends a play, so every play throws every brush and its final percent is all the bot could reach (what the catalog tuner reads).",
     };
     private readonly Option<bool> worker = new("--lab-worker") { Description = "One of the lab's processes: plays --level --plays times at --skill and prints a line per play.", Hidden = true };
-    private readonly Option<string?> skill = new("--skill") { Description = "The lab worker's bot skill: careful (default), sloppy or random.", Hidden = true };
-    private readonly Option<string?> controls = new("--input")
+    private readonly Option<string?> skill = new Option<string?>("--skill") { Description = "The lab worker's bot skill: careful (default), sloppy or random.", Hidden = true }
+        .NotBlank("careful, sloppy or random");
+    private readonly Option<string?> controls = new Option<string?>("--input")
     {
         Description = "With --lab: what the bot plays with: mouse (default, a pull on the shoot zone), keys (arrows and Space) or gamepad (the stick and A).",
-    };
+    }.NotBlank("mouse, keys or gamepad");
 
     public IEnumerable<Option> Options => [lab, levels, plays, outDir, everyBrush, controls, worker, skill];
 
-    public void Validate(CommandResult result)
+    /// <summary>What is wrong with how the lab's options go together; none when nothing.</summary>
+    public string? Problem(ParseResult parsed)
     {
-        if (result.GetValue(levels) is { } range && ParseRange(range) is null) result.AddError("--levels takes A-B or one level number.");
-        if (result.GetValue(plays) is < 1) result.AddError("--plays takes a positive number.");
-        if (result.GetValue(skill) is { } name && LabRun.ParseSkill(name) is null) result.AddError("--skill takes careful, sloppy or random.");
-        if (result.GetValue(controls) is { } input && LabRun.ParseControls(input) is null) result.AddError("--input takes mouse, keys or gamepad.");
-        if (result.GetValue(worker) && result.GetValue(level) is null) result.AddError("--lab-worker needs --level N.");
+        if (parsed.GetValue(levels) is { } range && ParseRange(range) is null) return "--levels takes A-B or one level number.";
+        if (parsed.GetValue(skill) is { } name && LabRun.ParseSkill(name) is null) return "--skill takes careful, sloppy or random.";
+        if (parsed.GetValue(controls) is { } input && LabRun.ParseControls(input) is null) return "--input takes mouse, keys or gamepad.";
+        if (parsed.GetValue(worker) && parsed.GetValue(level) is null) return "--lab-worker needs --level N.";
+        return null;
     }
 
     /// <summary>Runs the lab or a lab worker when asked for; none when the game should run.</summary>
@@ -52,7 +57,7 @@ internal sealed class LabCommandLine(Option<int?> level)
     private static (int First, int Last)? ParseRange(string text)
     {
         var parts = text.Split('-');
-        if (parts.Length is < 1 or > 2 || !parts.All(p => int.TryParse(p, out var n) && n >= 0)) return null;
+        if (parts.Length is < 1 or > 2 || !parts.All(p => p.Length is > 0 and < 10 && p.All(char.IsAsciiDigit))) return null;
         var first = int.Parse(parts[0]);
         var last = int.Parse(parts[^1]);
         return first <= last ? (first, last) : null;

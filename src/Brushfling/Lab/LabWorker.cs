@@ -6,9 +6,10 @@ namespace Brushfling.Lab;
 
 /// <summary>
 /// One process of the level lab: a headless game on a data folder of its own, playing one level
-/// again and again with the bot at one skill and with one kind of controls, and printing one line per play (see
-/// <see cref="LabRun.Outcome.ToLine"/>) on its standard output for the lab that started it. With
-/// every brush, the level's gold is out of reach, so no play ends before its last brush.
+/// again and again with the bot at one skill and with one kind of controls, and printing one line
+/// per play (see <see cref="LabRun.Outcome.ToLine"/>) on its standard output for the lab that
+/// started it, then its log's warnings and errors (<see cref="LabRun.LogTally"/>); their texts go to
+/// its standard error. With every brush, the level's gold is out of reach, so no play ends before its last brush.
 /// </summary>
 internal static class LabWorker
 {
@@ -17,7 +18,7 @@ internal static class LabWorker
         var dataDir = Directory.CreateTempSubdirectory("brushfling-lab-").FullName;
         try
         {
-            Log.ToConsole = false;
+            using var logged = new LogRecorder(LogLevel.Warning);
             using var backend = new HeadlessBackend();
             var host = new Host(backend, new Folders(dataDir, Folders.DefaultContentPath()));
             var catalog = GameSetup.Prepare(host);
@@ -30,6 +31,7 @@ internal static class LabWorker
             for (var play = 0; play < plays; play++)
                 Console.WriteLine(LabRun.Play(host, catalog, levelNum, skill, LabRun.Seed(levelNum, skill, play), controls).ToLine());
             host.Shutdown();
+            Console.WriteLine(new LabRun.LogTally(logged.Count(LogLevel.Warning), logged.Count(LogLevel.Error)).ToLine());
             return 0;
         }
         finally

@@ -33,7 +33,7 @@ public sealed class CloudFolderServiceTests : IDisposable
         var service = new CloudFolderService(game.Host, missing, "here");
 
         Assert.False(Answer<bool>(service.Login));
-        Assert.Single(game.Lines, line => line.Contains(missing, StringComparison.Ordinal));
+        Assert.Single(game.Logged.Warnings, line => line.Contains(missing, StringComparison.Ordinal));
         Assert.False(Directory.Exists(missing));
         Assert.NotEmpty(Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item2);
     }

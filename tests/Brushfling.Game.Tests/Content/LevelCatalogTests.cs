@@ -60,7 +60,7 @@ public sealed class LevelCatalogTests
         var last = catalog.Level(2);
         Assert.NotNull(last?.Stencil);
         Assert.Equal((4, 4), (last.Stencil.Texture.Width, last.Stencil.Texture.Height));
-        var line = Assert.Single(game.Lines);
+        var line = Assert.Single(game.Logged.Warnings);
         Assert.StartsWith("Level 1 (L1) is refused", line);
         Assert.Contains(reason, line);
     }

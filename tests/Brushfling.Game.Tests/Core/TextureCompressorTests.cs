@@ -89,6 +89,6 @@ public sealed class TextureCompressorTests
         HostWithContent(game, content);
 
         Assert.True(TextureCompressor.Decompress("broken") is null, what);
-        Assert.Single(game.Lines);
+        Assert.Single(game.Logged.Warnings);
     }
 }

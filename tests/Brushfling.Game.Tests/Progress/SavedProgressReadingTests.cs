@@ -100,7 +100,7 @@ public sealed class SavedProgressReadingTests
             Assert.Empty(KeptCopies(game));
             return;
         }
-        Assert.StartsWith(line, Assert.Single(game.Lines), StringComparison.Ordinal);
+        Assert.StartsWith(line, Assert.Single(game.Logged.Warnings), StringComparison.Ordinal);
         Assert.Equal(text, File.ReadAllText(Assert.Single(KeptCopies(game))));
         // What could be read replaced the damaged text, so the next launch finds nothing to keep again.
         var stored = SavedForm.Read(game.Host.Store.GetString(SaveLoad.saveDataName));
@@ -121,7 +121,7 @@ public sealed class SavedProgressReadingTests
         Assert.Equal(1, SaveLoad.LevelsCompleted);
         Assert.True(SaveLoad.CompletedForTheGoldenFrame(0));
         Assert.False(SaveLoad.CanBeLoad(136));
-        Assert.Single(game.Lines);
+        Assert.Single(game.Logged.Warnings);
         Assert.Equal(text, File.ReadAllText(Assert.Single(KeptCopies(game))));
     }
 }
