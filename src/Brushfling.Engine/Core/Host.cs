@@ -25,6 +25,9 @@ public sealed class Host
     /// <summary>The date a headless game's clock starts at, the same on every run.</summary>
     private static readonly DateTime LockstepStart = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
+    /// <summary>How long the exit waits for the last background work (a cloud write to a slow share); the window stays up meanwhile.</summary>
+    private static readonly TimeSpan ExitWaitLimit = TimeSpan.FromSeconds(5);
+
     private static Host? current;
     private readonly List<IInputDispatcher> inputDispatchers = new();
 
@@ -172,15 +175,16 @@ public sealed class Host
 
     /// <summary>
     /// Leaves the game the way a scene change does: every component of every scene is disabled and
-    /// destroyed through its lifecycle; the work that asked for (a won level's cloud write) is
-    /// finished, within the wait limit; then the store is flushed.
+    /// destroyed through its lifecycle and the store is flushed; then the work that asked for (a won
+    /// level's cloud write) is finished, for a few seconds at most, and what its answers changed is flushed too.
     /// </summary>
     public void Shutdown()
     {
         current = this;
         Scenes.TearDownAll();
         Lifecycle.RunDestruction();
-        Work.Drain(Work.WaitLimit);
+        Store.Save();
+        Work.Drain(ExitWaitLimit);
         Store.Save();
     }
 }

@@ -44,7 +44,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
                     ?? ProceduralTextures.Solid(catalog.CanvasSize, catalog.CanvasSize, BlankCanvas, "blank canvas");
         var level = SaveLoad.curLevelInfo ?? catalog.Level(0);
 
-        var controller = new SceneObject("GameController");
+        var controller = scene.Create("GameController");
         var saveLoad = controller.AddComponent<SaveLoad>();
         saveLoad.debbugLevelInfo = catalog.Level(0);
         saveLoad.LoadLevelsInfo(false);
@@ -63,13 +63,13 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
 
         if (settings.DebugThrow)
         {
-            var debugThrow = new SceneObject("Debug throw").AddComponent<DebugThrow>();
+            var debugThrow = scene.Create("Debug throw").AddComponent<DebugThrow>();
             debugThrow.camera = camera;
             debugThrow.canvasLayer = CanvasLayer;
         }
         if (settings.Autoplay)
         {
-            var bot = new SceneObject("Autoplay").AddComponent<AutoplayBot>();
+            var bot = scene.Create("Autoplay").AddComponent<AutoplayBot>();
             bot.slingshot = slingshot;
             bot.zone = hud.Zone;
             bot.keyAim = play.KeyAim;

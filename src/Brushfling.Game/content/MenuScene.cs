@@ -18,14 +18,14 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
 
     private void Build(Scene scene, object? prepared)
     {
-        var controller = new SceneObject("GameController");
+        var controller = scene.Create("GameController");
         controller.AddComponent<SaveLoad>().LoadLevelsInfo(false);
         FadeBuilder.Build(controller);
-        SoundLibrary.AddMusic(new SceneObject("Music"));
-        var audio = new SceneObject("Audio");
+        SoundLibrary.AddMusic(scene.Create("Music"));
+        var audio = scene.Create("Audio");
         audio.AddComponent<MainMenu_AudioManager>().audioManager = SoundLibrary.AddMenuAudio(audio);
 
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        var camera = scene.Create("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = Palette.Backdrop;
 
         var screen = SceneParts.Screen("Menu").Transform;
@@ -64,7 +64,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
 
         if (settings.Autoplay)
         {
-            var bot = new SceneObject("Autoplay").AddComponent<MenuAutoplay>();
+            var bot = scene.Create("Autoplay").AddComponent<MenuAutoplay>();
             bot.wall = wall;
             bot.viewPort = wall.GetComponent<UIRect>()!;
         }

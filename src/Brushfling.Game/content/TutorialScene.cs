@@ -73,13 +73,13 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
 
     private void Build(Scene scene, object? prepared)
     {
-        var controller = new SceneObject("GameController");
+        var controller = scene.Create("GameController");
         var saveLoad = controller.AddComponent<SaveLoad>();
         saveLoad.neededLevelInfo = Level;
         saveLoad.LoadLevelsInfo(false);
         var (_, launcher) = FadeBuilder.Build(controller);
 
-        var stageObjects = Enumerable.Range(0, Texts.Length).Select(i => new SceneObject($"Stage {i + 1}")).ToArray();
+        var stageObjects = Enumerable.Range(0, Texts.Length).Select(i => scene.Create($"Stage {i + 1}")).ToArray();
         foreach (var later in stageObjects.Skip(1)) later.SetActive(false);
         var last = stageObjects[^1];
         var endLevel = last.AddComponent<EndLevelController>();
