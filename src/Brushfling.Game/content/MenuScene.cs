@@ -52,6 +52,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         // A thin shadow hanging below the bar.
         var shadow = SceneParts.Rect("Bar edge", bar.Transform, new() { Anchor = UIAnchor.BottomStretch with { Pivot = UIPivot.Top }, Size = new(0, 8) });
         SceneParts.Image(shadow, Palette.MenuBarEdge);
+        GalleryBuilder.AddLockedNote(screen, wall);
 
         // Once a tile has chosen its level, nothing else takes a tap while that level loads.
         var blocker = SceneParts.Rect("Input blocker", screen, new() { Anchor = UIAnchor.Fill });
