@@ -10,7 +10,7 @@ public static class GameSetup
 {
     public static LevelCatalog Prepare(Host host, GameSettings? settings = null, ServiceSettings? services = null)
     {
-        LoadPictures(host);
+        Begin(host);
         host.Scenes.Register(StartupScene.BuildIndex, new StartupScene(services ?? new ServiceSettings()).Definition);
         return RegisterContent(host, LevelCatalog.Load(host), settings ?? new GameSettings());
     }
@@ -24,7 +24,7 @@ public static class GameSetup
     /// </summary>
     public static void Launch(Host host, GameSettings settings, ServiceSettings services, Action<LevelCatalog> loaded, Action<Exception> failed)
     {
-        LoadPictures(host);
+        Begin(host);
         host.Scenes.Register(StartupScene.BuildIndex, new StartupScene(services).Definition);
         LevelCatalog.Reading? reading = null;
         Exception? problem = null;
@@ -40,9 +40,10 @@ public static class GameSetup
         host.Scenes.LoadNow(StartupScene.BuildIndex);
     }
 
-    /// <summary>The player's pictures, read before the start-up begins, so their cloud copy is watched for from the sign-in on.</summary>
-    private static void LoadPictures(Host host)
+    /// <summary>What the start-up needs first: the focus ring's colour, and the player's pictures, read before the start-up begins so their cloud copy is watched for from the sign-in on.</summary>
+    private static void Begin(Host host)
     {
+        host.UIFocus.ringColor = Palette.Focus;
         PictureStore.Load(host.Folders.DataPath);
         PictureCloud.Start();
     }
