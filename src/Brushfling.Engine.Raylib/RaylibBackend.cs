@@ -158,10 +158,10 @@ public sealed class RaylibBackend : IBackend
     private static ISceneTarget? SceneTargetFor(AntiAliasing asked)
     {
         var renderer = GlFunctions.RendererName();
-        var mode = AntiAliasingSetting.Resolve(asked, renderer, GlFunctions.CanMultisample);
+        var mode = AntiAliasingSetting.Resolve(asked, renderer, GlFunctions.CanDrawOffscreen);
         ISceneTarget? target = mode switch
         {
-            AntiAliasing.Msaa => new MultisampledTarget(),
+            AntiAliasing.Msaa => new RenderbufferTarget(samples: 4),
             AntiAliasing.Filter => new SmoothingFilter(),
             _ => null,
         };

@@ -18,7 +18,7 @@ internal sealed class TextMeshDrawer
     {
         order.Clear();
         foreach (var text in texts)
-            if (!string.IsNullOrEmpty(text.text)) order.Add((Vector3.Dot(text.Transform.Position - eye, forward), text));
+            if (!string.IsNullOrEmpty(text.text) && text.color.a > 0f) order.Add((Vector3.Dot(text.Transform.Position - eye, forward), text));
         if (order.Count == 0) return;
         order.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
 

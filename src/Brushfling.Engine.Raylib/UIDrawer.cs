@@ -22,6 +22,8 @@ internal sealed class UIDrawer(TextureCache textures, GameFont font)
                 continue;
             }
             var r = item.Rect;
+            // An invisible image (a touch zone, a faded panel) or one of no size would cost a blended fill for nothing.
+            if (item.Color.a <= 0f || r.Width <= 0f || r.Height <= 0f) continue;
             var onScreen = new Rectangle(r.X, screen.Height - (r.Y + r.Height), r.Width, r.Height);
             var tint = ColorMath.ToRaylib(item.Color);
             if (item.Sprite is { } sprite && textures.Current(sprite.Texture) is { } texture)
