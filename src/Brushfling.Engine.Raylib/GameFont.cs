@@ -34,7 +34,7 @@ internal sealed class GameFont(string? path) : IFontMetrics, IDisposable
     {
         // A text faded out shows nothing, and needs no font yet.
         if (color.a <= 0f) return;
-        var lines = text.Split('\n');
+        var lines = TextLines.Of(text);
         var top = rect.Y + rect.Height / 2f + lines.Length * size / 2f;
         var tint = ColorMath.ToRaylib(color);
         for (var i = 0; i < lines.Length; i++)

@@ -192,12 +192,16 @@ public sealed class RaylibBackend : IBackend
     private void UploadTextures(Host host)
     {
         textures.ReleaseDestroyed();
-        foreach (var renderer in host.Graphics.Renderers)
+        // By index: a frame allocates no enumerators.
+        var renderers = host.Graphics.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             var texture = renderer is SpriteRenderer sprite ? sprite.sprite?.Texture : renderer.material.MainTex;
             if (texture is not null) textures.Current(texture);
         }
-        foreach (var item in uiItems.Items)
-            if (item.Sprite is { } sprite) textures.Current(sprite.Texture);
+        var items = uiItems.Items;
+        for (var i = 0; i < items.Count; i++)
+            if (items[i].Sprite is { } sprite) textures.Current(sprite.Texture);
     }
 }
