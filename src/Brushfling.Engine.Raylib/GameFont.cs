@@ -13,6 +13,9 @@ internal sealed class GameFont : IFontMetrics, IDisposable
 {
     private const int AtlasSize = 96;
     private const float Spacing = 0f;
+
+    /// <summary>How far a text's rim reaches beyond its letters, as a share of the line height.</summary>
+    public const float OutlineShare = 0.06f;
     private readonly Font font;
     private readonly bool loaded;
 
@@ -38,8 +41,27 @@ internal sealed class GameFont : IFontMetrics, IDisposable
 
     public float MeasureWidth(string text, float size) => text.Length == 0 ? 0f : MeasureTextEx(font, text, size, Spacing).X;
 
-    /// <summary>Draws each line aligned across <paramref name="rect"/> and the block of lines centred in its height.</summary>
-    public void Draw(string text, Rect rect, float size, TextAlignment alignment, Color color, int screenHeight)
+    /// <summary>
+    /// Draws each line aligned across <paramref name="rect"/> and the block of lines centred in its
+    /// height; with an <paramref name="outline"/> colour, first a rim of it round every letter.
+    /// </summary>
+    public void Draw(string text, Rect rect, float size, TextAlignment alignment, Color color, Color outline, int screenHeight)
+    {
+        if (outline.a > 0f)
+        {
+            // The rim: the text in the rim's colour, moved a little in eight directions.
+            var reach = Math.Max(1f, size * OutlineShare);
+            for (var k = 0; k < 8; k++)
+            {
+                var angle = k * MathF.PI / 4f;
+                var offset = new Rect(rect.X + MathF.Cos(angle) * reach, rect.Y + MathF.Sin(angle) * reach, rect.Width, rect.Height);
+                DrawLines(text, offset, size, alignment, outline, screenHeight);
+            }
+        }
+        DrawLines(text, rect, size, alignment, color, screenHeight);
+    }
+
+    private void DrawLines(string text, Rect rect, float size, TextAlignment alignment, Color color, int screenHeight)
     {
         var lines = text.Split('\n');
         var top = rect.Y + rect.Height / 2f + lines.Length * size / 2f;

@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// The game's one window: portrait, resizable, multisampled unless asked not to be; Escape is left
+/// The game's one window: portrait, resizable down to <see cref="ScreenSize.SmallestWindow"/>, multisampled unless asked not to be; Escape is left
 /// to the game as its back key. Fullscreen is a borderless window over the whole monitor, which
 /// switches at once and leaves the monitor's mode alone.
 /// </summary>
@@ -19,6 +19,7 @@ internal sealed class GameWindow : IDisposable
         InitWindow(options.Width, options.Height, "Brushfling");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         if (options.Icons is { } icons) WindowIcon.Set(icons);
+        SetWindowMinSize(ScreenSize.SmallestWindow.Width, ScreenSize.SmallestWindow.Height);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.TargetFps);
         if (options is { X: { } x, Y: { } y } && OnSomeMonitor(x, y)) SetWindowPosition(x, y);

@@ -71,13 +71,13 @@ public sealed class RaylibBackend : IBackend
         BeginDrawing();
         if (area.FillsWindow(size))
         {
-            DrawGame(host, area.Size);
+            DrawGame(host, size, area);
         }
         else
         {
             var target = Letterbox(area.Size);
             BeginTextureMode(target);
-            DrawGame(host, area.Size);
+            DrawGame(host, size, area);
             EndTextureMode();
             sides.Draw(size, area, host.Graphics.MainCamera?.backgroundColor ?? Color.Black);
             // Render textures are stored bottom row first: a negative source height turns them upright.
@@ -89,6 +89,7 @@ public sealed class RaylibBackend : IBackend
                 new Rectangle(area.X, area.Y, area.Width, area.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            ui.DrawBeside(uiItems.Items, size, area);
         }
         Rlgl.DrawRenderBatchActive();
         frameUnshown = true;
@@ -132,10 +133,10 @@ public sealed class RaylibBackend : IBackend
         window.Dispose();
     }
 
-    private void DrawGame(Host host, ScreenSize screen)
+    private void DrawGame(Host host, ScreenSize window, PlayArea area)
     {
         scene.Draw(host);
-        ui.Draw(uiItems.Items, screen);
+        ui.Draw(uiItems.Items, window, area);
     }
 
     /// <summary>The texture the letterboxed play area is drawn into, made again when the area's size changes.</summary>

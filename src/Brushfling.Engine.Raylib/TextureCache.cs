@@ -9,7 +9,8 @@ namespace Brushfling.Engine.Raylib;
 /// first use and re-sent whole whenever the texture was applied since; it is freed when the
 /// texture is destroyed. Pixels go up exactly as stored, without conversion: row 0 of the array
 /// becomes t = 0, which is what mesh texture coordinates expect (v = 0 is the bottom of the
-/// picture). There are never mipmaps, so a canvas is never seen through a stale smaller copy.
+/// picture). Only a texture marked for mipmaps gets its smaller copies, made again whenever it is
+/// sent, so none is ever seen through a stale smaller copy.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -70,7 +71,15 @@ internal sealed class TextureCache : IDisposable
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        SetTextureFilter(gpu, TextureFilter.Bilinear);
+        if (texture.Mipmaps)
+        {
+            GenTextureMipmaps(ref gpu);
+            SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else
+        {
+            SetTextureFilter(gpu, TextureFilter.Bilinear);
+        }
         SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
     }
@@ -78,5 +87,6 @@ internal sealed class TextureCache : IDisposable
     private static unsafe void Send(GpuTexture gpu, Texture2D texture)
     {
         fixed (Color32* pixels = texture.Pixels32) UpdateTexture(gpu, pixels);
+        if (texture.Mipmaps) GenTextureMipmaps(ref gpu);
     }
 }

@@ -22,7 +22,7 @@ public sealed class SettingsTests : IDisposable
 
         Settings.Load(FilePath).Change(saved with { MusicVolume = 3f, SoundVolume = -1f, WindowWidth = 0 });
         var read = Settings.Load(FilePath).Current;
-        Assert.Equal((1f, 0f, 160), (read.MusicVolume, read.SoundVolume, read.WindowWidth));
+        Assert.Equal((1f, 0f, ScreenSize.SmallestWindow.Width), (read.MusicVolume, read.SoundVolume, read.WindowWidth));
     }
 
     [Theory]

@@ -10,6 +10,7 @@ public sealed class UIDrawList
 {
     private readonly List<UIDrawItem> items = new();
     private readonly List<UICanvas> roots = new();
+    private Rect screen;
 
     public IReadOnlyList<UIDrawItem> Items => items;
 
@@ -17,6 +18,7 @@ public sealed class UIDrawList
     {
         items.Clear();
         roots.Clear();
+        screen = new Rect(0, 0, host.Screen.Width, host.Screen.Height);
         foreach (var canvas in UIRegistry.Of(host).Canvases)
             if (canvas.IsRoot) roots.Add(canvas);
         // Insertion sort: stable, so canvases of the same order keep the order they were enabled in.
@@ -51,9 +53,11 @@ public sealed class UIDrawList
             var component = components[i];
             if (!component.Enabled || component.IsDestroyed) continue;
             if (component is UIImage image)
-                items.Add(new UIDrawItem(frame.Rect, Faded(image.color, alpha), image.sprite, null, 0f, TextAlignment.Left));
+                items.Add(new UIDrawItem(image.coversWindow ? screen : frame.Rect, Faded(image.color, alpha), image.sprite, null, 0f, TextAlignment.Left,
+                    CoversWindow: image.coversWindow));
             else if (component is UIText text && !string.IsNullOrEmpty(text.text))
-                items.Add(new UIDrawItem(frame.Rect, Faded(text.color, alpha), null, text.text, text.fontSize * frame.Scale.Y, text.alignment));
+                items.Add(new UIDrawItem(frame.Rect, Faded(text.color, alpha), null, text.text, text.fontSize * frame.Scale.Y, text.alignment,
+                    Faded(text.outline, alpha * text.color.a)));
         }
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i], frame, alpha, isRoot: false);

@@ -60,16 +60,17 @@ public static class GalleryBuilder
         return wall;
     }
 
-    /// <summary>The catalog's chapters over its levels in level-number order; refused levels are left out, and a chapter left empty with them.</summary>
+    /// <summary>The catalog's chapters over its levels in level-number order, in their rooms' colours; refused levels are left out, and a chapter left empty with them.</summary>
     public static TilePlacer.Chapter[] Chapters(LevelCatalog catalog)
     {
         var chapters = new List<TilePlacer.Chapter>();
         var first = 0;
-        foreach (var entry in catalog.Chapters)
+        for (var c = 0; c < catalog.Chapters.Count; c++)
         {
+            var entry = catalog.Chapters[c];
             var levels = Enumerable.Range(first, Math.Max(0, entry.levelCount)).Select(catalog.Level).OfType<SO_LevelInfo>().ToArray();
             first += Math.Max(0, entry.levelCount);
-            if (levels.Length > 0) chapters.Add(new TilePlacer.Chapter { chapterName = entry.name, levels = levels });
+            if (levels.Length > 0) chapters.Add(new TilePlacer.Chapter { chapterName = entry.name, levels = levels, color = catalog.Rooms[c].Wall });
         }
         return chapters.ToArray();
     }

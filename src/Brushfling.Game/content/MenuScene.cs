@@ -43,7 +43,9 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         var blocker = SceneParts.Rect("Input blocker", screen, new() { Anchor = UIAnchor.Fill });
         blocker.SceneObject.AddComponent<RaycastBlocker>().blockImage = SceneParts.Image(blocker, Color.Clear);
 
-        GameplayScene.AddScreenUtilities(screen, settings);
+        ScreenUtilitiesBuilder.AddLockedNote(screen);
+        GameplayScene.AddScreenUtilities(screen, settings,
+            soundOff: GameplayScene.SoundOffTopLeft with { Position = new(36, -(GalleryBuilder.TitleBarHeight - 100f) / 2f) });
 
         if (settings.Autoplay)
         {

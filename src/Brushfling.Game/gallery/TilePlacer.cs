@@ -47,6 +47,9 @@ public sealed partial class TilePlacer : Component
     public sealed class Chapter
     {
         public string chapterName = "";
+
+        /// <summary>The colour of the chapter's room, which its header shows.</summary>
+        public Color color = Color.Clear;
         public SO_LevelInfo[] levels = [];
         public int startLevel;
         public HeaderConrtoller? hController;
@@ -100,6 +103,7 @@ public sealed partial class TilePlacer : Component
         installed = true;
         RelateLevelsInfo();
         var (startChapter, startIndex) = SetLevelStates();
+        FindNextToPlay();
         var totalRows = RowsCounter();
 
         RectSizes.SetWidth(contentRt, RectSizes.Of(viewPort).X);
@@ -145,15 +149,18 @@ public sealed partial class TilePlacer : Component
         }
     }
 
-    /// <summary>One header per chapter: a later chapter shows "completed / needed" until it opens.</summary>
+    /// <summary>One header per chapter: a later chapter shows "completed / needed", and under it what that means, until it opens.</summary>
     private void HeadersSet()
     {
         for (var i = 0; i < chapters.Length; i++)
         {
             var chapter = chapters[i];
             var needed = UnlockCount(i);
-            var text = i > 0 && SaveLoad.LevelsCompleted < needed ? $"{SaveLoad.LevelsCompleted} / {needed}" : chapter.chapterName;
+            var locked = i > 0 && SaveLoad.LevelsCompleted < needed;
+            var text = locked ? $"{SaveLoad.LevelsCompleted} / {needed}" : chapter.chapterName;
             chapter.hController = GetNewHeader(text);
+            chapter.hController?.SetCaption(locked ? LockedChapter.Caption(SaveLoad.LevelsCompleted, needed) : "");
+            if (chapter.color.a > 0f) chapter.hController?.SetColour(chapter.color);
             chapter.hController?.SetLocalPosition(new Vector2(0f, -(chapter.startY + headSize * 0.5f)));
         }
     }
@@ -280,6 +287,7 @@ public sealed partial class TilePlacer : Component
             tile.rt.anchoredPosition = new Vector2(x, -chapter.rowsPos[row]);
             var level = chapter.levels[j];
             tile.tileController?.Init(level, chapter.startLevel + j, level.GetState());
+            tile.tileController?.ShowNext(chapter.startLevel + j == NextToPlay);
             (tile.chapter, tile.curLevelIndex, tile.index, tile.state) = (chapterIndex, j, row, true);
             j++;
         }

@@ -1,3 +1,4 @@
+using Brushfling.Game.Core;
 using Brushfling.Game.Flow;
 using Brushfling.Game.Progress;
 
@@ -19,6 +20,9 @@ public sealed class TileSelect : Component, IPointerClickHandler
     /// <summary>A locked tile was tapped.</summary>
     public static event MessageHandler? MessageEvent;
 
+    /// <summary>A locked tile was tapped: the level it shows, for the note that says what opens its chapter.</summary>
+    public static event Action<SO_LevelInfo>? LockedTappedEvent;
+
     /// <summary>
     /// A valid tap chose a level: raised once, after the level became current and before the
     /// gameplay scene is requested, so the input blocker holds the screen before the fade begins.
@@ -39,6 +43,7 @@ public sealed class TileSelect : Component, IPointerClickHandler
         if (frame.CurState == TilePlacer.LevelState.LOCKED)
         {
             MessageEvent?.Invoke(LockedMessage);
+            if (frame.GetLevelInfo() is { } locked) LockedTappedEvent?.Invoke(locked);
             lockAnimator?.SetTrigger(WiggleTrigger);
             return;
         }
@@ -52,6 +57,7 @@ public sealed class TileSelect : Component, IPointerClickHandler
     internal static void ResetStatics()
     {
         MessageEvent = null;
+        LockedTappedEvent = null;
         LevelSelectedEvent = null;
     }
 }

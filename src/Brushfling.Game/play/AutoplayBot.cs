@@ -8,7 +8,7 @@ namespace Brushfling.Game.Play;
 /// of the picture with the most unpainted area, works out the pull that aims there, and presses,
 /// drags and releases on the shoot zone through the host's input feed, as a mouse would. Between
 /// throws it waits longer than the double-click interval, so no press counts as a second click.
-/// At the end of the level it taps the end panel's next picture (the menu after the last level),
+/// At the end of the level it looks at the panel for a moment, then taps the end panel's next picture (the menu after the last level),
 /// or the reload panel's repeat, so play goes on level after level. Its skill says how well it
 /// aims; the noise of its throws comes from its own generator, never the host's shared one, whose
 /// draws replay saved seeds.
@@ -41,6 +41,9 @@ public sealed class AutoplayBot : Component
     /// <summary>Pause after a throw's input before the next press; above the double-click interval.</summary>
     public float pause = UIInput.DoubleClickInterval + 0.15f;
 
+    /// <summary>How long the bot looks at an end panel before it taps, so whoever watches sees the result.</summary>
+    public float endPause = 1.5f;
+
     public Skill skill = Skill.Careful;
 
     /// <summary>Standard deviation of a sloppy aim's error, as a share of the canvas side.</summary>
@@ -63,6 +66,7 @@ public sealed class AutoplayBot : Component
         while (true)
         {
             yield return Wait.Until(() => Host.InputFeed.Pending == 0 && (CanThrow || Shown(endPanel) || Shown(reloadPanel)));
+            if (Shown(endPanel) || Shown(reloadPanel)) yield return Wait.ForSeconds(endPause);
             if (Shown(endPanel)) Tap(nextButton is { SceneObject.ActiveInHierarchy: true } ? nextButton : menuButton);
             else if (Shown(reloadPanel)) Tap(repeatButton);
             else Throw(NextDrag());
