@@ -27,9 +27,6 @@ public sealed class SavePicture : Component
     public UIText message = null!;
     public SceneObject toast = null!;
 
-    /// <summary>The name of the last picture saved, for whoever wants to open it.</summary>
-    public string? LastSaved { get; private set; }
-
     public void Save()
     {
         share.ShareScreenshot("");
@@ -39,7 +36,6 @@ public sealed class SavePicture : Component
         {
             var bytes = FramedPicture.Png(canvas, goldenFrame is { ActiveSelf: true } ? giltFrame : woodFrame);
             var name = WriteNew(folder, bytes);
-            LastSaved = Path.Combine(folder, name);
             Show($"Saved to {Path.GetFileName(Path.TrimEndingDirectorySeparator(folder))} as\n{name}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,3 +1,4 @@
+using Brushfling.Game.Core;
 using Brushfling.Game.Content;
 using Brushfling.Game.Flow;
 using Brushfling.Game.Gallery;
@@ -10,11 +11,13 @@ public sealed class TilesTests : IDisposable
 {
     private readonly TileRig rig = new();
     private readonly List<string> said = new();
+    private readonly List<SO_LevelInfo> lockedTaps = new();
     private int selected;
 
     public TilesTests()
     {
         TileSelect.MessageEvent += said.Add;
+        TileSelect.LockedTappedEvent += lockedTaps.Add;
         TileSelect.LevelSelectedEvent += () =>
         {
             Assert.Same(SaveLoad.curLevelInfo, rig.Level(3));
@@ -89,11 +92,22 @@ public sealed class TilesTests : IDisposable
 
         var isLocked = state == State.LOCKED;
         Assert.Equal(isLocked ? [TileSelect.LockedMessage] : [], said);
+        Assert.Equal(isLocked ? [rig.Level(3)] : [], lockedTaps);
         Assert.Equal(isLocked, select.lockAnimator!.CurrentState == TileSelect.WiggleTrigger);
         Assert.Equal(isLocked ? null : rig.Level(3), SaveLoad.curLevelInfo);
         Assert.Equal(isLocked ? 0 : 1, selected);
         Assert.Equal(isLocked ? 0 : 1, select.tapSound!.PlayCount);
         Assert.Equal(isLocked ? null : LevelSelect.gameplayLevelIndex, rig.Flow.Loader.PendingLoad?.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData(15, 16, "levels won · win 1 more to open", "Win 1 more picture\nto open this chapter")]
+    [InlineData(17, 26, "levels won · win 9 more to open", "Win 9 more pictures\nto open this chapter")]
+    [InlineData(0, 16, "levels won · win 16 more to open", "Win 16 more pictures\nto open this chapter")]
+    public void A_locked_chapter_says_what_its_count_means_and_how_many_wins_open_it(int completed, int needed, string caption, string note)
+    {
+        Assert.Equal(caption, LockedChapter.Caption(completed, needed));
+        Assert.Equal(note, LockedChapter.Note(completed, needed));
     }
 
     [Fact]
