@@ -47,7 +47,10 @@ public sealed class RaylibBackend : IBackend
     }
 
     public AudioDevice Audio { get; }
-    public ScreenSize Screen => PlayArea.Fit(window.Size).Size;
+    public ScreenSize Screen => Area.Size;
+
+    /// <summary>Where the game is drawn in the window.</summary>
+    public PlayArea Area => PlayArea.Fit(window.Size);
     public bool CloseRequested => window.CloseRequested;
     public bool RunsInRealTime => true;
     public IFontMetrics Fonts => font;

@@ -44,7 +44,7 @@ internal static class GameRunner
         {
             catalog = GameSetup.Prepare(host, new GameSettings
             {
-                Autoplay = options.Autoplay, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
+                Autoplay = options.Autoplay, StopAtEnd = options.StopAtEnd, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
             }, services);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
@@ -68,6 +68,8 @@ internal static class GameRunner
             if (options.Frames is { } limit && frame >= limit) break;
             if (backend.CloseRequested || host.QuitRequested || signals.Requested || soak is { Done: true }) break;
         }
+        if (options.TextList is { } list)
+            TextList.Write(host, backend is RaylibBackend window ? window.Area : new PlayArea(0, 0, backend.Screen.Width, backend.Screen.Height), list);
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
             Log.Write($"No screenshot was written to {path}: the backend has no picture.");
         host.Shutdown();

@@ -25,12 +25,17 @@ var noAnalytics = new Option<bool>("--no-analytics") { Description = "Report no 
 var labCommand = new LabCommandLine(level);
 var soakCommand = new SoakCommandLine();
 var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window after the last frame (default 30 frames), then exit." };
+var stopAtEnd = new Option<bool>("--stop-at-end") { Description = "With --autoplay: stop at the first end panel (with --screenshot, a picture of it)." };
+var textList = new Option<string?>("--text-list")
+{
+    Description = "With --screenshot: also write where every text is drawn in that frame (a tab-separated list), for measuring letter sizes on the picture.",
+};
 
 var root = new RootCommand("Brushfling: fling paint brushes at a canvas and uncover the hidden picture.\n\n" +
                            "Mouse: press on the lower part of the window, pull back to aim, let go to throw.\n" +
                            "Escape: back (the quit dialog).\nM: sound off and on.\nF11 or Alt+Enter: fullscreen.")
 {
-    dataDir, level, headless, frames, screenshot, autoplay, debugThrow, debug, fps, cloudDir, noAnalytics,
+    dataDir, level, headless, frames, screenshot, textList, autoplay, stopAtEnd, debugThrow, debug, fps, cloudDir, noAnalytics,
 };
 foreach (var option in labCommand.Options) root.Options.Add(option);
 root.Validators.Add(labCommand.Validate);
@@ -41,6 +46,8 @@ root.Validators.Add(result =>
     if (result.GetValue(level) is < 0 or > 135) result.AddError("--level takes a level number from 0 to 135.");
     if (result.GetValue(headless) && result.GetValue(frames) is null && !soakCommand.Asked(result)) result.AddError("--headless needs --frames N (or --soak N).");
     if (result.GetValue(frames) is < 1) result.AddError("--frames takes a positive number.");
+    if (result.GetValue(textList) is not null && result.GetValue(screenshot) is null) result.AddError("--text-list goes with --screenshot.");
+    if (result.GetValue(stopAtEnd) && !result.GetValue(autoplay)) result.AddError("--stop-at-end goes with --autoplay.");
 });
 root.SetAction(parsed =>
 {
@@ -52,7 +59,9 @@ root.SetAction(parsed =>
         Level = parsed.GetValue(level) ?? (soak is null ? null : SoakPlan.StartLevel),
         Headless = parsed.GetValue(headless),
         Screenshot = parsed.GetValue(screenshot),
+        TextList = parsed.GetValue(textList),
         Autoplay = parsed.GetValue(autoplay) || soak is not null,
+        StopAtEnd = parsed.GetValue(stopAtEnd),
         DebugThrow = parsed.GetValue(debugThrow),
         Debug = parsed.GetValue(debug),
         Fps = parsed.GetValue(fps),

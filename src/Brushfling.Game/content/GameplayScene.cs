@@ -79,6 +79,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
             bot.repeatButton = panels.Again;
             bot.skill = settings.BotSkill;
             bot.seed = settings.BotSeed;
+            bot.stopAtEnd = settings.StopAtEnd;
         }
     }
 

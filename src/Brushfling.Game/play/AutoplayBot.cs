@@ -44,6 +44,9 @@ public sealed class AutoplayBot : Component
     /// <summary>How long the bot looks at an end panel before it taps, so whoever watches sees the result.</summary>
     public float endPause = 1.5f;
 
+    /// <summary>At the first end panel the bot asks the game to quit rather than tapping on.</summary>
+    public bool stopAtEnd;
+
     public Skill skill = Skill.Careful;
 
     /// <summary>Standard deviation of a sloppy aim's error, as a share of the canvas side.</summary>
@@ -66,7 +69,15 @@ public sealed class AutoplayBot : Component
         while (true)
         {
             yield return Wait.Until(() => Host.InputFeed.Pending == 0 && (CanThrow || Shown(endPanel) || Shown(reloadPanel)));
-            if (Shown(endPanel) || Shown(reloadPanel)) yield return Wait.ForSeconds(endPause);
+            if (Shown(endPanel) || Shown(reloadPanel))
+            {
+                yield return Wait.ForSeconds(endPause);
+                if (stopAtEnd)
+                {
+                    Host.Quit();
+                    yield break;
+                }
+            }
             if (Shown(endPanel)) Tap(nextButton is { SceneObject.ActiveInHierarchy: true } ? nextButton : menuButton);
             else if (Shown(reloadPanel)) Tap(repeatButton);
             else Throw(NextDrag());
