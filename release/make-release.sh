@@ -38,7 +38,7 @@ publish() {
     -p:PublishSingleFile=true -p:PublishTrimmed=true -p:TrimMode=partial \
     -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \
     -p:JsonSerializerIsReflectionEnabledByDefault=true -p:InvariantGlobalization=true \
-    -p:DebugType=none -p:Version="$version" --artifacts-path "$work/build" -o "$2"
+    -p:DebugType=none -p:Version="$version" --artifacts-path "$work/build-$1" -o "$2"
   # A native package brings its debug symbols along (libSkiaSharp.pdb alone is 96 MB).
   rm -f "$2"/*.pdb
 }
@@ -71,28 +71,36 @@ take_screenshots() {
   # wall is shown in a window, and a picture half painted.
   "$game" --data-dir "$data" --headless --autoplay --frames 6000 --no-analytics >/dev/null 2>&1
   xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --data-dir "$data" --no-analytics --frames 240 --screenshot "$shots/gallery.png" >/dev/null 2>&1
-  xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --data-dir "$data" --no-analytics --level 9 --autoplay --frames 700 --screenshot "$shots/painting.png" >/dev/null 2>&1
+  xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --data-dir "$data" --no-analytics --level 9 --autoplay --frames 1000 --screenshot "$shots/painting.png" >/dev/null 2>&1
 }
 
+# The systems build at the same time, each in its own build folder; then each is packed.
+pids=()
 for rid in "${rids[@]}"; do
-  rm -f "$out/brushfling-$version-$rid".*
+  publish "$rid" "$work/$rid" >"$work/$rid.log" 2>&1 &
+  pids+=($!)
+done
+for i in "${!rids[@]}"; do
+  wait "${pids[$i]}" || { echo "The ${rids[$i]} build failed:" >&2; cat "$work/${rids[$i]}.log" >&2; exit 1; }
+done
+
+for rid in "${rids[@]}"; do
+  name=brushfling-$version-$rid
+  rm -f "$out/$name".*
   case "$rid" in
     linux-x64)
-      name=brushfling-$version-linux-x64
-      publish "$rid" "$work/$name"
+      mv "$work/$rid" "$work/$name"
       desktop_files "$work/$name"
       if [ "$screenshots" = yes ]; then take_screenshots "$work/$name/Brushfling"; fi
       archive=$out/$name.tar.gz
       tar -C "$work" -czf "$archive" "$name" ;;
     win-x64)
-      name=brushfling-$version-win-x64
-      publish "$rid" "$work/$name/Brushfling"
+      mkdir -p "$work/$name"
+      mv "$work/$rid" "$work/$name/Brushfling"
       archive=$out/$name.zip
       (cd "$work/$name" && zip -qr -9 "$archive" Brushfling) ;;
     osx-*)
-      name=brushfling-$version-$rid
-      publish "$rid" "$work/$name-published"
-      app_bundle "$work/$name-published" "$work/$name"
+      app_bundle "$work/$rid" "$work/$name"
       archive=$out/$name.zip
       (cd "$work/$name" && zip -qr -9 -y "$archive" Brushfling.app) ;;
   esac

@@ -15,9 +15,9 @@ internal sealed class SplatFixture
     public static readonly Color Paint = new(0.95f, 0.36f, 0.33f, 1f);
     public static readonly Color Fill = new(0.7f, 0.11f, 0.08f, 1f);
 
-    private readonly Color[] canvasColors = new Color[Canvas * Canvas];
-    private readonly Color[] stencilColors;
-    private readonly byte[] kinds;
+    private readonly Color32[] canvasColors = new Color32[Canvas * Canvas];
+    private readonly Color32[] stencilColors;
+    private readonly byte[] kinds = new byte[Canvas * Canvas];
 
     public SplatFixture(int cell)
     {
@@ -30,9 +30,9 @@ internal sealed class SplatFixture
         Mask = Atlas.Pixels32.ToArray().Select(p => p.a > 0).ToArray();
         // The splat sits at the middle of the picture, where the stencil has both kinds of pixel.
         CanvasIndex = (Canvas / 2 - cell / 2) * (Canvas + 1);
-        Array.Fill(canvasColors, (Color)Blank);
-        stencilColors = Stencil.GetPixels();
-        kinds = SplatStamp.Classify(canvasColors, stencilColors, Blank);
+        Array.Fill(canvasColors, Blank);
+        stencilColors = Stencil.GetPixels32();
+        SplatStamp.Classify(canvasColors, stencilColors, Blank, kinds);
     }
 
     public int Cell { get; }

@@ -55,10 +55,10 @@ internal sealed class StartupLaunch : IDisposable
     public StartupFigures Run(Cloud cloud, string name)
     {
         var clock = Stopwatch.StartNew();
+        using var folderLock = DataFolderLock.Take(dataDir);
         Log.OpenFile(Path.Combine(dataDir, "brushfling.log"));
         backend = new HeadlessBackend();
         host = new Host(backend, new Folders(dataDir, Folders.DefaultContentPath()));
-        host.Store.TryLockFolder();
         var services = new ServiceSettings { CloudFolder = cloud == Cloud.None ? null : cloudDir };
         ServiceSetup.Apply(host, services, cloud == Cloud.Slow ? Slow : null);
         var catalog = GameSetup.Prepare(host, new GameSettings(), services);

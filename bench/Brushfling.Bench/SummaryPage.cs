@@ -9,7 +9,7 @@ namespace Brushfling.Bench;
 /// <summary>The page a run ends with: the machine, every figure next to its baseline, the start-up's figures and how long the run took.</summary>
 internal static class SummaryPage
 {
-    public static string Markdown(IReadOnlyList<BenchmarkReport> reports, IReadOnlyList<StartupFigures> startup, TimeSpan runTime) =>
+    public static string Markdown(IReadOnlyList<BenchmarkReport> reports, string figures, TimeSpan runTime) =>
         new StringBuilder()
             .AppendLine("# Benchmark summary")
             .AppendLine()
@@ -18,15 +18,17 @@ internal static class SummaryPage
             .AppendLine()
             .Append(ResultsTable.Markdown(reports))
             .AppendLine()
-            .Append(StartupTable.Markdown(reports, startup))
+            .Append(FrameTable.Markdown(FrameFigures.ReadAll(figures)))
+            .AppendLine()
+            .Append(StartupTable.Markdown(reports, StartupFigures.ReadAll(figures)))
             .ToString();
 
     /// <summary>The system's load over the last five minutes where the system tells it: other work on the machine slows the figures, the window's most.</summary>
     private static string Load()
     {
-        const string LoadFile = "/proc/loadavg";
-        if (!File.Exists(LoadFile)) return "";
-        var fields = File.ReadAllText(LoadFile).Split(' ');
+        const string loadFile = "/proc/loadavg";
+        if (!File.Exists(loadFile)) return "";
+        var fields = File.ReadAllText(loadFile).Split(' ');
         return fields.Length > 1 ? $" (load {fields[1]} over the last 5 min)" : "";
     }
 

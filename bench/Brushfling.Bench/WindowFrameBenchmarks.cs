@@ -1,59 +1,90 @@
+using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brushfling.Engine;
-using Brushfling.Engine.Raylib;
-using Brushfling.Game.Content;
 using Brushfling.Game.Core;
-using Brushfling.Game.Play;
 
 namespace Brushfling.Bench;
 
 /// <summary>
-/// Frames of the gameplay scene of level 0 in the real window (run under xvfb-run): idle, next to
-/// frames during a splat, while its row blocks are written one per frame and then uploaded at the
-/// hit. Each operation is ten frames.
+/// Frames of level 0 in the real window (run under xvfb-run), each drawn and shown, timed one by one
+/// in rounds so that every kind of frame meets the same load of the machine as its baseline: probe
+/// frames and idle frames, then an aim pulled across a few frames, the throw, the frames of the
+/// brush's flight and the frame of its hit, when the painter's rows go up. The slingshot is driven
+/// by its own operations (those the touch zone calls) and the brush flies and hits for real. Between
+/// rounds the hit's particles die away untimed. Every frame's time goes to the summary's frame table.
 /// </summary>
+[InvocationCount(1), WarmupCount(2), IterationCount(20)]
 public class WindowFrameBenchmarks
 {
-    private const int Frames = 10;
-    private RaylibBackend backend = null!;
-    private Host host = null!;
-    private BrushController brush = null!;
-    private int next;
+    private const int SteadyFrames = 3;
+    private const int AimFrames = 5;
+    private const int SettleFrames = 60;
+    private const int FlightLimit = 600;
+
+    /// <summary>The first rounds (BenchmarkDotNet's own first call and the warm-up) still run code the runtime has not optimised.</summary>
+    private const int UnrecordedRounds = 3;
+
+    private readonly List<FrameFigures> frames = new();
+    private readonly Stopwatch clock = new();
+    private GameplayWindow window = null!;
+    private Host probe = null!;
+    private int rounds;
+    private int percents;
 
     [GlobalSetup]
     public void Setup()
     {
-        var data = Directory.CreateTempSubdirectory("brushfling-bench-").FullName;
-        backend = new RaylibBackend(new RaylibBackendOptions(540, 960, TargetFps: 0, FontPath: Path.Combine(AppContext.BaseDirectory, "content", "fonts", "Comfortaa-Bold.ttf")));
-        host = new Host(backend, new Folders(data, Path.Combine(AppContext.BaseDirectory, "content")));
-        Log.ToConsole = false;
-        var catalog = GameSetup.Prepare(host);
-        var level = catalog.Level(0)!;
-        level.brushListParam.brushesNumber = 100_000;
-        level.progressSettings = new SO_LevelInfo.ProgressStruct(2f, 2f);
-        GameSetup.StartLevel(host, catalog, 0);
-        for (var i = 0; i < 30; i++) host.Step(1f / 60f);
-        brush = level.brushListParam.brushList[0].BrushController;
+        window = new GameplayWindow();
+        probe = ProbeScene.Open(window.Backend);
+        Drawer.NewPercentSetEvent += _ => percents++;
     }
 
     [GlobalCleanup]
-    public void Cleanup() => backend.Dispose();
-
-    [Benchmark(Baseline = true, OperationsPerInvoke = Frames, Description = "idle frame")]
-    public void Idle()
+    public void Cleanup()
     {
-        for (var i = 0; i < Frames; i++) host.Step(1f / 60f);
+        FiguresFolder.Append(FrameFigures.FileName, frames);
+        window.Dispose();
     }
 
-    [Benchmark(OperationsPerInvoke = Frames, Description = "frame during a splat")]
-    public void Splat()
+    [Benchmark(Description = "a round of frames: probe, idle, aiming, flight and hit")]
+    public void Round()
     {
-        var i = next++ % 16;
-        Brush.RaiseAim(brush, GameplayScene.CanvasCentre + new Vector3((i % 4 - 1.5f) * 3f, (i / 4 - 1.5f) * 3f, 0));
-        for (var f = 0; f < Frames - 2; f++) host.Step(1f / 60f);
-        Brush.RaiseHit(brush, Vector3.Zero);
-        host.Step(1f / 60f);
-        host.Step(1f / 60f);
+        var record = rounds++ >= UnrecordedRounds;
+        for (var i = 0; i < SettleFrames; i++) window.Frame();
+        for (var i = 0; i < SteadyFrames; i++) Time(FrameTable.Probe, () => GameplayWindow.Frame(probe, window.Backend), record);
+        for (var i = 0; i < SteadyFrames; i++) Time(FrameTable.Idle, window.Frame, record);
+
+        var slingshot = window.Slingshot;
+        slingshot.StartAim(Pull(0));
+        for (var i = 1; i <= AimFrames; i++)
+        {
+            slingshot.MoweAim(Pull(i));
+            Time(FrameTable.Aiming, window.Frame, record);
+        }
+        var thrown = percents;
+        slingshot.EndAim_LaunchBrush(Pull(AimFrames));
+        for (var i = 0; percents == thrown; i++)
+        {
+            if (i == FlightLimit) throw new InvalidOperationException($"The brush did not land within {FlightLimit} frames.");
+            var took = Timed(window.Frame);
+            if (record) frames.Add(new FrameFigures(percents == thrown ? FrameTable.Flight : FrameTable.Hit, took));
+        }
     }
+
+    private void Time(string kind, Action frame, bool record)
+    {
+        var took = Timed(frame);
+        if (record) frames.Add(new FrameFigures(kind, took));
+    }
+
+    private double Timed(Action frame)
+    {
+        clock.Restart();
+        frame();
+        return clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Drag vectors of a pull down and a little across, wavering as a player's does, over the middle of the canvas.</summary>
+    private Vector2 Pull(int i) => new((rounds % 5 - 2) * 0.1f + i * 0.01f, -0.5f - rounds % 3 * 0.1f);
 }

@@ -17,7 +17,7 @@ public sealed class AudioDevice : IDisposable
     {
         InitAudioDevice();
         IsReady = IsAudioDeviceReady();
-        if (!IsReady) Log.Write("No audio device: the game runs silent.");
+        if (!IsReady) Log.Info("No audio device: the game runs silent.");
     }
 
     public bool IsReady { get; }
@@ -60,6 +60,6 @@ public sealed class AudioDevice : IDisposable
 
     private void Unreadable(string path)
     {
-        if (unreadable.Add(path)) Log.Write($"The sound {path} cannot be read; it stays silent.");
+        if (unreadable.Add(path)) Log.Warning($"The sound {path} cannot be read; it stays silent.");
     }
 }

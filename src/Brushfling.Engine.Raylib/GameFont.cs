@@ -29,7 +29,7 @@ internal sealed class GameFont : IFontMetrics, IDisposable
         }
         if (!loaded)
         {
-            Log.Write(path is null ? "No font given: texts use raylib's built-in font." : $"The font {path} cannot be loaded: texts use raylib's built-in font.");
+            Log.Warning(path is null ? "No font given: texts use raylib's built-in font." : $"The font {path} cannot be loaded: texts use raylib's built-in font.");
             font = GetFontDefault();
             return;
         }

@@ -4,8 +4,8 @@ using static Raylib_cs.Raylib;
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// The game's one window: portrait, resizable down to <see cref="ScreenSize.SmallestWindow"/>, multisampled unless asked not to be; Escape is left
-/// to the game as its back key. Fullscreen is a borderless window over the whole monitor, which
+/// The game's one window: portrait, resizable down to <see cref="ScreenSize.SmallestWindow"/>; Escape is left to the game as its back key. It is
+/// not multisampled itself: the scene's smoothing is chosen once the driver is known. Fullscreen is a borderless window over the whole monitor, which
 /// switches at once and leaves the monitor's mode alone.
 /// </summary>
 internal sealed class GameWindow : IDisposable
@@ -14,15 +14,20 @@ internal sealed class GameWindow : IDisposable
 
     public GameWindow(RaylibBackendOptions options)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        InitWindow(options.Width, options.Height, "Brushfling");
+        RaylibMessages.Route();
+        // Opened hidden at the default size: the monitors are known only once there is a window, and the
+        // remembered size and place are fitted to them before the window shows (or allocates a huge frame).
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        InitWindow(options.DefaultWidth, options.DefaultHeight, "Brushfling");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         if (options.Icons is { } icons) WindowIcon.Set(icons);
         SetWindowMinSize(ScreenSize.SmallestWindow.Width, ScreenSize.SmallestWindow.Height);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.TargetFps);
-        if (options is { X: { } x, Y: { } y } && OnSomeMonitor(x, y)) SetWindowPosition(x, y);
+        var (width, height, x, y) = WindowPlacement.OnScreen(options.Width, options.Height, options.X, options.Y, Monitors(), options.DefaultWidth, options.DefaultHeight);
+        SetWindowSize(width, height);
+        if (x is { } left && y is { } top) SetWindowPosition(left, top);
+        ClearWindowState(ConfigFlags.HiddenWindow);
         windowed = CurrentPlacement();
         if (options.Fullscreen) ToggleFullscreen();
     }
@@ -59,13 +64,15 @@ internal sealed class GameWindow : IDisposable
         return new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
     }
 
-    private static bool OnSomeMonitor(int x, int y)
+    /// <summary>The monitors' areas on the desktop, the primary one first. Raylib gives no work area (the desktop's panels), so a monitor's whole area stands for it.</summary>
+    private static IReadOnlyList<WindowPlacement> Monitors()
     {
+        var monitors = new List<WindowPlacement>();
         for (var i = 0; i < GetMonitorCount(); i++)
         {
             var corner = GetMonitorPosition(i);
-            if (x >= corner.X && y >= corner.Y && x < corner.X + GetMonitorWidth(i) && y < corner.Y + GetMonitorHeight(i)) return true;
+            monitors.Add(new WindowPlacement((int)corner.X, (int)corner.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
         }
-        return false;
+        return monitors;
     }
 }

@@ -37,6 +37,7 @@ internal sealed class InputReader : IDisposable
             KeysRepeated = keys.Repeated,
             Text = keys.Text,
             Gamepad = gamepad.Read(),
+            DroppedFiles = IsFileDropped() ? GetDroppedFiles() : [],
         };
     }
 

@@ -34,8 +34,10 @@ internal sealed class MeshDrawer
                 ? (Color32)Glow(light.Shade(color, Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalToWorld))), emission)
                 : flat;
         }
-        if (mesh.Uvs.Length < count) Emit(mesh.Triangles, NoUvs(count), null);
-        else Emit(mesh.Triangles, mesh.Uvs, texture);
+        // A mirroring transform turns the faces over: the corners go out in the other order to keep them facing out.
+        var mirrored = localToWorld.GetDeterminant() < 0f;
+        if (mesh.Uvs.Length < count) Emit(mesh.Triangles, NoUvs(count), null, mirrored);
+        else Emit(mesh.Triangles, mesh.Uvs, texture, mirrored);
     }
 
     private static Color Glow(Color shaded, Color emission) =>
@@ -67,27 +69,35 @@ internal sealed class MeshDrawer
             positions[i] = Vector3.Transform(quadCorners[i], localToWorld);
             colors[i] = flat;
         }
-        Emit(QuadTriangles, quadUvs, texture);
+        Emit(QuadTriangles, quadUvs, texture, localToWorld.GetDeterminant() < 0f);
     }
 
-    /// <summary>
-    /// Each triangle goes out as a quad whose last corner repeats its third. rlgl keeps a texture
-    /// set before rlBegin only for quads: opening triangles after quads resets the draw to its
-    /// default texture, and textured triangles came out white.
-    /// </summary>
-    private void Emit(int[] triangles, Vector2[] uvs, GpuTexture? texture)
+    /// <summary>The triangles, their corners in order (or reversed for a mirrored transform).</summary>
+    private void Emit(int[] triangles, Vector2[] uvs, GpuTexture? texture, bool reversed)
     {
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
+        BeginTriangles(texture?.Id ?? Rlgl.GetTextureIdDefault());
         for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
             Vertex(triangles[t], uvs);
-            Vertex(triangles[t + 1], uvs);
-            Vertex(triangles[t + 2], uvs);
-            Vertex(triangles[t + 2], uvs);
+            Vertex(triangles[reversed ? t + 2 : t + 1], uvs);
+            Vertex(triangles[reversed ? t + 1 : t + 2], uvs);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Opens triangles drawn with a texture. rlgl resets the texture when the mode changes, and a texture
+    /// change that fills its list of draws sends the batch and goes on in its default mode (quads), so
+    /// neither order of the two calls holds alone; after them both a second time, both hold.
+    /// </summary>
+    private static void BeginTriangles(uint textureId)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
+        }
     }
 
     private void Vertex(int index, Vector2[] uvs)

@@ -12,6 +12,10 @@ namespace Brushfling.Engine.Raylib;
 /// decorated sides. The pointer is read relative to it.
 /// </para>
 /// <para>
+/// The 3D scene is drawn into a target of its own that smooths its edges (<see cref="ISceneTarget"/>,
+/// chosen from the anti-aliasing asked for and the driver) and brought under the user interface.
+/// </para>
+/// <para>
 /// A frame is drawn in <see cref="Render"/> but shown (buffers swapped, window events read) only
 /// when the next frame's input is read. So the frame just drawn is still in the back buffer while
 /// the end-of-frame routines run, and <see cref="CaptureScreen"/> called from them writes exactly
@@ -30,6 +34,7 @@ public sealed class RaylibBackend : IBackend
     private readonly InputReader input;
     private readonly SoundPlayer sounds;
     private readonly SideDecoration sides = new();
+    private readonly ISceneTarget? sceneTarget;
     private RenderTexture2D? letterbox;
     private bool frameUnshown;
     private string? pendingCapture;
@@ -37,6 +42,7 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(RaylibBackendOptions options)
     {
         window = new GameWindow(options);
+        sceneTarget = SceneTargetFor(options.AntiAliasing);
         // After the window: the click watchers attach to it.
         input = new InputReader();
         font = new GameFont(options.FontPath);
@@ -72,6 +78,12 @@ public sealed class RaylibBackend : IBackend
         var size = window.Size;
         var area = PlayArea.Fit(size);
         BeginDrawing();
+        if (sceneTarget is not null)
+        {
+            sceneTarget.Begin(area.Size);
+            scene.Draw(host, area.Size);
+            sceneTarget.End();
+        }
         if (area.FillsWindow(size))
         {
             DrawGame(host, size, area);
@@ -127,6 +139,7 @@ public sealed class RaylibBackend : IBackend
     public void Dispose()
     {
         if (letterbox is { } target) UnloadRenderTexture(target);
+        sceneTarget?.Dispose();
         sides.Dispose();
         textures.Dispose();
         font.Dispose();
@@ -136,10 +149,27 @@ public sealed class RaylibBackend : IBackend
         window.Dispose();
     }
 
+    /// <summary>The scene (drawn already into the scene target, if there is one) and the user interface over it, into the framebuffer bound.</summary>
     private void DrawGame(Host host, ScreenSize window, PlayArea area)
     {
-        scene.Draw(host);
+        if (sceneTarget is null) scene.Draw(host, area.Size);
+        else sceneTarget.Present();
         ui.Draw(uiItems.Items, window, area);
+    }
+
+    /// <summary>The smoothing for the anti-aliasing asked for on this driver, said once in the log.</summary>
+    private static ISceneTarget? SceneTargetFor(AntiAliasing asked)
+    {
+        var renderer = GlFunctions.RendererName();
+        var mode = AntiAliasingSetting.Resolve(asked, renderer, GlFunctions.CanMultisample);
+        ISceneTarget? target = mode switch
+        {
+            AntiAliasing.Msaa => new MultisampledTarget(),
+            AntiAliasing.Filter => new SmoothingFilter(),
+            _ => null,
+        };
+        Log.Info($"Drawing with {renderer ?? "an unnamed renderer"}; edges are smoothed by {target?.Description ?? "nothing (anti-aliasing is off)"}.");
+        return target;
     }
 
     /// <summary>The texture the letterboxed play area is drawn into, made again when the area's size changes.</summary>

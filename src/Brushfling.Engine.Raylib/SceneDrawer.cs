@@ -5,72 +5,114 @@ using static Raylib_cs.Raylib;
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D scene from the main camera: solid surfaces first in the order they were enabled,
-/// then transparent ones far to near. Transparent surfaces blend by alpha and test depth without
-/// writing it. Sprites always count as transparent, whatever their material says, and are never
-/// lit. Faces are drawn from both sides: not all our meshes are wound the same way.
+/// Draws the 3D scene from the main camera. Only the front of a face is drawn (meshes wind their
+/// faces counter-clockwise seen from the front), and a surface whose bounds lie outside the view is
+/// not drawn at all. Solid surfaces go first, nearest first, so the depth test turns away the hidden
+/// pixels of those behind before they are shaded; a surface's far side decides, so the room's big
+/// walls and floor, behind everything, come last. Transparent surfaces follow far to near, blended
+/// by alpha, tested against depth without writing it. Sprites always count as transparent, whatever
+/// their material says, and are never lit. A round mesh is drawn in the coarsest version that is
+/// fine for its size on screen.
 /// </summary>
 internal sealed class SceneDrawer(TextureCache textures)
 {
     private readonly MeshDrawer meshes = new();
     private readonly TextMeshDrawer texts = new();
     private readonly ParticleDrawer particles = new(textures);
-    private readonly List<(float Depth, int Order, int Index, Renderer Renderer)> transparent = new();
+    private readonly List<Visible> solid = new();
+    private readonly List<Visible> transparent = new();
 
-    public void Draw(Host host)
+    private readonly record struct Visible(float Depth, int Order, int Index, Renderer Renderer, Matrix4x4 World, float Pixels);
+
+    public void Draw(Host host, ScreenSize screen)
     {
         var camera = host.Graphics.MainCamera;
         ClearBackground(ColorMath.ToRaylib(camera?.backgroundColor ?? Color.Black));
         if (camera is null) return;
 
-        var eye = camera.Transform.Position;
-        var forward = camera.Transform.Forward;
+        var view = new ViewVolume(camera, screen);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
-        BeginMode3D(new Camera3D(eye, eye + forward, camera.Transform.Up, camera.fieldOfView, CameraProjection.Perspective));
-        Rlgl.DisableBackfaceCulling();
+        BeginMode3D(new Camera3D(view.Eye, view.Eye + view.Forward, camera.Transform.Up, camera.fieldOfView, CameraProjection.Perspective));
+        Rlgl.EnableBackfaceCulling();
         var lighting = VertexLighting.From(host.Graphics.MainLight);
 
-        var renderers = host.Graphics.Renderers;
-        transparent.Clear();
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if (renderer is SpriteRenderer || renderer.material.Transparent)
-                transparent.Add((Vector3.Dot(renderer.Transform.Position - eye, forward), renderer.sortingOrder, i, renderer));
-            else
-                Draw(renderer, lighting);
-        }
-
-        // By sorting order first (a marker laid on the stencil must show over it, whatever the distance of
-        // their centres), then far to near by depth along the view.
-        transparent.Sort(static (a, b) =>
-            a.Order != b.Order ? a.Order.CompareTo(b.Order) :
-            a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) :
-            a.Index.CompareTo(b.Index));
+        Sort(host.Graphics.Renderers, camera.Transform.Rotation, view);
+        // Solid surfaces replace what is behind them: no blending, which would read every pixel first.
+        Rlgl.DisableColorBlend();
+        foreach (var entry in solid) Draw(entry, lighting);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        foreach (var entry in transparent) Draw(entry.Renderer, lighting);
+        foreach (var entry in transparent) Draw(entry, lighting);
         // The window backend measures texts with its own font, the one 3D texts are drawn with too.
-        if (host.Backend.Fonts is GameFont font) texts.Draw(host.Graphics.Texts, font, eye, forward);
+        if (host.Backend.Fonts is GameFont font) texts.Draw(host.Graphics.Texts, font, view.Eye, view.Forward);
         Rlgl.DrawRenderBatchActive();
         particles.Draw(host.Graphics.Emitters, camera.Transform);
         Rlgl.EnableDepthMask();
         EndMode3D();
     }
 
-    private void Draw(Renderer renderer, VertexLighting? lighting)
+    /// <summary>The renderers in view, solid ones nearest first by their far side, transparent ones by sorting order, then far to near.</summary>
+    private void Sort(IReadOnlyList<Renderer> renderers, Quaternion cameraRotation, ViewVolume view)
     {
-        var material = renderer.material;
-        var world = renderer.Transform.LocalToWorld;
-        switch (renderer)
+        solid.Clear();
+        transparent.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var world = renderer is MeshRenderer { faceCamera: true }
+                ? Matrix4x4.CreateScale(renderer.Transform.LossyScale) * Matrix4x4.CreateFromQuaternion(cameraRotation) * Matrix4x4.CreateTranslation(renderer.Transform.Position)
+                : renderer.Transform.LocalToWorld;
+            if (LocalBounds(renderer) is not var (localCentre, localRadius)) continue;
+            var centre = Vector3.Transform(localCentre, world);
+            var radius = localRadius * LargestScale(world);
+            if (!view.Sees(centre, radius)) continue;
+            var depth = view.Depth(centre);
+            var pixels = view.PixelsAcross(centre, radius);
+            if (renderer is SpriteRenderer || renderer.material.transparent)
+                transparent.Add(new Visible(depth, renderer.sortingOrder, i, renderer, world, pixels));
+            else
+                solid.Add(new Visible(depth + radius, 0, i, renderer, world, pixels));
+        }
+        solid.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
+        // By sorting order first (a marker laid on the stencil must show over it, whatever the distance of
+        // their centres), then far to near by depth along the view.
+        transparent.Sort(static (a, b) =>
+            a.Order != b.Order ? a.Order.CompareTo(b.Order) :
+            a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) :
+            a.Index.CompareTo(b.Index));
+    }
+
+    private static (Vector3 Centre, float Radius)? LocalBounds(Renderer renderer) => renderer switch
+    {
+        MeshRenderer { mesh: { } mesh } => mesh.Bounds,
+        SpriteRenderer { sprite: { } sprite } => SpriteBounds(sprite),
+        _ => null,
+    };
+
+    private static (Vector3, float) SpriteBounds(Sprite sprite)
+    {
+        var size = sprite.WorldSize;
+        var centre = new Vector3((0.5f - sprite.Pivot.X) * size.X, (0.5f - sprite.Pivot.Y) * size.Y, 0f);
+        return (centre, size.Length() / 2f);
+    }
+
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    private void Draw(in Visible entry, VertexLighting? lighting)
+    {
+        var material = entry.Renderer.material;
+        switch (entry.Renderer)
         {
             case MeshRenderer { mesh: { } mesh }:
                 var texture = material.MainTex is { } tex ? textures.Current(tex) : null;
-                meshes.DrawMesh(mesh, world, material.Color, texture, material.Lit ? lighting : null,
+                meshes.DrawMesh(mesh.ForScreenSize(entry.Pixels), entry.World, material.Color, texture, material.lit ? lighting : null,
                     material.HasColor(Material.EmissionColor) ? material.GetColor(Material.EmissionColor) : default);
                 break;
             case SpriteRenderer { sprite: { } sprite } spriteRenderer:
-                meshes.DrawSprite(sprite, world, ColorMath.Tint(spriteRenderer.color, material.Color), textures.Current(sprite.Texture));
+                meshes.DrawSprite(sprite, entry.World, ColorMath.Tint(spriteRenderer.color, material.Color), textures.Current(sprite.Texture));
                 break;
         }
     }

@@ -6,8 +6,8 @@ namespace Brushfling.Engine.Raylib;
 
 /// <summary>
 /// The GPU copies of the engine's textures, keyed by the texture object itself. A copy is made on
-/// first use and re-sent whole whenever the texture was applied since; it is freed when the
-/// texture is destroyed. Pixels go up exactly as stored, without conversion: row 0 of the array
+/// first use; when the texture was applied since, the rows it applied are sent again (a splat
+/// changes a band of the canvas, not all of it). A copy is freed when the texture is destroyed. Pixels go up exactly as stored, without conversion: row 0 of the array
 /// becomes t = 0, which is what mesh texture coordinates expect (v = 0 is the bottom of the
 /// picture). Only a texture marked for mipmaps gets its smaller copies, made again whenever it is
 /// sent, so none is ever seen through a stale smaller copy.
@@ -63,6 +63,7 @@ internal sealed class TextureCache : IDisposable
         uint id;
         fixed (Color32* pixels = texture.Pixels32)
             id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        texture.Uploaded();
         var gpu = new GpuTexture
         {
             Id = id,
@@ -86,7 +87,13 @@ internal sealed class TextureCache : IDisposable
 
     private static unsafe void Send(GpuTexture gpu, Texture2D texture)
     {
-        fixed (Color32* pixels = texture.Pixels32) UpdateTexture(gpu, pixels);
+        var (first, count) = texture.RowsToUpload;
+        if (count > 0)
+        {
+            fixed (Color32* pixels = texture.Pixels32[(first * texture.Width)..])
+                UpdateTextureRec(gpu, new Rectangle(0, first, texture.Width, count), pixels);
+        }
+        texture.Uploaded();
         if (texture.Mipmaps) GenTextureMipmaps(ref gpu);
     }
 }

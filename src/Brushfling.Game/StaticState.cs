@@ -16,6 +16,8 @@ public static class StaticState
     public static void Reset()
     {
         SaveLoad.ResetStatics();
+        PictureStore.ResetStatics();
+        PictureCloud.ResetStatics();
         GPGSManager.ResetStatics();
         GameServices.ResetStatics();
         SocialSdk.ResetStatics();
@@ -29,6 +31,8 @@ public static class StaticState
         NextPaintling.ResetStatics();
         ReloadPanelHandler.ResetStatics();
         TilePlacer.ResetStatics();
+        WallChoice.ResetStatics();
+        PictureDrop.ResetStatics();
         TileSelect.ResetStatics();
         MyScroller.ResetStatics();
         LevelSelect.ResetStatics();

@@ -35,6 +35,9 @@ public sealed record GameOptions
     /// <summary>The soak run asked for, if any: the bot plays that many levels while memory and frame times are sampled.</summary>
     public SoakPlan? Soak { get; init; }
 
+    /// <summary>A picture to add to the player's wall before the game starts, if any.</summary>
+    public Pictures.PictureRequest? Picture { get; init; }
+
     /// <summary>The settings file: beside the data with --data-dir (so tests never touch a player's settings), else in the config folder.</summary>
     public string SettingsPath { get; init; } = "";
     /// <summary>The headless screen's size; a window opens at the size the settings remember.</summary>

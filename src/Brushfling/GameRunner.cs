@@ -16,20 +16,25 @@ internal static class GameRunner
     {
         // Taken first, so a signal during the start-up ends the game at its first frame, the progress kept.
         using var signals = new StopSignals();
+        if (!options.Headless && DesktopPlatform.Current.LeaveOwnConsole()) Log.ToConsole = false;
         CheckDataFolder(options.DataDir);
-        var logPath = Path.Combine(options.DataDir, "brushfling.log");
-        var soak = options.Soak is { } plan ? new SoakSession(plan, logPath) : null;
+        using var folderLock = DataFolderLock.Take(options.DataDir);
+        var second = folderLock.HeldElsewhere;
+        // A second game on the folder writes none of its files, not even the shared log: it keeps a log of its own.
+        var logPath = second ? OwnLogPath() : Path.Combine(options.DataDir, "brushfling.log");
+        var soak = options.Soak is { } plan ? new SoakSession(plan) : null;
         Log.OpenFile(logPath);
-        var settings = Settings.Load(options.SettingsPath);
+        if (second) Log.Warning($"Another Brushfling is running on this data folder; this one will not save progress. Its log is {logPath}.");
+        var settings = Settings.Load(options.SettingsPath, readOnly: second);
         var saved = settings.Current;
         using IBackend backend = options.Headless
             ? new HeadlessBackend(options.Width, options.Height)
             : new RaylibBackend(new RaylibBackendOptions(saved.WindowWidth, saved.WindowHeight, TargetFps: 60,
                 FontPath: Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf"),
                 Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(Folders.DefaultContentPath(), "icons", $"brushfling-{size}.png"))],
-                X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen));
+                AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen));
         var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath(), DesktopPlatform.Current.PicturesFolder));
-        host.Store.TryLockFolder();
+        if (second) host.Store.RefuseWrites();
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
         desktop.Apply();
         var services = new ServiceSettings
@@ -45,12 +50,20 @@ internal static class GameRunner
             catalog = GameSetup.Prepare(host, new GameSettings
             {
                 Autoplay = options.Autoplay, StopAtEnd = options.StopAtEnd, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
+                PictureLab = PictureLabWorkers.Using(Lab.LevelLab.SelfStart),
             }, services);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
         {
-            Log.Write($"The game's content cannot be read: {e.Message}");
+            Log.Error($"The game's content cannot be read: {e.Message}");
             return 2;
+        }
+        // With a window the player sees the picture's preview on their wall; headless, it is added at once.
+        if (options.Picture is { } picture && options.Headless) Pictures.PictureAdder.Add(catalog, picture);
+        else if (options.Picture is { } shown)
+        {
+            Brushfling.Game.Gallery.WallChoice.ShowPictures();
+            Brushfling.Game.Gallery.PictureDrop.Ask(shown.Path);
         }
         if (!GameSetup.Launch(host, catalog, options.Level)) return 2;
         soak?.Begin(host, catalog);
@@ -71,12 +84,16 @@ internal static class GameRunner
         if (options.TextList is { } list)
             TextList.Write(host, backend is RaylibBackend window ? window.Area : new PlayArea(0, 0, backend.Screen.Width, backend.Screen.Height), list);
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
-            Log.Write($"No screenshot was written to {path}: the backend has no picture.");
+            Log.Warning($"No screenshot was written to {path}.");
         host.Shutdown();
         desktop.AtExit();
         Log.CloseFile();
         return soak?.Finish() ?? 0;
     }
+
+    /// <summary>A log file of this game's own in the system's temporary folder, under a name nobody can guess.</summary>
+    private static string OwnLogPath() =>
+        Path.Combine(Path.GetTempPath(), $"brushfling-{Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(6))}.log");
 
     /// <summary>A data folder that cannot be made does not stop the game: it plays, and the store says once that progress cannot be saved.</summary>
     private static void CheckDataFolder(string path)
@@ -87,7 +104,7 @@ internal static class GameRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The data folder {path} cannot be created ({e.Message}); the game runs, but progress cannot be saved.");
+            Log.Error($"The data folder {path} cannot be created ({e.Message}); the game runs, but progress cannot be saved.");
         }
     }
 }

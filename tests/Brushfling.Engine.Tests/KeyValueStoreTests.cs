@@ -6,7 +6,7 @@ namespace Brushfling.Engine.Tests;
 public sealed class KeyValueStoreTests
 {
     [Fact]
-    public void WhatIsSavedIsReadBackByTheNextRun()
+    public void What_is_saved_is_read_back_by_the_next_run()
     {
         using var game = new TestGame();
         var path = Path.Combine(game.DataPath, "store.json");
@@ -26,7 +26,7 @@ public sealed class KeyValueStoreTests
     }
 
     [Fact]
-    public void AWriteCutShortLeavesTheOldContentWhole()
+    public void A_write_cut_short_leaves_the_old_content_whole()
     {
         using var game = new TestGame();
         var path = Path.Combine(game.DataPath, "store.json");
@@ -54,7 +54,7 @@ public sealed class KeyValueStoreTests
     [InlineData("null")]
     [InlineData("")]
     [InlineData("\u0000\u0001binary")]
-    public void ADamagedStoreIsKeptAsideAndTheGameStartsEmpty(string content)
+    public void A_damaged_store_is_kept_aside_and_the_game_starts_empty(string content)
     {
         using var game = new TestGame();
         var path = Path.Combine(game.DataPath, "store.json");
@@ -69,14 +69,14 @@ public sealed class KeyValueStoreTests
 
         var kept = Assert.Single(Directory.GetFiles(game.DataPath, "store.json.kept-*"));
         Assert.Equal(bytes, File.ReadAllBytes(kept));
-        var line = Assert.Single(game.LogLines);
+        var line = Assert.Single(game.Logged.Warnings);
         Assert.Contains(Path.GetFileName(kept), line);
         Assert.Equal("1", new KeyValueStore(path).GetString("level"));
     }
 
     [PermissionsEnforcedFact]
     [UnsupportedOSPlatform("windows")]
-    public void AFolderThatCannotBeWrittenFailsTheSaveWithOneLogLine()
+    public void A_folder_that_cannot_be_written_fails_the_save_with_one_log_line()
     {
         using var game = new TestGame();
         var folder = Path.Combine(game.DataPath, "locked");
@@ -90,7 +90,7 @@ public sealed class KeyValueStoreTests
             store.SetString("level", "3");
             Assert.False(store.Save());
             Assert.False(store.LastSaveSucceeded);
-            Assert.Single(game.LogLines);
+            Assert.Single(game.Logged.Errors);
         }
         finally
         {

@@ -108,4 +108,49 @@ public sealed class OutsideFilesTests : IDisposable
         Assert.Equal("progress", new KeyValueStore(marked).GetString("savedGame"));
         Assert.Empty(Directory.GetFiles(game.DataPath, "*.kept-*"));
     }
+
+    [Fact]
+    public void Copies_kept_at_once_each_get_a_name_of_their_own()
+    {
+        var path = Path.Combine(game.DataPath, "store.json");
+        var first = KeptCopy.Keep(path, "first"u8);
+        var second = KeptCopy.Keep(path, "second"u8);
+
+        Assert.Equal(["first", "second"], new[] { first, second }.Select(File.ReadAllText));
+    }
+
+    [Fact]
+    public void A_link_where_the_folder_lock_goes_is_replaced_by_the_lock_and_never_followed()
+    {
+        var lockPath = Path.Combine(game.DataPath, DataFolderLock.FileName);
+        File.CreateSymbolicLink(lockPath, outside);
+
+        using (var held = DataFolderLock.Take(game.DataPath))
+        {
+            Assert.False(held.HeldElsewhere);
+            Assert.True(DataFolderLock.Take(game.DataPath).HeldElsewhere);
+        }
+
+        Assert.Null(new FileInfo(lockPath).LinkTarget);
+        Assert.Equal(OutsideText, File.ReadAllText(outside));
+    }
+
+    [Fact]
+    public void The_game_that_takes_the_folder_removes_the_temporary_files_a_killed_game_left_and_nothing_else()
+    {
+        var leftover = Path.Combine(game.DataPath, ".store.json.0123456789abcdef.tmp");
+        var notOurs = Path.Combine(game.DataPath, ".notes.tmp");
+        var link = Path.Combine(game.DataPath, ".settings.json.fedcba9876543210.tmp");
+        File.WriteAllText(leftover, "half a store");
+        File.WriteAllText(notOurs, "someone's");
+        File.CreateSymbolicLink(link, outside);
+
+        using (DataFolderLock.Take(game.DataPath))
+        {
+            Assert.False(File.Exists(leftover));
+            Assert.True(File.Exists(notOurs));
+            Assert.NotNull(new FileInfo(link).LinkTarget);
+        }
+        Assert.Equal(OutsideText, File.ReadAllText(outside));
+    }
 }

@@ -15,14 +15,15 @@ public sealed class SettingsTests : IDisposable
         {
             MusicVolume = 0.25f, SoundVolume = 0.5f, Muted = true, Fullscreen = true,
             WindowWidth = 720, WindowHeight = 1280, WindowX = 30, WindowY = 40, Analytics = false, CloudFolder = "/mnt/cloud",
+            AntiAliasing = "filter",
         };
         Assert.True(Settings.Load(FilePath).Change(saved));
         Assert.Equal(saved, Settings.Load(FilePath).Current);
         Assert.Equal(["settings.json"], Directory.GetFiles(Path.GetDirectoryName(FilePath)!).Select(Path.GetFileName));
 
-        Settings.Load(FilePath).Change(saved with { MusicVolume = 3f, SoundVolume = -1f, WindowWidth = 0 });
+        Settings.Load(FilePath).Change(saved with { MusicVolume = 3f, SoundVolume = -1f, WindowWidth = 0, AntiAliasing = "8x" });
         var read = Settings.Load(FilePath).Current;
-        Assert.Equal((1f, 0f, ScreenSize.SmallestWindow.Width), (read.MusicVolume, read.SoundVolume, read.WindowWidth));
+        Assert.Equal((1f, 0f, ScreenSize.SmallestWindow.Width, "auto"), (read.MusicVolume, read.SoundVolume, read.WindowWidth, read.AntiAliasing));
     }
 
     [Theory]
@@ -34,19 +35,11 @@ public sealed class SettingsTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, content);
-        var lines = new List<string>();
         Log.ToConsole = false;
-        Log.LineWritten += lines.Add;
-        try
-        {
-            Assert.Equal(new Settings.Values(), Settings.Load(FilePath).Current);
-        }
-        finally
-        {
-            Log.LineWritten -= lines.Add;
-        }
+        using var logged = new LogRecorder(ownFlowOnly: true);
+        Assert.Equal(new Settings.Values(), Settings.Load(FilePath).Current);
         var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "settings.json.kept-*"));
         Assert.Equal(content, File.ReadAllText(kept));
-        Assert.Contains(kept, Assert.Single(lines));
+        Assert.Contains(kept, Assert.Single(logged.Warnings));
     }
 }

@@ -1,5 +1,3 @@
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Brushfling.Engine.Tests;
 
 /// <summary>
@@ -10,13 +8,10 @@ internal sealed class TestGame : IDisposable
 {
     public const float FrameTime = HeadlessBackend.FrameTime;
 
-    private readonly List<string> logLines = new();
-
     public TestGame(IBackend? backend = null)
     {
         DataPath = Directory.CreateTempSubdirectory("brushfling-engine-tests-").FullName;
         Log.ToConsole = false;
-        Log.LineWritten += Collect;
         Backend = backend ?? new HeadlessBackend();
         Host = new Host(Backend, new Folders(DataPath, Path.Combine(DataPath, "content")));
     }
@@ -26,10 +21,10 @@ internal sealed class TestGame : IDisposable
     public string DataPath { get; }
     public int Frame => Host.Time.FrameCount;
 
-    public IReadOnlyList<string> LogLines
-    {
-        get { lock (logLines) return logLines.ToArray(); }
-    }
+    /// <summary>The log entries this test's work wrote while the game lives (not those of the tests running beside it).</summary>
+    public LogRecorder Logged { get; } = new(ownFlowOnly: true);
+
+    public IReadOnlyList<string> LogLines => Logged.Lines;
 
     public void Step(int frames = 1)
     {
@@ -61,15 +56,10 @@ internal sealed class TestGame : IDisposable
     public void Dispose()
     {
         Host.Work.Drain(Host.Work.WaitLimit);
-        Log.LineWritten -= Collect;
+        Logged.Dispose();
         try { Directory.Delete(DataPath, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-    }
-
-    private void Collect(string line)
-    {
-        lock (logLines) logLines.Add(line);
     }
 }
 

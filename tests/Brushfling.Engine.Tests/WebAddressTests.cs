@@ -22,7 +22,7 @@ public sealed class WebAddressTests
 
         Assert.False(game.Host.OpenAddress(address));
         Assert.Empty(backend.OpenedAddresses);
-        Assert.Single(game.LogLines);
+        Assert.Single(game.Logged.Warnings);
     }
 
     [Theory]

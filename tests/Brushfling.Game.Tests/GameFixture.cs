@@ -12,8 +12,6 @@ public sealed class GameFixture : IDisposable
 {
     public const float FrameTime = HeadlessBackend.FrameTime;
 
-    private readonly Action<string> collect;
-
     public GameFixture(int width = 540, int height = 960, string? dataDir = null, string? contentDir = null)
     {
         StaticState.Reset();
@@ -21,9 +19,7 @@ public sealed class GameFixture : IDisposable
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("brushfling-test-").FullName;
         Backend = new HeadlessBackend(width, height);
         Host = new Host(Backend, new Folders(DataDir, contentDir ?? ShippedContent));
-        collect = line => { lock (Lines) Lines.Add(line); };
         Log.ToConsole = false;
-        Log.LineWritten += collect;
     }
 
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
@@ -32,7 +28,10 @@ public sealed class GameFixture : IDisposable
     public bool OwnsDataDir { get; }
     public HeadlessBackend Backend { get; }
     public Host Host { get; }
-    public List<string> Lines { get; } = new();
+    /// <summary>The log entries written while the game lives.</summary>
+    public LogRecorder Logged { get; } = new();
+
+    public IReadOnlyList<string> Lines => Logged.Lines;
 
     public void Step(int frames = 1)
     {
@@ -43,7 +42,7 @@ public sealed class GameFixture : IDisposable
     {
         // Work the last frames asked for (a cloud write) finishes before the statics it answers to are put back.
         Host.Work.Drain(Host.Work.WaitLimit);
-        Log.LineWritten -= collect;
+        Logged.Dispose();
         StaticState.Reset();
         if (!OwnsDataDir) return;
         try { Directory.Delete(DataDir, recursive: true); }

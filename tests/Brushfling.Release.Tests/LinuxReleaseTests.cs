@@ -34,6 +34,29 @@ public sealed class LinuxReleaseTests(ReleaseBuild release)
         Assert.True(canvas > 20_000 && stencil > 20_000, $"the window shows {canvas} canvas and {stencil} stencil pixels");
     }
 
+    [SkippableFact]
+    public void The_window_is_titled_brushfling_and_offers_the_desktop_its_icon_in_three_sizes()
+    {
+        ReleaseBuild.SkipUnlessPossible("xvfb-run", "xdotool", "xprop");
+        var data = release.NewFolder("linux-icon");
+        // The game is asked about once it is loading its first scene, when the window and its icon are long set
+        // (xprop prints only the first 64 KiB of a property unless told otherwise).
+        var script = $"""
+            "{Game()}" --data-dir "{data}" --frames 100000000 & game=$!
+            until grep -qs "Loading scene" "{data}/brushfling.log"; do sleep 0.1; done
+            window=$(xdotool search --sync --name '^Brushfling$' | head -n 1)
+            xprop -len 4000000 -id "$window" WM_NAME WM_CLASS _NET_WM_ICON | grep -E '^WM_|Icon \('
+            kill -TERM $game; wait $game
+            """;
+
+        var (exitCode, output) = Tools.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script], workingFolder: elsewhere);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("WM_NAME(STRING) = \"Brushfling\"", output);
+        Assert.Contains("WM_CLASS(STRING) = \"Brushfling\", \"Brushfling\"", output);
+        foreach (var size in new[] { 64, 128, 256 }) Assert.Contains($"Icon ({size} x {size})", output);
+    }
+
     [SkippableTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
@@ -42,7 +65,8 @@ public sealed class LinuxReleaseTests(ReleaseBuild release)
     {
         ReleaseBuild.SkipUnlessPossible();
         var data = release.NewFolder($"linux-sig{signal}");
-        using var game = new RunningGame(Game(), ["--data-dir", data, "--headless", "--level", "0", "--autoplay", "--frames", "100000000"], elsewhere);
+        // --verbose: the console shows the info lines this test waits for.
+        using var game = new RunningGame(Game(), ["--data-dir", data, "--headless", "--level", "0", "--autoplay", "--frames", "100000000", "--verbose"], elsewhere);
         Assert.True(game.WaitForLine("Loading scene"), game.Output);
 
         var exitCode = game.StopWith(signal);

@@ -59,7 +59,7 @@ public sealed class ReleaseBuild : IDisposable
         return output;
     }
 
-    private static string RepositoryRoot()
+    public static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "Brushfling.slnx"))) return folder.FullName;

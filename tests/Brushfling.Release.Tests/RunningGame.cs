@@ -42,7 +42,13 @@ public sealed class RunningGame : IDisposable
     public int StopWith(string signal)
     {
         Assert.Equal(0, Tools.Run("kill", ["-s", signal, process.Id.ToString()]).ExitCode);
-        Assert.True(process.WaitForExit(Longest), $"The game did not end after SIG{signal}:\n{Output}");
+        return WaitForExit();
+    }
+
+    /// <summary>Waits for the game to end (it was asked to by other means); its exit code.</summary>
+    public int WaitForExit()
+    {
+        Assert.True(process.WaitForExit(Longest), $"The game did not end when asked to:\n{Output}");
         process.WaitForExit();
         return process.ExitCode;
     }

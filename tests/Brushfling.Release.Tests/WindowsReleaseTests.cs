@@ -34,20 +34,29 @@ public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine)
         Assert.True(canvas > 20_000 && stencil > 20_000, $"the window shows {canvas} canvas and {stencil} stencil pixels");
     }
 
-    [SkippableFact]
-    public void Under_wine_ctrl_c_in_the_console_leaves_the_game_as_a_scene_change_does()
+    [SkippableTheory]
+    [InlineData("ctrl+c", "SIGINT")]
+    [InlineData("close", "SIGHUP")]
+    public void Under_wine_ctrl_c_or_closing_the_console_leaves_the_game_as_a_scene_change_does(string stop, string heardAs)
     {
         WinePrefix.SkipUnlessPossible();
-        var data = release.NewFolder("windows-ctrl-c");
-        // Wine hands SIGINT on to a console program as Ctrl+C, the way a Windows console does.
-        using var game = new RunningGame("wine", [Game(), "--headless", "--data-dir", WinePrefix.WindowsPath(data), "--level", "0", "--autoplay", "--frames", "100000000"],
+        var data = release.NewFolder($"windows-{stop}");
+        using var game = new RunningGame("wine", [Game(), "--headless", "--data-dir", WinePrefix.WindowsPath(data), "--level", "0", "--autoplay", "--frames", "100000000", "--verbose"],
             elsewhere, wine.Environment);
         Assert.True(game.WaitForLine("Loading scene"), game.Output);
 
-        var exitCode = game.StopWith("INT");
+        // Wine hands SIGINT on to a console program as Ctrl+C, as a Windows console does; the close event comes from the console closer.
+        int exitCode;
+        if (stop == "ctrl+c") exitCode = game.StopWith("INT");
+        else
+        {
+            var closer = Tools.Run("wine", [wine.ConsoleCloser, "Brushfling"], environment: wine.Environment);
+            Assert.True(closer.ExitCode == 0, closer.Output);
+            exitCode = game.WaitForExit();
+        }
 
         Assert.True(exitCode == 0, game.Output);
-        Assert.Contains("Stopping on SIGINT", game.Output);
+        Assert.Contains($"Stopping on {heardAs}", game.Output);
         Assert.True(File.Exists(Path.Combine(data, "settings.json")), game.Output);
     }
 

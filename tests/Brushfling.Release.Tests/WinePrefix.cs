@@ -9,8 +9,20 @@ public sealed class WinePrefix : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("brushfling-wine-").FullName;
     private readonly Lazy<string> booted;
+    private readonly Lazy<string> closer;
+    private readonly Task? background;
 
-    public WinePrefix() => booted = new Lazy<string>(Boot);
+    /// <summary>Where Wine is installed, the prefix and the console closer are made at once, beside the release build.</summary>
+    public WinePrefix()
+    {
+        booted = new Lazy<string>(Boot);
+        closer = new Lazy<string>(PublishCloser);
+        if (Tools.Find("wine") is null) return;
+        background = Task.Run(() => (booted.Value, closer.Value));
+    }
+
+    /// <summary>The Windows program that sends a game what closing its console sends it (see tests/Brushfling.ConsoleCloser).</summary>
+    public string ConsoleCloser => closer.Value;
 
     public static void SkipUnlessPossible(params string[] tools)
     {
@@ -36,8 +48,20 @@ public sealed class WinePrefix : IDisposable
 
     public void Dispose()
     {
+        try { background?.Wait(); }
+        catch (AggregateException) { } // a failure to make them was the failure of the tests that needed them
         if (booted.IsValueCreated) Tools.Run("wineserver", ["-k"], environment: new Dictionary<string, string> { ["WINEPREFIX"] = folder });
         Directory.Delete(folder, recursive: true);
+    }
+
+    private string PublishCloser()
+    {
+        var output = Path.Combine(folder, "closer");
+        var (exitCode, printed) = Tools.Run("dotnet", ["publish", Path.Combine(ReleaseBuild.RepositoryRoot(), "tests", "Brushfling.ConsoleCloser"),
+            "-c", "Release", "-r", "win-x64", "--self-contained", "-p:PublishSingleFile=true", "-p:PublishTrimmed=true", "-nologo",
+            "--artifacts-path", Path.Combine(folder, "closer-build"), "-o", output], TimeSpan.FromMinutes(10));
+        Assert.True(exitCode == 0, $"The console closer was not built:\n{printed}");
+        return Path.Combine(output, "Brushfling.ConsoleCloser.exe");
     }
 
     private string Boot()

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Brushfling.ContentBaker.Catalog;
+using Brushfling.LevelKit;
 
 namespace Brushfling.ContentBaker;
 
@@ -10,12 +11,6 @@ namespace Brushfling.ContentBaker;
 public sealed class ContentBake(string iconsDirectory, string outputDirectory, int seed, string? previewDirectory)
 {
     public const int CanvasSize = 1024;
-    // The icon's longer side spans this share of the canvas, leaving a frame that is never painted.
-    public const double ShapeSpan = 0.84;
-    public const double MinPaintableShare = 0.15;
-    public const double MaxPaintableShare = 0.60;
-    // At least this share of a stencil's paintable area must lie 12 px or more inside the shape.
-    public const double MinSolidity = 0.65;
 
     // Cells per row and rows for each atlas: 4 x 4 for the small classes, 4 x 2 for the big ones.
     private static readonly (int SizeClass, int CellsPerRow, int Rows)[] AtlasLayouts = [(2, 4, 4), (3, 4, 4), (4, 4, 2), (5, 4, 2)];
@@ -32,7 +27,7 @@ public sealed class ContentBake(string iconsDirectory, string outputDirectory, i
         var stencilDirectory = Path.Combine(outputDirectory, "myTextures");
         Directory.CreateDirectory(stencilDirectory);
         Parallel.For(0, levels.Length, i =>
-            File.WriteAllBytes(Path.Combine(stencilDirectory, levels[i].Icon.StencilName + ".bytes"), StencilPackWriter.Pack(masks[i])));
+            File.WriteAllBytes(Path.Combine(stencilDirectory, levels[i].Icon.StencilName + ".bytes"), StencilPack.Pack(masks[i])));
 
         var atlases = BakeAtlases();
         var footprints = atlases.ToDictionary(a => a.SizeClass, a => SplatFootprint.FromAtlas(a, CoverageSimulator.Downscale));
@@ -72,7 +67,7 @@ public sealed class ContentBake(string iconsDirectory, string outputDirectory, i
         var duplicate = icons.GroupBy(i => i.StencilName).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null) throw new InvalidOperationException($"two levels share the stencil name {duplicate.Key}");
 
-        var rasterizer = new StencilRasterizer(CanvasSize, ShapeSpan);
+        var rasterizer = new StencilRasterizer(CanvasSize, StencilRules.ShapeSpan);
         var masks = new StencilMask[icons.Length];
         var problems = new ConcurrentBag<string>();
         Parallel.For(0, icons.Length, i =>
@@ -83,13 +78,8 @@ public sealed class ContentBake(string iconsDirectory, string outputDirectory, i
                 problems.Add($"{icons[i].IconName}: no such icon in {svgDirectory}");
                 return;
             }
-            masks[i] = rasterizer.Rasterize(path);
-            var share = masks[i].PaintableShare;
-            if (share is < MinPaintableShare or > MaxPaintableShare)
-                problems.Add($"{icons[i].IconName}: paintable share {share:F3} is outside {MinPaintableShare}..{MaxPaintableShare}");
-            var solidity = masks[i].Solidity(12);
-            if (solidity < MinSolidity)
-                problems.Add($"{icons[i].IconName}: too thin to paint (solidity {solidity:F2})");
+            using (var drawing = SvgDrawing.Load(File.ReadAllBytes(path))) masks[i] = rasterizer.Rasterize(drawing.Picture);
+            if (StencilRules.Problem(masks[i]) is { } problem) problems.Add($"{icons[i].IconName}: {problem}");
         });
 
         foreach (var problem in problems.Order()) Console.Error.WriteLine(problem);

@@ -1,3 +1,4 @@
+using Brushfling.LevelKit;
 namespace Brushfling.ContentBaker;
 
 /// <summary>

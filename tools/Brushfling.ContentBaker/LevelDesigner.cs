@@ -1,3 +1,4 @@
+using Brushfling.LevelKit;
 using Brushfling.ContentBaker.Catalog;
 
 namespace Brushfling.ContentBaker;

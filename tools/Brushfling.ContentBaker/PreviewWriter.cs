@@ -1,3 +1,4 @@
+using Brushfling.LevelKit;
 using SkiaSharp;
 
 namespace Brushfling.ContentBaker;

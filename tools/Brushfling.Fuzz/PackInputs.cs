@@ -32,18 +32,7 @@ internal static class PackInputs
         from alphas in Gen.ArrayOf(Gen.Elements<byte>(0, 0, 255, 1), width * height)
         select Pack(width, height, alphas);
 
-    private static readonly Gen<byte[]> Damaged =
-        from pack in Gen.OneOf(Built, Packed)
-        from kind in Gen.Choose(0, 3)
-        from at in Gen.Choose(0, Math.Max(0, pack.Length - 1))
-        from value in ArbMap.Default.GeneratorFor<byte>()
-        select kind switch
-        {
-            0 => pack[..at],
-            1 => [.. pack, value],
-            2 when pack.Length > 0 => Flip(pack, at, value),
-            _ => pack,
-        };
+    private static readonly Gen<byte[]> Damaged = ByteDamage.Of(Gen.OneOf(Built, Packed));
 
     public static Arbitrary<byte[]> Any => Gen.OneOf(Raw, Built, Packed, Damaged).ToArbitrary();
 
@@ -75,12 +64,5 @@ internal static class PackInputs
             }
         }
         return bytes.ToArray();
-    }
-
-    private static byte[] Flip(byte[] pack, int at, byte value)
-    {
-        var copy = (byte[])pack.Clone();
-        copy[at] = value;
-        return copy;
     }
 }

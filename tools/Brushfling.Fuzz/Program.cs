@@ -1,22 +1,29 @@
 using System.Diagnostics;
 using Brushfling.Fuzz;
+using Brushfling.KillTest;
 using Brushfling.Game.Core;
 using Brushfling.Game.Progress;
+using Brushfling.LevelKit;
 using FsCheck;
 using FsCheck.Fluent;
 
-// Fuzzes the stencil pack reader and the saved-progress reader for a bounded time, by property:
-// no exception escapes either, and what they accept is safe to use (runs inside the picture, level
-// records that read). Usage: dotnet run -c Release --project tools/Brushfling.Fuzz -- [SECONDS] [FINDINGS-FILE]
+// Fuzzes the stencil pack reader, the saved-progress reader, the store's file reader, the cloud
+// version names and the picture path for a bounded time, by property: no exception escapes, nothing
+// blocks, nothing is read through a link or from a special file, and what they accept is safe to use
+// (runs inside the picture, level records that read, sequences that fit 18 digits, a stencil of the
+// canvas's size or a reason it cannot be one). Usage: dotnet run -c Release --project tools/Brushfling.Fuzz -- [SECONDS] [FINDINGS-FILE]
 var seconds = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 60;
 var findingsPath = args.Length > 1 ? args[1] : "fuzz-findings.txt";
-const int Batch = 2000;
+const int batch = 2000;
 
 Brushfling.Engine.Log.ToConsole = false;
 var targets = new (string Name, Property Property)[]
 {
     ("stencil pack reader", Prop.ForAll(PackInputs.Any, bytes => Targets.Pack(bytes))),
     ("saved-form reader", Prop.ForAll(SavedFormInputs.Any, text => Targets.Saved(text))),
+    ("store file reader", Prop.ForAll(FileNodeInputs.Any, node => Targets.StoreFile(node))),
+    ("cloud version names", Prop.ForAll(FileNodeInputs.VersionNames, name => Targets.VersionName(name))),
+    ("picture path", Prop.ForAll(PictureInputs.Any, bytes => Targets.Picture(bytes))),
 };
 var findings = new List<string>();
 var clock = Stopwatch.StartNew();
@@ -27,7 +34,7 @@ while (clock.Elapsed < deadline)
     {
         try
         {
-            Check.One(Config.QuickThrowOnFailure.WithMaxTest(Batch).WithQuietOnSuccess(true).WithEndSize(200), property);
+            Check.One(Config.QuickThrowOnFailure.WithMaxTest(batch).WithQuietOnSuccess(true).WithEndSize(200), property);
         }
         catch (Exception e)
         {
@@ -36,21 +43,36 @@ while (clock.Elapsed < deadline)
         }
     }
 }
-Console.WriteLine($"{Targets.PackRuns} stencil packs ({Targets.PacksAccepted} accepted) and {Targets.SavedRuns} saved texts ({Targets.SavedAccepted} accepted) in {clock.Elapsed.TotalSeconds:0} s; {findings.Count} findings.");
+Console.WriteLine($"{Targets.packRuns} stencil packs ({Targets.packsAccepted} accepted), {Targets.savedRuns} saved texts ({Targets.savedAccepted} accepted), " +
+                  $"{Targets.storeFileRuns} store files, {Targets.nameRuns} version names and {Targets.pictureRuns} pictures ({Targets.picturesAccepted} made stencils) " +
+                  $"in {clock.Elapsed.TotalSeconds:0} s; {findings.Count} findings.");
 if (findings.Count > 0) File.WriteAllLines(findingsPath, findings);
+Targets.RemoveFolder();
 return findings.Count == 0 ? 0 : 1;
 
 internal static class Targets
 {
-    public static long PackRuns;
-    public static long SavedRuns;
-    public static long PacksAccepted;
-    public static long SavedAccepted;
+    private static readonly StencilRasterizer Rasterizer = new(128, StencilRules.ShapeSpan);
+
+    public static long pictureRuns;
+    public static long picturesAccepted;
+
+    private static readonly string Folder = Directory.CreateTempSubdirectory("brushfling-fuzz-").FullName;
+    private static readonly string Outside = Path.Combine(Folder, "outside.json");
+    public static long storeFileRuns;
+
+    public static void RemoveFolder() => Directory.Delete(Folder, recursive: true);
+
+    public static long nameRuns;
+    public static long packRuns;
+    public static long savedRuns;
+    public static long packsAccepted;
+    public static long savedAccepted;
 
     /// <summary>The reader refuses or gives runs inside the picture whose length adds up to the input's, and the picture rebuilds.</summary>
     public static bool Pack(byte[] bytes)
     {
-        PackRuns++;
+        packRuns++;
         // Read from the middle of a larger buffer: the reader sees only its span, and the bytes around differ from run to run.
         var padded = new byte[bytes.Length + 64];
         Random.Shared.NextBytes(padded);
@@ -65,21 +87,67 @@ internal static class Targets
         if (runs.Any(r => r.startIndex < 0 || r.pixelsQuant < 0 || r.startIndex + (long)r.pixelsQuant > pixels)) return false;
         if (!info.maxAlphaBlocks.SequenceEqual(info2.maxAlphaBlocks) || !info.minAlphaBlocks.SequenceEqual(info2.minAlphaBlocks)) return false;
         if (pixels <= 1 << 16) TextureCompressor.Rebuild(info);
-        PacksAccepted++;
+        packsAccepted++;
         return true;
+    }
+
+    /// <summary>A picture is refused with a reason, or gives a stencil of the canvas's size whose pack reads back; nothing else escapes.</summary>
+    public static bool Picture(byte[] bytes)
+    {
+        pictureRuns++;
+        try
+        {
+            using var source = PictureSource.Read(bytes);
+            var kind = source.Kind == ShapeKind.Transparency ? ShapeKind.Transparency : ShapeKind.Brightness;
+            var mask = source.Stencil(Rasterizer, kind, source.SuggestedThreshold(kind));
+            if (mask.Size != 128 || !TextureCompressor.TryRead(StencilPack.Pack(mask), out var info, out _) || info.sizeX != 128) return false;
+            picturesAccepted++;
+            return true;
+        }
+        catch (PictureRefusedException e)
+        {
+            return e.Message.Length > 0;
+        }
     }
 
     /// <summary>The reader gives progress or a problem, never an exception, and every record of accepted progress reads.</summary>
     public static bool Saved(string text)
     {
-        SavedRuns++;
+        savedRuns++;
         var reading = SavedForm.Read(text);
         if (reading.Data is not { } data) return reading.Problem is not null;
         if (data.Levels.Length > SaveLoad.levelQuantity || data.Levels.Any(level => level.canvasPositions is null)) return false;
         // What was read writes back as a saved form that reads again to the same records, with nothing to report.
         var again = SavedForm.Read(SavedForm.Write(data));
         if (again.Problem is not null || !again.Data!.Levels.Select(Brushfling.Engine.JsonUtility.ToJson).SequenceEqual(data.Levels.Select(Brushfling.Engine.JsonUtility.ToJson))) return false;
-        SavedAccepted++;
+        savedAccepted++;
         return true;
+    }
+
+    /// <summary>The store reads what a regular file holds (or starts empty) and refuses everything else, without blocking, throwing or following a link.</summary>
+    public static bool StoreFile(FileNodeInputs.Node node)
+    {
+        storeFileRuns++;
+        File.WriteAllText(Outside, """{"savedGame":"not the game's"}""");
+        var path = Path.Combine(Folder, $"store-{storeFileRuns}.json");
+        if (node.Kind is { } kind) HostileFiles.Plant(kind, path, Outside);
+        else File.WriteAllBytes(path, node.Bytes);
+        var store = new Brushfling.Engine.KeyValueStore(path);
+        var read = Task.Run(() => store.GetString(SaveLoad.saveDataName));
+        if (!read.Wait(TimeSpan.FromSeconds(30))) return false;
+        var sound = node.Kind is null ? !store.NotAFile : store.NotAFile && read.Result == "";
+        if (node.Kind is not HostileFiles.Kind.Folder) File.Delete(path);
+        else Directory.Delete(path);
+        return sound;
+    }
+
+    /// <summary>A name is a version's only with 1 to 18 ASCII digits, a sequence below the top, and a device id's form.</summary>
+    public static bool VersionName(string name)
+    {
+        nameRuns++;
+        if (Brushfling.Game.Services.CloudFolderService.Sequence(name) is not { } sequence) return true;
+        var digits = name.Split('-')[0];
+        return digits.Length is >= 1 and <= 18 && digits.All(char.IsAsciiDigit) && sequence is >= 1 and <= Brushfling.Game.Services.CloudFolderService.TopSequence &&
+               name.EndsWith(".json", StringComparison.Ordinal);
     }
 }

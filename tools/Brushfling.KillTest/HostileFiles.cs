@@ -40,4 +40,31 @@ public static class HostileFiles
         mkfifo.WaitForExit();
         if (mkfifo.ExitCode != 0) throw new IOException($"mkfifo {path} failed");
     }
+
+    /// <summary>The device part of the cloud versions planted by <see cref="PlantAmong"/>: the judge leaves them out.</summary>
+    public const string Intruder = "intruder";
+
+    /// <summary>
+    /// Before a launch: a thing of a random kind as the cloud saved game's newest version, at the
+    /// store's old temporary name and as the app events' file (when there is none yet), each leading
+    /// to <paramref name="outside"/> when it is a link.
+    /// </summary>
+    public static void PlantAmong(string dataDir, string? cloudDir, string outside, Random random)
+    {
+        var kinds = Enum.GetValues<Kind>();
+        Kind Any() => kinds[random.Next(kinds.Length)];
+        PlantIfFree(Any(), Path.Combine(dataDir, "store.json.tmp"), outside);
+        PlantIfFree(Any(), Path.Combine(dataDir, "events.jsonl"), outside);
+        if (cloudDir is null) return;
+        var savedGame = Directory.CreateDirectory(Path.Combine(cloudDir, "My_Saved_Game")).FullName;
+        var newest = Directory.GetFileSystemEntries(savedGame, "*.json").Select(Path.GetFileName)
+            .Select(name => long.TryParse(name!.Split('-')[0], out var sequence) ? sequence : 0).DefaultIfEmpty().Max();
+        PlantIfFree(Any(), Path.Combine(savedGame, $"{newest + 1:D8}-{Intruder}.json"), outside);
+    }
+
+    private static void PlantIfFree(Kind kind, string path, string outside)
+    {
+        if (File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null) return;
+        Plant(kind, path, outside);
+    }
 }

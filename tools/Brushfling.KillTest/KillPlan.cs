@@ -21,6 +21,9 @@ public sealed record KillPlan
 
     public bool Cloud { get; init; }
 
+    /// <summary>Before every launch, links, pipes, sockets and folders where the game's files go (<see cref="HostileFiles.PlantAmong"/>); the file they lead to must never change.</summary>
+    public bool Hostile { get; init; }
+
     /// <summary>Called with each finished kill (for a progress line).</summary>
     public Action<KillReport.Kill>? Progress { get; init; }
 }

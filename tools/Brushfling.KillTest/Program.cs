@@ -7,11 +7,12 @@ var root = new Option<string?>("--root") { Description = "Where the data folders
 var seed = new Option<int>("--seed") { Description = "Seed of the kill moments.", DefaultValueFactory = _ => 1 };
 var writes = new Option<int>("--most-writes") { Description = "A kill lands at one of the first N store writes of a launch, as it begins or once it has landed.", DefaultValueFactory = _ => 8 };
 var cloud = new Option<bool>("--cloud") { Description = "Give every game a cloud folder too (when the app takes --cloud-dir)." };
+var hostile = new Option<bool>("--hostile") { Description = "Before every launch, plant links, pipes, sockets and folders where the game's files go; the file the links lead to must never change." };
 var verbose = new Option<bool>("--verbose") { Description = "One line per kill." };
 
 var command = new RootCommand("Kills the real Brushfling during its store writes while the autoplay bot plays and saves, and checks that the saved progress survives every kill.")
 {
-    kills, parallel, root, seed, writes, cloud, verbose,
+    kills, parallel, root, seed, writes, cloud, hostile, verbose,
 };
 command.SetAction(parsed =>
 {
@@ -22,7 +23,7 @@ command.SetAction(parsed =>
     var plan = new KillPlan
     {
         App = app, Root = folder, Kills = total, Parallel = parsed.GetValue(parallel), Seed = parsed.GetValue(seed),
-        MostWrites = parsed.GetValue(writes), Cloud = parsed.GetValue(cloud),
+        MostWrites = parsed.GetValue(writes), Cloud = parsed.GetValue(cloud), Hostile = parsed.GetValue(hostile),
         Progress = kill =>
         {
             var count = Interlocked.Increment(ref done);

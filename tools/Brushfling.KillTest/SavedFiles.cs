@@ -27,10 +27,10 @@ internal sealed record SavedFiles(byte[]? Store, DateTime? StoreTemporary, IRead
         var versions = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var savedGame = cloudDir is null ? null : Path.Combine(cloudDir, GPGSManager.savedGameName);
         if (savedGame is not null && Directory.Exists(savedGame))
-            foreach (var file in Directory.GetFiles(savedGame).Where(f => !Path.GetFileName(f).StartsWith('.')))
+            foreach (var file in Directory.GetFiles(savedGame).Where(f => !Path.GetFileName(f).StartsWith('.') && !f.Contains(HostileFiles.Intruder, StringComparison.Ordinal)))
                 versions[Path.GetFileName(file)] = File.ReadAllBytes(file);
         return new SavedFiles(
-            File.Exists(store) ? File.ReadAllBytes(store) : null,
+            File.Exists(store) && new FileInfo(store).LinkTarget is null ? File.ReadAllBytes(store) : null,
             temporary == default ? null : temporary,
             versions,
             Directory.Exists(dataDir) ? Directory.GetFiles(dataDir, "*.kept-*").Count(file => !IsChoiceLoser(file)) : 0);

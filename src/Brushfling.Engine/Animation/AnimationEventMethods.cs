@@ -24,7 +24,7 @@ internal static class AnimationEventMethods
             try { method.Invoke(component, arguments); }
             catch (TargetInvocationException e)
             {
-                Log.Write($"Animation event '{animationEvent.function}' failed on {component.GetType().Name} of '{target.Name}': {e.InnerException}");
+                Log.Error($"Animation event '{animationEvent.function}' failed on {component.GetType().Name} of '{target.Name}': {e.InnerException}");
             }
         }
         return any;

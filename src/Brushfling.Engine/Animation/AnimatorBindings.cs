@@ -25,7 +25,7 @@ internal sealed class AnimatorBindings(SceneObject owner)
     /// <summary>Logs a fault of this animator's data the first time it is seen.</summary>
     public void Report(string key, string message)
     {
-        if (reported.Add(key)) Log.Write($"Animator on '{owner.Name}': {message}.");
+        if (reported.Add(key)) Log.Error($"Animator on '{owner.Name}': {message}.");
     }
 
     private SceneObject? Resolve(string path)

@@ -71,7 +71,7 @@ public abstract class Component
         var routine = new Routine(this, steps);
         if (IsDestroyed || !SceneObject.ActiveInHierarchy)
         {
-            Log.Write($"Routine not started: '{Name}' is not active.");
+            Log.Warning($"Routine not started: '{Name}' is not active.");
             routine.Finish();
             return routine;
         }

@@ -20,7 +20,7 @@ public sealed class Dispatcher
         for (var i = 0; i < count && pending.TryDequeue(out var action); i++)
         {
             try { action(); }
-            catch (Exception e) { Log.Write($"A dispatched answer failed: {e}"); }
+            catch (Exception e) { Log.Error($"A dispatched answer failed: {e}"); }
         }
     }
 }

@@ -237,7 +237,7 @@ public sealed class Lifecycle
     }
 
     private static void Report(Component c, string what, Exception e) =>
-        Log.Write($"{c.GetType().Name} on '{c.Name}' failed {what}: {e}");
+        Log.Error($"{c.GetType().Name} on '{c.Name}' failed {what}: {e}");
 
     private sealed class ConstructionScope(Lifecycle owner) : IDisposable
     {

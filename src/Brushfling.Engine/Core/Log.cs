@@ -1,10 +1,12 @@
 namespace Brushfling.Engine;
 
 /// <summary>
-/// The debug log: each line goes to the console and, once a file is opened, to the log file in
-/// the data folder. Listeners see every line (the in-game message line, tests). Each line goes to
-/// the file in one write; when a write fails (a full disk) the file is closed and opened again at
-/// the next line, which starts on a line of its own, so one failure never silences the rest of the run.
+/// The debug log. Every entry goes, once a file is opened, to the log file in the data folder
+/// with its time and level; the console shows the entries at <see cref="ConsoleLevel"/> and above
+/// (warnings and errors unless the player asks for more). Listeners see every entry (the tests,
+/// the soak, the lab). Each line goes to the file in one write; when a write fails (a full disk)
+/// the file is closed and opened again at the next line, which starts on a line of its own, so one
+/// failure never silences the rest of the run.
 /// </summary>
 public static class Log
 {
@@ -12,14 +14,28 @@ public static class Log
     private static FileStream? file;
     private static string? filePath;
     private static bool startNewLine;
+    private static readonly AsyncLocal<Action<LogLevel, string>?> Captured = new();
 
-    /// <summary>Raised with every line, on the thread that wrote it.</summary>
-    public static event Action<string>? LineWritten;
-
-    /// <summary>Raised with every line and its level, on the thread that wrote it.</summary>
+    /// <summary>Raised with every entry and its level, on the thread that wrote it.</summary>
     public static event Action<LogLevel, string>? EntryWritten;
 
+    /// <summary>Off, the console shows nothing (a tool that has the terminal for itself).</summary>
     public static bool ToConsole { get; set; } = true;
+
+    /// <summary>The least level the console shows; the file keeps every level.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>
+    /// Hands the lines written from here on in this flow of work, and in the background work it
+    /// starts, to <paramref name="sink"/> too, until disposed: a test's own lines, apart from those
+    /// of the tests running beside it.
+    /// </summary>
+    public static IDisposable Capture(Action<LogLevel, string> sink)
+    {
+        var outer = Captured.Value;
+        Captured.Value = outer is null ? sink : outer + sink;
+        return new Restore(outer);
+    }
 
     public static void Info(string line) => Write(LogLevel.Info, line);
 
@@ -27,18 +43,24 @@ public static class Log
 
     public static void Error(string line) => Write(LogLevel.Error, line);
 
-    public static void Write(string line) => Write(LogLevel.Info, line);
-
     public static void Write(LogLevel level, string line)
     {
         lock (Gate)
         {
-            if (ToConsole) Console.Error.WriteLine(line);
-            WriteToFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}\n");
+            if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
+            WriteToFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Name(level)} {line}\n");
         }
-        LineWritten?.Invoke(line);
         EntryWritten?.Invoke(level, line);
+        Captured.Value?.Invoke(level, line);
     }
+
+    /// <summary>How the file names a level.</summary>
+    private static string Name(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        _ => "info",
+    };
 
     /// <summary>Appends to the log file at this path from now on (never through a link); a file that cannot be opened leaves the console only until it can.</summary>
     public static void OpenFile(string path)
@@ -96,5 +118,10 @@ public static class Log
         try { file?.Dispose(); }
         catch (IOException) { }
         file = null;
+    }
+
+    private sealed class Restore(Action<LogLevel, string>? outer) : IDisposable
+    {
+        public void Dispose() => Captured.Value = outer;
     }
 }

@@ -38,6 +38,9 @@ public sealed record InputState
 
     public GamepadState Gamepad { get; init; } = GamepadState.None;
 
+    /// <summary>Paths of the files the player dropped on the window this frame, in the order the desktop gave them.</summary>
+    public IReadOnlyList<string> DroppedFiles { get; init; } = [];
+
     public bool WasReleased(Key key) => KeysReleased.Contains(key);
     public bool WasPressed(Key key) => KeysPressed.Contains(key);
     public bool IsHeld(Key key) => KeysHeld.Contains(key);

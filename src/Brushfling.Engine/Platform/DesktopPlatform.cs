@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Brushfling.Engine;
 
@@ -98,6 +99,25 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
             return false;
         }
     }
+
+    /// <summary>
+    /// On Windows the game is a console program, so that Ctrl+C and closing the console stop it
+    /// cleanly when it is started from a terminal; started from Explorer it gets a console window
+    /// of its own, which the player would see behind the game. A console no other program shares
+    /// is let go at once. True when it was (nothing printed reaches anyone from then on).
+    /// </summary>
+    public bool LeaveOwnConsole()
+    {
+        if (System != OS.Windows) return false;
+        var attached = new uint[2];
+        return GetConsoleProcessList(attached, (uint)attached.Length) == 1 && FreeConsole();
+    }
+
+    [DllImport("kernel32.dll")]
+    private static extern uint GetConsoleProcessList(uint[] processes, uint count);
+
+    [DllImport("kernel32.dll")]
+    private static extern bool FreeConsole();
 
     private string Home => Answer(Environment.SpecialFolder.UserProfile) ?? environment(System == OS.Windows ? "USERPROFILE" : "HOME") ?? "";
 

@@ -110,7 +110,7 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The screenshot {path} cannot be written: {e.Message}");
+            Log.Warning($"The screenshot {path} cannot be written: {e.Message}");
             return false;
         }
     }

@@ -2,20 +2,31 @@ using System.Numerics;
 
 namespace Brushfling.Engine;
 
-/// <summary>The basic shapes, each one unit across and centred on its origin.</summary>
+/// <summary>
+/// The basic shapes, each one unit across and centred on its origin. Round ones come with coarser
+/// versions for small sizes on screen, with enough sides that the outline keeps within about half a
+/// pixel of the true circle.
+/// </summary>
 public static class MeshShapes
 {
     /// <summary>A square in local x and y facing +z (toward a camera that looks down -z).</summary>
     public static readonly Mesh Quad = BuildQuad();
 
-    /// <summary>A square in local x and z facing +y; u runs along x and v along z, so local (x, 0, z) shows texture point (x + 0.5, z + 0.5).</summary>
+    /// <summary>
+    /// A square in local x and z facing -y; u runs along x and v along z, so local (x, 0, z) shows
+    /// texture point (x + 0.5, z + 0.5). Seen from its face, x runs right and z up, so the picture reads
+    /// the right way round: turned -90 degrees about x, it stands facing +z with v upward.
+    /// </summary>
     public static readonly Mesh Plane = BuildPlane();
 
     public static readonly Mesh Cube = BuildCube();
 
-    public static readonly Mesh Cylinder = BuildCylinder(24);
+    /// <summary>A disc in local x and y facing +z, one unit across: a dot seen face on (a billboard).</summary>
+    public static readonly Mesh Disc = BuildDisc(16);
 
-    public static readonly Mesh Sphere = BuildSphere(16, 24);
+    public static readonly Mesh Cylinder = BuildCylinder(24, [(12f, BuildCylinder(8)), (30f, BuildCylinder(12)), (60f, BuildCylinder(16))]);
+
+    public static readonly Mesh Sphere = BuildSphere(16, 24, [(12f, BuildSphere(4, 8)), (30f, BuildSphere(6, 12)), (60f, BuildSphere(8, 16)), (100f, BuildSphere(10, 20))]);
 
     private static Mesh BuildQuad() => new("Quad",
         [new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0)],
@@ -25,7 +36,7 @@ public static class MeshShapes
 
     private static Mesh BuildPlane() => new("Plane",
         [new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f)],
-        [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+        [-Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY],
         [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
         [0, 1, 2, 0, 2, 3]);
 
@@ -52,8 +63,23 @@ public static class MeshShapes
         return new Mesh("Cube", vertices.ToArray(), normals.ToArray(), uvs.ToArray(), triangles.ToArray());
     }
 
+    private static Mesh BuildDisc(int segments)
+    {
+        var vertices = new List<Vector3> { Vector3.Zero };
+        var uvs = new List<Vector2> { new(0.5f, 0.5f) };
+        var triangles = new List<int>();
+        for (var i = 0; i < segments; i++)
+        {
+            var angle = MathF.Tau * i / segments;
+            vertices.Add(new Vector3(MathF.Cos(angle) * 0.5f, MathF.Sin(angle) * 0.5f, 0));
+            uvs.Add(new Vector2(0.5f + MathF.Cos(angle) * 0.5f, 0.5f + MathF.Sin(angle) * 0.5f));
+            triangles.AddRange([0, 1 + i, 1 + (i + 1) % segments]);
+        }
+        return new Mesh("Disc", vertices.ToArray(), Enumerable.Repeat(Vector3.UnitZ, vertices.Count).ToArray(), uvs.ToArray(), triangles.ToArray());
+    }
+
     /// <summary>A cylinder along local y, one unit high and one across.</summary>
-    private static Mesh BuildCylinder(int segments)
+    private static Mesh BuildCylinder(int segments, (float, Mesh)[]? coarser = null)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -94,10 +120,10 @@ public static class MeshShapes
                 else triangles.AddRange([centre, centre + 2 + i, centre + 1 + i]);
             }
         }
-        return new Mesh("Cylinder", vertices.ToArray(), normals.ToArray(), uvs.ToArray(), triangles.ToArray());
+        return new Mesh("Cylinder", vertices.ToArray(), normals.ToArray(), uvs.ToArray(), triangles.ToArray()) { Coarser = coarser ?? [] };
     }
 
-    private static Mesh BuildSphere(int rings, int segments)
+    private static Mesh BuildSphere(int rings, int segments, (float, Mesh)[]? coarser = null)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -121,9 +147,11 @@ public static class MeshShapes
             {
                 var a = r * (segments + 1) + s;
                 var b = a + segments + 1;
-                triangles.AddRange([a, b, a + 1, a + 1, b, b + 1]);
+                // At the poles one of the two would have no area: its ring is a single point.
+                if (r > 0) triangles.AddRange([a, b, a + 1]);
+                if (r < rings - 1) triangles.AddRange([a + 1, b, b + 1]);
             }
         }
-        return new Mesh("Sphere", vertices.ToArray(), normals.ToArray(), uvs.ToArray(), triangles.ToArray());
+        return new Mesh("Sphere", vertices.ToArray(), normals.ToArray(), uvs.ToArray(), triangles.ToArray()) { Coarser = coarser ?? [] };
     }
 }

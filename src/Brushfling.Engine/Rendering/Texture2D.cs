@@ -3,8 +3,9 @@ namespace Brushfling.Engine;
 /// <summary>
 /// A picture kept on the CPU as 8-bit RGBA pixels, index x + y × width, row 0 being the first
 /// stored row: the bottom of the picture as shown. Writes change only the CPU copy; the backend
-/// uploads the pixels when <see cref="Apply"/> was called since its last upload. Only a texture
-/// marked <see cref="Mipmaps"/> is also kept at smaller sizes, made again at each upload.
+/// uploads the pixels when <see cref="Apply()"/> was called since its last upload, only the rows
+/// applied since then. Only a texture marked <see cref="Mipmaps"/> is also kept at smaller sizes,
+/// made again at each upload.
 /// </summary>
 public sealed class Texture2D
 {
@@ -30,8 +31,11 @@ public sealed class Texture2D
     /// </summary>
     public bool Mipmaps { get; set; }
 
-    /// <summary>Grows at every <see cref="Apply"/>; the backend uploads when it differs from what it holds.</summary>
+    /// <summary>Grows at every <see cref="Apply()"/>; the backend uploads when it differs from what it holds.</summary>
     public int Version { get; private set; }
+
+    /// <summary>The rows applied since the backend last took them: the only rows an upload has to send.</summary>
+    public (int First, int Count) RowsToUpload { get; private set; }
 
     public bool IsDestroyed { get; private set; }
 
@@ -61,12 +65,13 @@ public sealed class Texture2D
         PixelConversion.ToColor32(source, pixels);
     }
 
+    /// <summary>Writes <paramref name="count"/> pixels of one colour from index <paramref name="start"/> on.</summary>
+    public void Fill(Color32 color, int start, int count) => pixels.AsSpan(start, count).Fill(color);
+
     /// <summary>Writes a block of <paramref name="blockWidth"/> × <paramref name="blockHeight"/> pixels, given row after row, at (x, y).</summary>
     public void SetPixels(int x, int y, int blockWidth, int blockHeight, ReadOnlySpan<Color> source)
     {
-        if (x < 0 || y < 0 || blockWidth < 0 || blockHeight < 0 || x + blockWidth > Width || y + blockHeight > Height)
-            throw new ArgumentOutOfRangeException(nameof(x), $"Block {x},{y} {blockWidth}x{blockHeight} is outside {Width}x{Height}.");
-        if (source.Length < blockWidth * blockHeight) throw new ArgumentException("Too few pixels for the block.");
+        CheckBlock(x, y, blockWidth, blockHeight, source.Length);
         if (blockWidth == Width)
         {
             PixelConversion.ToColor32(source[..(blockWidth * blockHeight)], pixels.AsSpan(y * Width, blockWidth * blockHeight));
@@ -76,13 +81,45 @@ public sealed class Texture2D
             PixelConversion.ToColor32(source.Slice(row * blockWidth, blockWidth), pixels.AsSpan(x + (y + row) * Width, blockWidth));
     }
 
+    /// <summary>The 8-bit form of <see cref="SetPixels(int, int, int, int, ReadOnlySpan{Color})"/>: the pixels are copied as they are.</summary>
+    public void SetPixels32(int x, int y, int blockWidth, int blockHeight, ReadOnlySpan<Color32> source)
+    {
+        CheckBlock(x, y, blockWidth, blockHeight, source.Length);
+        for (var row = 0; row < blockHeight; row++)
+            source.Slice(row * blockWidth, blockWidth).CopyTo(pixels.AsSpan(x + (y + row) * Width, blockWidth));
+    }
+
     public void SetPixel(int x, int y, Color color) => pixels[x + y * Width] = (Color32)color;
 
     /// <summary>Asks for an upload of the current pixels at the next draw.</summary>
-    public void Apply() => Version++;
+    public void Apply() => Apply(0, Height);
+
+    /// <summary>Asks for an upload at the next draw of the rows <paramref name="firstRow"/> to <paramref name="firstRow"/> + <paramref name="rowCount"/> − 1, the only ones written since the last call.</summary>
+    public void Apply(int firstRow, int rowCount)
+    {
+        var first = Math.Clamp(firstRow, 0, Height);
+        var end = (int)Math.Clamp((long)firstRow + rowCount, first, Height);
+        if (end > first && RowsToUpload.Count > 0)
+        {
+            end = Math.Max(end, RowsToUpload.First + RowsToUpload.Count);
+            first = Math.Min(first, RowsToUpload.First);
+        }
+        if (end > first) RowsToUpload = (first, end - first);
+        Version++;
+    }
+
+    /// <summary>The backend has sent the rows to upload.</summary>
+    public void Uploaded() => RowsToUpload = (0, 0);
 
     /// <summary>Frees the picture on the graphics side; the texture must not be shown afterwards.</summary>
     public void Destroy() => IsDestroyed = true;
+
+    private void CheckBlock(int x, int y, int blockWidth, int blockHeight, int sourceLength)
+    {
+        if (x < 0 || y < 0 || blockWidth < 0 || blockHeight < 0 || x + blockWidth > Width || y + blockHeight > Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"Block {x},{y} {blockWidth}x{blockHeight} is outside {Width}x{Height}.");
+        if (sourceLength < blockWidth * blockHeight) throw new ArgumentException("Too few pixels for the block.");
+    }
 
     /// <summary>A copy with its pixels flipped top to bottom: for pictures stored top row first (PNG files).</summary>
     public static Texture2D FromTopDownRgba(int width, int height, ReadOnlySpan<byte> rgba, string name = "")

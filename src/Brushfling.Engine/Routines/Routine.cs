@@ -30,7 +30,7 @@ public sealed class Routine
         }
         catch (Exception e)
         {
-            Log.Write($"Routine of {Owner.GetType().Name} on '{Owner.Name}' failed: {e}");
+            Log.Error($"Routine of {Owner.GetType().Name} on '{Owner.Name}' failed: {e}");
             more = false;
         }
         if (!more) Finish();

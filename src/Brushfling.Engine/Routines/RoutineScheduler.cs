@@ -84,7 +84,7 @@ public sealed class RoutineScheduler
         try { return condition(); }
         catch (Exception e)
         {
-            Log.Write($"Routine condition of {routine.Owner.GetType().Name} on '{routine.Owner.Name}' failed: {e}");
+            Log.Error($"Routine condition of {routine.Owner.GetType().Name} on '{routine.Owner.Name}' failed: {e}");
             routine.Finish();
             return false;
         }

@@ -16,8 +16,8 @@ public sealed class SceneManager
     internal SceneManager(Host host)
     {
         this.host = host;
-        Active = new Scene(-1, "empty");
-        Persistent = new Scene(-1, "persistent");
+        Active = new Scene(host, -1, "empty");
+        Persistent = new Scene(host, -1, "persistent");
     }
 
     public Scene Active { get; private set; }
@@ -35,7 +35,7 @@ public sealed class SceneManager
     {
         if (!definitions.TryGetValue(buildIndex, out var definition))
         {
-            Log.Write($"No scene has build index {buildIndex}.");
+            Log.Error($"No scene has build index {buildIndex}.");
             return null;
         }
         var load = new SceneLoad(buildIndex, definition);
@@ -49,7 +49,7 @@ public sealed class SceneManager
     {
         if (!definitions.TryGetValue(buildIndex, out var definition))
         {
-            Log.Write($"No scene has build index {buildIndex}.");
+            Log.Error($"No scene has build index {buildIndex}.");
             return;
         }
         var load = new SceneLoad(buildIndex, definition);
@@ -81,17 +81,17 @@ public sealed class SceneManager
     {
         host.Lifecycle.TearDownScene(Active.Roots.ToArray());
         host.Lifecycle.TearDownScene(Persistent.Roots.ToArray());
-        Active = new Scene(-1, "empty");
+        Active = new Scene(host, -1, "empty");
     }
 
     private void Activate(SceneLoad load)
     {
-        if (load.Failure is { } failure) Log.Write($"Scene {load.BuildIndex} ({load.Definition.Name}) could not be prepared: {failure.Message}");
+        if (load.Failure is { } failure) Log.Error($"Scene {load.BuildIndex} ({load.Definition.Name}) could not be prepared: {failure.Message}");
         var prepared = load.PreparedScene;
 
         host.Lifecycle.TearDownScene(Active.Roots.ToArray());
         host.Lifecycle.RunDestruction();
-        var scene = new Scene(load.BuildIndex, load.Definition.Name);
+        var scene = new Scene(host, load.BuildIndex, load.Definition.Name);
         Active = scene;
         building = scene;
         try
@@ -99,7 +99,7 @@ public sealed class SceneManager
             using (host.Lifecycle.Construction())
             {
                 try { load.Definition.Build(scene, prepared); }
-                catch (Exception e) { Log.Write($"Scene {load.BuildIndex} ({load.Definition.Name}) failed to build: {e}"); }
+                catch (Exception e) { Log.Error($"Scene {load.BuildIndex} ({load.Definition.Name}) failed to build: {e}"); }
                 building = null;
             }
         }
@@ -108,5 +108,9 @@ public sealed class SceneManager
             building = null;
         }
         load.Complete();
+        // The scene just left is garbage now, all of it at once: a background collection gives its
+        // memory back while the new scene fades in, rather than letting it pile up until the collector's
+        // own budgets run out several scenes later.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 }

@@ -11,7 +11,7 @@ namespace Brushfling.Engine;
 /// A write that fails leaves no temporary file behind. Errors are the caller's to catch
 /// (IOException, UnauthorizedAccessException).
 /// </summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     /// <summary>The suffix of the temporary files, which are hidden: ".&lt;name&gt;.&lt;random&gt;.tmp".</summary>
     public const string TemporarySuffix = ".tmp";
@@ -48,6 +48,25 @@ public static class AtomicFile
             throw;
         }
     }
+
+    /// <summary>
+    /// Removes the temporary files that writes cut short (a killed game) left in a folder: regular
+    /// files of this writer's form only. Only the folder's owner may, while no write of its own is under way.
+    /// </summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        try
+        {
+            foreach (var file in new DirectoryInfo(folder).EnumerateFiles("." + "*" + TemporarySuffix))
+                if (file.LinkTarget is null && TemporaryName().IsMatch(file.Name)) TryDelete(file.FullName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"^\..+\.[0-9a-f]{16}\.tmp$", System.Text.RegularExpressions.RegexOptions.CultureInvariant)]
+    private static partial System.Text.RegularExpressions.Regex TemporaryName();
 
     private static void TryDelete(string path)
     {

@@ -10,15 +10,21 @@ public static class KeptCopy
     /// </summary>
     public static string Keep(string path, ReadOnlySpan<byte> bytes)
     {
-        var copy = $"{path}.kept-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
-        try
+        var stamp = $"{path}.kept-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        // Two copies in the same millisecond (or a name someone took) get the next free name.
+        for (var attempt = 1; ; attempt++)
         {
-            AtomicFile.Create(copy, bytes);
-            return copy;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"(no copy could be made: {e.Message})";
+            var copy = attempt == 1 ? stamp : $"{stamp}-{attempt}";
+            try
+            {
+                AtomicFile.Create(copy, bytes);
+                return copy;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (attempt < 10 && (File.Exists(copy) || Directory.Exists(copy) || new FileInfo(copy).LinkTarget is not null)) continue;
+                return $"(no copy could be made: {e.Message})";
+            }
         }
     }
 }

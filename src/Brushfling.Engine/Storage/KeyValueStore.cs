@@ -7,18 +7,12 @@ namespace Brushfling.Engine;
 /// <see cref="Save"/> replaces the file atomically (a temporary file is written, flushed to disk and
 /// renamed over the old one), so a crash at any moment leaves the old content or the new, never a mix.
 /// A file that cannot be read as a store is kept aside as a copy, with one log line, and the store
-/// starts empty. One running game owns the data folder (<see cref="TryLockFolder"/>); a second one
-/// on the same folder reads the store but never writes it, so it cannot undo the first one's progress.
+/// starts empty. One running game owns the data folder (<see cref="DataFolderLock"/>); a second one
+/// on the same folder reads the store but never writes it (<see cref="RefuseWrites"/>), so it cannot undo the first one's progress.
 /// </summary>
 public sealed class KeyValueStore
 {
-    public const string LockFileName = "store.lock";
-
-    // flock's "already locked" errno, as .NET reports it on Linux (EWOULDBLOCK) and macOS; sharing violation on Windows.
-    private static readonly int[] HeldElsewhere = [11, 35, unchecked((int)0x80070020)];
-
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
-    private FileStream? folderLock;
     private bool loaded;
     private bool dirty;
     private bool failureLogged;
@@ -39,32 +33,8 @@ public sealed class KeyValueStore
     /// <summary>Far more than the progress of every level takes (about 10 KB); a larger file is not the game's.</summary>
     public const long SizeLimit = 4 * 1024 * 1024;
 
-    /// <summary>
-    /// Takes the data folder for this game until the process ends (an exclusive lock on
-    /// <see cref="LockFileName"/> beside the store; the system drops it even when the process is killed).
-    /// False, with one log line, when another game holds it: from then on <see cref="Save"/> writes nothing.
-    /// A folder where no lock file can be made is left to <see cref="Save"/> to report.
-    /// </summary>
-    public bool TryLockFolder()
-    {
-        if (folderLock is not null) return true;
-        try
-        {
-            folderLock = new FileStream(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(FilePath))!, LockFileName),
-                FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return true;
-        }
-        catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
-        {
-            WritesRefused = true;
-            Log.Write("Another Brushfling is running on this data folder; this one will not save progress.");
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return true;
-        }
-    }
+    /// <summary>From now on <see cref="Save"/> writes nothing: another running game owns the data folder (<see cref="DataFolderLock"/>).</summary>
+    public void RefuseWrites() => WritesRefused = true;
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -102,7 +72,7 @@ public sealed class KeyValueStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LastSaveSucceeded = false;
-            if (!failureLogged) Log.Write($"Progress cannot be saved: {FilePath} cannot be written ({e.Message}).");
+            if (!failureLogged) Log.Error($"Progress cannot be saved: {FilePath} cannot be written ({e.Message}).");
             failureLogged = true;
             return false;
         }
@@ -134,7 +104,7 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The store {FilePath} cannot be read ({e.Message}); starting without it.");
+            Log.Error($"The store {FilePath} cannot be read ({e.Message}); starting without it.");
             return;
         }
         try
@@ -145,8 +115,8 @@ public sealed class KeyValueStore
         }
         catch (JsonException e)
         {
-            var copy = KeptCopy.Keep(FilePath, bytes);
-            Log.Write($"The store {FilePath} is damaged ({e.Message}); it was kept as {copy} and the game starts with an empty store.");
+            var copy = WritesRefused ? "(no copy: another game holds the data folder)" : KeptCopy.Keep(FilePath, bytes);
+            Log.Warning($"The store {FilePath} is damaged ({e.Message}); it was kept as {copy} and the game starts with an empty store.");
         }
     }
 }

@@ -17,7 +17,7 @@ public sealed class Resources(string contentPath)
         try { return File.ReadAllBytes(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The resource {resourcePath} cannot be read: {e.Message}");
+            Log.Error($"The resource {resourcePath} cannot be read: {e.Message}");
             return null;
         }
     }

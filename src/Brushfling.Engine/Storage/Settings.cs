@@ -28,6 +28,9 @@ public sealed class Settings
         /// <summary>The cloud folder a sync tool carries between machines; empty for none (progress stays local).</summary>
         public string CloudFolder { get; init; } = "";
 
+        /// <summary>How edges are smoothed: "auto", "msaa", "filter" or "off" (see <see cref="Engine.AntiAliasing"/>); anything else reads as "auto".</summary>
+        public string AntiAliasing { get; init; } = AntiAliasingSetting.Name(Engine.AntiAliasing.Auto);
+
         internal Values InRange() => this with
         {
             MusicVolume = Volume(MusicVolume),
@@ -35,6 +38,7 @@ public sealed class Settings
             WindowWidth = Math.Clamp(WindowWidth, ScreenSize.SmallestWindow.Width, 16384),
             WindowHeight = Math.Clamp(WindowHeight, ScreenSize.SmallestWindow.Height, 16384),
             CloudFolder = CloudFolder ?? "",
+            AntiAliasing = AntiAliasingSetting.Name(AntiAliasingSetting.Parse(AntiAliasing)),
         };
 
         private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
@@ -52,13 +56,16 @@ public sealed class Settings
     public string FilePath { get; }
     public Values Current { get; private set; }
 
-    /// <summary>The settings path holds something that is not a file (a link, a folder, a pipe): it is neither read nor replaced.</summary>
+    /// <summary>The file is not replaced: its path holds something that is not a file (a link, a folder, a pipe), or another game owns the folder.</summary>
     public bool LeftAlone { get; private set; }
 
-    /// <summary>Reads the settings at <paramref name="path"/>; the defaults when there is no file or it is damaged.</summary>
-    public static Settings Load(string path)
+    /// <summary>
+    /// Reads the settings at <paramref name="path"/>; the defaults when there is no file or it is damaged.
+    /// <paramref name="readOnly"/> (a second game on the folder): the file is read but never written, nor a damaged one kept aside.
+    /// </summary>
+    public static Settings Load(string path, bool readOnly = false)
     {
-        var leftAlone = false;
+        var leftAlone = readOnly;
         var values = Read(path, ref leftAlone);
         return new Settings(path, values) { LeftAlone = leftAlone };
     }
@@ -90,7 +97,7 @@ public sealed class Settings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The settings cannot be saved: {FilePath} cannot be written ({e.Message}).");
+            Log.Warning($"The settings cannot be saved: {FilePath} cannot be written ({e.Message}).");
             return false;
         }
     }
@@ -111,7 +118,7 @@ public sealed class Settings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The settings file {path} cannot be read ({e.Message}); the default settings are used.");
+            Log.Warning($"The settings file {path} cannot be read ({e.Message}); the default settings are used.");
             return new Values();
         }
         try
@@ -120,8 +127,8 @@ public sealed class Settings
         }
         catch (JsonException e)
         {
-            var copy = KeptCopy.Keep(path, bytes);
-            Log.Write($"The settings file {path} is damaged ({e.Message}); it was kept as {copy} and the default settings are used.");
+            var copy = leftAlone ? "(no copy: the settings are read only)" : KeptCopy.Keep(path, bytes);
+            Log.Warning($"The settings file {path} is damaged ({e.Message}); it was kept as {copy} and the default settings are used.");
             return new Values();
         }
     }

@@ -31,9 +31,7 @@ internal static class FrameTextures
     /// </summary>
     public static Texture2D Wooden(int size, int border, Color32 wood, int seed, int corner = 0)
     {
-        var grain = ProceduralTextures.Wood(size, size, wood, seed, "frame wood");
-        var pixels = grain.GetPixels32();
-        grain.Destroy();
+        var pixels = ProceduralTextures.Wood(size, size, wood, seed, "frame wood").GetPixels32();
         var rim = Math.Max(3, border / 5);
         return Square(size, border, corner, "wooden frame", (x, y, depth, lit) =>
         {
@@ -115,7 +113,7 @@ internal static class FrameTextures
                 // Rows run bottom first: the upper and left sides are those nearer x = 0 or y = size - 1.
                 var lit = Math.Min(x, size - 1 - y) <= Math.Min(size - 1 - x, y);
                 var c = colour(x, y, depth, lit);
-                pixels[x + y * size] = c with { a = (byte)(c.a * Rounded(x, y, size, corner)) };
+                pixels[x + y * size] = new Color32(c.r, c.g, c.b, (byte)(c.a * Rounded(x, y, size, corner)));
             }
         var texture = new Texture2D(size, size, name);
         texture.SetPixels32(pixels);

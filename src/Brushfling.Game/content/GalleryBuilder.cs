@@ -26,7 +26,18 @@ public static class GalleryBuilder
     public const float SpringBackShare = 0.2f;
     public const float TapSpeedLimit = 200f;
 
-    public static TilePlacer Build(Transform screen, LevelCatalog catalog)
+    public static TilePlacer Build(Transform screen, LevelCatalog catalog) => Build(screen, Chapters(catalog), relatesLevels: true);
+
+    /// <summary>The player's own wall: one chapter of their pictures, all open, linked to nothing, each tile with a cross that asks <paramref name="removal"/> to take it off.</summary>
+    public static TilePlacer BuildPictures(Transform screen, LevelCatalog catalog, PictureRemoval removal)
+    {
+        var levels = PictureLevels.Levels(catalog);
+        var wall = Build(screen, levels.Count > 0 ? [new TilePlacer.Chapter { chapterName = "My pictures", levels = levels.ToArray() }] : [], relatesLevels: false);
+        TileTemplateBuilder.AddRemoveButton(wall.tileExample!, removal);
+        return wall;
+    }
+
+    private static TilePlacer Build(Transform screen, TilePlacer.Chapter[] chapters, bool relatesLevels)
     {
         // The whole screen less the title bar's height, hanging from the bar's lower edge.
         var viewPort = SceneParts.Rect("Gallery", screen,
@@ -38,7 +49,8 @@ public static class GalleryBuilder
         templates.SetActive(false);
 
         var wall = viewPort.SceneObject.AddComponent<TilePlacer>();
-        wall.chapters = Chapters(catalog);
+        wall.chapters = chapters;
+        wall.relatesLevels = relatesLevels;
         wall.tileExample = TileTemplateBuilder.BuildTile(templates.Transform);
         wall.headerExample = TileTemplateBuilder.BuildHeader(templates.Transform).SceneObject;
         wall.contentRt = content;
@@ -57,7 +69,34 @@ public static class GalleryBuilder
         scroller.returnSpeed = SpringBackShare;
         scroller.minSpeedToTilePress = TapSpeedLimit;
         scroller.wheelNotchSpeed = WheelNotchSpeed;
+
+        var focus = viewPort.SceneObject.AddComponent<WallFocus>();
+        focus.wall = wall;
+        focus.scroller = scroller;
+        focus.viewPort = viewPort;
+        focus.content = content;
         return wall;
+    }
+
+    /// <summary>
+    /// The note that says what opens a locked chapter, low on the screen over the wall (high when the
+    /// tile it speaks of is low): the wall's focus shows it on a locked tile, a tap on one for a few seconds.
+    /// </summary>
+    public static LockedNote AddLockedNote(Transform screen, TilePlacer wall)
+    {
+        var low = new UILayout { Anchor = UIAnchor.Bottom, Position = new(0, 60), Size = new(960, 150) };
+        var panel = SceneParts.Rect("Locked note", screen, low);
+        SceneParts.Image(panel, Palette.Paper.WithAlpha(0.95f), SceneParts.CardShape());
+        var words = SceneParts.Rect("Words", panel.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
+        var note = screen.SceneObject.AddComponent<LockedNote>();
+        note.wall = wall;
+        note.panel = panel;
+        note.low = low;
+        note.high = low with { Anchor = UIAnchor.Top, Position = new(0, -TitleBarHeight - 30) };
+        note.text = SceneParts.Text(words, "", SceneParts.SmallestText, Palette.Ink);
+        panel.SceneObject.SetActive(false);
+        wall.GetComponent<WallFocus>()!.lockedNote = note;
+        return note;
     }
 
     /// <summary>The catalog's chapters over its levels in level-number order, in their rooms' colours; refused levels are left out, and a chapter left empty with them.</summary>

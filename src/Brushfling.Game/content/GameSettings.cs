@@ -15,6 +15,9 @@ public sealed record GameSettings
     public AutoplayBot.Skill BotSkill { get; init; }
     public int BotSeed { get; init; }
 
+    /// <summary>What the bot plays with: the mouse, the keys or a gamepad.</summary>
+    public AutoplayBot.Controls BotControls { get; init; }
+
     /// <summary>A click on the canvas throws a brush straight there (for trying the painter).</summary>
     public bool DebugThrow { get; init; }
 
@@ -23,4 +26,7 @@ public sealed record GameSettings
 
     /// <summary>The frame-rate meter shows in a corner.</summary>
     public bool Fps { get; init; }
+
+    /// <summary>Where the short lab that tunes a player's picture plays (the game's own worker processes); none where pictures cannot be tried out.</summary>
+    public PictureAdding.PlayerFor? PictureLab { get; init; }
 }

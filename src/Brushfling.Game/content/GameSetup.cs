@@ -11,7 +11,10 @@ public static class GameSetup
     public static LevelCatalog Prepare(Host host, GameSettings? settings = null, ServiceSettings? services = null)
     {
         var catalog = LevelCatalog.Load(host);
+        PictureStore.Load(host.Folders.DataPath);
+        PictureCloud.Start();
         settings ??= new GameSettings();
+        host.UIFocus.ringColor = Palette.Focus;
         host.Scenes.Register(StartupScene.BuildIndex, new StartupScene(services ?? new ServiceSettings()).Definition);
         host.Scenes.Register(TutorialScene.BuildIndex, new TutorialScene(catalog, settings).Definition);
         host.Scenes.Register(MenuScene.BuildIndex, new MenuScene(catalog, settings).Definition);
@@ -38,15 +41,21 @@ public static class GameSetup
     public static bool StartLevel(Host host, LevelCatalog catalog, int levelNum)
     {
         if (Playable(catalog, levelNum) is not { } level) return false;
+        StartLevel(host, level);
+        return true;
+    }
+
+    /// <summary>Opens the gameplay scene on any level, a player's picture too.</summary>
+    public static void StartLevel(Host host, SO_LevelInfo level)
+    {
         SaveLoad.SetLeveInfo(level);
         host.Scenes.LoadNow(GameplayScene.BuildIndex);
-        return true;
     }
 
     private static SO_LevelInfo? Playable(LevelCatalog catalog, int levelNum)
     {
         var level = catalog.Level(levelNum);
-        if (level is null) Log.Write($"There is no playable level {levelNum}.");
+        if (level is null) Log.Error($"There is no playable level {levelNum}.");
         return level;
     }
 }

@@ -10,7 +10,7 @@ namespace Brushfling.Game.Content;
 /// The scene every level is played in: the room with the easel, the blank canvas with the level's
 /// stencil over it, the painter, the slingshot, the screen layer, the answers to hits, the panels at
 /// the end, the save store, the end-of-level controller and the scene changer. The level is the save store's current level. Preparing it (off
-/// the main thread) decodes the level's stencil and makes the blank canvas.
+/// the main thread) makes the blank canvas the first time; the painter writes the level's stencil into its own texture.
 /// </summary>
 public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
 {
@@ -25,19 +25,17 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     private static readonly Vector3 CameraPosition = new(0, 4f, 46f);
     private static readonly Vector3 CameraTarget = new(0, 5.5f, 0);
 
-    /// <summary>What the background preparation made; it holds the decoded stencil until the scene is built.</summary>
-    private sealed record Prepared(Texture2D BlankCanvas, Sprite? Stencil);
+    /// <summary>What the background preparation made.</summary>
+    private sealed record Prepared(Texture2D BlankCanvas);
 
     public SceneDefinition Definition => new("Gameplay", Build, Prepare);
 
     private object? Prepare(IProgress<float> progress, CancellationToken cancel)
     {
         progress.Report(0.1f);
-        var stencil = SaveLoad.curLevelInfo?.Stencil;
-        progress.Report(0.7f);
         var blank = ProceduralTextures.Solid(catalog.CanvasSize, catalog.CanvasSize, BlankCanvas, "blank canvas");
         progress.Report(1f);
-        return new Prepared(blank, stencil);
+        return new Prepared(blank);
     }
 
     private void Build(Scene scene, object? prepared)
@@ -46,31 +44,36 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
                     ?? ProceduralTextures.Solid(catalog.CanvasSize, catalog.CanvasSize, BlankCanvas, "blank canvas");
         var level = SaveLoad.curLevelInfo ?? catalog.Level(0);
 
-        var controller = new SceneObject("GameController");
+        var controller = scene.Create("GameController");
         var saveLoad = controller.AddComponent<SaveLoad>();
         saveLoad.debbugLevelInfo = catalog.Level(0);
         saveLoad.LoadLevelsInfo(false);
-        var endLevel = controller.AddComponent<EndLevelController>();
+        // The reporter comes before the end-of-level controller: a scene is torn down last component first, so when the
+        // level is left by closing the game (or any scene change without a panel) the win it records is still reported.
         controller.AddComponent<Events.FBEvents>();
+        var endLevel = controller.AddComponent<EndLevelController>();
         endLevel.endConditions = new EndLevelController.EndConditions { goldenFrame = true };
         FadeBuilder.Build(controller);
 
-        var (camera, stage, audio, slingshot, hud) = BuildPlay(blank, level, catalog.RoomOf(level?.levelNum ?? 0), endLevel);
+        var play = BuildPlay(blank, level, catalog.RoomOf(level?.levelNum ?? 0), endLevel);
+        var (camera, stage, audio, slingshot, hud, _) = play;
         var panels = BuildEnd(hud, endLevel, stage, audio);
         ScreenUtilitiesBuilder.AddHitSparkles(new Vector3(0, 0, 1));
         AddScreenUtilities(hud.Screen, settings, backToWall: true);
 
         if (settings.DebugThrow)
         {
-            var debugThrow = new SceneObject("Debug throw").AddComponent<DebugThrow>();
+            var debugThrow = scene.Create("Debug throw").AddComponent<DebugThrow>();
             debugThrow.camera = camera;
             debugThrow.canvasLayer = CanvasLayer;
         }
         if (settings.Autoplay)
         {
-            var bot = new SceneObject("Autoplay").AddComponent<AutoplayBot>();
+            var bot = scene.Create("Autoplay").AddComponent<AutoplayBot>();
             bot.slingshot = slingshot;
             bot.zone = hud.Zone;
+            bot.keyAim = play.KeyAim;
+            bot.controls = settings.BotControls;
             bot.drawer = stage.Drawer;
             bot.endPanel = panels.End.SceneObject;
             bot.nextButton = panels.Next;
@@ -84,17 +87,18 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     }
 
     /// <summary>What every scene played like a level has.</summary>
-    internal sealed record Play(Camera Camera, PaintingStageBuilder.Stage Stage, AudioManager Audio, Slingshot Slingshot, HudBuilder.Hud Hud);
+    internal sealed record Play(Camera Camera, PaintingStageBuilder.Stage Stage, AudioManager Audio, Slingshot Slingshot, HudBuilder.Hud Hud, KeyAim KeyAim);
 
     /// <summary>
     /// The room, the easel with the canvas and the painter (reporting to <paramref name="endLevel"/>),
-    /// the sounds and music, the slingshot worked from the screen's shoot zone, and the answers to hits.
+    /// the sounds and music, the slingshot worked from the screen's shoot zone (by pointer, keys or
+    /// gamepad), and the answers to hits.
     /// </summary>
     internal static Play BuildPlay(Texture2D blank, SO_LevelInfo? level, ChapterRoom room, EndLevelController endLevel)
     {
         var camera = BuildCamera(room);
         RoomBuilder.Build(room);
-        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, level?.Stencil, level?.LevelName ?? "", room, endLevel);
+        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, level?.LevelName ?? "", room, endLevel);
 
         var audio = SoundLibrary.AddGameplayAudio(new SceneObject("Audio"));
         SoundLibrary.AddMusic(new SceneObject("Music"));
@@ -103,10 +107,12 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         hud.Zone.PointerDownEvent.AddListener(slingshot.StartAim);
         hud.Zone.DragEvent.AddListener(slingshot.MoweAim);
         hud.Zone.PointerUpEvent.AddListener(slingshot.EndAim_LaunchBrush);
+        var keyAim = hud.Zone.SceneObject.AddComponent<KeyAim>();
+        keyAim.slingshot = slingshot;
         slingshot.finger = hud.Finger;
         slingshot.counter = hud.Counter;
         FeedbackBuilder.Build(CanvasCentre, CanvasSize);
-        return new Play(camera, stage, audio, slingshot, hud);
+        return new Play(camera, stage, audio, slingshot, hud, keyAim);
     }
 
     /// <summary>

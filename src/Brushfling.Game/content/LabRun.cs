@@ -6,7 +6,8 @@ using Brushfling.Game.Play;
 namespace Brushfling.Game.Content;
 
 /// <summary>
-/// One play of a level for the level lab: the level's gameplay scene with the bot at a skill, run
+/// One play of a level for the level lab: the level's gameplay scene with the bot at a skill (and
+/// with the mouse, the keys or a gamepad: the seed gives the same throws' aims with each), run
 /// frame by frame at the headless frame time until the level ends, at the brushes-over or at a gold
 /// reached early, and stopped there. The host needs the catalog prepared on it (<see cref="GameSetup.Prepare"/>);
 /// the play replaces its gameplay scene with one whose bot has the play's skill and seed.
@@ -92,21 +93,63 @@ public static class LabRun
         return (level, skill, outcome);
     }
 
+    public static string ControlsName(AutoplayBot.Controls controls) => controls.ToString().ToLowerInvariant();
+
+    public static AutoplayBot.Controls? ParseControls(string name) =>
+        Enum.TryParse<AutoplayBot.Controls>(name, ignoreCase: true, out var controls) && Enum.IsDefined(controls) ? controls : null;
+
+    /// <summary>A worker's last line: how many warnings and errors its log had.</summary>
+    public readonly record struct LogTally(int Warnings, int Errors)
+    {
+        private const string Mark = "log";
+
+        public string ToLine() => string.Create(CultureInfo.InvariantCulture, $"{Mark},{Warnings},{Errors}");
+
+        /// <summary>A line written by <see cref="ToLine"/>; none for any other text.</summary>
+        public static LogTally? Parse(string line)
+        {
+            var parts = line.Split(',');
+            if (parts.Length != 3 || parts[0] != Mark ||
+                !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var warnings) || !int.TryParse(parts[2], CultureInfo.InvariantCulture, out var errors))
+                return null;
+            return new LogTally(warnings, errors);
+        }
+    }
+
     public static AutoplayBot.Skill? ParseSkill(string name) =>
         Enum.TryParse<AutoplayBot.Skill>(name, ignoreCase: true, out var skill) && Enum.IsDefined(skill) ? skill : null;
 
     /// <summary>The bot's seed for a play, different for every level, skill and play, the same on every run.</summary>
     public static int Seed(int levelNum, AutoplayBot.Skill skill, int play) => unchecked(levelNum * 1_000_003 + (int)skill * 7919 + play);
 
-    public static Outcome Play(Host host, LevelCatalog catalog, int levelNum, AutoplayBot.Skill skill, int seed)
+    public static Outcome Play(Host host, LevelCatalog catalog, int levelNum, AutoplayBot.Skill skill, int seed,
+                               AutoplayBot.Controls controls = AutoplayBot.Controls.Mouse)
     {
         var level = catalog.Level(levelNum) ?? throw new ArgumentOutOfRangeException(nameof(levelNum), $"There is no playable level {levelNum}.");
+        var settings = new GameSettings { Autoplay = true, BotSkill = skill, BotSeed = seed, BotControls = controls };
+
+        return Play(host, catalog, level, skill, seed);
+    }
+
+    /// <summary>
+    /// Plays any level, a player's picture too; <paramref name="onSplat"/> hears the percent after every
+    /// splat, and <paramref name="enough"/>, when given, ends the play early once the percent reaches it.
+    /// </summary>
+    public static Outcome Play(Host host, LevelCatalog catalog, SO_LevelInfo level, AutoplayBot.Skill skill, int seed,
+        Action<float>? onSplat = null, float? enough = null)
+    {
         var settings = new GameSettings { Autoplay = true, BotSkill = skill, BotSeed = seed };
         host.Scenes.Register(GameplayScene.BuildIndex, new GameplayScene(catalog, settings).Definition);
 
         var percent = 0f;
         var ended = false;
-        void OnPercent(float value) => percent = value;
+        var stopped = false;
+        void OnPercent(float value)
+        {
+            percent = value;
+            onSplat?.Invoke(value);
+            stopped |= value >= enough;
+        }
         void OnBrushesOver() => ended = true;
         void OnEnd(EndLevelController.Status status) => ended |= status == EndLevelController.Status.GOLDEN_FRAME;
         Drawer.NewPercentSetEvent += OnPercent;
@@ -114,12 +157,12 @@ public static class LabRun
         EndLevelController.EndLevelEvent += OnEnd;
         try
         {
-            GameSetup.StartLevel(host, catalog, levelNum);
-            for (var frame = 0; frame < FrameLimit && !ended; frame++) host.Step(HeadlessBackend.FrameTime);
+            GameSetup.StartLevel(host, level);
+            for (var frame = 0; frame < FrameLimit && !ended && !stopped; frame++) host.Step(HeadlessBackend.FrameTime);
             var status = EndLevelController.instance?.CurrentStatus ?? EndLevelController.Status.FAILED;
             var total = level.GetBrushesNum() + level.GetAdditionalBrushesNum();
             var used = total - (Slingshot.instance?.brushesLeft ?? total);
-            return new Outcome(status, percent, used, !ended);
+            return new Outcome(status, percent, used, !ended && !stopped);
         }
         finally
         {

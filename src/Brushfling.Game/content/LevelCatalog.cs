@@ -18,12 +18,37 @@ public sealed class LevelCatalog
 {
     public const string FileName = "levels.json";
 
-    private LevelCatalog(int canvasSize, SO_LevelInfo?[] levels, CatalogFile.ChapterEntry[] chapters)
+    private readonly Dictionary<string, SO_Sprite> atlases;
+    private readonly Dictionary<string, Brush> brushes;
+
+    private LevelCatalog(int canvasSize, SO_LevelInfo?[] levels, CatalogFile.ChapterEntry[] chapters,
+                         Dictionary<string, SO_Sprite> atlases, Dictionary<string, Brush> brushes)
     {
         CanvasSize = canvasSize;
         Levels = levels;
         Chapters = chapters;
         Rooms = chapters.Select(c => ChapterRoom.From(c.room, c.name)).ToArray();
+        this.atlases = atlases;
+        this.brushes = brushes;
+    }
+
+    /// <summary>The brush templates by name, for levels made from the player's pictures.</summary>
+    public IReadOnlyDictionary<string, Brush> BrushesByName => brushes;
+
+    /// <summary>The splat atlases by name.</summary>
+    public IReadOnlyDictionary<string, SO_Sprite> Atlases => atlases;
+
+    /// <summary>
+    /// A level that is not in the catalog (a player's picture) from an entry of the catalog's shape,
+    /// with the catalog's brushes and atlases; none, with why, when the entry names what the catalog lacks.
+    /// </summary>
+    public SO_LevelInfo? MakeLevel(CatalogFile.LevelEntry entry, Func<Sprite?> stencil, out string? problem)
+    {
+        problem = CheckBrushes(entry, atlases, brushes);
+        if (problem is not null) return null;
+        var level = ToLevel(entry, atlases, brushes);
+        level.SetStencilSource(stencil);
+        return level;
     }
 
     public int CanvasSize { get; }
@@ -68,17 +93,17 @@ public sealed class LevelCatalog
         {
             var problem = Check(host, entry, file.canvasSize, atlases, brushes);
             if (problem is null) accepted.Add(entry);
-            else Log.Write($"Level {entry.levelNum} ({entry.levelName}) is refused: {problem}.");
+            else Log.Warning($"Level {entry.levelNum} ({entry.levelName}) is refused: {problem}.");
         }
         var counted = Math.Min(SaveLoad.levelQuantity, file.chapters.Sum(c => Math.Max(0, c.levelCount)));
         var levels = new SO_LevelInfo?[Math.Max(counted, accepted.Count == 0 ? 0 : accepted.Max(l => l.levelNum) + 1)];
         foreach (var entry in accepted) levels[entry.levelNum] = ToLevel(entry, atlases, brushes);
         for (var levelNum = 0; levelNum < levels.Length; levelNum++)
-            if (!named.Contains(levelNum)) Log.Write($"Level {levelNum} is missing from the level catalog.");
+            if (!named.Contains(levelNum)) Log.Warning($"Level {levelNum} is missing from the level catalog.");
         foreach (var entry in accepted)
             if (entry.nextLevel is { } next)
                 levels[entry.levelNum]!.nextLevel = next >= 0 && next < levels.Length ? levels[next] : null;
-        return new LevelCatalog(file.canvasSize, levels, file.chapters);
+        return new LevelCatalog(file.canvasSize, levels, file.chapters, atlases, brushes);
     }
 
     /// <summary>The catalog without its levels, the level entries that could be read, and every level number an entry names (broken ones included).</summary>
@@ -104,9 +129,9 @@ public sealed class LevelCatalog
                 if (node is JsonObject record && record["levelNum"] is JsonValue value && value.TryGetValue<int>(out var levelNum) && levelNum >= 0)
                 {
                     named.Add(levelNum);
-                    Log.Write($"Level {levelNum} is refused: its entry is broken ({e.Message}).");
+                    Log.Warning($"Level {levelNum} is refused: its entry is broken ({e.Message}).");
                 }
-                else Log.Write($"Entry {index} of the level catalog is broken and names no level ({e.Message}).");
+                else Log.Warning($"Entry {index} of the level catalog is broken and names no level ({e.Message}).");
             }
         }
         return file;
@@ -117,6 +142,15 @@ public sealed class LevelCatalog
     {
         if (entry.levelNum < 0) return "it has no level number";
         if (entry.levelNum >= SaveLoad.levelQuantity) return $"its number is beyond the {SaveLoad.levelQuantity} levels the progress keeps";
+        if (CheckBrushes(entry, atlases, brushes) is { } problem) return problem;
+        if (StencilPacks.ReadSize(host.Resources, entry.stencil, out var packProblem) is not { } size)
+            return $"its stencil pack '{entry.stencil}' {packProblem}";
+        if (size.Width != canvasSize || size.Height != canvasSize) return $"its stencil is {size.Width} x {size.Height}, not the canvas's {canvasSize} x {canvasSize}";
+        return null;
+    }
+
+    private static string? CheckBrushes(CatalogFile.LevelEntry entry, Dictionary<string, SO_Sprite> atlases, Dictionary<string, Brush> brushes)
+    {
         if (entry.brushList.Length == 0) return "it lists no brushes";
         if (entry.brushesNumber < 0 || entry.additionalBrushesNumber < 0) return "its brush counts are negative";
         if (entry.brushList.FirstOrDefault(b => !brushes.ContainsKey(b)) is { } unknownBrush) return $"the brush '{unknownBrush}' does not exist";
@@ -124,9 +158,6 @@ public sealed class LevelCatalog
         var levelAtlases = entry.atlases.Select(a => atlases[a]).ToArray();
         var unserved = entry.brushList.Select(b => brushes[b].BrushController.textSize).Where(s => levelAtlases.All(a => a.size != s)).ToArray();
         if (unserved.Length > 0) return $"no atlas serves its brushes of size {BrushController.GetSize(unserved[0])}";
-        if (StencilPacks.ReadSize(host.Resources, entry.stencil, out var packProblem) is not { } size)
-            return $"its stencil pack '{entry.stencil}' {packProblem}";
-        if (size.Width != canvasSize || size.Height != canvasSize) return $"its stencil is {size.Width} x {size.Height}, not the canvas's {canvasSize} x {canvasSize}";
         return null;
     }
 
@@ -148,7 +179,8 @@ public sealed class LevelCatalog
         };
         var stencilName = entry.stencil;
         // Stencils and splats are drawn small on the wall's tiles: smooth edges need their smaller copies.
-        level.SetStencilSource(() => TextureCompressor.Decompress(stencilName) is { } texture ? Sprite.Whole(Smoothed(texture)) : null);
+        level.SetStencilSource(() => TextureCompressor.Decompress(stencilName) is { } texture ? Sprite.Whole(Smoothed(texture)) : null,
+            target => TextureCompressor.DecompressInto(stencilName, target));
         return level;
     }
 

@@ -1,4 +1,5 @@
 using Brushfling.Game.Audio;
+using Brushfling.Game.Gallery;
 using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Utilities;
@@ -17,39 +18,54 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
 
     private void Build(Scene scene, object? prepared)
     {
-        var controller = new SceneObject("GameController");
+        var controller = scene.Create("GameController");
         controller.AddComponent<SaveLoad>().LoadLevelsInfo(false);
         FadeBuilder.Build(controller);
-        SoundLibrary.AddMusic(new SceneObject("Music"));
-        var audio = new SceneObject("Audio");
+        SoundLibrary.AddMusic(scene.Create("Music"));
+        var audio = scene.Create("Audio");
         audio.AddComponent<MainMenu_AudioManager>().audioManager = SoundLibrary.AddMenuAudio(audio);
 
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        var camera = scene.Create("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = Palette.Backdrop;
 
         var screen = SceneParts.Screen("Menu").Transform;
-        var wall = GalleryBuilder.Build(screen, catalog);
+        var pictures = WallChoice.ShowsPictures;
+        // Built first and shown over everything later: the card that asks before a picture leaves the wall.
+        var removal = pictures ? PictureRemovalBuilder.Build(SceneParts.Screen("Removal", sortingOrder: 1).Transform) : null;
+        var wall = pictures ? GalleryBuilder.BuildPictures(screen, catalog, removal!) : GalleryBuilder.Build(screen, catalog);
+        if (pictures && wall.chapters.Length == 0)
+        {
+            var hint = SceneParts.Rect("No pictures yet", screen, new() { Anchor = UIAnchor.Centre, Size = new(860, 400) });
+            SceneParts.Text(hint, "Drop a picture on the window\nand paint it here.", 56f, Palette.Ink.WithAlpha(0.7f));
+        }
 
         // Drawn after the wall, so rows scrolled past the top pass under it.
         var bar = SceneParts.Rect("Title bar", screen, new() { Anchor = UIAnchor.TopStretch, Size = new(0, GalleryBuilder.TitleBarHeight) });
         SceneParts.Image(bar, Palette.Backdrop, receivesTouches: true);
-        var title = SceneParts.Rect("Title", bar.Transform, new() { Anchor = UIAnchor.Fill, Position = new(0, 10) });
-        SceneParts.Text(title, "Brushfling", 110f, Palette.Ink);
+        // Left of centre, leaving the right of the bar to the button that swaps the walls.
+        var title = SceneParts.Rect("Title", bar.Transform, new() { Anchor = UIAnchor.Fill, Position = new(-140, 10) });
+        SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink);
+        // The other wall, from the header: the player's pictures are open from the start.
+        var swap = SceneParts.Button(bar.Transform, pictures ? "Gallery" : "My pictures", SceneParts.ButtonShape(), Palette.Secondary,
+            new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Position = new(-30, 0), Size = new(250, 84) });
+        swap.onClick.AddListener(controller.AddComponent<WallChoice>().Swap);
         // A thin shadow hanging below the bar.
         var shadow = SceneParts.Rect("Bar edge", bar.Transform, new() { Anchor = UIAnchor.BottomStretch with { Pivot = UIPivot.Top }, Size = new(0, 8) });
         SceneParts.Image(shadow, Palette.MenuBarEdge);
+        GalleryBuilder.AddLockedNote(screen, wall);
 
         // Once a tile has chosen its level, nothing else takes a tap while that level loads.
         var blocker = SceneParts.Rect("Input blocker", screen, new() { Anchor = UIAnchor.Fill });
         blocker.SceneObject.AddComponent<RaycastBlocker>().blockImage = SceneParts.Image(blocker, Color.Clear);
 
-        ScreenUtilitiesBuilder.AddLockedNote(screen);
         GameplayScene.AddScreenUtilities(screen, settings,
             soundOff: GameplayScene.SoundOffTopLeft with { Position = new(36, -(GalleryBuilder.TitleBarHeight - 100f) / 2f) });
+        // Pictures dropped on the window open the preview over the wall.
+        controller.AddComponent<PictureDrop>().preview = PicturePreviewBuilder.Build(screen, catalog, settings);
 
         if (settings.Autoplay)
         {
-            var bot = new SceneObject("Autoplay").AddComponent<MenuAutoplay>();
+            var bot = scene.Create("Autoplay").AddComponent<MenuAutoplay>();
             bot.wall = wall;
             bot.viewPort = wall.GetComponent<UIRect>()!;
         }

@@ -18,8 +18,7 @@ internal static class PaintingStageBuilder
 
     public sealed record Stage(Drawer Drawer, Animator Stand, Animator Stencil, SceneObject FrameContainer, SceneObject GoldenFrame, SceneObject Flash);
 
-    public static Stage Build(Vector3 canvasCentre, float canvasSize, Texture2D blank, Sprite? stencilSprite, string levelName, ChapterRoom room,
-                              EndLevelController endLevel)
+    public static Stage Build(Vector3 canvasCentre, float canvasSize, Texture2D blank, string levelName, ChapterRoom room, EndLevelController endLevel)
     {
         var standObject = SceneParts.Empty("Easel stand", null, Vector3.Zero);
         var stand = standObject.Transform;
@@ -37,9 +36,10 @@ internal static class PaintingStageBuilder
         canvas.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 0.02f);
 
         // The stencil is a plane whose local x and z lie along the canvas's x and y, just in front of it.
+        // The painter gives it the level's stencil, in its own texture, before the scene's first frame.
         var stencilRest = canvasCentre + new Vector3(0, 0, 0.02f);
         var stencil = SceneParts.Shape("Stencil", stand, MeshShapes.Plane, stencilRest, new Vector3(canvasSize, 1f, canvasSize),
-            SceneParts.Unlit("Stencil", room.Canvas, stencilSprite?.Texture, transparent: true), new Vector3(-90, 0, 0));
+            SceneParts.Unlit("Stencil", room.Canvas, transparent: true), new Vector3(-90, 0, 0));
         var stencilAnimator = stencil.AddComponent<Animator>();
         stencilAnimator.controller = Animations.StencilLiftAndDrop(stencilRest, room.Canvas);
 
@@ -47,8 +47,6 @@ internal static class PaintingStageBuilder
         drawer.canvasRenderer = canvas.GetComponent<MeshRenderer>()!;
         drawer.stencilRenderer = stencil.GetComponent<MeshRenderer>()!;
         drawer.spriteMask = stencil.AddComponent<SpriteMask>();
-        // The mask holds the level's stencil for the scene's life (the level keeps it only while it is in use).
-        drawer.spriteMask.sprite = stencilSprite;
         drawer.unfilledColor = GameplayScene.BlankCanvas;
         drawer.subContrastVal = 0.25f;
         drawer.iterationQuantity = 8;

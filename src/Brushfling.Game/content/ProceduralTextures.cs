@@ -1,20 +1,29 @@
+using System.Collections.Concurrent;
+
 namespace Brushfling.Game.Content;
 
-/// <summary>Small textures the scenes make for themselves: wood grain and a plain fill.</summary>
+/// <summary>
+/// Small textures the scenes make for themselves: wood grain, a plain fill, discs, rings and
+/// rounded rectangles. Each is made once, when first asked for, and shared by every scene that asks
+/// for the same one: nothing draws into them afterwards, so a scene built again costs no pictures.
+/// </summary>
 internal static class ProceduralTextures
 {
-    public static Texture2D Solid(int width, int height, Color32 color, string name)
+    private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> Made = new(StringComparer.Ordinal);
+
+    public static Texture2D Solid(int width, int height, Color32 color, string name) => Once($"solid {width} {height} {color} {name}", () =>
     {
         var texture = new Texture2D(width, height, name);
-        var pixels = new Color32[width * height];
-        Array.Fill(pixels, color);
-        texture.SetPixels32(pixels);
+        texture.Fill(color, 0, width * height);
         texture.Apply();
         return texture;
-    }
+    });
 
     /// <summary>Long streaks along v, wavering a little, in shades around the base colour.</summary>
-    public static Texture2D Wood(int width, int height, Color32 baseColor, int seed, string name)
+    public static Texture2D Wood(int width, int height, Color32 baseColor, int seed, string name) =>
+        Once($"wood {width} {height} {baseColor} {seed} {name}", () => MakeWood(width, height, baseColor, seed, name));
+
+    private static Texture2D MakeWood(int width, int height, Color32 baseColor, int seed, string name)
     {
         var random = new Random(seed);
         var phases = Enumerable.Range(0, 6).Select(_ => random.NextDouble() * Math.Tau).ToArray();
@@ -43,7 +52,10 @@ internal static class ProceduralTextures
     /// shade of the wall's colour: stripes, dots or diamonds (plain is the colour alone), soft at
     /// their edges so they stay quiet at any distance.
     /// </summary>
-    public static Texture2D Wallpaper(ChapterRoom.Pattern pattern, Color wall, int size, int repeats, string name)
+    public static Texture2D Wallpaper(ChapterRoom.Pattern pattern, Color wall, int size, int repeats, string name) =>
+        Once($"wallpaper {pattern} {(Color32)wall} {size} {repeats} {name}", () => MakeWallpaper(pattern, wall, size, repeats, name));
+
+    private static Texture2D MakeWallpaper(ChapterRoom.Pattern pattern, Color wall, int size, int repeats, string name)
     {
         var baseColour = (Color32)wall;
         var motif = (Color32)new Color(Math.Min(1f, wall.r * 1.07f + 0.03f), Math.Min(1f, wall.g * 1.07f + 0.03f), Math.Min(1f, wall.b * 1.07f + 0.03f));
@@ -73,14 +85,17 @@ internal static class ProceduralTextures
 
     /// <summary>A white disc with a soft rim on a clear background: dots, markers, particles.</summary>
     public static Texture2D Disc(int size, string name, float softness = 0.08f) =>
-        Shape(size, name, r => Math.Clamp((1f - r) / softness, 0f, 1f));
+        Once($"disc {size} {softness} {name}", () => Shape(size, name, r => Math.Clamp((1f - r) / softness, 0f, 1f)));
 
     /// <summary>A white ring of the given thickness (a share of the radius) on a clear background.</summary>
     public static Texture2D Ring(int size, float thickness, string name) =>
-        Shape(size, name, r => Math.Clamp(Math.Min((1f - r) / 0.06f, (r - (1f - thickness)) / 0.06f), 0f, 1f));
+        Once($"ring {size} {thickness} {name}", () => Shape(size, name, r => Math.Clamp(Math.Min((1f - r) / 0.06f, (r - (1f - thickness)) / 0.06f), 0f, 1f)));
 
     /// <summary>A white rectangle with rounded corners (radius in pixels) and a soft edge: buttons and panels.</summary>
-    public static Texture2D RoundedRect(int width, int height, int radius, string name)
+    public static Texture2D RoundedRect(int width, int height, int radius, string name) =>
+        Once($"rounded {width} {height} {radius} {name}", () => MakeRoundedRect(width, height, radius, name));
+
+    private static Texture2D MakeRoundedRect(int width, int height, int radius, string name)
     {
         var pixels = new Color32[width * height];
         for (var y = 0; y < height; y++)
@@ -114,6 +129,8 @@ internal static class ProceduralTextures
     }
 
     private static byte Mix(byte from, byte to, float t) => (byte)(from + (to - from) * t);
+
+    private static Texture2D Once(string key, Func<Texture2D> make) => Made.GetOrAdd(key, _ => new Lazy<Texture2D>(make)).Value;
 
     private static byte Scale(byte channel, double factor) => (byte)Math.Clamp(channel * factor, 0, 255);
 }

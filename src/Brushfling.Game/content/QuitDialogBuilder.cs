@@ -43,6 +43,13 @@ internal static class QuitDialogBuilder
         var quit = SceneParts.Button(card.Transform, QuitLabel, rounded, Palette.Secondary, Row(400, 110));
         rows.Arrange();
 
+        // Under the card, on the veil: how to work the dialog without the mouse.
+        var below = -(card.sizeDelta.Y / 2f + 70f);
+        PromptBuilder.Build(dialog.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, below), Size = new(900, 70) }, SceneParts.SmallestText, Palette.Paper,
+            mouse: null,
+            keys: [new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("choose,"), new PromptBuilder.KeyCap("Enter"), new PromptBuilder.Word("presses")],
+            pad: [PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("presses,"), PromptBuilder.Pad(PadButton.B), new PromptBuilder.Word(ResumeLabel.ToLowerInvariant())]);
+
         var exit = keeper.SceneObject.AddComponent<ExitButton>();
         exit.exitScreen = dialog.SceneObject;
         exit.canvasGroup = group;

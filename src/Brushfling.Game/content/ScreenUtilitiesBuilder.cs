@@ -1,4 +1,3 @@
-using Brushfling.Game.Gallery;
 using Brushfling.Game.Audio;
 using Brushfling.Game.Core;
 using Brushfling.Game.Utilities;
@@ -120,16 +119,6 @@ internal static class ScreenUtilitiesBuilder
         saver.toast = toast;
         button.onClick.AddListener(saver.Save);
         return saver;
-    }
-
-    /// <summary>The wall's note for a tap on a locked tile, low on the screen: how many more wins open that chapter.</summary>
-    public static LockedNote AddLockedNote(Transform screen)
-    {
-        var (note, text) = Note(screen, "Locked chapter note", new() { Anchor = UIAnchor.Bottom, Position = new(0, 120), Size = new(1000, 150) });
-        var locked = screen.SceneObject.AddComponent<LockedNote>();
-        locked.note = note;
-        locked.message = text;
-        return locked;
     }
 
     /// <summary>A dark rounded note with a white text of up to two lines that shows itself for a few seconds each time it is activated; it starts hidden.</summary>

@@ -32,8 +32,11 @@ internal static class SlingshotBuilder
         var rightStrap = SceneParts.Shape("Right strap", model, MeshShapes.Cube, Vector3.Zero, Vector3.One, rubber);
         var pouch = SceneParts.Shape("Pouch", model, MeshShapes.Cube, Vector3.Zero, new Vector3(0.7f, 0.3f, 0.3f), SceneParts.Lit("Pouch", Palette.Pouch));
 
+        // Dark, so the dots show the glow the slingshot gives them in the front brush's colour. Unlit, a
+        // ball shows as a flat disc: each dot is a disc turned to the camera, a few triangles a dot.
         var pointMaterial = SceneParts.Unlit("Aim dot", Palette.AimDot);
-        var dot = SceneParts.Shape("Dot", null, MeshShapes.Sphere, Vector3.Zero, new Vector3(0.32f), pointMaterial);
+        var dot = SceneParts.Shape("Dot", null, MeshShapes.Disc, Vector3.Zero, new Vector3(0.32f), pointMaterial);
+        dot.GetComponent<MeshRenderer>()!.faceCamera = true;
         dot.SetActive(false);
 
         var aim = SceneParts.Empty("Aim", root.Transform, Vector3.Zero);

@@ -74,6 +74,17 @@ internal static class TileTemplateBuilder
         return tile;
     }
 
+    /// <summary>A small round cross in the tile's top right corner, for the player's own pictures.</summary>
+    public static void AddRemoveButton(SceneObject tile, PictureRemoval removal)
+    {
+        var cross = SceneParts.Rect("Remove", tile.Transform, new() { Anchor = UIAnchor.TopRight, Position = new(-8, -8), Size = new(64, 64) });
+        SceneParts.Image(cross, Palette.Ink.WithAlpha(0.75f), Sprite.Whole(ProceduralTextures.RoundedRect(64, 64, 32, "remove")), receivesTouches: true);
+        SceneParts.Text(Stretched("Cross", cross.Transform, 0f), "×", 52f, Color.White);
+        var remove = cross.SceneObject.AddComponent<PictureTileRemove>();
+        remove.tile = tile.GetComponent<TileController>()!;
+        remove.removal = removal;
+    }
+
     /// <summary>A header the width of its parent: the text in the middle, a line from each edge towards it.</summary>
     public static HeaderConrtoller BuildHeader(Transform parent)
     {
@@ -180,13 +191,16 @@ internal static class TileTemplateBuilder
     /// <summary>A white rounded border <paramref name="thickness"/> pixels wide on a clear middle.</summary>
     private static Texture2D Border(int size, int thickness, int radius, string name)
     {
-        var outer = ProceduralTextures.RoundedRect(size, size, radius, name);
-        var pixels = outer.GetPixels32();
+        var pixels = ProceduralTextures.RoundedRect(size, size, radius, name).GetPixels32();
         for (var y = thickness; y < size - thickness; y++)
             for (var x = thickness; x < size - thickness; x++)
-                pixels[x + y * size] = pixels[x + y * size] with { a = 0 };
-        outer.SetPixels32(pixels);
-        outer.Apply();
-        return outer;
+            {
+                var white = pixels[x + y * size];
+                pixels[x + y * size] = new Color32(white.r, white.g, white.b, 0);
+            }
+        var border = new Texture2D(size, size, name);
+        border.SetPixels32(pixels);
+        border.Apply();
+        return border;
     }
 }

@@ -41,8 +41,9 @@ public sealed class Drawer : Component
     private bool needToDraw;
     private int planeSizeW, planeSizeH;
     private Texture2D canvasTexture = null!, stencilTexture = null!;
-    private Color[] canvasColors = [], stencilColors = [];
+    private Color32[] canvasColors = [], stencilColors = [];
     private byte[] pixelKinds = [];
+    private PainterWorkspace? workspace;
     private BloatInfo[] bloatsInfo = [];
     private int bloatsCounter;
     private int idCounter = -1;
@@ -74,28 +75,31 @@ public sealed class Drawer : Component
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        canvasTexture?.Destroy();
-        stencilTexture?.Destroy();
+        workspace?.GiveBack();
+        workspace = null;
     }
 
     protected override void BeforeFirstFrame()
     {
         var blank = canvasRenderer.material.MainTex ?? throw new InvalidOperationException("The canvas has no blank texture.");
-        var stencilSprite = SaveLoad.curLevelInfo?.Stencil ?? throw new InvalidOperationException("The level has no stencil.");
-        var stencil = stencilSprite.Texture;
-        canvasColors = blank.GetPixels();
-        stencilColors = stencil.GetPixels();
+        var level = SaveLoad.curLevelInfo ?? throw new InvalidOperationException("No level is being played.");
         planeSizeW = blank.Width;
         planeSizeH = blank.Height;
-        canvasTexture = new Texture2D(planeSizeW, planeSizeH, "canvas");
-        stencilTexture = new Texture2D(planeSizeW, planeSizeH, "stencil");
-        canvasTexture.SetPixels(canvasColors);
+        workspace = PainterWorkspace.Take(planeSizeW, planeSizeH);
+        (canvasColors, stencilColors, pixelKinds) = (workspace.Canvas, workspace.Stencil, workspace.Kinds);
+        (canvasTexture, stencilTexture) = (workspace.CanvasTexture, workspace.StencilTexture);
+        // The level's stencil goes straight into the painter's own stencil texture, which the stencil
+        // renderer shows from now on: the same pixels, with no decoded copy of the stencil kept for the play.
+        if (!level.WriteStencil(stencilTexture))
+            throw new InvalidOperationException($"The level has no stencil of the canvas's {planeSizeW} x {planeSizeH}.");
+        blank.Pixels32.CopyTo(canvasColors);
+        stencilTexture.Pixels32.CopyTo(stencilColors);
+        canvasTexture.SetPixels32(canvasColors);
         canvasTexture.Apply();
-        if (spriteMask is not null) spriteMask.sprite = stencilSprite;
+        if (spriteMask is not null) spriteMask.sprite = Sprite.Whole(stencilTexture);
+        stencilRenderer.material.SetTexture(Material.MainTexture, stencilTexture);
         totalPixels = CountClear(stencilColors);
-        pixelKinds = SplatStamp.Classify(canvasColors, stencilColors, unfilledColor);
-        stencilTexture.SetPixels(stencilColors);
-        stencilTexture.Apply();
+        SplatStamp.Classify(canvasColors, stencilColors, unfilledColor, pixelKinds);
         if (SaveLoad.LevelIsGameplay()) bloatsInfo = GetBloatsInfo();
         BloatsPrepare();
     }
@@ -105,7 +109,7 @@ public sealed class Drawer : Component
     {
         if (bloatsCounter >= bloatsInfo.Length)
         {
-            Log.Write($"A throw beyond the play's {bloatsInfo.Length} brushes paints nothing.");
+            Log.Error($"A throw beyond the play's {bloatsInfo.Length} brushes paints nothing.");
             return;
         }
         var local = canvasRenderer.Transform.InverseTransformPoint(position);
@@ -134,11 +138,11 @@ public sealed class Drawer : Component
         return float.IsNaN(rounded) ? 0 : (int)Math.Clamp(rounded, -1e8f, 1e8f);
     }
 
-    private static int CountClear(Color[] pixels)
+    private static int CountClear(Color32[] pixels)
     {
         var count = 0;
         foreach (var p in pixels)
-            if (p.a == 0f) count++;
+            if (p.a == 0) count++;
         return count;
     }
 
@@ -161,10 +165,7 @@ public sealed class Drawer : Component
             var size = entry.brushController.textSize;
             if (bloats.Exists(b => b.size == size) || entry.atlasPos.atlas is null) continue;
             var atlas = entry.atlasPos.atlas;
-            var pixels = atlas.Pixels32;
-            var mask = new bool[pixels.Length];
-            for (var k = 0; k < pixels.Length; k++) mask[k] = pixels[k].a > 0;
-            bloats.Add(new BloatStruct(size, mask, atlas.Width, atlas.Height));
+            bloats.Add(new BloatStruct(size, SplatStamp.MaskOf(atlas), atlas.Width, atlas.Height));
         }
     }
 
@@ -215,10 +216,12 @@ public sealed class Drawer : Component
         if (brushStartY + sizeY > planeSizeH) sizeY = planeSizeH - brushStartY;
         if (curId != myId) yield return Wait.Until(() => curId == myId);
 
-        // Step B: paint the working copies.
+        // Step B: paint the working copies. Only the rows of the clipped rectangle can change.
         var mask = bloats.FindIndex(b => b.size == brushController.textSize);
+        var painted = (First: brushStartY, Count: 0);
         if (mask >= 0 && sizeY >= 1 && sizeX >= 1)
         {
+            painted.Count = sizeY;
             var m = bloats[mask];
             alreadyFillPixels += SplatStamp.Paint(canvasColors, stencilColors, pixelKinds, planeSizeW,
                 brushStartX + planeSizeW * brushStartY,
@@ -227,7 +230,8 @@ public sealed class Drawer : Component
                 sizeX, sizeY, color, fillColor, unfilledColor);
         }
 
-        // Step C: write the rows block by block, one block per frame until the brush hits.
+        // Step C: write the rows block by block, one block per frame until the brush hits; the rows
+        // of a block that this splat left as they were are in the textures already.
         var blocks = Math.Max(1, iterationQuantity);
         var stepHeigh = planeSizeH / blocks;
         var firstStep = stepHeigh + planeSizeH % blocks;
@@ -236,17 +240,17 @@ public sealed class Drawer : Component
         {
             if (!needToDraw) yield return Wait.EndOfFrame;
             var rows = i == 0 ? firstStep : stepHeigh;
-            WriteBlock(pointer, rows);
+            WriteBlock(pointer, rows, painted);
             pointer += rows;
         }
 
         // Step D: the splat shows only when its brush has hit.
         if (needToWait) yield return Wait.Until(() => needToDraw);
 
-        // Step E: finish.
+        // Step E: finish; only the changed rows go up.
         needToDraw = false;
-        canvasTexture.Apply();
-        stencilTexture.Apply();
+        canvasTexture.Apply(painted.First, painted.Count);
+        stencilTexture.Apply(painted.First, painted.Count);
         canvasRenderer.material.SetTexture(Material.MainTexture, canvasTexture);
         stencilRenderer.material.SetTexture(Material.MainTexture, stencilTexture);
         positions.Add(positionX + positionY * canvasTexture.Width);
@@ -259,17 +263,19 @@ public sealed class Drawer : Component
     }
 
     /// <summary>
-    /// Writes rows [first, first + rows) of both working copies into the textures. The working
-    /// copies cannot change while this splat writes (only the splat whose turn it is paints), so
-    /// they serve as the block snapshots without copying.
+    /// Writes the rows of the block [first, first + rows) that the splat painted, from both working
+    /// copies into the textures. The working copies cannot change while this splat writes (only the
+    /// splat whose turn it is paints), so they serve as the block snapshots without copying.
     /// </summary>
-    private void WriteBlock(int first, int rows)
+    private void WriteBlock(int first, int rows, (int First, int Count) painted)
     {
-        if (rows <= 0) return;
-        var start = first * planeSizeW;
-        var count = rows * planeSizeW;
-        stencilTexture.SetPixels(0, first, planeSizeW, rows, stencilColors.AsSpan(start, count));
-        canvasTexture.SetPixels(0, first, planeSizeW, rows, canvasColors.AsSpan(start, count));
+        var from = Math.Max(first, painted.First);
+        var to = Math.Min(first + rows, painted.First + painted.Count);
+        if (to <= from) return;
+        var start = from * planeSizeW;
+        var count = (to - from) * planeSizeW;
+        stencilTexture.SetPixels32(0, from, planeSizeW, to - from, stencilColors.AsSpan(start, count));
+        canvasTexture.SetPixels32(0, from, planeSizeW, to - from, canvasColors.AsSpan(start, count));
     }
 
     internal static void RaiseNewPercent(float percent) => NewPercentSetEvent?.Invoke(percent);
@@ -278,5 +284,6 @@ public sealed class Drawer : Component
     {
         NewPercentSetEvent = null;
         instance = null;
+        PainterWorkspace.Reset();
     }
 }

@@ -22,6 +22,7 @@ public sealed class SO_LevelInfo
     public TilePlacer.LevelState state;
 
     private Func<Sprite?> loadStencil = () => null;
+    private Func<Texture2D, bool>? writeStencil;
     private readonly WeakReference<Sprite?> stencil = new(null);
 
     public sealed class BrushListParam
@@ -56,14 +57,41 @@ public sealed class SO_LevelInfo
     public string LevelName => levelName;
     public int LevelNum => levelNum;
 
-    /// <summary>Sets where the stencil comes from; it is loaded once, on first use.</summary>
-    public void SetStencilSource(Func<Sprite?> load)
+    /// <summary>
+    /// Sets where the stencil comes from; it is loaded once, on first use. <paramref name="writeInto"/>,
+    /// when given, writes the stencil's pixels straight into a texture of its size (false when it cannot).
+    /// </summary>
+    public void SetStencilSource(Func<Sprite?> load, Func<Texture2D, bool>? writeInto = null)
     {
         lock (stencil)
         {
             loadStencil = load;
+            writeStencil = writeInto;
             stencil.SetTarget(null);
         }
+    }
+
+    /// <summary>
+    /// Writes the stencil's pixels into <paramref name="target"/>, which has the stencil's size: from the
+    /// stencil already in use if there is one, else straight from its source with no texture of its own
+    /// (a play paints its own copy of the stencil, so it need not keep one). False when there is no
+    /// stencil of that size.
+    /// </summary>
+    public bool WriteStencil(Texture2D target)
+    {
+        Func<Texture2D, bool>? write;
+        Sprite? inUse;
+        lock (stencil)
+        {
+            write = writeStencil;
+            inUse = stencil.TryGetTarget(out var sprite) ? sprite : null;
+        }
+        if (inUse is null && write is not null) return write(target);
+        var texture = (inUse ?? Stencil)?.Texture;
+        if (texture is null || texture.Width != target.Width || texture.Height != target.Height) return false;
+        target.SetPixels32(texture.Pixels32);
+        target.Apply();
+        return true;
     }
 
     public int GetBrushesNum() => brushListParam.brushesNumber;

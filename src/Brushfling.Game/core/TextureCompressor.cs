@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Brushfling.LevelKit;
 
 namespace Brushfling.Game.Core;
 
@@ -42,60 +43,59 @@ public sealed class TextureCompressor : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The stencil pack {name} cannot be written: {e.Message}");
+            Log.Warning($"The stencil pack {name} cannot be written: {e.Message}");
         }
     }
 
-    /// <summary>The pack file's bytes for the texture's alpha mask.</summary>
+    /// <summary>The pack file's bytes for the texture's alpha mask, written by the one pack writer the baker and the player's pictures use too.</summary>
     public static byte[] Pack(Texture2D texture)
     {
         var pixels = texture.Pixels32;
-        var opaque = new List<BlockInfo>();
-        var clear = new List<BlockInfo>();
-        var runStart = 0;
-        var runOpaque = pixels[0].a > 0;
-        for (var i = 1; i < pixels.Length; i++)
-        {
-            var isOpaque = pixels[i].a > 0;
-            if (isOpaque == runOpaque) continue;
-            (runOpaque ? opaque : clear).Add(new BlockInfo(runStart, i - runStart));
-            runStart = i;
-            runOpaque = isOpaque;
-        }
-        (runOpaque ? opaque : clear).Add(new BlockInfo(runStart, pixels.Length - runStart));
-
-        var bytes = new byte[16 + 8 * (opaque.Count + clear.Count)];
-        var at = IntWritter(bytes, texture.Width, 0);
-        at = IntWritter(bytes, texture.Height, at);
-        at = WriteRuns(bytes, opaque, at);
-        WriteRuns(bytes, clear, at);
-        return bytes;
+        var opaque = new bool[pixels.Length];
+        for (var i = 0; i < pixels.Length; i++) opaque[i] = pixels[i].a > 0;
+        return StencilPack.Write(texture.Width, texture.Height, opaque);
     }
 
     /// <summary>Rebuilds the texture of the pack resource "myTextures/&lt;name&gt;"; none when it is missing or does not describe a picture.</summary>
-    public static Texture2D? Decompress(string name)
+    public static Texture2D? Decompress(string name) => ReadPack(name) is { } info ? Rebuild(info, name) : null;
+
+    /// <summary>
+    /// Writes the picture of the pack resource "myTextures/&lt;name&gt;" into a texture of its size, with no
+    /// texture of its own; false when the pack is missing, does not describe a picture, or is of another size.
+    /// </summary>
+    public static bool DecompressInto(string name, Texture2D target)
     {
-        var bytes = Host.Current.Resources.LoadBytes(texturesPath + name);
-        if (bytes is null) return null;
-        if (!TryRead(bytes, out var info, out var problem))
-        {
-            Log.Write($"The stencil pack {name} is damaged: {problem}.");
-            return null;
-        }
-        return Rebuild(info, name);
+        if (ReadPack(name) is not { } info) return false;
+        if (info.sizeX != target.Width || info.sizeY != target.Height) return false;
+        // A pixel no run covers is clear, as in a texture of its own, whatever the target held before.
+        target.Fill(default, 0, info.sizeX * info.sizeY);
+        WriteRuns(info, target);
+        return true;
     }
 
     public static Texture2D Rebuild(FileInfo info, string name = "")
     {
-        var colors = new Color32[info.sizeX * info.sizeY];
+        var texture = new Texture2D(info.sizeX, info.sizeY, name);
+        WriteRuns(info, texture);
+        return texture;
+    }
+
+    private static FileInfo? ReadPack(string name)
+    {
+        var bytes = Host.Current.Resources.LoadBytes(texturesPath + name);
+        if (bytes is null) return null;
+        if (TryRead(bytes, out var info, out var problem)) return info;
+        Log.Warning($"The stencil pack {name} is damaged: {problem}.");
+        return null;
+    }
+
+    private static void WriteRuns(FileInfo info, Texture2D texture)
+    {
         var white = new Color32(255, 255, 255, 255);
         var clear = new Color32(255, 255, 255, 0);
-        foreach (var run in info.maxAlphaBlocks) colors.AsSpan(run.startIndex, run.pixelsQuant).Fill(white);
-        foreach (var run in info.minAlphaBlocks) colors.AsSpan(run.startIndex, run.pixelsQuant).Fill(clear);
-        var texture = new Texture2D(info.sizeX, info.sizeY, name);
-        texture.SetPixels32(colors);
+        foreach (var run in info.maxAlphaBlocks) texture.Fill(white, run.startIndex, run.pixelsQuant);
+        foreach (var run in info.minAlphaBlocks) texture.Fill(clear, run.startIndex, run.pixelsQuant);
         texture.Apply();
-        return texture;
     }
 
     /// <summary>
@@ -119,27 +119,12 @@ public sealed class TextureCompressor : Component
         return true;
     }
 
-    public static int IntWritter(byte[] bytes, int value, int startIndex)
-    {
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(startIndex, 4), value);
-        return startIndex + 4;
-    }
+    public static int IntWritter(byte[] bytes, int value, int startIndex) => StencilPack.WriteInt(bytes, value, startIndex);
 
     public static int IntReader(ReadOnlySpan<byte> bytes, out int value, int startIndex)
     {
         value = BinaryPrimitives.ReadInt32BigEndian(bytes.Slice(startIndex, 4));
         return startIndex + 4;
-    }
-
-    private static int WriteRuns(byte[] bytes, List<BlockInfo> runs, int at)
-    {
-        at = IntWritter(bytes, runs.Count, at);
-        foreach (var run in runs)
-        {
-            at = IntWritter(bytes, run.startIndex, at);
-            at = IntWritter(bytes, run.pixelsQuant, at);
-        }
-        return at;
     }
 
     private static bool ReadRuns(ReadOnlySpan<byte> bytes, ref int at, int pixelCount, out BlockInfo[] runs, out string problem)

@@ -38,7 +38,8 @@ public sealed class FBEvents : Component
 
     public void EndLevelEvent(EndLevelController.Status status)
     {
-        if (!SocialSdk.IsInitialized || SaveLoad.curLevelInfo is not { } level) return;
+        // A player's picture is named by the player: its ends are not reported.
+        if (!SocialSdk.IsInitialized || SaveLoad.curLevelInfo is not { } level || PictureStore.IsPicture(level.levelNum)) return;
         SocialSdk.LogAppEvent("fb_mobile_levelEnd_" + level.levelName + "_" + StatusCode(status), Content("LevelEnd"));
     }
 

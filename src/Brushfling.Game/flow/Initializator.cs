@@ -48,7 +48,7 @@ public sealed class Initializator : Component
     {
         if (SocialSdk.IsInitialized) SocialSdk.ActivateApp();
         // With app events turned off the SDK stays uninitialised on purpose; that is no failure to report.
-        else if (SocialSdk.Enabled) Log.Write("The social network SDK failed to initialise.");
+        else if (SocialSdk.Enabled) Log.Warning("The social network SDK failed to initialise.");
     }
 
     /// <summary>The SDK may hide or show the game; the game goes on as it is.</summary>

@@ -61,7 +61,7 @@ public sealed class PublicNextLevel : Component
         if (AnyPending) return;
         if (!Host.Scenes.Exists(i))
         {
-            Log.Write("Не удалось найти сцену с индексом " + i.ToString(CultureInfo.InvariantCulture));
+            Log.Error("Не удалось найти сцену с индексом " + i.ToString(CultureInfo.InvariantCulture));
             i = 0;
         }
         StartRoutine(LoadRoutine(i, load => asyncLoadNeededLevel = load));
@@ -103,7 +103,7 @@ public sealed class PublicNextLevel : Component
             var shown = load.Progress.ToString("0.##", CultureInfo.InvariantCulture);
             if (LoadProgress is not null) LoadProgress.text = shown;
             // Each new value once: a load held back for seconds would otherwise fill the log with one line a frame.
-            if (shown != logged) Log.Write("Loading scene " + target.ToString(CultureInfo.InvariantCulture) + ": " + (logged = shown));
+            if (shown != logged) Log.Info("Loading scene " + target.ToString(CultureInfo.InvariantCulture) + ": " + (logged = shown));
             yield return Wait.NextFrame;
         }
     }

@@ -19,7 +19,7 @@ public sealed class SceneRequest : Component
         var launcher = LevelSelect.instance;
         if (launcher is null)
         {
-            Log.Write($"'{Name}' asks for a scene change, but the scene has no level launcher.");
+            Log.Error($"'{Name}' asks for a scene change, but the scene has no level launcher.");
             return;
         }
         if (target == Target.Menu) launcher.BackToMenu();

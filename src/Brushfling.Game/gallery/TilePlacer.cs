@@ -35,6 +35,9 @@ public sealed partial class TilePlacer : Component
     public float seamPercentSize;
     public int quantityInRow;
 
+    /// <summary>False on the player's own wall, whose levels are never linked into the gallery's chain.</summary>
+    public bool relatesLevels = true;
+
     private float headSize;
     private float contentYPos;
     private float viewPortYSize;
@@ -74,6 +77,29 @@ public sealed partial class TilePlacer : Component
 
     /// <summary>The tile pool, in pool order.</summary>
     public IReadOnlyList<ObjStruct> TileObjects => tileObjects;
+
+    /// <summary>A tile's side and the seam between tiles, in content units, once installed.</summary>
+    public float TileSize => tileSize;
+    public float SeamSize => seamSize;
+
+    /// <summary>Down-distance from the content's top edge of the centre of the row that holds level <paramref name="index"/> of a chapter.</summary>
+    public float RowCentre(int chapter, int index) => chapters[chapter].rowsPos[index / InRow];
+
+    /// <summary>The pooled tile in use that shows level <paramref name="index"/> of a chapter, if one does.</summary>
+    public TileController? TileShowing(int chapter, int index)
+    {
+        foreach (var tile in tileObjects)
+            if (tile.state && tile.chapter == chapter && tile.curLevelIndex == index) return tile.tileController;
+        return null;
+    }
+
+    /// <summary>The chapter and index of the level a pooled tile in use shows; none for any other object.</summary>
+    public (int Chapter, int Index)? PlaceOf(SceneObject? obj)
+    {
+        foreach (var tile in tileObjects)
+            if (tile.state && tile.tileController?.SceneObject == obj) return (tile.chapter, tile.curLevelIndex);
+        return null;
+    }
 
     private int InRow => Math.Max(1, quantityInRow);
 
@@ -159,7 +185,7 @@ public sealed partial class TilePlacer : Component
             var locked = i > 0 && SaveLoad.LevelsCompleted < needed;
             var text = locked ? $"{SaveLoad.LevelsCompleted} / {needed}" : chapter.chapterName;
             chapter.hController = GetNewHeader(text);
-            chapter.hController?.SetCaption(locked ? LockedChapter.Caption(SaveLoad.LevelsCompleted, needed) : "");
+            chapter.hController?.SetCaption(locked ? LockedNote.Caption(WinsToOpen(i)) : "");
             if (chapter.color.a > 0f) chapter.hController?.SetColour(chapter.color);
             chapter.hController?.SetLocalPosition(new Vector2(0f, -(chapter.startY + headSize * 0.5f)));
         }
@@ -280,7 +306,7 @@ public sealed partial class TilePlacer : Component
             }
             if (free < 0)
             {
-                Log.Write("Not enought instances for tiles");
+                Log.Error("Not enought instances for tiles");
                 continue;
             }
             ref var tile = ref tileObjects[free];

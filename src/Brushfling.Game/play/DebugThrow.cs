@@ -43,6 +43,6 @@ public sealed class DebugThrow : Component
     private void NewPercentSetEvent(float percent)
     {
         inFlight = false;
-        Log.Write($"Progress {percent * 100f:0.0}% after {thrown} of {brushes.Length} brushes.");
+        Log.Info($"Progress {percent * 100f:0.0}% after {thrown} of {brushes.Length} brushes.");
     }
 }

@@ -24,7 +24,7 @@ public sealed class MenuAutoplay : Component
         var target = NextToPlay();
         if (target < 0)
         {
-            Log.Write("Every open level is won: the autoplay stops in the menu.");
+            Log.Info("Every open level is won: the autoplay stops in the menu.");
             yield break;
         }
         for (var attempt = 0; attempt < 60; attempt++)

@@ -108,7 +108,7 @@ public sealed class Slingshot : Component
 
     public void StartAim(Vector2 pos)
     {
-        Log.Write("StartAim()");
+        Log.Info("StartAim()");
         curPos = Inverted(pos);
         if (!autoHit) LoadBrush();
         else if (autoHitRoutine is not { IsRunning: true }) autoHitRoutine = StartRoutine(AutoHitCoroutine());

@@ -56,10 +56,10 @@ public sealed class GPGSManager : Component
     {
         if (!string.IsNullOrEmpty(error) || game is null)
         {
-            Log.Write("Open saved game failed with error: " + error);
+            Log.Warning("Open saved game failed with error: " + error);
             return;
         }
-        Log.Write("Saved game opened successfully!");
+        Log.Info("Saved game opened successfully!");
         mySavedGame = game;
     }
 
@@ -67,18 +67,18 @@ public sealed class GPGSManager : Component
     {
         if (mySavedGame is not { } game || !GameServices.IsOpen(game))
         {
-            Log.Write("You must open the saved game before writing to it.");
+            Log.Warning("You must open the saved game before writing to it.");
             return;
         }
         GameServices.CommitUpdate(game, data, (written, error) =>
         {
             if (!string.IsNullOrEmpty(error) || written is null)
             {
-                Log.Write("Writing saved game data failed with error: " + error);
+                Log.Warning("Writing saved game data failed with error: " + error);
                 return;
             }
             mySavedGame = written;
-            Log.Write("Saved game data has been written successfully!");
+            Log.Info("Saved game data has been written successfully!");
         });
     }
 
@@ -87,7 +87,7 @@ public sealed class GPGSManager : Component
     {
         if (mySavedGame is not { } game || !GameServices.IsOpen(game))
         {
-            Log.Write("You must open the saved game before reading its data.");
+            Log.Warning("You must open the saved game before reading its data.");
             return;
         }
         GameServices.ReadBinaryData(game, callback);

@@ -134,11 +134,14 @@ public sealed class SaveLoad : Component
     public static bool CloudIsWorked() => (settingFlags & (int)SettingFlags.CLOUD_IS_WORKED) != 0;
 
     public static int GetSeedForLevel(int level) =>
-        LevelIsGameplay() ? GetCurSeed() : levelStructs is not null && IsLevel(level) ? levelStructs[level].seed : 0;
+        LevelIsGameplay() ? GetCurSeed()
+        : PictureStore.ByLevel(level) is { } picture ? picture.seed
+        : levelStructs is not null && IsLevel(level) ? levelStructs[level].seed : 0;
 
-    /// <summary>The splat centres of the level's last saved play; none for a number that is no level.</summary>
+    /// <summary>The splat centres of the level's (or the player's picture's) last saved play; none for a number that is neither.</summary>
     public static int[]? GetCanvasPositions(int level) =>
-        levelStructs is not null && IsLevel(level) ? levelStructs[level].canvasPositions ?? [] : null;
+        PictureStore.ByLevel(level) is { } picture ? picture.canvasPositions
+        : levelStructs is not null && IsLevel(level) ? levelStructs[level].canvasPositions ?? [] : null;
 
     /// <summary>Loads the progress once; the cloud read joins in when the game services signed in.</summary>
     public void LoadLevelsInfo(bool cloudServiceIsWork)
@@ -201,7 +204,7 @@ public sealed class SaveLoad : Component
     {
         if (!string.IsNullOrEmpty(error))
         {
-            Log.Write("Reading saved game data failed with error: " + error);
+            Log.Warning("Reading saved game data failed with error: " + error);
             SaveStatus.CloudFailed();
             return;
         }
@@ -209,7 +212,7 @@ public sealed class SaveLoad : Component
         SaveStatus.CloudWorking();
         if (data.Length == 0)
         {
-            Log.Write("The saved game has no data!");
+            Log.Info("The saved game has no data!");
             return;
         }
         var cloudText = System.Text.Encoding.UTF8.GetString(data);
@@ -249,10 +252,19 @@ public sealed class SaveLoad : Component
         if (IsLevel(curLevel)) curLevelStruct.flags |= levelStructs![curLevel].flags;
     }
 
-    /// <summary>Handler of the level exit: records a won level and writes the progress. A current level that is no level (the tutorial's) records nothing.</summary>
+    /// <summary>
+    /// Handler of the level exit: records a won level and writes the progress. A player's picture is
+    /// recorded in the picture store, beside the saved form and without a first-win event; a current
+    /// level that is no level (the tutorial's) records nothing.
+    /// </summary>
     public void Save(EndLevelController.Status status)
     {
         if (status is not (EndLevelController.Status.JUST_WIN or EndLevelController.Status.GOLDEN_FRAME)) return;
+        if (PictureStore.IsPicture(curLevel))
+        {
+            PictureStore.RecordWin(curLevel, status == EndLevelController.Status.GOLDEN_FRAME, GetCurSeed(), Drawer.instance?.Positions.ToArray() ?? []);
+            return;
+        }
         if (!IsLevel(curLevel)) return;
         if ((curLevelStruct.flags & (int)Flags.CAN_BE_LOAD) == 0)
         {
@@ -291,6 +303,7 @@ public sealed class SaveLoad : Component
     private static bool IsLevel(int level) => level is >= 0 and < levelQuantity;
 
     private static bool CheckFlag(int level, int flag) =>
+        PictureStore.IsPicture(level) ? PictureStore.HasFlag(level, flag) :
         level != -1 && levelStructs is not null && level >= 0 && level < levelStructs.Length && (levelStructs[level].flags & flag) != 0;
 
     private static int GetCurSeed()

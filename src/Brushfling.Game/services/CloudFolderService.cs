@@ -48,7 +48,7 @@ public sealed partial class CloudFolderService : ISavedGames
 
     public void Login(Action<bool> answer) => lane.Run("the cloud folder's sign-in check", CheckRoot, problem =>
     {
-        if (problem is not null) Log.Write($"The game services did not sign in: {problem}; progress stays on this computer.");
+        if (problem is not null) Log.Warning($"The game services did not sign in: {problem}; progress stays on this computer.");
         answer(problem is null);
     });
 
@@ -88,7 +88,8 @@ public sealed partial class CloudFolderService : ISavedGames
     {
         try
         {
-            if (!Directory.Exists(Root)) return $"the cloud folder {Root} is missing (is the share mounted?)";
+            if (!Directory.Exists(Root))
+                return Path.Exists(Root) ? $"the cloud folder {Root} is not a folder" : $"the cloud folder {Root} is missing (is the share mounted?)";
             _ = Directory.EnumerateFileSystemEntries(Root).Any();
             return null;
         }

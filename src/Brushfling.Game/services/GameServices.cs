@@ -42,7 +42,7 @@ public static class GameServices
             if (savedGames is { } games) games.Login(AnswerSignIn);
             else
             {
-                Log.Write("The game services did not sign in: no cloud folder is set; progress stays on this computer.");
+                Log.Info("The game services did not sign in: no cloud folder is set; progress stays on this computer.");
                 AnswerSignIn(false);
             }
         });

@@ -31,7 +31,7 @@ public static class InstallAttribution
         var host = Host.Current;
         var path = Path.Combine(host.Folders.DataPath, FileName);
         var launch = new FirstLaunch(DateTime.UtcNow.ToString("O"), AppId ?? "", developerKey);
-        if (RecordOnce(path, launch) is { } problem) Log.Write(problem);
+        if (RecordOnce(path, launch) is { } problem) Log.Warning(problem);
         host.Dispatcher.Post(() => IsInitialized = true);
     }
 

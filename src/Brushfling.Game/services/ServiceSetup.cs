@@ -9,11 +9,12 @@ public static class ServiceSetup
         ISavedGames? games = null;
         if (settings.CloudFolder is { } folder)
         {
-            var real = new CloudFolderService(host, folder, DeviceId.For(host.Folders.DataPath));
+            var real = new CloudFolderService(host, folder, DeviceId.For(host.Folders.DataPath, mayWrite: !host.Store.WritesRefused));
             games = wrap?.Invoke(real) ?? real;
         }
         GameServices.Use(games, settings.SavedGamesEnabled);
-        SocialSdk.Enabled = settings.Analytics;
-        InstallAttribution.Enabled = settings.Analytics;
+        // A second game on the data folder writes none of its files: no app events, no install record.
+        SocialSdk.Enabled = settings.Analytics && !host.Store.WritesRefused;
+        InstallAttribution.Enabled = settings.Analytics && !host.Store.WritesRefused;
     }
 }

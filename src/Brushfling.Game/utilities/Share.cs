@@ -15,7 +15,11 @@ public sealed class Share : Component
     /// <summary>The screenshot file exists and is complete; the argument is its full path.</summary>
     public event Action<string>? ScreenshotSaved;
 
-    public static string ScreenshotPath(Host host) => host.Folders.PersistentPath + "/" + FileName;
+    // A second game on the data folder writes none of its files: its captures go to a folder of its own.
+    private static readonly Lazy<string> OwnFolder = new(() => Directory.CreateTempSubdirectory("brushfling-pictures-").FullName);
+
+    public static string ScreenshotPath(Host host) =>
+        host.Store.WritesRefused ? Path.Combine(OwnFolder.Value, FileName) : host.Folders.PersistentPath + "/" + FileName;
 
     /// <summary>Starts a capture; <paramref name="message"/> is not used on the desktop.</summary>
     public void ShareScreenshot(string message)
@@ -27,9 +31,9 @@ public sealed class Share : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The earlier screenshot {path} cannot be removed: {e.Message}");
+            Log.Warning($"The earlier screenshot {path} cannot be removed: {e.Message}");
         }
-        Host.CaptureScreen(FileName);
+        Host.CaptureScreen(path);
         StopRoutine(waiting);
         waiting = StartRoutine(WaitForFile(path));
     }

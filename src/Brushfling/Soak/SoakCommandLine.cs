@@ -8,21 +8,17 @@ internal sealed class SoakCommandLine
 {
     private const string OutOptionName = "--out";
 
-    private readonly Option<int?> levels = new("--soak")
+    private readonly Option<int?> levels = new Option<int?>("--soak")
     {
         Description = "The bot plays until N levels have ended (won or lost) while memory and frame times are sampled; " +
                       "writes soak.csv and soak.txt to --out (default: the data folder) and exits 1 when memory grows, frames drift or the log has errors.",
-    };
+    }.WholeNumber(1, int.MaxValue, "a positive number of levels");
 
     public IEnumerable<Option> Options => [levels];
 
     /// <summary>A soak needs no --frames, even headless: it ends by itself.</summary>
-    public bool Asked(CommandResult result) => result.GetValue(levels) is not null;
+    public bool Asked(ParseResult parsed) => parsed.GetValue(levels) is not null;
 
-    public void Validate(CommandResult result)
-    {
-        if (result.GetValue(levels) is < 1) result.AddError("--soak takes a positive number of levels.");
-    }
 
     /// <summary>The soak asked for, or none when the game should run as usual.</summary>
     public SoakPlan? Plan(ParseResult parsed, string dataDir) =>

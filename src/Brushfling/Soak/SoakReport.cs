@@ -46,11 +46,14 @@ public sealed class SoakReport
 
     private readonly IReadOnlyList<SoakSample> samples;
 
-    public SoakReport(IReadOnlyList<SoakSample> samples, int askedLevels, int errorLines)
+    /// <param name="errors">The log's error entries during the run; any one fails the verdict.</param>
+    /// <param name="warnings">The log's warnings during the run: reported, but the game carried on as designed.</param>
+    public SoakReport(IReadOnlyList<SoakSample> samples, int askedLevels, int errors, int warnings)
     {
         this.samples = samples;
         AskedLevels = askedLevels;
-        ErrorLines = errorLines;
+        Errors = errors;
+        Warnings = warnings;
         WarmUp = Math.Min(WarmUpLevels, askedLevels / 10);
         var after = Enumerable.Range(0, samples.Count).Skip(WarmUp).ToArray();
         Measured = after.Length;
@@ -67,7 +70,8 @@ public sealed class SoakReport
     }
 
     public int AskedLevels { get; }
-    public int ErrorLines { get; }
+    public int Errors { get; }
+    public int Warnings { get; }
     public int WarmUp { get; }
 
     /// <summary>The levels the figures are taken over, those after the warm-up.</summary>
@@ -101,14 +105,14 @@ public sealed class SoakReport
     public bool FramesDrift => FrameTrend.ClimbsAbove(DriftLimit * MeanFrame);
 
     /// <summary>Memory flat, no drift, no errors, and every level asked for played.</summary>
-    public bool Good => !MemoryGrows && !FramesDrift && ErrorLines == 0 && Complete && Measured > 0;
+    public bool Good => !MemoryGrows && !FramesDrift && Errors == 0 && Complete && Measured > 0;
 
     public string Verdict
     {
         get
         {
             var verdict = $"verdict: {(MemoryGrows ? "memory grows" : "memory flat")}, {(FramesDrift ? "frame time drifts" : "no drift")}, " +
-                          (ErrorLines == 0 ? "no errors" : $"{ErrorLines} error lines");
+                          (Errors == 0 ? "no errors" : $"{Errors} errors");
             return Complete ? verdict : verdict + $", stopped after {samples.Count} of {AskedLevels} levels";
         }
     }
@@ -127,7 +131,7 @@ public sealed class SoakReport
             text.Append(invariant, $"frame time (ms)    first quarter mean {FirstQuarter.MeanMs:0.000}, p95 {FirstQuarter.P95Ms:0.000}; ");
             text.AppendLine(invariant, $"last quarter mean {LastQuarter.MeanMs:0.000}, p95 {LastQuarter.P95Ms:0.000}; last over first x{Drift:0.00}");
             text.AppendLine(invariant, $"                   mean {MeanFrame:0.000}, trend {FrameTrend.SlopePer100:+0.000;-0.000} ± {FrameTrend.SlopeErrorPer100:0.000} per 100 levels");
-            text.AppendLine(invariant, $"log                {ErrorLines} error lines");
+            text.AppendLine(invariant, $"log                {Errors} errors, {Warnings} warnings");
             text.AppendLine(Verdict);
             return text.ToString();
         }

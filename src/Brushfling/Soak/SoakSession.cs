@@ -16,8 +16,7 @@ namespace Brushfling.Soak;
 internal sealed class SoakSession
 {
     private readonly SoakPlan plan;
-    private readonly string logPath;
-    private readonly long logStart;
+    private readonly LogRecorder logged = new(LogLevel.Warning);
     private readonly SoakRecorder recorder = new();
     private readonly TerminalProgress progress;
 
@@ -27,14 +26,12 @@ internal sealed class SoakSession
     private Host host = null!;
     private LevelCatalog catalog = null!;
 
-    /// <summary>Made before the log file opens, so the report counts only this run's lines of a log that appends.</summary>
-    public SoakSession(SoakPlan plan, string logPath)
+    /// <summary>Made before the game starts, so the report counts every warning and error of the run.</summary>
+    public SoakSession(SoakPlan plan)
     {
         this.plan = plan;
-        this.logPath = logPath;
-        logStart = LogErrors.Length(logPath);
         progress = new TerminalProgress(plan.Levels, "levels");
-        // The progress line has the terminal; the log still gets every line.
+        // The progress line has the terminal; the log file still gets every line.
         Log.ToConsole = false;
     }
 
@@ -67,10 +64,11 @@ internal sealed class SoakSession
     public int Finish()
     {
         EndLevelController.ExitLevelEvent -= LevelExited;
+        logged.Dispose();
         if (!Done) Console.Error.WriteLine();
         Directory.CreateDirectory(plan.OutDir);
         File.WriteAllLines(Path.Combine(plan.OutDir, SoakPlan.TableName), recorder.Samples.Select(s => s.ToLine()).Prepend(SoakSample.Header));
-        var report = new SoakReport(recorder.Samples, plan.Levels, LogErrors.Count(logPath, logStart));
+        var report = new SoakReport(recorder.Samples, plan.Levels, logged.Count(LogLevel.Error), logged.Count(LogLevel.Warning));
         File.WriteAllText(Path.Combine(plan.OutDir, SoakPlan.ReportName), report.Text);
         Console.Write(report.Text);
         return report.Good ? 0 : 1;
@@ -88,7 +86,7 @@ internal sealed class SoakSession
 
     private void PlayOnFromTheStart()
     {
-        Log.Write($"Every level is won: the soak plays on from level {SoakPlan.StartLevel}.");
+        Log.Info($"Every level is won: the soak plays on from level {SoakPlan.StartLevel}.");
         GameSetup.StartLevel(host, catalog, SoakPlan.StartLevel);
     }
 }

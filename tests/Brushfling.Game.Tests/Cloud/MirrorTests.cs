@@ -53,7 +53,7 @@ public sealed class MirrorTests : IDisposable
 
         Store().SetTutorialCompleted();
         cloud.Step(2);
-        Assert.Contains("Writing saved game data failed with error: disk full", game.Lines);
+        Assert.Contains("Writing saved game data failed with error: disk full", game.Logged.Warnings);
         Assert.Equal(opened, GPGSManager.SavedGame);
 
         Store().SetTutorialCompleted();

@@ -59,6 +59,6 @@ public sealed class StartupReadTests : IDisposable
         Assert.Equal(row.Winner switch { "cloud" => row.Cloud, "local" => row.Local, _ => row.Cloud + row.Local }, SaveLoad.LevelsCompleted);
         Assert.Equal(row.Messages, string.Join("|", cloud.Messages));
         if (row.LogLine is not null) Assert.Contains(game.Lines, line => line.StartsWith(row.LogLine, StringComparison.Ordinal));
-        Assert.DoesNotContain(game.Lines, line => line.Contains("Exception", StringComparison.Ordinal));
+        Assert.Empty(game.Logged.Errors);
     }
 }

@@ -159,4 +159,31 @@ public sealed class DrawerTests : IDisposable
         Assert.Equal([64 + 64 * 256, 192 + 192 * 256], rig.Drawer.Positions);
         Assert.Equal([0.25f, 0.5f], rig.Percents);
     }
+
+    [Fact]
+    public void Once_the_set_up_pictures_are_up_a_splat_sends_up_only_the_rows_it_painted()
+    {
+        var rig = PainterRig.Create(game, new PainterRig.Setup());
+        rig.Drawer.CanvasTexture.Uploaded();
+        rig.Drawer.StencilTexture.Uploaded();
+
+        rig.Throw(100, 30);
+
+        Assert.Equal((0, 94), rig.Drawer.CanvasTexture.RowsToUpload);
+        Assert.Equal((0, 94), rig.Drawer.StencilTexture.RowsToUpload);
+    }
+
+    [Fact]
+    public void The_next_level_starts_from_a_blank_canvas_and_counts_from_nothing()
+    {
+        var first = PainterRig.Create(game, new PainterRig.Setup());
+        first.Throw(128, 128);
+        first.Throw(64, 64);
+
+        var next = PainterRig.Create(game, new PainterRig.Setup { StencilOpaque = (x, _) => x >= 128 });
+
+        Assert.All(next.Drawer.CanvasTexture.Pixels32.ToArray(), pixel => Assert.Equal(PainterRig.Blank, pixel));
+        Assert.Equal(64 * 128 / (128f * 256f), next.Throw(128, 128));
+        Assert.False(next.CanvasPainted(10, 10));
+    }
 }

@@ -84,12 +84,42 @@ public sealed class FBEventsTests : IDisposable
     }
 
     [Fact]
-    public void A_reader_skips_a_torn_last_line()
+    public void After_a_torn_last_line_the_next_event_starts_a_line_of_its_own()
     {
-        AppEventOutbox.Append(Outbox, DateTime.UtcNow, "fb_mobile_skipTut", new Dictionary<string, object> { ["fb_content_id"] = "skip" });
+        var skip = new Dictionary<string, object> { ["fb_content_id"] = "skip" };
+        AppEventOutbox.Append(Outbox, DateTime.UtcNow, "fb_mobile_skipTut", skip);
         File.AppendAllText(Outbox, """{"time":"2030-01-01T00:00:00.000Z","name":"fb_mob""");
+        AppEventOutbox.Append(Outbox, DateTime.UtcNow, "fb_mobile_skipTut", skip);
 
+        Assert.Equal(["""fb_mobile_skipTut {"fb_content_id":"skip"}""", """fb_mobile_skipTut {"fb_content_id":"skip"}"""], Sent());
+    }
+
+    [Fact]
+    public void A_full_outbox_is_moved_aside_once_and_a_new_one_begins()
+    {
+        var line = System.Text.Encoding.UTF8.GetBytes("""{"time":"2030-01-01T00:00:00.000Z","name":"old","params":{}}""" + "\n");
+        using (var file = File.Create(Outbox))
+            for (var written = 0L; written <= AppEventOutbox.RotateAt; written += line.Length) file.Write(line);
+        var full = File.ReadAllBytes(Outbox);
+
+        AppEventOutbox.Append(Outbox, DateTime.UtcNow, "fb_mobile_skipTut", new Dictionary<string, object> { ["fb_content_id"] = "skip" });
+
+        Assert.Equal(full, File.ReadAllBytes(Outbox + ".1"));
         Assert.Equal(["""fb_mobile_skipTut {"fb_content_id":"skip"}"""], Sent());
+    }
+
+    [Fact]
+    public void A_first_win_recorded_as_the_game_closes_is_reported()
+    {
+        var rig = Startup.StartupRig.Launch(game, level: 3);
+        rig.StepUntil(() => rig.ActiveScene == Brushfling.Game.Content.GameplayScene.BuildIndex && SocialSdk.IsInitialized && EndLevelController.instance is not null, "the level");
+        game.Step(2);
+        EndLevelController.instance!.PercentRecalc(1f);
+
+        game.Host.Shutdown();
+
+        Assert.True(SaveLoad.CanBeLoad(3));
+        Assert.Contains("""fb_mobile_complete_0 {"fb_content_id":"complete"}""", Sent());
     }
 
     [Theory]

@@ -72,7 +72,7 @@ public sealed class BadInputTests : IDisposable
             Assert.DoesNotContain(game.Lines, l => l.Contains("saved progress") || l.Contains("The store"));
             return;
         }
-        Assert.Single(game.Lines, l => l.StartsWith(line, StringComparison.Ordinal));
+        Assert.Single(game.Logged.Warnings, l => l.StartsWith(line, StringComparison.Ordinal));
         var copy = Assert.Single(copies);
         Assert.StartsWith(keptAs + ".kept-", Path.GetFileName(copy));
         var unusable = keptAs == "store.json" ? storeFile : JsonSerializer.Deserialize<Dictionary<string, string>>(storeFile)![SaveLoad.saveDataName];
@@ -102,7 +102,7 @@ public sealed class BadInputTests : IDisposable
         var catalog = GameSetup.Prepare(game.Host, new GameSettings { Autoplay = true });
 
         Assert.True(catalog.Level(1) is null, what);
-        Assert.Contains(game.Lines, l => l.StartsWith(line, StringComparison.Ordinal));
+        Assert.Contains(game.Logged.Warnings, l => l.StartsWith(line, StringComparison.Ordinal));
         Assert.False(GameSetup.Launch(game.Host, catalog, 1));
         Assert.True(GameSetup.Launch(game.Host, catalog, 2));
         for (var frame = 0; frame < 60 * 120 && !SaveLoad.CanBeLoad(2); frame++) game.Step();

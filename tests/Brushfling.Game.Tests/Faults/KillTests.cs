@@ -4,7 +4,8 @@ using Brushfling.KillTest;
 namespace Brushfling.Game.Tests.Faults;
 
 /// <summary>
-/// The real game killed with SIGKILL while the bot plays and saves: a dozen kills here, a few
+/// The real game killed with SIGKILL while the bot plays and saves, among links, pipes and sockets
+/// planted where its files go before every launch: a dozen kills here, a few
 /// hundred with the tool (tools/Brushfling.KillTest).
 /// </summary>
 public sealed class KillTests : IDisposable
@@ -20,7 +21,7 @@ public sealed class KillTests : IDisposable
 
         var report = KillLoop.Run(new KillPlan
         {
-            App = GameProcess.App, Root = root, Kills = 12, Parallel = 4, MostWrites = 4, Cloud = true,
+            App = GameProcess.App, Root = root, Kills = 12, Parallel = 4, MostWrites = 4, Cloud = true, Hostile = true,
         });
 
         Assert.Empty(report.Losses.Select(k => $"game {k.Worker}, kill {k.Number} after {k.After.TotalMilliseconds:F0} ms: {k.Loss}"));

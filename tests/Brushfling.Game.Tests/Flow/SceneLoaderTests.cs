@@ -79,8 +79,8 @@ public sealed class SceneLoaderTests
 
         Assert.NotSame(old, rig.Active);
         Assert.True(expected == rig.Active.BuildIndex, $"{request}: scene {rig.Active.BuildIndex}");
-        if (logLine is not null) Assert.Contains(logLine, rig.Game.Lines);
-        else Assert.DoesNotContain(rig.Game.Lines, line => line.StartsWith(MissingSceneLine, StringComparison.Ordinal));
+        if (logLine is not null) Assert.Contains(logLine, rig.Game.Logged.Errors);
+        else Assert.Empty(rig.Game.Logged.Errors);
     }
 
     public static TheoryData<string, Action<PublicNextLevel>, Action<PublicNextLevel>> Refusals => new()

@@ -37,7 +37,7 @@ public sealed class TilePoolTests
         using var rig = new GalleryRig([16, 10], viewHeight: 1100f, withTiles: false);
         rig.Game.Step();
 
-        Assert.Equal(Enumerable.Repeat("Not enought instances for tiles", 12), rig.Game.Lines);
+        Assert.Equal(Enumerable.Repeat("Not enought instances for tiles", 12), rig.Game.Logged.Errors);
         Assert.Empty(rig.Shown);
     }
 

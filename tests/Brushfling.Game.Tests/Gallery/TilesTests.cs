@@ -1,4 +1,3 @@
-using Brushfling.Game.Core;
 using Brushfling.Game.Content;
 using Brushfling.Game.Flow;
 using Brushfling.Game.Gallery;
@@ -11,7 +10,7 @@ public sealed class TilesTests : IDisposable
 {
     private readonly TileRig rig = new();
     private readonly List<string> said = new();
-    private readonly List<SO_LevelInfo> lockedTaps = new();
+    private readonly List<TileSelect> lockedTaps = new();
     private int selected;
 
     public TilesTests()
@@ -92,7 +91,7 @@ public sealed class TilesTests : IDisposable
 
         var isLocked = state == State.LOCKED;
         Assert.Equal(isLocked ? [TileSelect.LockedMessage] : [], said);
-        Assert.Equal(isLocked ? [rig.Level(3)] : [], lockedTaps);
+        Assert.Equal(isLocked ? [select] : [], lockedTaps);
         Assert.Equal(isLocked, select.lockAnimator!.CurrentState == TileSelect.WiggleTrigger);
         Assert.Equal(isLocked ? null : rig.Level(3), SaveLoad.curLevelInfo);
         Assert.Equal(isLocked ? 0 : 1, selected);
@@ -101,13 +100,13 @@ public sealed class TilesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(15, 16, "levels won · win 1 more to open", "Win 1 more picture\nto open this chapter")]
-    [InlineData(17, 26, "levels won · win 9 more to open", "Win 9 more pictures\nto open this chapter")]
-    [InlineData(0, 16, "levels won · win 16 more to open", "Win 16 more pictures\nto open this chapter")]
-    public void A_locked_chapter_says_what_its_count_means_and_how_many_wins_open_it(int completed, int needed, string caption, string note)
+    [InlineData(1, "Fruit & Food", "levels won · win 1 more to open", "Win 1 more picture\nto open Fruit & Food.")]
+    [InlineData(9, "Nature", "levels won · win 9 more to open", "Win 9 more pictures\nto open Nature.")]
+    [InlineData(16, "Holidays & Party", "levels won · win 16 more to open", "Win 16 more pictures\nto open Holidays & Party.")]
+    public void A_locked_chapter_says_what_its_count_means_and_how_many_wins_open_it(int wins, string chapter, string caption, string note)
     {
-        Assert.Equal(caption, LockedChapter.Caption(completed, needed));
-        Assert.Equal(note, LockedChapter.Note(completed, needed));
+        Assert.Equal(caption, LockedNote.Caption(wins));
+        Assert.Equal(note, LockedNote.Text(wins, chapter));
     }
 
     [Fact]

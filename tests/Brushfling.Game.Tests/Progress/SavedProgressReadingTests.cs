@@ -8,7 +8,7 @@ public sealed class SavedProgressReadingTests
     private const string WonLevel0 = """{\"flags\":3,\"seed\":5,\"canvasPositions\":[1]}""";
 
     [Fact]
-    public void FreshInstall_StartsWithNoProgressAndLoadsOnlyOnce()
+    public void Fresh_install_starts_with_no_progress_and_loads_only_once()
     {
         using var game = new GameFixture();
         EnterMenu(game);
@@ -32,7 +32,7 @@ public sealed class SavedProgressReadingTests
     }
 
     [Fact]
-    public void ShortList_FillsTheRestWithEmptyRecordsAndRecountsCompletedLevels()
+    public void Short_list_fills_the_rest_with_empty_records_and_recounts_completed_levels()
     {
         using var game = new GameFixture();
         game.Host.Store.SetString(SaveLoad.saveDataName,
@@ -100,7 +100,7 @@ public sealed class SavedProgressReadingTests
             Assert.Empty(KeptCopies(game));
             return;
         }
-        Assert.StartsWith(line, Assert.Single(game.Lines), StringComparison.Ordinal);
+        Assert.StartsWith(line, Assert.Single(game.Logged.Warnings), StringComparison.Ordinal);
         Assert.Equal(text, File.ReadAllText(Assert.Single(KeptCopies(game))));
         // What could be read replaced the damaged text, so the next launch finds nothing to keep again.
         var stored = SavedForm.Read(game.Host.Store.GetString(SaveLoad.saveDataName));
@@ -108,7 +108,7 @@ public sealed class SavedProgressReadingTests
     }
 
     [Fact]
-    public void LongList_KeepsTheFirstLevelsAndTheOriginalAside()
+    public void Long_list_keeps_the_first_levels_and_the_original_aside()
     {
         using var game = new GameFixture();
         var records = Enumerable.Repeat(ZeroRecord, 140).ToArray();
@@ -121,7 +121,7 @@ public sealed class SavedProgressReadingTests
         Assert.Equal(1, SaveLoad.LevelsCompleted);
         Assert.True(SaveLoad.CompletedForTheGoldenFrame(0));
         Assert.False(SaveLoad.CanBeLoad(136));
-        Assert.Single(game.Lines);
+        Assert.Single(game.Logged.Warnings);
         Assert.Equal(text, File.ReadAllText(Assert.Single(KeptCopies(game))));
     }
 }

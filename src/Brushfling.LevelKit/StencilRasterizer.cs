@@ -1,27 +1,35 @@
 using SkiaSharp;
-using Svg.Skia;
 
-namespace Brushfling.ContentBaker;
+namespace Brushfling.LevelKit;
 
 /// <summary>
-/// Turns an icon's SVG into a square stencil mask: the icon's filled shape, scaled so its larger side
-/// spans a fixed share of the canvas and centred, becomes the paintable area.
+/// Turns a drawn shape (an icon's SVG, or a picture's shape as coverage) into a square stencil mask:
+/// the shape, scaled so its larger side spans a fixed share of the canvas and centred, becomes the
+/// paintable area. The shipped stencils and the player's pictures both come out of here.
 /// </summary>
 public sealed class StencilRasterizer(int canvasSize, double shapeSpan)
 {
     // Alpha at or above this counts as inside the shape, so anti-aliased edges snap to a hard 0/255 mask.
     private const byte InsideAlpha = 128;
 
-    public StencilMask Rasterize(string svgPath)
-    {
-        using var svg = new SKSvg();
-        var picture = svg.Load(svgPath) ?? throw new InvalidDataException($"cannot read {svgPath}");
+    public int CanvasSize => canvasSize;
 
-        // The icons sit loosely in their view box, so measure the ink first and fit that, not the box.
-        var view = picture.CullRect;
+    /// <summary>An SVG drawing, its ink fitted to the canvas.</summary>
+    public StencilMask Rasterize(SKPicture picture) => Rasterize(picture.CullRect, canvas => canvas.DrawPicture(picture));
+
+    /// <summary>A picture's shape given as coverage (alpha), its ink fitted to the canvas.</summary>
+    public StencilMask Rasterize(SKImage coverage)
+    {
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        return Rasterize(new SKRect(0, 0, coverage.Width, coverage.Height), canvas => canvas.DrawImage(coverage, 0, 0, sampling));
+    }
+
+    private StencilMask Rasterize(SKRect view, Action<SKCanvas> draw)
+    {
+        // Shapes sit loosely in their view box, so measure the ink first and fit that, not the box.
         var probeScale = canvasSize / Math.Max(view.Width, view.Height);
-        var probe = Render(picture, SKMatrix.CreateScale(probeScale, probeScale));
-        var ink = InkBounds(probe) ?? throw new InvalidDataException($"{svgPath} draws nothing");
+        var probe = Render(draw, SKMatrix.CreateScale(probeScale, probeScale));
+        var ink = InkBounds(probe) ?? throw new PictureRefusedException("no shape was found in it");
 
         var inkLeft = ink.Left / probeScale;
         var inkTop = ink.Top / probeScale;
@@ -31,11 +39,11 @@ public sealed class StencilRasterizer(int canvasSize, double shapeSpan)
         var offsetX = canvasSize / 2f - (inkLeft + inkWidth / 2f) * scale;
         var offsetY = canvasSize / 2f - (inkTop + inkHeight / 2f) * scale;
 
-        var fitted = Render(picture, SKMatrix.CreateScaleTranslation(scale, scale, offsetX, offsetY));
+        var fitted = Render(draw, SKMatrix.CreateScaleTranslation(scale, scale, offsetX, offsetY));
         return new StencilMask(canvasSize, fitted.Select(a => a >= InsideAlpha).ToArray());
     }
 
-    private byte[] Render(SKPicture picture, SKMatrix matrix)
+    private byte[] Render(Action<SKCanvas> draw, SKMatrix matrix)
     {
         var info = new SKImageInfo(canvasSize, canvasSize, SKColorType.Alpha8, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
@@ -43,7 +51,7 @@ public sealed class StencilRasterizer(int canvasSize, double shapeSpan)
         {
             canvas.Clear(SKColors.Transparent);
             canvas.SetMatrix(matrix);
-            canvas.DrawPicture(picture);
+            draw(canvas);
         }
         return bitmap.Bytes;
     }

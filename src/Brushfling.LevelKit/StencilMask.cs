@@ -1,4 +1,4 @@
-namespace Brushfling.ContentBaker;
+namespace Brushfling.LevelKit;
 
 /// <summary>
 /// A square stencil as the rasteriser sees it: true where the player may paint.
@@ -20,6 +20,46 @@ public sealed class StencilMask
     public bool IsPaintable(int x, int y) => Paintable[x + y * Size];
 
     public double PaintableShare => Paintable.Count(p => p) / (double)Paintable.Length;
+
+    /// <summary>
+    /// The mask with every patch smaller than <paramref name="minPixels"/> given to its
+    /// surroundings: specks of a photo's background taken for the shape, and pinholes in it.
+    /// </summary>
+    public StencilMask WithoutSpecks(int minPixels)
+    {
+        var result = (bool[])Paintable.Clone();
+        var seen = new bool[result.Length];
+        var patch = new List<int>();
+        var queue = new Queue<int>();
+        for (var start = 0; start < result.Length; start++)
+        {
+            if (seen[start]) continue;
+            var kind = Paintable[start];
+            patch.Clear();
+            seen[start] = true;
+            queue.Enqueue(start);
+            while (queue.Count > 0)
+            {
+                var i = queue.Dequeue();
+                patch.Add(i);
+                var (x, y) = (i % Size, i / Size);
+                if (x > 0) Visit(i - 1);
+                if (x < Size - 1) Visit(i + 1);
+                if (y > 0) Visit(i - Size);
+                if (y < Size - 1) Visit(i + Size);
+            }
+            if (patch.Count < minPixels)
+                foreach (var i in patch) result[i] = !kind;
+
+            void Visit(int n)
+            {
+                if (seen[n] || Paintable[n] != kind) return;
+                seen[n] = true;
+                queue.Enqueue(n);
+            }
+        }
+        return new StencilMask(Size, result);
+    }
 
     /// <summary>
     /// Share of the paintable area lying at least <paramref name="depth"/> pixels inside the shape.

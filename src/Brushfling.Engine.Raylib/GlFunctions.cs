@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+
+namespace Brushfling.Engine.Raylib;
+
+/// <summary>
+/// The few OpenGL calls raylib does not wrap, reached through the function pointers raylib's own GL
+/// loader keeps (exported by the raylib library on Windows, macOS and Linux alike, so no system GL
+/// library is named here). Valid once the window exists; a pointer the library does not offer is 0,
+/// and its call is not made.
+/// </summary>
+internal static unsafe class GlFunctions
+{
+    private const uint Renderer = 0x1F01;
+    private const uint RenderbufferTarget = 0x8D41;
+    private const uint ColorBufferBit = 0x4000;
+    private const uint Nearest = 0x2600;
+
+    private static readonly nint Library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
+
+    /// <summary>The GL renderer string ("llvmpipe (LLVM 15.0.6, 256 bits)", a card's name); null when the driver gives none.</summary>
+    public static string? RendererName()
+    {
+        var getString = (delegate* unmanaged<uint, byte*>)Function("glad_glGetString");
+        if (getString == null) return null;
+        var text = getString(Renderer);
+        return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    /// <summary>Whether multisampled renderbuffers can be made and resolved.</summary>
+    public static bool CanMultisample =>
+        Function("glad_glGenRenderbuffers") != 0 && Function("glad_glBindRenderbuffer") != 0 &&
+        Function("glad_glRenderbufferStorageMultisample") != 0 && Function("glad_glDeleteRenderbuffers") != 0 &&
+        Function("glad_glBlitFramebuffer") != 0;
+
+    /// <summary>A renderbuffer of <paramref name="samples"/> samples a pixel in a GL internal format (RGBA8, DEPTH_COMPONENT24).</summary>
+    public static uint MultisampledRenderbuffer(int samples, uint format, int width, int height)
+    {
+        uint id;
+        ((delegate* unmanaged<int, uint*, void>)Function("glad_glGenRenderbuffers"))(1, &id);
+        ((delegate* unmanaged<uint, uint, void>)Function("glad_glBindRenderbuffer"))(RenderbufferTarget, id);
+        ((delegate* unmanaged<uint, int, uint, int, int, void>)Function("glad_glRenderbufferStorageMultisample"))(RenderbufferTarget, samples, format, width, height);
+        ((delegate* unmanaged<uint, uint, void>)Function("glad_glBindRenderbuffer"))(RenderbufferTarget, 0);
+        return id;
+    }
+
+    /// <summary>Copies the colour of the read framebuffer's corner of this size into the draw framebuffer's (resolving its samples).</summary>
+    public static void BlitColor(int width, int height) =>
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Function("glad_glBlitFramebuffer"))(
+            0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+
+    public static void DeleteRenderbuffer(uint id) => ((delegate* unmanaged<int, uint*, void>)Function("glad_glDeleteRenderbuffers"))(1, &id);
+
+    private static nint Function(string name) => NativeLibrary.TryGetExport(Library, name, out var slot) ? *(nint*)slot : 0;
+}

@@ -1,0 +1,79 @@
+namespace Brushfling.Game.Core;
+
+/// <summary>
+/// What the painter needs the size of the canvas: the working copies of the canvas and stencil
+/// pixels, the kind of every pixel, and its two textures. They are kept from one level to the next:
+/// a painter takes them at set-up and gives them back when its scene ends, so playing level after
+/// level makes no new canvas-sized memory. The textures keep their picture on the graphics side
+/// too, and the next level only sends its own pixels into it.
+/// </summary>
+internal sealed class PainterWorkspace
+{
+    private static readonly object Gate = new();
+
+    /// <summary>One set waits for the next level; a set of another size replaces it.</summary>
+    private static PainterWorkspace? spare;
+
+    private PainterWorkspace(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Canvas = new Color32[width * height];
+        Stencil = new Color32[width * height];
+        Kinds = new byte[width * height];
+        CanvasTexture = new Texture2D(width, height, "canvas");
+        StencilTexture = new Texture2D(width, height, "stencil");
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public Color32[] Canvas { get; }
+    public Color32[] Stencil { get; }
+    public byte[] Kinds { get; }
+    public Texture2D CanvasTexture { get; }
+    public Texture2D StencilTexture { get; }
+
+    /// <summary>The spare set when it has this size, else a new one.</summary>
+    public static PainterWorkspace Take(int width, int height)
+    {
+        lock (Gate)
+        {
+            if (spare is { } kept && kept.Width == width && kept.Height == height)
+            {
+                spare = null;
+                return kept;
+            }
+        }
+        return new PainterWorkspace(width, height);
+    }
+
+    /// <summary>Keeps this set for the next level; the set it replaces frees its textures.</summary>
+    public void GiveBack()
+    {
+        PainterWorkspace? replaced;
+        lock (Gate)
+        {
+            replaced = spare;
+            spare = this;
+        }
+        replaced?.Free();
+    }
+
+    /// <summary>Forgets the spare set (a new game in the same process starts from nothing).</summary>
+    public static void Reset()
+    {
+        PainterWorkspace? replaced;
+        lock (Gate)
+        {
+            replaced = spare;
+            spare = null;
+        }
+        replaced?.Free();
+    }
+
+    private void Free()
+    {
+        CanvasTexture.Destroy();
+        StencilTexture.Destroy();
+    }
+}

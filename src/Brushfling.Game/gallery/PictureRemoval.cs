@@ -1,0 +1,46 @@
+using Brushfling.Game.Core;
+using Brushfling.Game.Flow;
+using Brushfling.Game.Progress;
+
+namespace Brushfling.Game.Gallery;
+
+/// <summary>
+/// The card that asks before a picture leaves the player's wall: Keep closes it, Remove takes the
+/// picture off (its files are kept aside in the data folder) and shows the wall again.
+/// </summary>
+public sealed class PictureRemoval : Component
+{
+    public SceneObject card = null!;
+    public UIText question = null!;
+
+    private SO_LevelInfo? asked;
+
+    public SO_LevelInfo? Asked => asked;
+
+    protected override void OnCreated() => card.SetActive(false);
+
+    /// <summary>Asks about the picture of a tile.</summary>
+    public void Ask(SO_LevelInfo level)
+    {
+        if (PictureStore.ByLevel(level.levelNum) is null) return;
+        asked = level;
+        question.text = $"Take \u201c{level.levelName}\u201d\noff your wall?";
+        card.SetActive(true);
+    }
+
+    /// <summary>Bound to Keep.</summary>
+    public void Keep()
+    {
+        asked = null;
+        card.SetActive(false);
+    }
+
+    /// <summary>Bound to Remove.</summary>
+    public void Remove()
+    {
+        var entry = asked is null ? null : PictureStore.ByLevel(asked.levelNum);
+        Keep();
+        if (entry is null || !PictureStore.Remove(entry)) return;
+        LevelSelect.instance?.BackToMenu();
+    }
+}

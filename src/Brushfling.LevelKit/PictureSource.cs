@@ -1,0 +1,72 @@
+namespace Brushfling.LevelKit;
+
+/// <summary>
+/// A picture read for a stencil: an SVG drawing or a decoded raster picture. Its shape comes from
+/// transparency where it has any (an SVG always does), else from colour or brightness against its
+/// background with a threshold; the stencil is made at the canvas's size by the stencil rasteriser.
+/// </summary>
+public sealed class PictureSource : IDisposable
+{
+    /// <summary>Pictures are decoded at most this large on their longer side: twice the canvas, plenty to fit the shape from.</summary>
+    public const int WorkingSide = 2048;
+
+    /// <summary>Specks and pinholes below this share of the canvas are smoothed away in a shape found by colour or brightness.</summary>
+    private const double SpeckShare = 0.001;
+
+    private readonly SvgDrawing? drawing;
+    private readonly RasterPicture? raster;
+    private readonly Dictionary<ShapeKind, float[]> distances = new();
+
+    private PictureSource(SvgDrawing? drawing, RasterPicture? raster)
+    {
+        this.drawing = drawing;
+        this.raster = raster;
+        Kind = raster is null || ShapeFinder.HasTransparency(raster.Bitmap) ? ShapeKind.Transparency : ShapeKind.Colour;
+    }
+
+    /// <summary>How the shape is found unless the player says otherwise.</summary>
+    public ShapeKind Kind { get; }
+
+    /// <summary>True when the player can move a threshold: an opaque raster picture.</summary>
+    public bool HasThreshold => Kind != ShapeKind.Transparency;
+
+    /// <summary>Reads a picture's bytes; refuses (<see cref="PictureRefusedException"/>) what is no picture the game reads.</summary>
+    public static PictureSource Read(byte[] bytes)
+    {
+        if (bytes.Length == 0) throw new PictureRefusedException("is an empty file");
+        return LooksLikeText(bytes) ? new PictureSource(SvgDrawing.Load(bytes), null) : new PictureSource(null, RasterPicture.Decode(bytes, WorkingSide));
+    }
+
+    /// <summary>The threshold that best splits the picture in two, for a shape found by colour or brightness.</summary>
+    public float SuggestedThreshold(ShapeKind kind) => kind == ShapeKind.Transparency || raster is null ? 0 : ShapeFinder.SuggestedThreshold(DistancesFor(kind));
+
+    /// <summary>The stencil; refuses a picture in which no shape is found.</summary>
+    public StencilMask Stencil(StencilRasterizer rasterizer, ShapeKind kind, float threshold)
+    {
+        if (drawing is not null) return rasterizer.Rasterize(drawing.Picture);
+        var effective = Kind == ShapeKind.Transparency ? ShapeKind.Transparency : kind == ShapeKind.Transparency ? Kind : kind;
+        using var coverage = ShapeFinder.Coverage(raster!.Bitmap, effective, effective == ShapeKind.Transparency ? null : DistancesFor(effective), threshold);
+        var mask = rasterizer.Rasterize(coverage);
+        return effective == ShapeKind.Transparency ? mask : mask.WithoutSpecks((int)(SpeckShare * mask.Size * mask.Size));
+    }
+
+    public void Dispose()
+    {
+        drawing?.Dispose();
+        raster?.Dispose();
+    }
+
+    private float[] DistancesFor(ShapeKind kind)
+    {
+        if (!distances.TryGetValue(kind, out var found)) distances[kind] = found = ShapeFinder.Distances(raster!.Bitmap, kind);
+        return found;
+    }
+
+    // An SVG is text beginning with '<' (after a byte-order mark and white space); every raster format starts otherwise.
+    private static bool LooksLikeText(byte[] bytes)
+    {
+        var at = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+        while (at < bytes.Length && bytes[at] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') at++;
+        return at < bytes.Length && bytes[at] == '<';
+    }
+}

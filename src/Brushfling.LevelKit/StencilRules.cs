@@ -1,0 +1,28 @@
+namespace Brushfling.LevelKit;
+
+/// <summary>What a stencil must be to make a level: how it sits on the canvas and what share of it a player can paint.</summary>
+public static class StencilRules
+{
+    /// <summary>The shape's longer side spans this share of the canvas, leaving a frame that is never painted.</summary>
+    public const double ShapeSpan = 0.84;
+    public const double MinPaintableShare = 0.15;
+    public const double MaxPaintableShare = 0.60;
+
+    /// <summary>At least this share of a stencil's paintable area must lie <see cref="SolidityDepth"/> px or more inside the shape.</summary>
+    public const double MinSolidity = 0.65;
+    public const int SolidityDepth = 12;
+
+    /// <summary>Why the stencil would not make a playable level, finishing "The picture ..."; none when it would.</summary>
+    public static string? Problem(StencilMask mask)
+    {
+        var share = mask.PaintableShare;
+        if (share < MinPaintableShare)
+            return $"leaves {share:P0} of the canvas to paint, too little to play (at least {MinPaintableShare:P0})";
+        if (share > MaxPaintableShare)
+            return $"leaves {share:P0} of the canvas to paint, too much to play (at most {MaxPaintableShare:P0})";
+        var solidity = mask.Solidity(SolidityDepth);
+        if (solidity < MinSolidity)
+            return $"has a shape too thin to paint (only {solidity:P0} of it lies well inside)";
+        return null;
+    }
+}

@@ -1,0 +1,69 @@
+using Brushfling.Game.Tests.Window;
+
+namespace Brushfling.Game.Tests.Faults;
+
+/// <summary>The real app given command lines that are wrong: one line saying what, exit code 2, and nothing written anywhere.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private const string PngSignature = "\u0089PNG\r\n\u001a\n";
+    private readonly string folder = Directory.CreateTempSubdirectory("brushfling-command-line-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    public static TheoryData<string[], string> BadLines => new()
+    {
+        // the options after --data-dir DATA (unless they give their own) --headless --frames 5, with DATA for the data folder; what the one line says
+        { ["--level", "abc"], "--level takes a level number from 0 to 135, not \"abc\"." },
+        { ["--level", "99999999999"], "--level takes a level number from 0 to 135, not \"99999999999\"." },
+        { ["--level", "0x10"], "--level takes a level number from 0 to 135, not \"0x10\"." },
+        { ["--level", "\u0663"], "--level takes a level number from 0 to 135, not \"\u0663\"." },
+        { ["--level", "136"], "--level takes a level number from 0 to 135, not \"136\"." },
+        { ["--level", "3", "--level", "4"], "Option '--level' expects a single argument but 2 were provided." },
+        { ["--frames", "6"], "Option '--frames' expects a single argument but 2 were provided." },
+        { ["--data-dir", ""], "--data-dir takes a folder, not a blank." },
+        { ["--screenshot", ""], "--screenshot takes a file name for the PNG, not a blank." },
+        { ["--cloud-dir", " "], "--cloud-dir takes a folder, not a blank." },
+        { ["--soak", "0"], "--soak takes a positive number of levels, not \"0\"." },
+        { ["--unknown"], "Unrecognized command or argument '--unknown'." },
+        { ["--add-picture", "DATA/notes.txt", "--threshold", "abc"], "--threshold takes a number from 0.06 to 0.9, not \"abc\"." },
+        // A screenshot never replaces the game's files, another file or a folder.
+        { ["--screenshot", "DATA/store.json"], "--screenshot names DATA/store.json, one of the game's own files" },
+        { ["--screenshot", "DATA/notes.txt"], "--screenshot names DATA/notes.txt, which is not a PNG" },
+        { ["--screenshot", "DATA"], "--screenshot names the folder DATA;" },
+    };
+
+    [SkippableTheory, MemberData(nameof(BadLines))]
+    public void A_bad_command_line_is_one_line_of_usage_and_exit_code_2(string[] options, string says)
+    {
+        Skip.IfNot(File.Exists(GameProcess.App), $"the app was not built at {GameProcess.App}");
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "store.json"), """{"savedGame":"progress"}""");
+        File.WriteAllText(Path.Combine(data, "notes.txt"), "the player's notes");
+        var before = Snapshot(data);
+
+        string[] folders = options.Contains("--data-dir") ? [] : ["--data-dir", data];
+        var (exit, output) = GameProcess.RunApp([.. folders, "--headless", "--frames", "5", .. options.Select(o => o.Replace("DATA", data))]);
+
+        Assert.Equal(2, exit);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("brushfling: " + says.Replace("DATA", data), line, StringComparison.Ordinal);
+        Assert.Equal(before, Snapshot(data));
+    }
+
+    [SkippableFact]
+    public void A_screenshot_may_replace_an_earlier_png()
+    {
+        Skip.IfNot(File.Exists(GameProcess.App), $"the app was not built at {GameProcess.App}");
+        var shot = Path.Combine(folder, "shot.png");
+        File.WriteAllText(shot, PngSignature + "an earlier picture", System.Text.Encoding.Latin1);
+
+        var (exit, output) = GameProcess.RunHeadless("--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--frames", "5");
+
+        Assert.True(exit == 0, output);
+        Assert.NotEqual(PngSignature + "an earlier picture", File.ReadAllText(shot, System.Text.Encoding.Latin1));
+    }
+
+    private static string Snapshot(string folder) =>
+        string.Join("\n", Directory.GetFileSystemEntries(folder).Order().Select(f => Path.GetFileName(f) + ":" + (File.Exists(f) ? File.ReadAllText(f) : "")));
+}

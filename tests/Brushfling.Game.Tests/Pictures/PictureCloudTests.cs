@@ -1,0 +1,85 @@
+using Brushfling.Game.Content;
+using Brushfling.Game.Progress;
+using Brushfling.Game.Services;
+using Brushfling.Game.Tests.Cloud;
+using Brushfling.LevelKit;
+
+namespace Brushfling.Game.Tests.Pictures;
+
+/// <summary>Two computers sharing one cloud folder: a picture added and won on one is on the other's wall, won; removed on the other, it leaves the first.</summary>
+public sealed class PictureCloudTests : IDisposable
+{
+    private readonly string cloudDir = Directory.CreateTempSubdirectory("brushfling-shared-cloud-").FullName;
+
+    public void Dispose() => Directory.Delete(cloudDir, recursive: true);
+
+    [Fact]
+    public void A_picture_won_on_one_computer_is_won_on_the_other_and_a_removal_there_reaches_the_first()
+    {
+        var firstData = Directory.CreateTempSubdirectory("brushfling-first-").FullName;
+        string id;
+        using (var first = new GameFixture(dataDir: firstData))
+        using (var cloud = new CloudRig(first, cloudDir))
+        {
+            cloud.Launch();
+            cloud.StepUntil(() => SaveLoad.IsInited, "the progress");
+            cloud.Step(2);
+            var entry = Disc(LevelCatalog.Load(first.Host));
+            id = entry.id;
+            Assert.True(PictureStore.Add(entry, StencilPack.Pack(DiscMask())));
+            PictureStore.RecordWin(PictureStore.LevelNumOf(entry), golden: true, seed: 77, positions: [5, 6]);
+            cloud.StepUntil(() => CloudText().Contains("\"flags\":3"), "the golden win in the cloud folder");
+        }
+
+        using (var second = new GameFixture())
+        using (var other = new CloudRig(second, cloudDir))
+        {
+            other.Launch();
+            other.StepUntil(() => PictureStore.Entries.Count == 1, "the picture from the cloud");
+            var entry = PictureStore.Entries[0];
+            Assert.Equal((id, 3, 77), (entry.id, entry.flags, entry.seed));
+            Assert.Equal([5, 6], entry.canvasPositions);
+            var level = Assert.Single(PictureLevels.Levels(LevelCatalog.Load(second.Host)));
+            Assert.NotNull(level.Stencil);
+            Assert.True(SaveLoad.CompletedForTheGoldenFrame(level.levelNum));
+
+            Assert.True(PictureStore.Remove(entry));
+            other.StepUntil(() => CloudText().Contains($"\"removed\":[\"{id}\"]"), "the removal in the cloud folder");
+        }
+
+        using (var again = new GameFixture(dataDir: firstData))
+        using (var cloud = new CloudRig(again, cloudDir))
+        {
+            cloud.Launch();
+            cloud.StepUntil(() => SaveLoad.IsInited && PictureStore.Entries.Count == 0, "the picture gone from the first computer too");
+            Assert.NotEmpty(Directory.GetFiles(Path.Combine(firstData, PictureStore.FolderName, PictureStore.RemovedFolderName), id + "*"));
+        }
+        Directory.Delete(firstData, recursive: true);
+    }
+
+    private string CloudText()
+    {
+        var folder = Path.Combine(cloudDir, PictureCloud.SavedGameName);
+        return Directory.Exists(folder) && CloudFolderService.Versions(folder) is [var newest, ..] ? File.ReadAllText(newest.FullName) : "";
+    }
+
+    private static StencilMask DiscMask()
+    {
+        const int size = 1024;
+        var paintable = new bool[size * size];
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+            paintable[x + y * size] = (x - 512) * (x - 512) + (y - 512) * (y - 512) < 350 * 350;
+        return new StencilMask(size, paintable);
+    }
+
+    private static PictureEntry Disc(LevelCatalog catalog)
+    {
+        var (brushes, atlases) = PicturePlan.Brushes(catalog, 0.37, "p0123456789abcdef");
+        return new PictureEntry
+        {
+            id = "p0123456789abcdef",
+            level = new CatalogFile.LevelEntry { levelName = "Disc", stencil = "p0123456789abcdef", brushesNumber = 10, brushList = brushes, atlases = atlases, progressToComplete = 0.7f, progressToGold = 0.9f },
+        };
+    }
+}

@@ -1,0 +1,69 @@
+using Brushfling.Game.Content;
+using Brushfling.Game.Gallery;
+using Brushfling.Game.Progress;
+using Brushfling.Game.Tests.Window;
+
+namespace Brushfling.Game.Tests.Pictures;
+
+public sealed class PictureWallTests : IDisposable
+{
+    private const int FrameLimit = 60 * 30;
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [SkippableFact]
+    public void A_picture_dropped_on_the_wall_is_previewed_nudged_and_added_and_removing_it_keeps_its_files_aside()
+    {
+        Skip.IfNot(File.Exists(GameProcess.App), $"the app was not built at {GameProcess.App}");
+        // The lab runs in the frame after Add; the frame waits for it however busy the machine is.
+        game.Host.Work.WaitLimit = TimeSpan.FromMinutes(5);
+        GameSetup.Prepare(game.Host, new GameSettings { PictureLab = PictureLevelTests.Workers });
+        WallChoice.ShowPictures();
+        game.Host.Scenes.LoadNow(MenuScene.BuildIndex);
+        game.Step(3);
+        var preview = SceneObject.Find("GameController")!.GetComponent<PictureDrop>()!.preview;
+        var path = Path.Combine(Directory.CreateDirectory(Path.Combine(game.DataDir, "from the player")).FullName, "bush.jpg");
+        File.WriteAllBytes(path, TestPictures.PhotoJpeg());
+
+        game.Backend.Enqueue(new InputState { DroppedFiles = [path] });
+        StepUntil(() => preview.Draft?.Mask is not null && preview.stencilImage.sprite is not null, "the preview of the dropped picture");
+        Assert.True(preview.IsOpen);
+        Assert.Null(preview.Draft!.Problem);
+        var suggested = preview.Draft.Mask!.PaintableShare;
+
+        // A threshold far from the background leaves less of the bush; the preview shows the stencil it makes.
+        preview.SetThreshold(0.5f);
+        StepUntil(() => preview.Draft.Threshold == 0.5f && preview.messageText.text.Length > 0, "the nudged stencil");
+        Assert.NotEqual(suggested, preview.Draft.Mask?.PaintableShare);
+        preview.SetThreshold(preview.Draft.SuggestedThreshold(preview.Draft.Kind));
+        StepUntil(() => preview.Draft.Mask?.PaintableShare == suggested, "the stencil back at the suggested threshold");
+
+        preview.Add();
+        StepUntil(() => PictureStore.Entries.Count == 1 && TilePlacer.instance is { } wall && wall.TileObjects.Any(t => t.state), "the wall with the added picture");
+        var entry = PictureStore.Entries[0];
+        Assert.Equal("bush", entry.level.levelName);
+        Assert.True(File.Exists(Path.Combine(game.DataDir, PictureStore.FolderName, entry.id + ".bytes")));
+
+        var removal = SceneObject.Find("Removal")!.Transform.Find("Remove a picture")!.SceneObject.GetComponent<PictureRemoval>()!;
+        var cross = TilePlacer.instance!.TileObjects.First(t => t.state).tileController!.SceneObject.Transform.Find("Remove")!.SceneObject.GetComponent<PictureTileRemove>()!;
+        cross.OnPointerClick(new PointerEventData());
+        Assert.Equal("Take \u201cbush\u201d\noff your wall?", removal.question.text);
+        removal.Keep();
+        Assert.Single(PictureStore.Entries);
+        cross.OnPointerClick(new PointerEventData());
+        removal.Remove();
+        StepUntil(() => TilePlacer.instance is { } wall && wall.TileObjects.All(t => !t.state) && SceneObject.Find("No pictures yet") is not null, "the empty wall");
+
+        Assert.Empty(PictureStore.Entries);
+        var kept = Directory.GetFiles(Path.Combine(game.DataDir, PictureStore.FolderName, PictureStore.RemovedFolderName));
+        Assert.Equal([".bytes", ".json"], kept.Select(Path.GetExtension).Order());
+        Assert.All(kept, file => Assert.StartsWith(entry.id, Path.GetFileName(file)));
+    }
+
+    private void StepUntil(Func<bool> done, string what)
+    {
+        for (var frame = 0; frame < FrameLimit && !done(); frame++) game.Step();
+        Assert.True(done(), $"no {what} after {FrameLimit} frames; log: {string.Join(" | ", game.Lines.TakeLast(5))}");
+    }
+}
