@@ -83,6 +83,39 @@ public sealed class CloudFolderServiceTests : IDisposable
         Assert.NotEmpty(Answer<(byte[], string)>(a => service.Read(handle, (d, e) => a((d, e)))).Item2);
     }
 
+    [Theory]
+    [InlineData("kitchen-pc_2", true)]
+    [InlineData("\uFEFFkitchen-pc_2\n", true)]
+    [InlineData("", false)]
+    [InlineData("has a space", false)]
+    [InlineData("caf\u00e9", false)]
+    [InlineData("../../elsewhere", false)]
+    public void A_device_id_the_player_edited_out_of_form_is_replaced_with_one_line(string kept, bool used)
+    {
+        var path = Path.Combine(game.DataDir, DeviceId.FileName);
+        File.WriteAllText(path, kept);
+
+        var id = DeviceId.For(game.DataDir);
+
+        Assert.Matches("^[A-Za-z0-9_-]{1,64}$", id);
+        Assert.Equal(used, id == "kitchen-pc_2");
+        Assert.Equal(id, File.ReadAllText(path).Trim('\uFEFF', '\n'));
+        Assert.Equal(used ? 0 : 1, game.Lines.Count(line => line.StartsWith("The device id in", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_device_id_of_300_characters_is_replaced_and_the_next_write_goes_through()
+    {
+        File.WriteAllText(Path.Combine(game.DataDir, DeviceId.FileName), new string('d', 300));
+        var service = new CloudFolderService(game.Host, root, DeviceId.For(game.DataDir));
+        var handle = Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item1!;
+
+        var (written, error) = Answer<(SavedGameHandle?, string)>(a => service.Write(handle, "next"u8.ToArray(), (h, e) => a((h, e))));
+
+        Assert.Equal("", error);
+        Assert.NotNull(CloudFolderService.Sequence(written!.VersionFile!));
+    }
+
     [Fact]
     public void A_device_part_longer_than_a_device_id_is_another_programs_file() =>
         Assert.Null(CloudFolderService.Sequence($"00000005-{new string('d', 65)}.json"));
