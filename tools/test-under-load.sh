@@ -3,20 +3,23 @@
 # per core, or as many as --busy says), and reports each run's result and the tests that failed.
 # A test that fails in any run is a fault to find, never bad luck.
 #
-#   tools/test-under-load.sh [--runs N] [--busy N] [--logs DIR]
+#   tools/test-under-load.sh [--runs N] [--busy N] [--logs DIR] [--run-limit MINUTES]
 #
-# Exit code 0 when every run passed, 1 otherwise. Each run's full output is kept in the logs folder.
+# Exit code 0 when every run passed, 1 otherwise. Each run's full output is kept in the logs folder;
+# a run still going after the limit (60 minutes) is stopped and counts as failed.
 set -u
 
 runs=20
 busy=$(nproc)
 logs=""
+limit=60
 while [ $# -gt 0 ]; do
     case "$1" in
         --runs) runs=$2; shift 2 ;;
         --busy) busy=$2; shift 2 ;;
         --logs) logs=$2; shift 2 ;;
-        -h|--help) sed -n '2,8p' "$0"; exit 0 ;;
+        --run-limit) limit=$2; shift 2 ;;
+        -h|--help) sed -n '2,9p' "$0"; exit 0 ;;
         *) echo "unknown option $1 (try --help)" >&2; exit 2 ;;
     esac
 done
@@ -46,19 +49,29 @@ for _ in $(seq "$busy"); do
 done
 echo "$busy busy processes on $(nproc) cores; $runs runs; logs in $logs"
 
+# A shell that started this script in the background (or nohup) left SIGINT and SIGHUP ignored, and
+# a game the tests start would inherit that and never hear the signals its tests send: the suite
+# runs with the default handling of every stop signal.
+run_tests=(dotnet test --no-build)
+if env --default-signal=HUP true 2>/dev/null; then run_tests=(env --default-signal=HUP,INT,QUIT,TERM "${run_tests[@]}"); fi
+run_tests=(timeout --kill-after=60 "${limit}m" "${run_tests[@]}")
+
 failed_runs=0
 : >"$logs/failures.txt"
 for run in $(seq "$runs"); do
     log="$logs/run-$run.log"
     start=$(date +%s)
-    dotnet test --no-build >"$log" 2>&1
+    "${run_tests[@]}" >"$log" 2>&1
     code=$?
     seconds=$(( $(date +%s) - start ))
     # One summary line per test assembly: "Passed!  - Failed: 0, Passed: 200, Skipped: 1, ..."
     totals=$(grep -E '^(Passed|Failed)!' "$log" | sed -E 's/.*Failed: *([0-9]+), Passed: *([0-9]+), Skipped: *([0-9]+).*/\1 \2 \3/' |
         awk '{f+=$1; p+=$2; s+=$3} END {printf "%d passed, %d failed, %d skipped", p, f, s}')
-    names=$(grep -E '^\s+Failed [A-Za-z]' "$log" | sed -E 's/^\s+Failed ([^ ]+).*/\1/' | sort -u)
-    if [ "$code" -eq 0 ]; then verdict="green"; else verdict="RED (exit $code)"; failed_runs=$((failed_runs + 1)); fi
+    # "  Failed Namespace.Class.Test(argument: 1) [12 ms]": the name with its arguments.
+    names=$(grep -E '^\s+Failed [A-Za-z]' "$log" | sed -E 's/^\s+Failed (.*) \[[^]]*\]\s*$/\1/' | sort -u)
+    if [ "$code" -eq 0 ]; then verdict="green"
+    elif [ "$code" -eq 124 ] || [ "$code" -eq 137 ]; then verdict="RED (stopped after ${limit} minutes)"; failed_runs=$((failed_runs + 1))
+    else verdict="RED (exit $code)"; failed_runs=$((failed_runs + 1)); fi
     echo "run $run/$runs: $verdict, $totals, ${seconds} s, load $(cut -d' ' -f1 /proc/loadavg)"
     if [ -n "$names" ]; then
         echo "$names" | sed 's/^/    failed: /'

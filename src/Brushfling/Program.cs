@@ -33,6 +33,8 @@ var screenshot = new Option<string?>("--screenshot") { Description = "Write a PN
 
 var root = new RootCommand("Brushfling: fling paint brushes at a canvas and uncover the hidden picture.\n\n" +
                            "Mouse: press on the lower part of the window, pull back to aim, let go to throw.\n" +
+                           "Keys: arrows or W A S D move the aim (or the focus), Space or Enter throws (or presses).\n" +
+                           "Gamepad: the left stick aims, A throws and presses, B backs out, Start: the quit dialog.\n" +
                            "Escape: back (the quit dialog).\nM: sound off and on.\nF11 or Alt+Enter: fullscreen.")
 {
     dataDir, level, headless, frames, screenshot, autoplay, debugThrow, debug, fps, cloudDir, noAnalytics, verbose,

@@ -6,6 +6,7 @@ namespace Brushfling.Engine.Tests;
 /// The log and kept copies on a disk that fills up: a small memory file system of its own, mounted
 /// for the test (skipped where this user may not mount one), filled to the last byte and freed again.
 /// </summary>
+[Collection(WholeProcessLog.Name)]
 public sealed class FullDiskTests : IDisposable
 {
     private readonly string disk = Directory.CreateTempSubdirectory("brushfling-full-disk-").FullName;

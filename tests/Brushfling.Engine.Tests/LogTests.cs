@@ -1,5 +1,6 @@
 namespace Brushfling.Engine.Tests;
 
+[Collection(WholeProcessLog.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("brushfling-log-").FullName;

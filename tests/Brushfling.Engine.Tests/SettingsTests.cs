@@ -36,7 +36,7 @@ public sealed class SettingsTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, content);
         Log.ToConsole = false;
-        using var logged = new LogRecorder();
+        using var logged = new LogRecorder(ownFlowOnly: true);
         Assert.Equal(new Settings.Values(), Settings.Load(FilePath).Current);
         var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "settings.json.kept-*"));
         Assert.Equal(content, File.ReadAllText(kept));

@@ -1,5 +1,3 @@
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Brushfling.Engine.Tests;
 
 /// <summary>
@@ -23,8 +21,8 @@ internal sealed class TestGame : IDisposable
     public string DataPath { get; }
     public int Frame => Host.Time.FrameCount;
 
-    /// <summary>The log entries written while the game lives.</summary>
-    public LogRecorder Logged { get; } = new();
+    /// <summary>The log entries this test's work wrote while the game lives (not those of the tests running beside it).</summary>
+    public LogRecorder Logged { get; } = new(ownFlowOnly: true);
 
     public IReadOnlyList<string> LogLines => Logged.Lines;
 

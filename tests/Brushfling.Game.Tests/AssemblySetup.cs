@@ -1,3 +1,3 @@
-// The game keeps state that outlives scenes in statics, and one host is current per process:
-// tests run one at a time.
+// The game keeps state that outlives scenes in statics (the save store, the cloud manager, the
+// single instances, the static events): tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -14,6 +14,7 @@ public static class Log
     private static FileStream? file;
     private static string? filePath;
     private static bool startNewLine;
+    private static readonly AsyncLocal<Action<LogLevel, string>?> Captured = new();
 
     /// <summary>Raised with every entry and its level, on the thread that wrote it.</summary>
     public static event Action<LogLevel, string>? EntryWritten;
@@ -23,6 +24,18 @@ public static class Log
 
     /// <summary>The least level the console shows; the file keeps every level.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>
+    /// Hands the lines written from here on in this flow of work, and in the background work it
+    /// starts, to <paramref name="sink"/> too, until disposed: a test's own lines, apart from those
+    /// of the tests running beside it.
+    /// </summary>
+    public static IDisposable Capture(Action<LogLevel, string> sink)
+    {
+        var outer = Captured.Value;
+        Captured.Value = outer is null ? sink : outer + sink;
+        return new Restore(outer);
+    }
 
     public static void Info(string line) => Write(LogLevel.Info, line);
 
@@ -38,6 +51,7 @@ public static class Log
             WriteToFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Name(level)} {line}\n");
         }
         EntryWritten?.Invoke(level, line);
+        Captured.Value?.Invoke(level, line);
     }
 
     /// <summary>How the file names a level.</summary>
@@ -104,5 +118,10 @@ public static class Log
         try { file?.Dispose(); }
         catch (IOException) { }
         file = null;
+    }
+
+    private sealed class Restore(Action<LogLevel, string>? outer) : IDisposable
+    {
+        public void Dispose() => Captured.Value = outer;
     }
 }

@@ -9,12 +9,15 @@ public sealed class LogRecorder : IDisposable
 {
     private readonly List<(LogLevel Level, string Text)> entries = new();
     private readonly int[] counts = new int[Enum.GetValues<LogLevel>().Length];
+    private readonly IDisposable? capture;
 
     /// <param name="kept">The least level whose entries are kept; a long run keeps only its warnings and errors.</param>
-    public LogRecorder(LogLevel kept = LogLevel.Info)
+    /// <param name="ownFlowOnly">Only the entries written by the flow of work that makes the recorder and the background work it starts (<see cref="Log.Capture"/>): a test's own, apart from those of the tests beside it.</param>
+    public LogRecorder(LogLevel kept = LogLevel.Info, bool ownFlowOnly = false)
     {
         Kept = kept;
-        Log.EntryWritten += Add;
+        if (ownFlowOnly) capture = Log.Capture(Add);
+        else Log.EntryWritten += Add;
     }
 
     public LogLevel Kept { get; }
@@ -32,7 +35,11 @@ public sealed class LogRecorder : IDisposable
         lock (entries) return counts[(int)level];
     }
 
-    public void Dispose() => Log.EntryWritten -= Add;
+    public void Dispose()
+    {
+        if (capture is not null) capture.Dispose();
+        else Log.EntryWritten -= Add;
+    }
 
     private IReadOnlyList<string> Texts(Func<LogLevel, bool> which)
     {

@@ -12,8 +12,8 @@ public sealed class SceneObject
     private bool activeSelf = true;
     private Scene? scene;
 
-    /// <summary>Creates an object in the scene being built, or in the active scene of the current host.</summary>
-    public SceneObject(string name, Transform? parent = null) : this(Host.Current, name, parent) { }
+    /// <summary>Creates a child of <paramref name="parent"/>, or without one a root in the scene being built (or the active scene) of the current host.</summary>
+    public SceneObject(string name, Transform? parent = null) : this(parent?.SceneObject.Host ?? Host.Current, name, parent) { }
 
     public SceneObject(Host host, string name, Transform? parent = null)
     {
@@ -29,6 +29,16 @@ public sealed class SceneObject
             scene = host.Scenes.SceneForNewObjects;
             scene.AddRoot(this);
         }
+    }
+
+    /// <summary>A root object of <paramref name="scene"/> (<see cref="Engine.Scene.Create"/>).</summary>
+    internal SceneObject(Scene scene, string name)
+    {
+        Host = scene.Host;
+        Name = name;
+        Transform = new Transform(this);
+        this.scene = scene;
+        scene.AddRoot(this);
     }
 
     public Host Host { get; }

@@ -1,19 +1,26 @@
 namespace Brushfling.Engine;
 
-/// <summary>A loaded scene: its build index and its root objects.</summary>
+/// <summary>A loaded scene: its host, its build index and its root objects.</summary>
 public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
 
-    internal Scene(int buildIndex, string name)
+    internal Scene(Host host, int buildIndex, string name)
     {
+        Host = host;
         BuildIndex = buildIndex;
         Name = name;
     }
 
+    /// <summary>The game this scene belongs to: a scene builder reaches the engine through it.</summary>
+    public Host Host { get; }
+
     public int BuildIndex { get; }
     public string Name { get; }
     public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>A new root object of this scene.</summary>
+    public SceneObject Create(string name) => new(this, name);
 
     internal void AddRoot(SceneObject obj)
     {

@@ -16,8 +16,8 @@ public sealed class SceneManager
     internal SceneManager(Host host)
     {
         this.host = host;
-        Active = new Scene(-1, "empty");
-        Persistent = new Scene(-1, "persistent");
+        Active = new Scene(host, -1, "empty");
+        Persistent = new Scene(host, -1, "persistent");
     }
 
     public Scene Active { get; private set; }
@@ -81,7 +81,7 @@ public sealed class SceneManager
     {
         host.Lifecycle.TearDownScene(Active.Roots.ToArray());
         host.Lifecycle.TearDownScene(Persistent.Roots.ToArray());
-        Active = new Scene(-1, "empty");
+        Active = new Scene(host, -1, "empty");
     }
 
     private void Activate(SceneLoad load)
@@ -91,7 +91,7 @@ public sealed class SceneManager
 
         host.Lifecycle.TearDownScene(Active.Roots.ToArray());
         host.Lifecycle.RunDestruction();
-        var scene = new Scene(load.BuildIndex, load.Definition.Name);
+        var scene = new Scene(host, load.BuildIndex, load.Definition.Name);
         Active = scene;
         building = scene;
         try

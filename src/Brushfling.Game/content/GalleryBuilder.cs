@@ -69,7 +69,30 @@ public static class GalleryBuilder
         scroller.returnSpeed = SpringBackShare;
         scroller.minSpeedToTilePress = TapSpeedLimit;
         scroller.wheelNotchSpeed = WheelNotchSpeed;
+
+        var focus = viewPort.SceneObject.AddComponent<WallFocus>();
+        focus.wall = wall;
+        focus.scroller = scroller;
+        focus.viewPort = viewPort;
+        focus.content = content;
         return wall;
+    }
+
+    /// <summary>The note that says what opens a locked chapter, low on the screen over the wall; the wall's focus shows it on a locked tile.</summary>
+    public static LockedNote AddLockedNote(Transform screen, TilePlacer wall)
+    {
+        var low = new UILayout { Anchor = UIAnchor.Bottom, Position = new(0, 60), Size = new(960, 120) };
+        var panel = SceneParts.Rect("Locked note", screen, low);
+        SceneParts.Image(panel, Palette.Paper.WithAlpha(0.95f), SceneParts.CardShape());
+        var words = SceneParts.Rect("Words", panel.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
+        var note = screen.SceneObject.AddComponent<LockedNote>();
+        note.panel = panel;
+        note.low = low;
+        note.high = low with { Anchor = UIAnchor.Top, Position = new(0, -TitleBarHeight - 30) };
+        note.text = SceneParts.Text(words, "", 44f, Palette.Ink);
+        panel.SceneObject.SetActive(false);
+        wall.GetComponent<WallFocus>()!.lockedNote = note;
+        return note;
     }
 
     /// <summary>The catalog's chapters over its levels in level-number order; refused levels are left out, and a chapter left empty with them.</summary>

@@ -12,6 +12,9 @@ public sealed record GameSettings
     public AutoplayBot.Skill BotSkill { get; init; }
     public int BotSeed { get; init; }
 
+    /// <summary>What the bot plays with: the mouse, the keys or a gamepad.</summary>
+    public AutoplayBot.Controls BotControls { get; init; }
+
     /// <summary>A click on the canvas throws a brush straight there (for trying the painter).</summary>
     public bool DebugThrow { get; init; }
 

@@ -14,6 +14,7 @@ public static class GameSetup
         PictureStore.Load(host.Folders.DataPath);
         PictureCloud.Start();
         settings ??= new GameSettings();
+        host.UIFocus.ringColor = Palette.Focus;
         host.Scenes.Register(StartupScene.BuildIndex, new StartupScene(services ?? new ServiceSettings()).Definition);
         host.Scenes.Register(TutorialScene.BuildIndex, new TutorialScene(catalog, settings).Definition);
         host.Scenes.Register(MenuScene.BuildIndex, new MenuScene(catalog, settings).Definition);

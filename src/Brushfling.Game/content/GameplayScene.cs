@@ -44,7 +44,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
                     ?? ProceduralTextures.Solid(catalog.CanvasSize, catalog.CanvasSize, BlankCanvas, "blank canvas");
         var level = SaveLoad.curLevelInfo ?? catalog.Level(0);
 
-        var controller = new SceneObject("GameController");
+        var controller = scene.Create("GameController");
         var saveLoad = controller.AddComponent<SaveLoad>();
         saveLoad.debbugLevelInfo = catalog.Level(0);
         saveLoad.LoadLevelsInfo(false);
@@ -55,22 +55,25 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         endLevel.endConditions = new EndLevelController.EndConditions { goldenFrame = true };
         FadeBuilder.Build(controller);
 
-        var (camera, stage, audio, slingshot, hud) = BuildPlay(blank, level, endLevel);
+        var play = BuildPlay(blank, level, endLevel);
+        var (camera, stage, audio, slingshot, hud, _) = play;
         var panels = BuildEnd(hud, endLevel, stage, audio, level?.LevelName ?? "");
         ScreenUtilitiesBuilder.AddHitSparkles(new Vector3(0, 0, 1));
         AddScreenUtilities(hud.Screen, settings);
 
         if (settings.DebugThrow)
         {
-            var debugThrow = new SceneObject("Debug throw").AddComponent<DebugThrow>();
+            var debugThrow = scene.Create("Debug throw").AddComponent<DebugThrow>();
             debugThrow.camera = camera;
             debugThrow.canvasLayer = CanvasLayer;
         }
         if (settings.Autoplay)
         {
-            var bot = new SceneObject("Autoplay").AddComponent<AutoplayBot>();
+            var bot = scene.Create("Autoplay").AddComponent<AutoplayBot>();
             bot.slingshot = slingshot;
             bot.zone = hud.Zone;
+            bot.keyAim = play.KeyAim;
+            bot.controls = settings.BotControls;
             bot.drawer = stage.Drawer;
             bot.endPanel = panels.End.SceneObject;
             bot.nextButton = panels.Next;
@@ -83,11 +86,12 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     }
 
     /// <summary>What every scene played like a level has.</summary>
-    internal sealed record Play(Camera Camera, PaintingStageBuilder.Stage Stage, AudioManager Audio, Slingshot Slingshot, HudBuilder.Hud Hud);
+    internal sealed record Play(Camera Camera, PaintingStageBuilder.Stage Stage, AudioManager Audio, Slingshot Slingshot, HudBuilder.Hud Hud, KeyAim KeyAim);
 
     /// <summary>
     /// The room, the easel with the canvas and the painter (reporting to <paramref name="endLevel"/>),
-    /// the sounds and music, the slingshot worked from the screen's shoot zone, and the answers to hits.
+    /// the sounds and music, the slingshot worked from the screen's shoot zone (by pointer, keys or
+    /// gamepad), and the answers to hits.
     /// </summary>
     internal static Play BuildPlay(Texture2D blank, SO_LevelInfo? level, EndLevelController endLevel)
     {
@@ -102,9 +106,11 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         hud.Zone.PointerDownEvent.AddListener(slingshot.StartAim);
         hud.Zone.DragEvent.AddListener(slingshot.MoweAim);
         hud.Zone.PointerUpEvent.AddListener(slingshot.EndAim_LaunchBrush);
+        var keyAim = hud.Zone.SceneObject.AddComponent<KeyAim>();
+        keyAim.slingshot = slingshot;
         slingshot.finger = hud.Finger;
         FeedbackBuilder.Build(CanvasCentre, CanvasSize);
-        return new Play(camera, stage, audio, slingshot, hud);
+        return new Play(camera, stage, audio, slingshot, hud, keyAim);
     }
 
     /// <summary>

@@ -79,8 +79,10 @@ internal static class HudBuilder
         var hint = SceneParts.Rect("Finger hint", zone, new() { Anchor = UIAnchor.Fill });
         var tip = SceneParts.Rect("Fingertip", hint.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 120), Size = new(110, 110) });
         SceneParts.Image(tip, Color.White.WithAlpha(0.85f), Sprite.Whole(ProceduralTextures.Disc(128, "fingertip")));
-        var words = SceneParts.Rect("Help", hint.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 60), Size = new(1000, 80) });
-        SceneParts.Text(words, "Press, pull back and let go!", 56f, Color.White);
+        PromptBuilder.Build(hint.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 60), Size = new(1000, 80) }, 56f, Color.White,
+            mouse: [new PromptBuilder.Word("Press, pull back and let go!")],
+            keys: [new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("aim,"), new PromptBuilder.KeyCap("Space"), new PromptBuilder.Word("throws")],
+            pad: [PromptBuilder.Stick, new PromptBuilder.Word("aims,"), PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("throws")]);
         var animator = hint.SceneObject.AddComponent<Animator>();
         animator.controller = Animations.FingerPull("Fingertip", new Vector2(0, 160), new Vector2(-120, -160));
         animator.restartOnEnable = true;

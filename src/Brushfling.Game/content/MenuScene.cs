@@ -18,14 +18,14 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
 
     private void Build(Scene scene, object? prepared)
     {
-        var controller = new SceneObject("GameController");
+        var controller = scene.Create("GameController");
         controller.AddComponent<SaveLoad>().LoadLevelsInfo(false);
         FadeBuilder.Build(controller);
-        SoundLibrary.AddMusic(new SceneObject("Music"));
-        var audio = new SceneObject("Audio");
+        SoundLibrary.AddMusic(scene.Create("Music"));
+        var audio = scene.Create("Audio");
         audio.AddComponent<MainMenu_AudioManager>().audioManager = SoundLibrary.AddMenuAudio(audio);
 
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        var camera = scene.Create("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = Palette.Backdrop;
 
         var screen = SceneParts.Screen("Menu").Transform;
@@ -52,6 +52,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         // A thin shadow hanging below the bar.
         var shadow = SceneParts.Rect("Bar edge", bar.Transform, new() { Anchor = UIAnchor.BottomStretch with { Pivot = UIPivot.Top }, Size = new(0, 8) });
         SceneParts.Image(shadow, Palette.MenuBarEdge);
+        GalleryBuilder.AddLockedNote(screen, wall);
 
         // Once a tile has chosen its level, nothing else takes a tap while that level loads.
         var blocker = SceneParts.Rect("Input blocker", screen, new() { Anchor = UIAnchor.Fill });
@@ -63,7 +64,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
 
         if (settings.Autoplay)
         {
-            var bot = new SceneObject("Autoplay").AddComponent<MenuAutoplay>();
+            var bot = scene.Create("Autoplay").AddComponent<MenuAutoplay>();
             bot.wall = wall;
             bot.viewPort = wall.GetComponent<UIRect>()!;
         }

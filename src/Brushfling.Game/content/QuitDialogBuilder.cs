@@ -35,6 +35,12 @@ internal static class QuitDialogBuilder
         var quit = SceneParts.Button(card.Transform, QuitLabel, rounded, Palette.Secondary,
             new() { Anchor = UIAnchor.Centre, Position = new(0, -190), Size = new(400, 110) });
 
+        // Under the card, on the veil: how to work the dialog without the mouse.
+        PromptBuilder.Build(dialog.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, -350), Size = new(900, 70) }, 44f, Palette.Paper,
+            mouse: null,
+            keys: [new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("choose,"), new PromptBuilder.KeyCap("Enter"), new PromptBuilder.Word("presses")],
+            pad: [PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("presses,"), PromptBuilder.Pad(PadButton.B), new PromptBuilder.Word(ResumeLabel.ToLowerInvariant())]);
+
         var exit = keeper.SceneObject.AddComponent<ExitButton>();
         exit.exitScreen = dialog.SceneObject;
         exit.canvasGroup = group;

@@ -80,5 +80,5 @@ internal static class SceneParts
     public static Material Lit(string name, Color color, Texture2D? texture = null) => new(name, color, texture);
 
     public static Material Unlit(string name, Color color, Texture2D? texture = null, bool transparent = false) =>
-        new(name, color, texture) { Lit = false, Transparent = transparent };
+        new(name, color, texture) { lit = false, transparent = transparent };
 }

@@ -23,10 +23,10 @@ public sealed class StartupScene(ServiceSettings services)
 
     private void Build(Scene scene, object? prepared)
     {
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        var camera = scene.Create("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = Palette.Backdrop;
 
-        var controller = new SceneObject("GameController");
+        var controller = scene.Create("GameController");
         var saveLoad = controller.AddComponent<SaveLoad>();
         controller.AddComponent<GPGSManager>();
         var (_, launcher) = FadeBuilder.Build(controller);

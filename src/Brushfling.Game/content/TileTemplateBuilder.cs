@@ -193,7 +193,10 @@ internal static class TileTemplateBuilder
         var pixels = ProceduralTextures.RoundedRect(size, size, radius, name).GetPixels32();
         for (var y = thickness; y < size - thickness; y++)
             for (var x = thickness; x < size - thickness; x++)
-                pixels[x + y * size] = pixels[x + y * size] with { a = 0 };
+            {
+                var white = pixels[x + y * size];
+                pixels[x + y * size] = new Color32(white.r, white.g, white.b, 0);
+            }
         var border = new Texture2D(size, size, name);
         border.SetPixels32(pixels);
         border.Apply();

@@ -73,13 +73,13 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
 
     private void Build(Scene scene, object? prepared)
     {
-        var controller = new SceneObject("GameController");
+        var controller = scene.Create("GameController");
         var saveLoad = controller.AddComponent<SaveLoad>();
         saveLoad.neededLevelInfo = Level;
         saveLoad.LoadLevelsInfo(false);
         var (_, launcher) = FadeBuilder.Build(controller);
 
-        var stageObjects = Enumerable.Range(0, Texts.Length).Select(i => new SceneObject($"Stage {i + 1}")).ToArray();
+        var stageObjects = Enumerable.Range(0, Texts.Length).Select(i => scene.Create($"Stage {i + 1}")).ToArray();
         foreach (var later in stageObjects.Skip(1)) later.SetActive(false);
         var last = stageObjects[^1];
         var endLevel = last.AddComponent<EndLevelController>();
@@ -107,6 +107,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
             stages[i].shown = shown.ToArray();
         }
         play.Hud.Zone.DragEvent.AddListener(_ => stages[0].Complete());
+        play.KeyAim.AimMoved.AddListener(_ => stages[0].Complete());
         circles[0].BrushHitInCircle.AddListener(stages[1].Complete);
         circles[1].BrushHitInCircle.AddListener(stages[2].Complete);
         var goal = last.AddComponent<TutorialPaintGoal>();
@@ -153,8 +154,12 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
         SceneParts.Image(strip, SheerPaper, Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 28, "stage strip")));
         var step = SceneParts.Rect("Step", strip.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -12), Size = new(960, 56) });
         SceneParts.Text(step, Texts[stage].Step, 44f, Palette.Ink.WithAlpha(0.7f));
-        var hint = SceneParts.Rect("Hint", strip.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 22), Size = new(960, 80) });
-        SceneParts.Text(hint, Texts[stage].Hint, 56f, Palette.Ink);
+        var hint = new UILayout { Anchor = UIAnchor.Bottom, Position = new(0, 22), Size = new(960, 80) };
+        if (stage == 0)
+            PromptBuilder.Build(strip.Transform, hint, 56f, Palette.Ink, [new PromptBuilder.Word(Texts[stage].Hint)],
+                keys: [new PromptBuilder.Word("Aim with"), new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("or"), new PromptBuilder.KeyCap("W A S D")],
+                pad: [new PromptBuilder.Word("Aim with the stick"), PromptBuilder.Stick]);
+        else SceneParts.Text(SceneParts.Rect("Hint", strip.Transform, hint), Texts[stage].Hint, 56f, Palette.Ink);
         strip.SceneObject.SetActive(false);
         return strip.SceneObject;
     }

@@ -1,7 +1,8 @@
 namespace Brushfling.Game.Flow;
 
 /// <summary>
-/// The quit dialog of a scene, on the back key (Escape, on its release). The dialog fades in over
+/// The quit dialog of a scene, on the back key (Escape, on its release; a gamepad's B or Start
+/// too). A gamepad's B backs out of the shown dialog as "Keep painting" does. The dialog fades in over
 /// 1 / <see cref="alphaSpeed"/> seconds of game time; its buttons call <see cref="Resume"/>, which
 /// fades it out again, and <see cref="Quit"/>. Every fade starts from the alpha reached, so a back
 /// key during a fade-out, or a resume during a fade-in, turns the fade round without a jump.
@@ -10,6 +11,7 @@ namespace Brushfling.Game.Flow;
 public sealed class ExitButton : Component
 {
     private Routine? fade;
+    private bool showing;
 
     public SceneObject exitScreen = null!;
     public CanvasGroup canvasGroup = null!;
@@ -17,7 +19,9 @@ public sealed class ExitButton : Component
 
     protected override void EveryFrame()
     {
-        if (Host.Input.WasReleased(Key.Escape)) Fade(true);
+        var pad = Host.Input.Gamepad;
+        if (Host.Input.WasReleased(Key.Escape) || pad.WasReleased(PadButton.Start)) Fade(true);
+        else if (pad.WasReleased(PadButton.B)) Fade(!showing);
     }
 
     public void Resume() => Fade(false);
@@ -33,6 +37,7 @@ public sealed class ExitButton : Component
 
     private void Fade(bool state)
     {
+        showing = state;
         StopRoutine(fade);
         fade = StartRoutine(AskScreenCoroutine(state));
     }

@@ -33,6 +33,9 @@ public sealed partial class TilePlacer
     private int UnlockCount(int chapter) =>
         chapter == 0 ? 0 : chapters[0].levels.Length + (chapter - 1) * LevelsPerLaterChapter;
 
+    /// <summary>How many more levels the player must win to open chapter i; 0 when it is open.</summary>
+    public int WinsToOpen(int chapter) => Math.Max(0, UnlockCount(chapter) - SaveLoad.LevelsCompleted);
+
     /// <summary>Links every level to the next in gallery order, across chapters, and gives it its chapter's unlock count. Once per run.</summary>
     public void RelateLevelsInfo()
     {

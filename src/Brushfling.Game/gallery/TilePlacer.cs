@@ -75,6 +75,29 @@ public sealed partial class TilePlacer : Component
     /// <summary>The tile pool, in pool order.</summary>
     public IReadOnlyList<ObjStruct> TileObjects => tileObjects;
 
+    /// <summary>A tile's side and the seam between tiles, in content units, once installed.</summary>
+    public float TileSize => tileSize;
+    public float SeamSize => seamSize;
+
+    /// <summary>Down-distance from the content's top edge of the centre of the row that holds level <paramref name="index"/> of a chapter.</summary>
+    public float RowCentre(int chapter, int index) => chapters[chapter].rowsPos[index / InRow];
+
+    /// <summary>The pooled tile in use that shows level <paramref name="index"/> of a chapter, if one does.</summary>
+    public TileController? TileShowing(int chapter, int index)
+    {
+        foreach (var tile in tileObjects)
+            if (tile.state && tile.chapter == chapter && tile.curLevelIndex == index) return tile.tileController;
+        return null;
+    }
+
+    /// <summary>The chapter and index of the level a pooled tile in use shows; none for any other object.</summary>
+    public (int Chapter, int Index)? PlaceOf(SceneObject? obj)
+    {
+        foreach (var tile in tileObjects)
+            if (tile.state && tile.tileController?.SceneObject == obj) return (tile.chapter, tile.curLevelIndex);
+        return null;
+    }
+
     private int InRow => Math.Max(1, quantityInRow);
 
     protected override void OnCreated() => instance = this;

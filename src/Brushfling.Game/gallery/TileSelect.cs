@@ -4,11 +4,11 @@ using Brushfling.Game.Progress;
 namespace Brushfling.Game.Gallery;
 
 /// <summary>
-/// A tile's tap. A tap is a UI click: a press that turned into a drag of the wall never reaches
+/// A tile's tap, or a press of the keyboard's or gamepad's focus on it. A tap is a UI click: a press that turned into a drag of the wall never reaches
 /// <see cref="OnPointerClick"/>. A locked tile only says so and wiggles its lock; an open one
 /// becomes the current level and asks the scene's launcher for the gameplay scene.
 /// </summary>
-public sealed class TileSelect : Component, IPointerClickHandler
+public sealed class TileSelect : Component, IPointerClickHandler, ISubmitHandler
 {
     public const string LockedMessage = "Is Locked";
     public const string WiggleTrigger = "Wiggle";
@@ -32,6 +32,9 @@ public sealed class TileSelect : Component, IPointerClickHandler
     public Animator? lockAnimator;
 
     public void OnPointerClick(PointerEventData e) => ChoseMe();
+
+    /// <summary>Enter, Space or A on the focused tile choose it as a tap does.</summary>
+    public void OnSubmit() => ChoseMe();
 
     public void ChoseMe()
     {
