@@ -20,7 +20,11 @@ internal static class SummaryPage
             .AppendLine()
             .Append(FrameTable.Markdown(FrameFigures.ReadAll(figures)))
             .AppendLine()
+            .Append(SoakMemoryFigures.Markdown(SoakMemoryFigures.ReadAll(figures)))
+            .AppendLine()
             .Append(StartupTable.Markdown(reports, StartupFigures.ReadAll(figures)))
+            .AppendLine()
+            .Append(WindowStartupTable.Markdown(WindowStartupFigures.ReadAll(figures), StartupFigures.ReadAll(figures)))
             .ToString();
 
     /// <summary>The system's load over the last five minutes where the system tells it: other work on the machine slows the figures, the window's most.</summary>

@@ -42,11 +42,12 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(RaylibBackendOptions options)
     {
         window = new GameWindow(options);
+        // After the window, which routes the native libraries' messages; it opens beside the first frames (see AudioDevice).
+        Audio = new AudioDevice();
         sceneTarget = SceneTargetFor(options.AntiAliasing);
         // After the window: the click watchers attach to it.
         input = new InputReader();
         font = new GameFont(options.FontPath);
-        Audio = new AudioDevice();
         sounds = new SoundPlayer(Audio);
         scene = new SceneDrawer(textures);
         ui = new UIDrawer(textures, font);
