@@ -10,9 +10,12 @@ public sealed class UIText : Component
     public Color color = Color.White;
     public TextAlignment alignment = TextAlignment.Center;
 
+    /// <summary>Lines longer than the rectangle is wide are broken (see <see cref="TextWrap"/>) when drawn.</summary>
+    public bool wrap;
+
     /// <summary>Whether pointer events can land on the text's rectangle; off by default, so a caption never takes a press from what lies under it.</summary>
     public bool raycastTarget;
 
-    /// <summary>Width of the longest line in reference pixels, measured with the font the backend draws.</summary>
-    public float PreferredWidth => Host.Backend.Fonts.MeasureWidth(text, fontSize);
+    /// <summary>Width of the longest line in reference pixels, measured with the font the backend draws, at the host's text scale.</summary>
+    public float PreferredWidth => Host.Backend.Fonts.MeasureWidth(text, fontSize * Host.TextScale);
 }

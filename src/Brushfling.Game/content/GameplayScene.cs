@@ -1,5 +1,6 @@
 using Brushfling.Game.Audio;
 using Brushfling.Game.Core;
+using Brushfling.Game.Flow;
 using Brushfling.Game.Outcome;
 using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
@@ -59,7 +60,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var (camera, stage, audio, slingshot, hud, _) = play;
         var panels = BuildEnd(hud, endLevel, stage, audio, level?.LevelName ?? "");
         ScreenUtilitiesBuilder.AddHitSparkles(new Vector3(0, 0, 1));
-        AddScreenUtilities(hud.Screen, settings);
+        AddScreenUtilities(hud.Screen, settings, audio);
 
         if (settings.DebugThrow)
         {
@@ -157,12 +158,16 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
 
     /// <summary>What every scene's screen has: the quit dialog on the back key, the save notice, and the message line and frame-rate meter when asked for.</summary>
     /// <param name="noticeFromTop">Where the save notice's top edge sits, below what the scene keeps at the top of its screen.</param>
-    internal static void AddScreenUtilities(Transform screen, GameSettings settings, float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar)
+    /// <summary>The save notice, the quit dialog with the options screen it opens (<paramref name="atWall"/>: the wall's, which can reset progress), the message line and the frame-rate meter.</summary>
+    internal static OptionsScreen AddScreenUtilities(Transform screen, GameSettings settings, AudioManager? audio, bool atWall = false,
+                                                     float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar)
     {
         ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop);
-        QuitDialogBuilder.Add(screen);
+        var options = OptionsBuilder.Build(audio, atWall);
+        QuitDialogBuilder.Add(screen, options.Show);
         ScreenUtilitiesBuilder.AddMessageLine(screen, settings);
         ScreenUtilitiesBuilder.AddFrameRateMeter(screen, settings);
+        return options;
     }
 
     /// <summary>The camera on a rig whose animator shakes it; the rig answers hits.</summary>
@@ -178,6 +183,8 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var shakes = rig.AddComponent<Animator>();
         shakes.controller = Animations.CameraShakes("Main Camera", Vector3.Zero);
         rig.AddComponent<MainCameraContainer>().animator = shakes;
+        var still = rig.AddComponent<Utilities.StillWhenMotionReduced>();
+        (still.target, still.restPosition, still.keepsPosition) = (cameraObject.Transform, Vector3.Zero, true);
 
         var sun = SceneParts.Empty("Sun", null, new Vector3(12, 32, 40));
         sun.Transform.LookAt(Vector3.Zero);

@@ -122,7 +122,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
             launcher.BackToMenu();
         });
 
-        GameplayScene.AddScreenUtilities(screen, settings, ScreenUtilitiesBuilder.NoticeBelowTheStepCard);
+        GameplayScene.AddScreenUtilities(screen, settings, play.Audio, noticeFromTop: ScreenUtilitiesBuilder.NoticeBelowTheStepCard);
         if (settings.Autoplay) Autoplay(play, stages);
     }
 
