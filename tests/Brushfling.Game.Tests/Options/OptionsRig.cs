@@ -31,7 +31,7 @@ internal sealed class OptionsRig : IDisposable
         foreach (var name in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var key = Enum.Parse<Key>(name);
-            Game.Backend.Enqueue(new InputState { KeysPressed = new HashSet<Key> { key }, KeysReleased = new HashSet<Key> { key } });
+            Game.Backend.Enqueue(InputState.Tapped(key));
             Game.Step(3);
         }
     }

@@ -8,7 +8,7 @@ public sealed class QuitDialogTests : IDisposable
     private static readonly InputState EscapeDown = new() { KeysPressed = new HashSet<Key> { Key.Escape }, KeysHeld = new HashSet<Key> { Key.Escape } };
     private static readonly InputState EscapeHeld = new() { KeysHeld = new HashSet<Key> { Key.Escape } };
     private static readonly InputState EscapeUp = new() { KeysReleased = new HashSet<Key> { Key.Escape } };
-    private static readonly InputState EscapeTapped = new() { KeysPressed = new HashSet<Key> { Key.Escape }, KeysReleased = new HashSet<Key> { Key.Escape } };
+    private static readonly InputState EscapeTapped = InputState.Tapped(Key.Escape);
 
     private readonly GameFixture game = new();
     private readonly ExitButton exit;
