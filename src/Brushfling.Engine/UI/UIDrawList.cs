@@ -11,6 +11,7 @@ public sealed class UIDrawList
 {
     private readonly List<UIDrawItem> items = new();
     private readonly List<UICanvas> roots = new();
+    private Rect screen;
     private SceneObject? ringed;
     private float textScale = 1f;
     private IFontMetrics? fonts;
@@ -23,6 +24,7 @@ public sealed class UIDrawList
     {
         items.Clear();
         roots.Clear();
+        screen = new Rect(0, 0, host.Screen.Width, host.Screen.Height);
         foreach (var canvas in UIRegistry.Of(host).Canvases)
             if (canvas.IsRoot) roots.Add(canvas);
         // Insertion sort: stable, so canvases of the same order keep the order they were enabled in.
@@ -78,12 +80,13 @@ public sealed class UIDrawList
             var component = components[i];
             if (!component.Enabled || component.IsDestroyed) continue;
             if (component is UIImage image)
-                items.Add(new UIDrawItem(frame.Rect, Faded(image.color, alpha), image.sprite, null, 0f, TextAlignment.Left));
+                items.Add(new UIDrawItem(image.coversWindow ? screen : frame.Rect, Faded(image.color, alpha), image.sprite, null, 0f, TextAlignment.Left,
+                    CoversWindow: image.coversWindow));
             else if (component is UIText text && !string.IsNullOrEmpty(text.text))
             {
                 var size = text.fontSize * textScale * frame.Scale.Y;
                 var shown = text.wrap ? Wrapped(text.text, size, frame.Rect.Width) : text.text;
-                items.Add(new UIDrawItem(frame.Rect, Faded(text.color, alpha), null, shown, size, text.alignment));
+                items.Add(new UIDrawItem(frame.Rect, Faded(text.color, alpha), null, shown, size, text.alignment, Faded(text.outline, alpha * text.color.a)));
             }
         }
         var children = transform.Children;

@@ -32,7 +32,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         var screen = SceneParts.Screen("Menu").Transform;
         var pictures = WallChoice.ShowsPictures;
         // Built first and shown over everything later: the card that asks before a picture leaves the wall.
-        var removal = pictures ? PictureRemovalBuilder.Build(SceneParts.Screen("Removal", sortingOrder: 1).Transform) : null;
+        var removal = pictures ? PictureRemovalBuilder.Build(screen) : null;
         var wall = pictures ? GalleryBuilder.BuildPictures(screen, catalog, removal!) : GalleryBuilder.Build(screen, catalog);
         if (pictures && wall.chapters.Length == 0)
         {
@@ -59,10 +59,19 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         var blocker = SceneParts.Rect("Input blocker", screen, new() { Anchor = UIAnchor.Fill });
         blocker.SceneObject.AddComponent<RaycastBlocker>().blockImage = SceneParts.Image(blocker, Color.Clear);
 
-        var options = GameplayScene.AddScreenUtilities(screen, settings, menuAudio, atWall: true);
-        OptionsBuilder.AddWallEntry(bar.Transform, options);
+        // Over the wall and the bar, under the quit dialog: the question before a picture leaves the
+        // wall (made before the wall, whose tiles ask it) and the preview of a dropped picture.
+        if (removal is not null)
+        {
+            removal.Transform.SetParent(null, keepWorld: false);
+            removal.Transform.SetParent(screen, keepWorld: false);
+        }
         // Pictures dropped on the window open the preview over the wall.
         controller.AddComponent<PictureDrop>().preview = PicturePreviewBuilder.Build(screen, catalog, settings);
+        // The sound-off icon between the title and the walls' button, leaving the bar's foot to the options.
+        var options = GameplayScene.AddScreenUtilities(screen, settings, menuAudio, atWall: true,
+            soundOff: GameplayScene.SoundOffTopLeft with { Anchor = UIAnchor.TopRight, Position = new(-300, -(GalleryBuilder.TitleBarHeight - 100f) / 2f) });
+        OptionsBuilder.AddWallEntry(bar.Transform, options);
 
         if (settings.Autoplay)
         {

@@ -72,7 +72,7 @@ internal static class Palette
 
     // Words on the stage.
     public static readonly Color Phrase = new(1f, 0.98f, 0.92f);
-    public static readonly Color Counter = new(1f, 0.97f, 0.9f);
+    public static readonly Color PhraseRim = new(0.3f, 0.16f, 0.1f);
     public static readonly Color Engraving = new(0.28f, 0.18f, 0.1f);
 
     // The easel and its canvas, stencil and frames.
@@ -80,6 +80,7 @@ internal static class Palette
     public static readonly Color32 EaselWood = new(176, 118, 70, 255);
     public static readonly Color FrameWood = new(0.55f, 0.34f, 0.2f);
     public static readonly Color Gold = new(1f, 0.78f, 0.25f);
+    public static readonly Color GoldBead = new(1f, 0.93f, 0.62f);
     public static readonly Color GoldGlow = new(0.25f, 0.16f, 0.0f);
     public static readonly Color Brass = new(0.86f, 0.7f, 0.36f);
     public static readonly Color BrassGlow = new(0.12f, 0.09f, 0.03f);

@@ -135,7 +135,9 @@ internal sealed class GalleryRig : IDisposable
     private static SceneObject TileTemplate(Transform parent)
     {
         var tile = Rect("Tile", parent, new(0.5f, 0.5f), Vector2.Zero, new(300, 300)).SceneObject;
-        tile.AddComponent<TileController>();
+        var badge = new SceneObject("Play", tile.Transform);
+        badge.SetActive(false);
+        tile.AddComponent<TileController>().playBadge = badge;
         tile.SetActive(false);
         return tile;
     }
