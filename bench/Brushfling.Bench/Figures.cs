@@ -26,6 +26,13 @@ internal static class Figures
 
     public static string Ratio(double ratio) => Digits(ratio);
 
+    /// <summary>The middle value (the mean of the two middle ones for an even count); none for no values.</summary>
+    public static double? Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count == 0 ? null : (sorted[(sorted.Count - 1) / 2] + sorted[sorted.Count / 2]) / 2;
+    }
+
     private static string Digits(double value) =>
         value.ToString(value switch { >= 100 => "0", >= 10 => "0.0", _ => "0.00" }, CultureInfo.InvariantCulture);
 }

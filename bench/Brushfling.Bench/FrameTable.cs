@@ -33,9 +33,5 @@ internal static class FrameTable
         return text.ToString();
     }
 
-    private static double? Median(IReadOnlyList<FrameFigures> frames, string kind)
-    {
-        var values = frames.Where(f => f.Kind == kind).Select(f => f.Ms).Order().ToList();
-        return values.Count == 0 ? null : (values[(values.Count - 1) / 2] + values[values.Count / 2]) / 2;
-    }
+    private static double? Median(IReadOnlyList<FrameFigures> frames, string kind) => Figures.Median(frames.Where(f => f.Kind == kind).Select(f => f.Ms));
 }

@@ -107,7 +107,7 @@ internal sealed class StartupLaunch : IDisposable
     }
 
     /// <summary>A saved progress with the tutorial completed and levels 0 to won-1 won.</summary>
-    private static string Progress(int won)
+    internal static string Progress(int won)
     {
         var levels = new SaveLoad.LevelStruct[SaveLoad.levelQuantity];
         for (var i = 0; i < levels.Length; i++)

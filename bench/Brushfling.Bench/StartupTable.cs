@@ -57,9 +57,5 @@ internal static class StartupTable
     private static string Budget(List<StartupFigures> launches) =>
         launches.Count == 0 ? "—" : launches.All(f => f.GameSeconds <= BudgetSeconds) ? "yes" : $"no ({Figures.Seconds(launches.Max(f => f.GameSeconds))})";
 
-    private static double? Median(List<StartupFigures> launches, Func<StartupFigures, double?> figure)
-    {
-        var values = launches.Select(figure).OfType<double>().Order().ToList();
-        return values.Count == 0 ? null : (values[(values.Count - 1) / 2] + values[values.Count / 2]) / 2;
-    }
+    private static double? Median(List<StartupFigures> launches, Func<StartupFigures, double?> figure) => Figures.Median(launches.Select(figure).OfType<double>());
 }

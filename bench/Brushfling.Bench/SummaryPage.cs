@@ -20,15 +20,19 @@ internal static class SummaryPage
             .AppendLine()
             .Append(FrameTable.Markdown(FrameFigures.ReadAll(figures)))
             .AppendLine()
+            .Append(SoakMemoryFigures.Markdown(SoakMemoryFigures.ReadAll(figures)))
+            .AppendLine()
             .Append(StartupTable.Markdown(reports, StartupFigures.ReadAll(figures)))
+            .AppendLine()
+            .Append(WindowStartupTable.Markdown(WindowStartupFigures.ReadAll(figures), StartupFigures.ReadAll(figures)))
             .ToString();
 
     /// <summary>The system's load over the last five minutes where the system tells it: other work on the machine slows the figures, the window's most.</summary>
     private static string Load()
     {
-        const string LoadFile = "/proc/loadavg";
-        if (!File.Exists(LoadFile)) return "";
-        var fields = File.ReadAllText(LoadFile).Split(' ');
+        const string loadFile = "/proc/loadavg";
+        if (!File.Exists(loadFile)) return "";
+        var fields = File.ReadAllText(loadFile).Split(' ');
         return fields.Length > 1 ? $" (load {fields[1]} over the last 5 min)" : "";
     }
 

@@ -7,20 +7,31 @@ namespace Brushfling.Engine.Raylib;
 /// The sound output. Without a device the game runs silent: loading gives nothing, so nothing
 /// is ever played and callers never check. Sounds it loaded are freed with it; streams are the
 /// caller's to free.
+/// <para>
+/// The device opens on a worker thread (raylib's sound output needs nothing of the window), so
+/// the first frames are not kept waiting for it; until it is open the game is silent, as without one.
+/// </para>
 /// </summary>
 public sealed class AudioDevice : IDisposable
 {
     private readonly Dictionary<string, Sound?> sounds = new(StringComparer.Ordinal);
     private readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+    private readonly Task<bool> opening = Task.Run(Open);
 
     internal AudioDevice()
     {
-        InitAudioDevice();
-        IsReady = IsAudioDeviceReady();
-        if (!IsReady) Log.Info("No audio device: the game runs silent.");
     }
 
-    public bool IsReady { get; }
+    /// <summary>True once the device is open; false while it opens, and for good when there is none.</summary>
+    public bool IsReady => opening.IsCompletedSuccessfully && opening.Result;
+
+    private static bool Open()
+    {
+        InitAudioDevice();
+        var ready = IsAudioDeviceReady();
+        if (!ready) Log.Info("No audio device: the game runs silent.");
+        return ready;
+    }
 
     /// <summary>
     /// A sound read whole from a WAV, OGG, MP3 or FLAC file, loaded once and shared (play it through
@@ -52,6 +63,7 @@ public sealed class AudioDevice : IDisposable
 
     public void Dispose()
     {
+        opening.Wait();
         foreach (var sound in sounds.Values)
             if (sound is { } valid) UnloadSound(valid);
         sounds.Clear();

@@ -7,39 +7,54 @@ namespace Brushfling.Engine.Raylib;
 /// <summary>
 /// The user interface's font, rasterised once at a large size and scaled down with bilinear
 /// filtering, so one atlas serves every text size. Widths are measured with the same font and
-/// the same spacing the texts are drawn with.
+/// the same spacing the texts are drawn with. It is loaded when a text first needs it, not with the
+/// window: the first frames (a title card whose words fade in) show none.
 /// </summary>
-internal sealed class GameFont : IFontMetrics, IDisposable
+internal sealed class GameFont(string? path) : IFontMetrics, IDisposable
 {
     private const int AtlasSize = 96;
     private const float Spacing = 0f;
-    private readonly Font font;
-    private readonly bool loaded;
 
-    public GameFont(string? path)
-    {
-        if (path is not null && File.Exists(path))
-        {
-            var codepoints = Codepoints();
-            font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            loaded = IsFontValid(font);
-        }
-        if (!loaded)
-        {
-            Log.Warning(path is null ? "No font given: texts use raylib's built-in font." : $"The font {path} cannot be loaded: texts use raylib's built-in font.");
-            font = GetFontDefault();
-            return;
-        }
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-    }
+    /// <summary>How far a text's rim reaches beyond its letters, as a share of the line height.</summary>
+    public const float OutlineShare = 0.06f;
+    private Font font;
+    private bool tried, loaded;
 
     /// <summary>The raylib font itself, for drawing its glyphs where raylib has no text call (texts in the 3D scene).</summary>
-    public Font Font => font;
+    public Font Font
+    {
+        get
+        {
+            if (!tried) Load();
+            return font;
+        }
+    }
 
-    public float MeasureWidth(string text, float size) => text.Length == 0 ? 0f : MeasureTextEx(font, text, size, Spacing).X;
+    public float MeasureWidth(string text, float size) => text.Length == 0 ? 0f : MeasureTextEx(Font, text, size, Spacing).X;
 
-    /// <summary>Draws each line aligned across <paramref name="rect"/> and the block of lines centred in its height.</summary>
-    public void Draw(string text, Rect rect, float size, TextAlignment alignment, Color color, int screenHeight)
+    /// <summary>
+    /// Draws each line aligned across <paramref name="rect"/> and the block of lines centred in its
+    /// height; with an <paramref name="outline"/> colour, first a rim of it round every letter.
+    /// </summary>
+    public void Draw(string text, Rect rect, float size, TextAlignment alignment, Color color, Color outline, int screenHeight)
+    {
+        // A text faded out shows nothing, and needs no font yet.
+        if (color.a <= 0f) return;
+        if (outline.a > 0f)
+        {
+            // The rim: the text in the rim's colour, moved a little in eight directions.
+            var reach = Math.Max(1f, size * OutlineShare);
+            for (var k = 0; k < 8; k++)
+            {
+                var angle = k * MathF.PI / 4f;
+                var offset = new Rect(rect.X + MathF.Cos(angle) * reach, rect.Y + MathF.Sin(angle) * reach, rect.Width, rect.Height);
+                DrawLines(text, offset, size, alignment, outline, screenHeight);
+            }
+        }
+        DrawLines(text, rect, size, alignment, color, screenHeight);
+    }
+
+    private void DrawLines(string text, Rect rect, float size, TextAlignment alignment, Color color, int screenHeight)
     {
         var lines = text.Split('\n');
         var top = rect.Y + rect.Height / 2f + lines.Length * size / 2f;
@@ -55,13 +70,31 @@ internal sealed class GameFont : IFontMetrics, IDisposable
             };
             // raylib places a line by its top-left corner, y downward.
             var y = screenHeight - (top - i * size);
-            DrawTextEx(font, lines[i], new Vector2(x, y), size, Spacing, tint);
+            DrawTextEx(Font, lines[i], new Vector2(x, y), size, Spacing, tint);
         }
     }
 
     public void Dispose()
     {
         if (loaded) UnloadFont(font);
+    }
+
+    private void Load()
+    {
+        tried = true;
+        if (path is not null && File.Exists(path))
+        {
+            var codepoints = Codepoints();
+            font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            loaded = IsFontValid(font);
+        }
+        if (!loaded)
+        {
+            Log.Warning(path is null ? "No font given: texts use raylib's built-in font." : $"The font {path} cannot be loaded: texts use raylib's built-in font.");
+            font = GetFontDefault();
+            return;
+        }
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>Printable ASCII, Latin-1 and the typographic marks a translated text may use.</summary>

@@ -4,9 +4,10 @@ using static Raylib_cs.Raylib;
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// The game's one window: portrait, resizable; Escape is left to the game as its back key. It is
-/// not multisampled itself: the scene's smoothing is chosen once the driver is known. Fullscreen is a borderless window over the whole monitor, which
-/// switches at once and leaves the monitor's mode alone.
+/// The game's one window: portrait, resizable down to <see cref="ScreenSize.SmallestWindow"/>; Escape is left to the game as its back key. It is
+/// not multisampled itself: the scene's smoothing is chosen once the driver is known. Fullscreen is
+/// a borderless window over the whole monitor, which switches at once and leaves the monitor's mode
+/// alone. It can show a first frame of one colour the moment it opens.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -20,15 +21,23 @@ internal sealed class GameWindow : IDisposable
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         InitWindow(options.DefaultWidth, options.DefaultHeight, "Brushfling");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
-        if (options.Icons is { } icons) WindowIcon.Set(icons);
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(options.TargetFps);
+        SetWindowMinSize(ScreenSize.SmallestWindow.Width, ScreenSize.SmallestWindow.Height);
         var (width, height, x, y) = WindowPlacement.OnScreen(options.Width, options.Height, options.X, options.Y, Monitors(), options.DefaultWidth, options.DefaultHeight);
         SetWindowSize(width, height);
         if (x is { } left && y is { } top) SetWindowPosition(left, top);
         ClearWindowState(ConfigFlags.HiddenWindow);
         windowed = CurrentPlacement();
         if (options.Fullscreen) ToggleFullscreen();
+        // Shown where the window stays, before the frame pacing starts (it would hold this frame back)
+        // and before the icons, which the desktop takes a moment later unseen.
+        if (options.FirstFrame is { } colour)
+        {
+            ShowColour(colour);
+            options.FirstFrameShown?.Invoke();
+        }
+        SetTargetFPS(options.TargetFps);
+        if (options.Icons is { } icons) WindowIcon.Set(icons);
     }
 
     /// <summary>The size drawn to, in pixels; 1 x 1 at least, even while minimised.</summary>
@@ -56,6 +65,13 @@ internal sealed class GameWindow : IDisposable
     }
 
     public void Dispose() => CloseWindow();
+
+    private static void ShowColour(Color colour)
+    {
+        BeginDrawing();
+        ClearBackground(ColorMath.ToRaylib(colour));
+        EndDrawing();
+    }
 
     private static WindowPlacement CurrentPlacement()
     {

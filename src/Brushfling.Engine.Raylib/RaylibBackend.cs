@@ -42,18 +42,22 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(RaylibBackendOptions options)
     {
         window = new GameWindow(options);
+        // After the window, which routes the native libraries' messages; it opens beside the first frames (see AudioDevice).
+        Audio = new AudioDevice();
         sceneTarget = SceneTargetFor(options.AntiAliasing);
         // After the window: the click watchers attach to it.
         input = new InputReader();
         font = new GameFont(options.FontPath);
-        Audio = new AudioDevice();
         sounds = new SoundPlayer(Audio);
         scene = new SceneDrawer(textures);
         ui = new UIDrawer(textures, font);
     }
 
     public AudioDevice Audio { get; }
-    public ScreenSize Screen => PlayArea.Fit(window.Size).Size;
+    public ScreenSize Screen => Area.Size;
+
+    /// <summary>Where the game is drawn in the window.</summary>
+    public PlayArea Area => PlayArea.Fit(window.Size);
     public bool CloseRequested => window.CloseRequested;
     public bool RunsInRealTime => true;
     public IFontMetrics Fonts => font;
@@ -83,13 +87,13 @@ public sealed class RaylibBackend : IBackend
         }
         if (area.FillsWindow(size))
         {
-            DrawGame(host, area.Size);
+            DrawGame(host, size, area);
         }
         else
         {
             var target = Letterbox(area.Size);
             BeginTextureMode(target);
-            DrawGame(host, area.Size);
+            DrawGame(host, size, area);
             EndTextureMode();
             sides.Draw(size, area, host.Graphics.MainCamera?.backgroundColor ?? Color.Black);
             // Render textures are stored bottom row first: a negative source height turns them upright.
@@ -101,6 +105,7 @@ public sealed class RaylibBackend : IBackend
                 new Rectangle(area.X, area.Y, area.Width, area.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            ui.DrawBeside(uiItems.Items, size, area);
         }
         Rlgl.DrawRenderBatchActive();
         frameUnshown = true;
@@ -146,11 +151,11 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>The scene (drawn already into the scene target, if there is one) and the user interface over it, into the framebuffer bound.</summary>
-    private void DrawGame(Host host, ScreenSize screen)
+    private void DrawGame(Host host, ScreenSize window, PlayArea area)
     {
-        if (sceneTarget is null) scene.Draw(host, screen);
+        if (sceneTarget is null) scene.Draw(host, area.Size);
         else sceneTarget.Present();
-        ui.Draw(uiItems.Items, screen);
+        ui.Draw(uiItems.Items, window, area);
     }
 
     /// <summary>The smoothing for the anti-aliasing asked for on this driver, said once in the log.</summary>

@@ -69,7 +69,7 @@ internal sealed class SceneDrawer(TextureCache textures)
             if (!view.Sees(centre, radius)) continue;
             var depth = view.Depth(centre);
             var pixels = view.PixelsAcross(centre, radius);
-            if (renderer is SpriteRenderer || renderer.material.Transparent)
+            if (renderer is SpriteRenderer || renderer.material.transparent)
                 transparent.Add(new Visible(depth, renderer.sortingOrder, i, renderer, world, pixels));
             else
                 solid.Add(new Visible(depth + radius, 0, i, renderer, world, pixels));
@@ -108,7 +108,7 @@ internal sealed class SceneDrawer(TextureCache textures)
         {
             case MeshRenderer { mesh: { } mesh }:
                 var texture = material.MainTex is { } tex ? textures.Current(tex) : null;
-                meshes.DrawMesh(mesh.ForScreenSize(entry.Pixels), entry.World, material.Color, texture, material.Lit ? lighting : null,
+                meshes.DrawMesh(mesh.ForScreenSize(entry.Pixels), entry.World, material.Color, texture, material.lit ? lighting : null,
                     material.HasColor(Material.EmissionColor) ? material.GetColor(Material.EmissionColor) : default);
                 break;
             case SpriteRenderer { sprite: { } sprite } spriteRenderer:

@@ -46,9 +46,9 @@ internal sealed class SoundPlayer(AudioDevice device) : IDisposable
         if (voice.PlayCount != source.PlayCount)
         {
             voice.PlayCount = source.PlayCount;
-            if (source.isPlaying) voice.Start();
+            if (source.IsPlaying) voice.Start();
         }
-        if (source.isPlaying) voice.Follow(audio.HeardVolume(source), source.pitch);
+        if (source.IsPlaying) voice.Follow(audio.HeardVolume(source), source.pitch);
         else voice.Stop();
     }
 

@@ -54,10 +54,10 @@ internal sealed unsafe partial class WindowsClickWatcher : IClickWatcher
         if (code == TakenFromQueue)
         {
             var mouse = (MouseDetails*)details;
-            if (mouse->Window == window)
+            if (mouse->window == window)
             {
                 var kind = (int)message;
-                if (kind is LeftButtonDown or LeftButtonDoubleClick && mouse->HitTest == ClientArea) heard.Add(true);
+                if (kind is LeftButtonDown or LeftButtonDoubleClick && mouse->hitTest == ClientArea) heard.Add(true);
                 else if (kind == LeftButtonUp) heard.Add(false);
             }
         }
@@ -69,11 +69,11 @@ internal sealed unsafe partial class WindowsClickWatcher : IClickWatcher
     [StructLayout(LayoutKind.Sequential)]
     private struct MouseDetails
     {
-        public int X;
-        public int Y;
-        public IntPtr Window;
-        public uint HitTest;
-        public nuint ExtraInfo;
+        public int x;
+        public int y;
+        public IntPtr window;
+        public uint hitTest;
+        public nuint extraInfo;
     }
 
     [LibraryImport("user32.dll")] private static partial IntPtr SetWindowsHookExW(int hook, IntPtr procedure, IntPtr module, uint thread);

@@ -47,7 +47,7 @@ internal sealed unsafe partial class X11ClickWatcher : IClickWatcher
             var bits = stackalloc byte[3];
             bits[RawButtonPress >> 3] |= 1 << (RawButtonPress & 7);
             bits[RawButtonRelease >> 3] |= 1 << (RawButtonRelease & 7);
-            var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 3, Mask = bits };
+            var mask = new EventMask { deviceId = AllMasterDevices, maskLength = 3, mask = bits };
             XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
             XFlush(display);
             return new X11ClickWatcher(display, opcode);
@@ -67,12 +67,12 @@ internal sealed unsafe partial class X11ClickWatcher : IClickWatcher
         while (XPending(display) > 0)
         {
             XNextEvent(display, xEvent);
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode || XGetEventData(display, cookie) == 0) continue;
-            var raw = (RawEvent*)cookie->Data;
-            if (raw->Detail == LeftButton)
+            if (cookie->type != GenericEvent || cookie->extension != opcode || XGetEventData(display, cookie) == 0) continue;
+            var raw = (RawEvent*)cookie->data;
+            if (raw->detail == LeftButton)
             {
-                if (cookie->EventType == RawButtonRelease) button.Add(false);
-                else if (cookie->EventType == RawButtonPress && IsCursorOnScreen()) button.Add(true);
+                if (cookie->eventType == RawButtonRelease) button.Add(false);
+                else if (cookie->eventType == RawButtonPress && IsCursorOnScreen()) button.Add(true);
             }
             XFreeEventData(display, cookie);
         }
@@ -83,37 +83,37 @@ internal sealed unsafe partial class X11ClickWatcher : IClickWatcher
     [StructLayout(LayoutKind.Sequential)]
     private struct EventMask
     {
-        public int DeviceId;
-        public int MaskLength;
-        public byte* Mask;
+        public int deviceId;
+        public int maskLength;
+        public byte* mask;
     }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct EventCookie
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EventType;
-        public uint Cookie;
-        public void* Data;
+        public int type;
+        public nuint serial;
+        public int sendEvent;
+        public IntPtr display;
+        public int extension;
+        public int eventType;
+        public uint cookie;
+        public void* data;
     }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EventType;
-        public nuint Time;
-        public int DeviceId;
-        public int SourceId;
-        public int Detail;
+        public int type;
+        public nuint serial;
+        public int sendEvent;
+        public IntPtr display;
+        public int extension;
+        public int eventType;
+        public nuint time;
+        public int deviceId;
+        public int sourceId;
+        public int detail;
     }
 
     [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);

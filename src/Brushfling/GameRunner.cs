@@ -7,7 +7,11 @@ using Brushfling.Soak;
 
 namespace Brushfling;
 
-/// <summary>Makes the backend and the host, loads the content, opens the start-up scene and runs frames until the player or a signal ends the game.</summary>
+/// <summary>
+/// Makes the backend and the host, opens the start-up scene while the content loads beside it, and
+/// runs frames until the player or a signal ends the game. The window shows the start-up's first frame
+/// as soon as it opens; what that frame does not need (the level catalog, the sound output) comes after.
+/// </summary>
 internal static class GameRunner
 {
     private const float LongestFrame = 0.1f;
@@ -27,12 +31,14 @@ internal static class GameRunner
         if (second) Log.Warning($"Another Brushfling is running on this data folder; this one will not save progress. Its log is {logPath}.");
         var settings = Settings.Load(options.SettingsPath, readOnly: second);
         var saved = settings.Current;
+        var times = new LaunchTimes();
         using IBackend backend = options.Headless
             ? new HeadlessBackend(options.Width, options.Height)
             : new RaylibBackend(new RaylibBackendOptions(saved.WindowWidth, saved.WindowHeight, TargetFps: 60,
                 FontPath: Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf"),
                 Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(Folders.DefaultContentPath(), "icons", $"brushfling-{size}.png"))],
-                AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen));
+                AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen,
+                FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown));
         var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath(), DesktopPlatform.Current.PicturesFolder));
         if (second) host.Store.RefuseWrites();
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
@@ -44,29 +50,28 @@ internal static class GameRunner
         };
         ServiceSetup.Apply(host, services);
 
-        LevelCatalog catalog;
-        try
+        // Whether the content is in (and what to leave with if it cannot be used): the frames run meanwhile.
+        int? contentExit = null;
+        GameSetup.Launch(host, new GameSettings
         {
-            catalog = GameSetup.Prepare(host, new GameSettings
+            Autoplay = options.Autoplay, StopAtEnd = options.StopAtEnd, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
+            PictureLab = PictureLabWorkers.Using(Lab.LevelLab.SelfStart),
+        }, services, catalog =>
+        {
+            // With a window the player sees the picture's preview on their wall; headless, it is added at once.
+            if (options.Picture is { } picture && options.Headless) Pictures.PictureAdder.Add(catalog, picture);
+            else if (options.Picture is { } shown)
             {
-                Autoplay = options.Autoplay, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
-                PictureLab = PictureLabWorkers.Using(Lab.LevelLab.SelfStart),
-            }, services);
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
+                Brushfling.Game.Gallery.WallChoice.ShowPictures();
+                Brushfling.Game.Gallery.PictureDrop.Ask(shown.Path);
+            }
+            if (options.Level is { } level && !GameSetup.OpenAtStart(catalog, level)) contentExit = 2;
+            else soak?.Begin(host, catalog);
+        }, problem =>
         {
-            Log.Error($"The game's content cannot be read: {e.Message}");
-            return 2;
-        }
-        // With a window the player sees the picture's preview on their wall; headless, it is added at once.
-        if (options.Picture is { } picture && options.Headless) Pictures.PictureAdder.Add(catalog, picture);
-        else if (options.Picture is { } shown)
-        {
-            Brushfling.Game.Gallery.WallChoice.ShowPictures();
-            Brushfling.Game.Gallery.PictureDrop.Ask(shown.Path);
-        }
-        if (!GameSetup.Launch(host, catalog, options.Level)) return 2;
-        soak?.Begin(host, catalog);
+            Log.Error($"The game's content cannot be read: {problem.Message}");
+            contentExit = 2;
+        });
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -76,11 +81,21 @@ internal static class GameRunner
             var delta = options.Headless ? HeadlessBackend.FrameTime : Math.Min((float)(now - last).TotalSeconds, LongestFrame);
             last = now;
             host.Step(delta);
+            if (contentExit is not null) break;
             desktop.AfterFrame();
+            times.AfterFrame(host);
             soak?.FrameEnded(clock.Elapsed - now);
             if (options.Frames is { } limit && frame >= limit) break;
             if (backend.CloseRequested || host.QuitRequested || signals.Requested || soak is { Done: true }) break;
         }
+        if (contentExit is { } failed)
+        {
+            host.Shutdown();
+            Log.CloseFile();
+            return failed;
+        }
+        if (options.TextList is { } list)
+            TextList.Write(host, backend is RaylibBackend window ? window.Area : new PlayArea(0, 0, backend.Screen.Width, backend.Screen.Height), list);
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
             Log.Warning($"No screenshot was written to {path}.");
         host.Shutdown();

@@ -5,8 +5,8 @@ using System.Runtime.InteropServices;
 // Closing a console window makes Windows run the console control routine in every program attached
 // to it, in a new thread, with CTRL_CLOSE_EVENT. Wine's console window does not do that when it is
 // closed, so this does it by hand, as Windows would: a remote thread on kernel32's CtrlRoutine.
-const int CtrlCloseEvent = 2;
-const uint AllAccess = 0x1F0FFF;
+const int ctrlCloseEvent = 2;
+const uint allAccess = 0x1F0FFF;
 
 if (!OperatingSystem.IsWindows() || args.Length != 1)
 {
@@ -19,9 +19,9 @@ if (targets.Length != 1)
     Console.Error.WriteLine($"{targets.Length} processes are named {args[0]}; one was expected.");
     return 1;
 }
-var process = OpenProcess(AllAccess, false, targets[0].Id);
+var process = OpenProcess(allAccess, false, targets[0].Id);
 var routine = GetProcAddress(GetModuleHandleW("kernel32.dll"), "CtrlRoutine");
-var thread = process == 0 || routine == 0 ? 0 : CreateRemoteThread(process, 0, 0, routine, CtrlCloseEvent, 0, out _);
+var thread = process == 0 || routine == 0 ? 0 : CreateRemoteThread(process, 0, 0, routine, ctrlCloseEvent, 0, out _);
 if (thread == 0)
 {
     Console.Error.WriteLine($"The close event could not be sent to {args[0]}: error {Marshal.GetLastWin32Error()}.");

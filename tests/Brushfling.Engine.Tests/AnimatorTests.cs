@@ -3,7 +3,7 @@ namespace Brushfling.Engine.Tests;
 public sealed class AnimatorTests
 {
     [Fact]
-    public void ATriggerSetWhileInactiveWaitsAndIsConsumedOnce()
+    public void A_trigger_set_while_inactive_waits_and_is_consumed_once()
     {
         using var game = new TestGame();
         var rig = game.Create("Camera rig");
@@ -32,7 +32,7 @@ public sealed class AnimatorTests
     [Theory]
     [InlineData(false, "FromA")]
     [InlineData(true, "FromAny")]
-    public void TheFirstListedTransitionThatAppliesIsTaken(bool anyStateFirst, string expected)
+    public void The_first_listed_transition_that_applies_is_taken(bool anyStateFirst, string expected)
     {
         using var game = new TestGame();
         AnimatorTransition fromA = On("Go", to: "FromA", from: "A"), fromAny = On("Go", to: "FromAny");
@@ -48,7 +48,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void AFromStateTransitionKeepsItsTriggerUntilItsStateIsReached()
+    public void A_from_state_transition_keeps_its_trigger_until_its_state_is_reached()
     {
         using var game = new TestGame();
         var animator = game.Add<Animator>(game.Create("Door"), a => a.controller = Controller("A",
@@ -69,7 +69,7 @@ public sealed class AnimatorTests
     [Theory]
     [InlineData(false, "Next")]
     [InlineData(true, "Clip")]
-    public void AnAtEndTransitionWaitsForTheEndOfAClipThatDoesNotLoop(bool loop, string expectedAfterTheEnd)
+    public void An_atEnd_transition_waits_for_the_end_of_a_clip_that_does_not_loop(bool loop, string expectedAfterTheEnd)
     {
         using var game = new TestGame();
         var animator = game.Add<Animator>(game.Create("Banner"), a => a.controller = Controller("Clip",
@@ -83,7 +83,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void EventsFireInTimeOrderOnEveryComponentWithTheMethod()
+    public void Events_fire_in_time_order_on_every_component_with_the_method()
     {
         using var game = new TestGame();
         var heard = new List<string>();
@@ -108,7 +108,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void ALoopingClipFiresItsEventsOnEveryLoopAndLogsAMissingMethodOnce()
+    public void A_looping_clip_fires_its_events_on_every_loop_and_logs_a_missing_method_once()
     {
         using var game = new TestGame();
         var heard = new List<string>();
@@ -136,7 +136,7 @@ public sealed class AnimatorTests
     [InlineData(2f, 5f)]
     [InlineData(3f, 0f)]
     [InlineData(9f, 0f)]
-    public void ATrackInterpolatesBetweenKeysAndHoldsOutsideThem(float time, float expected)
+    public void A_track_interpolates_between_keys_and_holds_outside_them(float time, float expected)
     {
         var track = new AnimationTrack
         {
@@ -147,7 +147,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void TracksDriveTheComponentsOfTheObjectsAtTheirPaths()
+    public void Tracks_drive_the_components_of_the_objects_at_their_paths()
     {
         using var game = new TestGame();
         var shared = new Material("Paint", Color.White);
@@ -186,7 +186,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void AnAnimatorGoesOnAnimatingAChildItDeactivatedButStopsWithItsOwnObject()
+    public void An_animator_goes_on_animating_a_child_it_deactivated_but_stops_with_its_own_object()
     {
         using var game = new TestGame();
         var fuse = game.Create("Fuse");
@@ -214,7 +214,7 @@ public sealed class AnimatorTests
     [Theory]
     [InlineData(true, 0.5f)]
     [InlineData(false, 0f)]
-    public void UnscaledTimeRunsWhileTheGameIsPaused(bool unscaled, float expectedX)
+    public void Unscaled_time_runs_while_the_game_is_paused(bool unscaled, float expectedX)
     {
         using var game = new TestGame();
         var curtain = game.Create("Curtain");

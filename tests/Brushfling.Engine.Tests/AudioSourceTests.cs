@@ -10,22 +10,22 @@ public sealed class AudioSourceTests
     [InlineData(0.5f, 1f)]
     [InlineData(2f, 1f)]
     [InlineData(1f, 0f)]
-    public void PlaybackMovesByUnscaledTimeTimesPitch(float pitch, float timeScale)
+    public void Playback_moves_by_unscaled_time_times_pitch(float pitch, float timeScale)
     {
         using var game = new TestGame();
         var source = Source(game, length: 10f, s => s.pitch = pitch);
         game.Host.Time.TimeScale = timeScale;
 
         source.Play();
-        Assert.Equal(0f, source.time);
+        Assert.Equal(0f, source.Time);
         game.Step(6);
 
-        Assert.True(source.isPlaying);
-        Assert.Equal(6 * Dt * pitch, source.time, 5);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(6 * Dt * pitch, source.Time, 5);
     }
 
     [Fact]
-    public void ANonLoopingClipStopsAtItsLengthAndALoopingOneWraps()
+    public void A_non_looping_clip_stops_at_its_length_and_a_looping_one_wraps()
     {
         using var game = new TestGame();
         var once = Source(game, length: 0.09f);
@@ -34,20 +34,20 @@ public sealed class AudioSourceTests
         looped.Play();
 
         game.Step(5);
-        Assert.True(once.isPlaying);
-        Assert.Equal(5 * Dt, once.time, 5);
+        Assert.True(once.IsPlaying);
+        Assert.Equal(5 * Dt, once.Time, 5);
 
         game.Step();
-        Assert.False(once.isPlaying);
-        Assert.Equal(0f, once.time);
-        Assert.True(looped.isPlaying);
-        Assert.Equal(6 * Dt - 0.09f, looped.time, 5);
+        Assert.False(once.IsPlaying);
+        Assert.Equal(0f, once.Time);
+        Assert.True(looped.IsPlaying);
+        Assert.Equal(6 * Dt - 0.09f, looped.Time, 5);
     }
 
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
-    public void APitchOfZeroOrBelowHoldsThePositionSilently(float pitch)
+    public void A_pitch_of_zero_or_below_holds_the_position_silently(float pitch)
     {
         using var game = new TestGame();
         var source = Source(game, length: 1f);
@@ -57,13 +57,13 @@ public sealed class AudioSourceTests
         source.pitch = pitch;
         game.Step(5);
 
-        Assert.True(source.isPlaying);
-        Assert.Equal(3 * Dt, source.time, 5);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(3 * Dt, source.Time, 5);
         Assert.Equal(0f, game.Host.Audio.HeardVolume(source));
     }
 
     [Fact]
-    public void PlayRestartsAndCountsStopStopsAndNothingPlaysWithoutAClip()
+    public void Play_restarts_and_counts_stop_stops_and_nothing_plays_without_a_clip()
     {
         using var game = new TestGame();
         var source = Source(game, length: 1f);
@@ -71,34 +71,34 @@ public sealed class AudioSourceTests
         game.Step(3);
 
         source.Play();
-        Assert.Equal((true, 0f, 2), (source.isPlaying, source.time, source.PlayCount));
+        Assert.Equal((true, 0f, 2), (source.IsPlaying, source.Time, source.PlayCount));
 
         game.Step(2);
         source.Stop();
         game.Step(2);
-        Assert.Equal((false, 0f, 2), (source.isPlaying, source.time, source.PlayCount));
+        Assert.Equal((false, 0f, 2), (source.IsPlaying, source.Time, source.PlayCount));
 
         var silent = Source(game, length: 1f, s => s.clip = null);
         silent.Play();
-        Assert.Equal((false, 0), (silent.isPlaying, silent.PlayCount));
+        Assert.Equal((false, 0), (silent.IsPlaying, silent.PlayCount));
     }
 
     [Fact]
-    public void TheRegistryHoldsEnabledSourcesAndDisablingStops()
+    public void The_registry_holds_enabled_sources_and_disabling_stops()
     {
         using var game = new TestGame();
         var quiet = Source(game, length: 1f);
         var auto = Source(game, length: 1f, s => s.playOnEnable = true);
         Assert.Equal([quiet, auto], game.Host.Audio.Sources);
-        Assert.Equal((true, 1), (auto.isPlaying, auto.PlayCount));
+        Assert.Equal((true, 1), (auto.IsPlaying, auto.PlayCount));
 
         auto.Enabled = false;
         auto.Play();
         Assert.Equal([quiet], game.Host.Audio.Sources);
-        Assert.Equal((false, 1), (auto.isPlaying, auto.PlayCount));
+        Assert.Equal((false, 1), (auto.IsPlaying, auto.PlayCount));
 
         auto.Enabled = true;
-        Assert.Equal((true, 2), (auto.isPlaying, auto.PlayCount));
+        Assert.Equal((true, 2), (auto.IsPlaying, auto.PlayCount));
     }
 
     [Theory]
@@ -122,7 +122,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void AClipOfAWavFileTakesItsLengthFromTheHeader()
+    public void A_clip_of_a_wav_file_takes_its_length_from_the_header()
     {
         using var game = new TestGame();
         var path = Path.Combine(game.DataPath, "half-second.wav");

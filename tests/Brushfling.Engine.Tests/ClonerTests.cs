@@ -52,7 +52,7 @@ public sealed class ClonerTests
     }
 
     [Fact]
-    public void ACopyPointsIntoItselfSharesWhatIsOutsideAndOwnsItsCollections()
+    public void A_copy_points_into_itself_shares_what_is_outside_and_owns_its_collections()
     {
         using var game = new TestGame();
         var template = MakeTemplate(game, active: false, (_, _) => { });
@@ -87,7 +87,7 @@ public sealed class ClonerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ACopyComesToLifeOnlyWhenActiveAndAlreadyWired(bool templateActive)
+    public void A_copy_comes_to_life_only_when_active_and_already_wired(bool templateActive)
     {
         var journal = new List<string>();
         using var game = new TestGame();

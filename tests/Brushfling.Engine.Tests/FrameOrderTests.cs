@@ -8,7 +8,7 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
-    public void OneFrameRunsItsPhasesInOrder()
+    public void One_frame_runs_its_phases_in_order()
     {
         var journal = new List<string>();
         using var game = new TestGame(new DrawingJournal(journal));

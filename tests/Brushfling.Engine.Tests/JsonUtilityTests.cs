@@ -12,7 +12,7 @@ public sealed class JsonUtilityTests
     }
 
     [Fact]
-    public void JsonInsideAStringIsWrittenWithEscapedQuotesCompactlyInFieldOrder()
+    public void JSON_inside_a_string_is_written_with_escaped_quotes_compactly_in_field_order()
     {
         var envelope = new Envelope { version = 2, data = """{"flags":3,"seed":"x y"}""", done = true };
 
@@ -27,7 +27,7 @@ public sealed class JsonUtilityTests
     [InlineData("""{"done":true}""", 0, "", true)]
     [InlineData("""{"data":"kept","unknown":4.5}""", 0, "kept", false)]
     [InlineData("{}", 0, "", false)]
-    public void ReadingIgnoresUnknownMembersAndLeavesMissingOnesAtTheirDefaults(string json, int version, string data, bool done)
+    public void Reading_ignores_unknown_members_and_leaves_missing_ones_at_their_defaults(string json, int version, string data, bool done)
     {
         Assert.Equal(new Envelope { version = version, data = data, done = done }, JsonUtility.FromJson<Envelope>(json));
     }

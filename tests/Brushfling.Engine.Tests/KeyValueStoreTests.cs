@@ -6,7 +6,7 @@ namespace Brushfling.Engine.Tests;
 public sealed class KeyValueStoreTests
 {
     [Fact]
-    public void WhatIsSavedIsReadBackByTheNextRun()
+    public void What_is_saved_is_read_back_by_the_next_run()
     {
         using var game = new TestGame();
         var path = Path.Combine(game.DataPath, "store.json");
@@ -26,7 +26,7 @@ public sealed class KeyValueStoreTests
     }
 
     [Fact]
-    public void AWriteCutShortLeavesTheOldContentWhole()
+    public void A_write_cut_short_leaves_the_old_content_whole()
     {
         using var game = new TestGame();
         var path = Path.Combine(game.DataPath, "store.json");
@@ -54,7 +54,7 @@ public sealed class KeyValueStoreTests
     [InlineData("null")]
     [InlineData("")]
     [InlineData("\u0000\u0001binary")]
-    public void ADamagedStoreIsKeptAsideAndTheGameStartsEmpty(string content)
+    public void A_damaged_store_is_kept_aside_and_the_game_starts_empty(string content)
     {
         using var game = new TestGame();
         var path = Path.Combine(game.DataPath, "store.json");
@@ -76,7 +76,7 @@ public sealed class KeyValueStoreTests
 
     [PermissionsEnforcedFact]
     [UnsupportedOSPlatform("windows")]
-    public void AFolderThatCannotBeWrittenFailsTheSaveWithOneLogLine()
+    public void A_folder_that_cannot_be_written_fails_the_save_with_one_log_line()
     {
         using var game = new TestGame();
         var folder = Path.Combine(game.DataPath, "locked");

@@ -3,7 +3,7 @@ namespace Brushfling.Engine.Tests;
 public sealed class LifecycleTests
 {
     [Fact]
-    public void ABuiltGroupIsCreatedAfterItIsWiredInTheOrderItWasAdded()
+    public void A_built_group_is_created_after_it_is_wired_in_the_order_it_was_added()
     {
         var journal = new List<string>();
         using var game = new TestGame();
@@ -19,7 +19,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void AChildIsActiveOnlyWhileItsParentsAre()
+    public void A_child_is_active_only_while_its_parents_are()
     {
         var journal = new List<string>();
         using var game = new TestGame();
@@ -53,7 +53,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ADisabledComponentGetsNoFrameCallsAndStartsOnlyOnce()
+    public void A_disabled_component_gets_no_frame_calls_and_starts_only_once()
     {
         var journal = new List<string>();
         using var game = new TestGame();
@@ -68,7 +68,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void AComponentAddedDuringAFrameStartsAtTheNextFrameBeforeItsFirstUpdate()
+    public void A_component_added_during_a_frame_starts_at_the_next_frame_before_its_first_update()
     {
         var journal = new List<string>();
         using var game = new TestGame();
@@ -89,7 +89,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void AnObjectMarkedForDestructionIsOnlyTornDown()
+    public void An_object_marked_for_destruction_is_only_torn_down()
     {
         var journal = new List<string>();
         using var game = new TestGame(new DrawingJournal(journal));
@@ -128,7 +128,7 @@ public sealed class LifecycleTests
     [InlineData("update")]
     [InlineData("after")]
     [InlineData("disabled")]
-    public void AFailingMomentIsLoggedAndTheOthersGoOn(string moment)
+    public void A_failing_moment_is_logged_and_the_others_go_on(string moment)
     {
         var journal = new List<string>();
         using var game = new TestGame();

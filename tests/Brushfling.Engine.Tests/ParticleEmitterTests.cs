@@ -5,7 +5,7 @@ public sealed class ParticleEmitterTests
     [Theory]
     [InlineData(false, 8)]
     [InlineData(true, 13)]
-    public void BurstsFireAtTheirTimesInEachCycle(bool loop, int expectedAfterTwelveTenths)
+    public void Bursts_fire_at_their_times_in_each_cycle(bool loop, int expectedAfterTwelveTenths)
     {
         using var game = new TestGame();
         var emitter = Emitter(game, e =>
@@ -25,7 +25,7 @@ public sealed class ParticleEmitterTests
     [Theory]
     [InlineData(false, 10)]
     [InlineData(true, 25)]
-    public void TheRateBirthsRateTimesDurationInEachCycle(bool loop, int expected)
+    public void The_rate_births_rate_times_duration_in_each_cycle(bool loop, int expected)
     {
         using var game = new TestGame();
         var emitter = Emitter(game, e =>
@@ -41,7 +41,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void ParticlesDieAtTheEndOfTheirLivesAndThenTheEmitterHasStoppedPlaying()
+    public void Particles_die_at_the_end_of_their_lives_and_then_the_emitter_has_stopped_playing()
     {
         using var game = new TestGame();
         var emitter = Emitter(game, e =>
@@ -61,7 +61,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void GetParticlesReadsTheLiveParticlesAsTheyMoveAgeAndFade()
+    public void GetParticles_reads_the_live_particles_as_they_move_age_and_fade()
     {
         using var game = new TestGame();
         var emitter = Emitter(game, e =>
@@ -96,7 +96,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void DisablingClearsAndUnregistersAndEnablingPlaysAgain()
+    public void Disabling_clears_and_unregisters_and_enabling_plays_again()
     {
         using var game = new TestGame();
         var emitter = Emitter(game, e => e.bursts = [new ParticleBurst(0f, 5)]);
@@ -113,7 +113,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void EmittingLeavesTheSharedRandomSequenceAlone()
+    public void Emitting_leaves_the_shared_random_sequence_alone()
     {
         using var quiet = new TestGame();
         using var busy = new TestGame();

@@ -23,7 +23,7 @@ public sealed class PhysicsTests
     }
 
     [Fact]
-    public void AFastBallMeetsAThinPaneOnceAtTheMomentOfImpact()
+    public void A_fast_ball_meets_a_thin_pane_once_at_the_moment_of_impact()
     {
         var journal = new List<string>();
         var contacts = new List<Contact>();
@@ -45,7 +45,7 @@ public sealed class PhysicsTests
     [InlineData(false, true)]
     [InlineData(true, false)]
     [InlineData(true, true)]
-    public void ATriggerReportsEntriesAndNeverContacts(bool ballIsTrigger, bool paneIsTrigger)
+    public void A_trigger_reports_entries_and_never_contacts(bool ballIsTrigger, bool paneIsTrigger)
     {
         var journal = new List<string>();
         using var game = new TestGame();
@@ -61,7 +61,7 @@ public sealed class PhysicsTests
     [InlineData("the ball's collider", "ball contact near")]
     [InlineData("the ball", "ball contact near")]
     [InlineData("the near pane's collider", "ball contact near, ball contact far, far contact ball")]
-    public void WhatIsDisabledInAContactGetsNoFurtherContactsThatStep(string disabled, string expected)
+    public void What_is_disabled_in_a_contact_gets_no_further_contacts_that_step(string disabled, string expected)
     {
         var journal = new List<string>();
         using var game = new TestGame();
@@ -87,7 +87,7 @@ public sealed class PhysicsTests
     [InlineData(1 << 2, "middle", 5.5f)]
     [InlineData(1 << 3, "far", 8.5f)]
     [InlineData(1 << 5, null, 0f)]
-    public void ARayMeetsTheNearestColliderOnTheLayersOfItsMask(int mask, string? expected, float distance)
+    public void A_ray_meets_the_nearest_collider_on_the_layers_of_its_mask(int mask, string? expected, float distance)
     {
         using var game = new TestGame();
         foreach (var (name, x, layer) in new[] { ("far", 9f, 3), ("near", 3f, 1), ("middle", 6f, 2) })
@@ -115,7 +115,7 @@ public sealed class PhysicsTests
     [InlineData(90f, 0.6f, 4.9f)]
     [InlineData(45f, 0f, 4.8585787f)]
     [InlineData(45f, 0.6f, 5.4585787f)]
-    public void ARayMeetsARotatedBoxWhereItReallyIs(float degreesAboutZ, float height, float? distance)
+    public void A_ray_meets_a_rotated_box_where_it_really_is(float degreesAboutZ, float height, float? distance)
     {
         using var game = new TestGame();
         var obj = game.Create("box");

@@ -3,7 +3,7 @@ namespace Brushfling.Engine.Tests;
 public sealed class RoutineTests
 {
     [Fact]
-    public void TheFirstStepRunsInsideStartRoutineAndTheNextOneAFrameLater()
+    public void The_first_step_runs_inside_StartRoutine_and_the_next_one_a_frame_later()
     {
         var journal = new List<string>();
         using var game = new TestGame();
@@ -18,7 +18,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void WaitingOneFrameAndWaitingForTheEndOfTheFrameAreDifferentMoments()
+    public void Waiting_one_frame_and_waiting_for_the_end_of_the_frame_are_different_moments()
     {
         var journal = new List<string>();
         using var game = new TestGame(new DrawingJournal(journal));
@@ -53,7 +53,7 @@ public sealed class RoutineTests
     [InlineData(0f)]
     [InlineData(0.1f)]
     [InlineData(0.5f)]
-    public void WaitingSecondsResumesAtTheFirstLaterFrameThatReachesThem(float seconds)
+    public void Waiting_seconds_resumes_at_the_first_later_frame_that_reaches_them(float seconds)
     {
         using var game = new TestGame();
         var times = new List<float>();
@@ -74,7 +74,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void WaitingSecondsFollowsGameTimeSoAZeroTimeScaleHoldsIt()
+    public void Waiting_seconds_follows_game_time_so_a_zero_time_scale_holds_it()
     {
         using var game = new TestGame();
         var probe = game.Probe("p", null);
@@ -92,7 +92,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void AConditionIsTestedOncePerFrameFromTheNextFrame()
+    public void A_condition_is_tested_once_per_frame_from_the_next_frame()
     {
         using var game = new TestGame();
         var tested = new List<int>();
@@ -119,7 +119,7 @@ public sealed class RoutineTests
     [InlineData("destroy the component")]
     [InlineData("deactivate the object")]
     [InlineData("deactivate the parent")]
-    public void ARoutineEndsWhenStoppedOrWhenItsOwnerGoes(string ending)
+    public void A_routine_ends_when_stopped_or_when_its_owner_goes(string ending)
     {
         using var game = new TestGame();
         var parent = game.Create("parent");

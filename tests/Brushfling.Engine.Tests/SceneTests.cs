@@ -8,7 +8,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void AHeldBackLoadPreparesOffTheMainThreadAndKeepsTheOldSceneRunning()
+    public void A_held_back_load_prepares_off_the_main_thread_and_keeps_the_old_scene_running()
     {
         var journal = new List<string>();
         using var game = new TestGame();
@@ -52,7 +52,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void TheNewSceneStartsInTheFrameAfterActivationBeforeInputAndKeptObjectsStay()
+    public void The_new_scene_starts_in_the_frame_after_activation_before_input_and_kept_objects_stay()
     {
         var journal = new List<string>();
         using var game = new TestGame(new DrawingJournal(journal));
@@ -90,7 +90,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void TheOldSceneIsDisabledWholeThenDestroyedWholeThenTheNewSceneIsCreated()
+    public void The_old_scene_is_disabled_whole_then_destroyed_whole_then_the_new_scene_is_created()
     {
         var journal = new List<string>();
         using var game = new TestGame(new DrawingJournal(journal));
@@ -119,7 +119,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void AnUnknownSceneIsNotLoadedAndSaysSo()
+    public void An_unknown_scene_is_not_loaded_and_says_so()
     {
         using var game = new TestGame();
         game.Host.Scenes.Register(0, new SceneDefinition("start-up", (_, _) => { }));

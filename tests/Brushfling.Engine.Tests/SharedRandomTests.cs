@@ -10,7 +10,7 @@ public sealed class SharedRandomTests
     [InlineData(-1, 0, 100, new[] { 66, 15, 65, 97, 79, 39, 94, 67 })]
     [InlineData(-1, -1000, 1000, new[] { 325, -682, 310, 957, 583, -214, 891, 342 })]
     [InlineData(-1, int.MinValue, int.MaxValue, new[] { 699611097, -1462711982, 667303060, 2056545815 })]
-    public void ASeedAlwaysGivesTheSameDraws(int seed, int min, int max, int[] expected)
+    public void A_seed_always_gives_the_same_draws(int seed, int min, int max, int[] expected)
     {
         var random = new SharedRandom();
         random.InitState(seed);
@@ -25,7 +25,7 @@ public sealed class SharedRandomTests
     [InlineData(int.MinValue, 0)]
     [InlineData(0, int.MaxValue)]
     [InlineData(-3, 4)]
-    public void DrawsStayInTheirBoundsAndCoverThem(int min, int max)
+    public void Draws_stay_in_their_bounds_and_cover_them(int min, int max)
     {
         var random = new SharedRandom();
         random.InitState(2024);
@@ -41,7 +41,7 @@ public sealed class SharedRandomTests
     [InlineData(5, 5)]
     [InlineData(5, 3)]
     [InlineData(int.MaxValue, int.MinValue)]
-    public void AnEmptyRangeGivesItsMinimum(int min, int max)
+    public void An_empty_range_gives_its_minimum(int min, int max)
     {
         var random = new SharedRandom();
         random.InitState(9);
@@ -50,7 +50,7 @@ public sealed class SharedRandomTests
     }
 
     [Fact]
-    public void ReseedingReplaysTheSequence()
+    public void Reseeding_replays_the_sequence()
     {
         var random = new SharedRandom();
         string Draws() => string.Join(" ", Enumerable.Range(0, 12).Select(i => (i % 3) switch

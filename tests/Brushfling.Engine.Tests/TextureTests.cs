@@ -16,7 +16,7 @@ public sealed class TextureTests
 
     [Theory]
     [MemberData(nameof(Channels))]
-    public void EveryWayOfWritingConvertsAChannelByTheSameRule(float value, byte expected)
+    public void Every_way_of_writing_converts_a_channel_by_the_same_rule(float value, byte expected)
     {
         var color = new Color(value, value, value, value);
         var want = new Color32(expected, expected, expected, expected);
@@ -35,7 +35,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void ABlockOfMixedValuesConvertsEachChannelWhereItIs()
+    public void A_block_of_mixed_values_converts_each_channel_where_it_is()
     {
         var source = new Color[13 * 3];
         for (var i = 0; i < source.Length; i++)
@@ -51,7 +51,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void EightBitPixelsSurviveAFloatRoundTrip()
+    public void Eight_bit_pixels_survive_a_float_round_trip()
     {
         var original = new Texture2D(64, 4);
         original.SetPixels32(Enumerable.Range(0, 256)
@@ -75,7 +75,7 @@ public sealed class TextureTests
     [InlineData(new[] { 40, 2, 10, 5 }, 10, 32)]
     [InlineData(new[] { 90, 30 }, 90, 10)]
     [InlineData(new[] { -5, 10, 20, 0 }, 0, 5)]
-    public void TheRowsToUploadSpanEveryRowAppliedSinceTheLastUpload(int[] applied, int first, int count)
+    public void The_rows_to_upload_span_every_row_applied_since_the_last_upload(int[] applied, int first, int count)
     {
         var texture = new Texture2D(4, 100);
         texture.Uploaded();

@@ -11,7 +11,7 @@ public sealed class TransformTests
     private static Quaternion Degrees(float x, float y, float z) => Transform.EulerDegrees(new Vector3(x, y, z));
 
     [Fact]
-    public void TheWorldPoseComesThroughTheParents()
+    public void The_world_pose_comes_through_the_parents()
     {
         using var game = new TestGame();
         var arm = game.Create("arm");
@@ -39,7 +39,7 @@ public sealed class TransformTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ReparentingKeepsTheWorldPoseOrTheLocalOne(bool keepWorld)
+    public void Reparenting_keeps_the_world_pose_or_the_local_one(bool keepWorld)
     {
         using var game = new TestGame();
         var easel = game.Create("easel");
@@ -73,7 +73,7 @@ public sealed class TransformTests
     [InlineData(-2f, -7f, 1f)]
     [InlineData(0f, 10f, 0f)]
     [InlineData(0f, -10f, 0f)]
-    public void LookAtPointsTheForwardAtTheTarget(float x, float y, float z)
+    public void LookAt_points_the_forward_at_the_target(float x, float y, float z)
     {
         using var game = new TestGame();
         var rig = game.Create("rig");
@@ -95,7 +95,7 @@ public sealed class TransformTests
     [InlineData(1f, 0f, 0f)]
     [InlineData(-3f, 7f, 2.5f)]
     [InlineData(100f, -50f, 0.01f)]
-    public void PointsGoToTheWorldAndBack(float x, float y, float z)
+    public void Points_go_to_the_world_and_back(float x, float y, float z)
     {
         using var game = new TestGame();
         var frame = game.Create("frame");

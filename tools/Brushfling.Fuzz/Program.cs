@@ -14,7 +14,7 @@ using FsCheck.Fluent;
 // canvas's size or a reason it cannot be one). Usage: dotnet run -c Release --project tools/Brushfling.Fuzz -- [SECONDS] [FINDINGS-FILE]
 var seconds = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 60;
 var findingsPath = args.Length > 1 ? args[1] : "fuzz-findings.txt";
-const int Batch = 2000;
+const int batch = 2000;
 
 Brushfling.Engine.Log.ToConsole = false;
 var targets = new (string Name, Property Property)[]
@@ -34,7 +34,7 @@ while (clock.Elapsed < deadline)
     {
         try
         {
-            Check.One(Config.QuickThrowOnFailure.WithMaxTest(Batch).WithQuietOnSuccess(true).WithEndSize(200), property);
+            Check.One(Config.QuickThrowOnFailure.WithMaxTest(batch).WithQuietOnSuccess(true).WithEndSize(200), property);
         }
         catch (Exception e)
         {
@@ -43,8 +43,8 @@ while (clock.Elapsed < deadline)
         }
     }
 }
-Console.WriteLine($"{Targets.PackRuns} stencil packs ({Targets.PacksAccepted} accepted), {Targets.SavedRuns} saved texts ({Targets.SavedAccepted} accepted), " +
-                  $"{Targets.StoreFileRuns} store files, {Targets.NameRuns} version names and {Targets.PictureRuns} pictures ({Targets.PicturesAccepted} made stencils) " +
+Console.WriteLine($"{Targets.packRuns} stencil packs ({Targets.packsAccepted} accepted), {Targets.savedRuns} saved texts ({Targets.savedAccepted} accepted), " +
+                  $"{Targets.storeFileRuns} store files, {Targets.nameRuns} version names and {Targets.pictureRuns} pictures ({Targets.picturesAccepted} made stencils) " +
                   $"in {clock.Elapsed.TotalSeconds:0} s; {findings.Count} findings.");
 if (findings.Count > 0) File.WriteAllLines(findingsPath, findings);
 Targets.RemoveFolder();
@@ -54,25 +54,25 @@ internal static class Targets
 {
     private static readonly StencilRasterizer Rasterizer = new(128, StencilRules.ShapeSpan);
 
-    public static long PictureRuns;
-    public static long PicturesAccepted;
+    public static long pictureRuns;
+    public static long picturesAccepted;
 
     private static readonly string Folder = Directory.CreateTempSubdirectory("brushfling-fuzz-").FullName;
     private static readonly string Outside = Path.Combine(Folder, "outside.json");
-    public static long StoreFileRuns;
+    public static long storeFileRuns;
 
     public static void RemoveFolder() => Directory.Delete(Folder, recursive: true);
 
-    public static long NameRuns;
-    public static long PackRuns;
-    public static long SavedRuns;
-    public static long PacksAccepted;
-    public static long SavedAccepted;
+    public static long nameRuns;
+    public static long packRuns;
+    public static long savedRuns;
+    public static long packsAccepted;
+    public static long savedAccepted;
 
     /// <summary>The reader refuses or gives runs inside the picture whose length adds up to the input's, and the picture rebuilds.</summary>
     public static bool Pack(byte[] bytes)
     {
-        PackRuns++;
+        packRuns++;
         // Read from the middle of a larger buffer: the reader sees only its span, and the bytes around differ from run to run.
         var padded = new byte[bytes.Length + 64];
         Random.Shared.NextBytes(padded);
@@ -87,21 +87,21 @@ internal static class Targets
         if (runs.Any(r => r.startIndex < 0 || r.pixelsQuant < 0 || r.startIndex + (long)r.pixelsQuant > pixels)) return false;
         if (!info.maxAlphaBlocks.SequenceEqual(info2.maxAlphaBlocks) || !info.minAlphaBlocks.SequenceEqual(info2.minAlphaBlocks)) return false;
         if (pixels <= 1 << 16) TextureCompressor.Rebuild(info);
-        PacksAccepted++;
+        packsAccepted++;
         return true;
     }
 
     /// <summary>A picture is refused with a reason, or gives a stencil of the canvas's size whose pack reads back; nothing else escapes.</summary>
     public static bool Picture(byte[] bytes)
     {
-        PictureRuns++;
+        pictureRuns++;
         try
         {
             using var source = PictureSource.Read(bytes);
             var kind = source.Kind == ShapeKind.Transparency ? ShapeKind.Transparency : ShapeKind.Brightness;
             var mask = source.Stencil(Rasterizer, kind, source.SuggestedThreshold(kind));
             if (mask.Size != 128 || !TextureCompressor.TryRead(StencilPack.Pack(mask), out var info, out _) || info.sizeX != 128) return false;
-            PicturesAccepted++;
+            picturesAccepted++;
             return true;
         }
         catch (PictureRefusedException e)
@@ -113,23 +113,23 @@ internal static class Targets
     /// <summary>The reader gives progress or a problem, never an exception, and every record of accepted progress reads.</summary>
     public static bool Saved(string text)
     {
-        SavedRuns++;
+        savedRuns++;
         var reading = SavedForm.Read(text);
         if (reading.Data is not { } data) return reading.Problem is not null;
         if (data.Levels.Length > SaveLoad.levelQuantity || data.Levels.Any(level => level.canvasPositions is null)) return false;
         // What was read writes back as a saved form that reads again to the same records, with nothing to report.
         var again = SavedForm.Read(SavedForm.Write(data));
         if (again.Problem is not null || !again.Data!.Levels.Select(Brushfling.Engine.JsonUtility.ToJson).SequenceEqual(data.Levels.Select(Brushfling.Engine.JsonUtility.ToJson))) return false;
-        SavedAccepted++;
+        savedAccepted++;
         return true;
     }
 
     /// <summary>The store reads what a regular file holds (or starts empty) and refuses everything else, without blocking, throwing or following a link.</summary>
     public static bool StoreFile(FileNodeInputs.Node node)
     {
-        StoreFileRuns++;
+        storeFileRuns++;
         File.WriteAllText(Outside, """{"savedGame":"not the game's"}""");
-        var path = Path.Combine(Folder, $"store-{StoreFileRuns}.json");
+        var path = Path.Combine(Folder, $"store-{storeFileRuns}.json");
         if (node.Kind is { } kind) HostileFiles.Plant(kind, path, Outside);
         else File.WriteAllBytes(path, node.Bytes);
         var store = new Brushfling.Engine.KeyValueStore(path);
@@ -144,7 +144,7 @@ internal static class Targets
     /// <summary>A name is a version's only with 1 to 18 ASCII digits, a sequence below the top, and a device id's form.</summary>
     public static bool VersionName(string name)
     {
-        NameRuns++;
+        nameRuns++;
         if (Brushfling.Game.Services.CloudFolderService.Sequence(name) is not { } sequence) return true;
         var digits = name.Split('-')[0];
         return digits.Length is >= 1 and <= 18 && digits.All(char.IsAsciiDigit) && sequence is >= 1 and <= Brushfling.Game.Services.CloudFolderService.TopSequence &&

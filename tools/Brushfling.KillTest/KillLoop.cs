@@ -41,8 +41,8 @@ public static class KillLoop
         // The same kills on every run of the loop: a fixed seed per game.
         var random = new Random(unchecked(plan.Seed * 1_000_003 + worker));
         var outside = Path.Combine(plan.Root, $"outside-{worker}.json");
-        const string OutsideText = "a file that is not the game's";
-        File.WriteAllText(outside, OutsideText);
+        const string outsideText = "a file that is not the game's";
+        File.WriteAllText(outside, outsideText);
         for (var number = 1; number <= count; number++)
         {
             if (plan.Hostile) HostileFiles.PlantAmong(dataDir, cloudDir, outside, random);
@@ -69,7 +69,7 @@ public static class KillLoop
             var exit = GameLaunch.Run(plan.App, [.. folders, "--headless", "--frames", "60"], LaunchLimit);
             if (exit != 0) loss ??= exit is null ? "the next launch did not end" : $"the next launch exited with {exit}";
             loss ??= SavedFiles.Take(dataDir, cloudDir).Judge(killed);
-            if (File.ReadAllText(outside) != OutsideText) loss ??= "a file outside the game's, behind a link in its folders, was changed";
+            if (File.ReadAllText(outside) != outsideText) loss ??= "a file outside the game's, behind a link in its folders, was changed";
 
             yield return new KillReport.Kill(worker, number, after, killed.StoreReplacedSince(before), killed.WriteCutSince(before),
                 killed.CloudVersions.Count, killed.LevelsCompleted(), loss);

@@ -7,7 +7,7 @@ namespace Brushfling.Engine;
 /// is therefore at time 0 when that frame is drawn. A non-looping clip stops at its length; a
 /// looping one wraps. A pitch of 0 or below holds the position: the source stays playing but is
 /// silent. Disabling the source stops it. The backend makes the sound by following
-/// <see cref="isPlaying"/>, <see cref="PlayCount"/>, <see cref="volume"/>, <see cref="pitch"/> and
+/// <see cref="IsPlaying"/>, <see cref="PlayCount"/>, <see cref="volume"/>, <see cref="pitch"/> and
 /// <see cref="loop"/> (see <see cref="AudioRegistry"/>).
 /// </summary>
 public sealed class AudioSource : Component
@@ -21,10 +21,10 @@ public sealed class AudioSource : Component
     public bool loop;
     public bool playOnEnable;
 
-    public bool isPlaying { get; private set; }
+    public bool IsPlaying { get; private set; }
 
     /// <summary>Seconds into the clip; 0 while stopped.</summary>
-    public float time { get; private set; }
+    public float Time { get; private set; }
 
     /// <summary>How many times <see cref="Play"/> has started the clip; the backend restarts its sound when this changes.</summary>
     public int PlayCount { get; private set; }
@@ -33,23 +33,23 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (clip is null || !IsActiveAndEnabled) return;
-        isPlaying = true;
-        time = 0f;
+        IsPlaying = true;
+        Time = 0f;
         PlayCount++;
     }
 
     public void Stop()
     {
-        isPlaying = false;
-        time = 0f;
+        IsPlaying = false;
+        Time = 0f;
     }
 
     internal void Advance(float unscaledDelta)
     {
-        if (!isPlaying || clip is null) return;
-        var position = time + unscaledDelta * (pitch > 0f ? pitch : 0f);
-        if (position < clip.Length) time = position;
-        else if (loop && clip.Length > 0f) time = position % clip.Length;
+        if (!IsPlaying || clip is null) return;
+        var position = Time + unscaledDelta * (pitch > 0f ? pitch : 0f);
+        if (position < clip.Length) Time = position;
+        else if (loop && clip.Length > 0f) Time = position % clip.Length;
         else Stop();
     }
 

@@ -9,7 +9,7 @@ namespace Brushfling.Engine;
 /// <item>playing audio sources move on by the frame's unscaled delta;</item>
 /// <item>"before first frame" calls of components enabled since the last frame;</item>
 /// <item>physics: swept movement, contacts and trigger entries;</item>
-/// <item>input: the backend's snapshot, then the pointer dispatchers;</item>
+/// <item>input: the backend's snapshot (or a bot's), the device last used, then the dispatchers: pointer events, then focus;</item>
 /// <item>every-frame updates;</item>
 /// <item>routines waiting one frame, seconds, a condition or another routine;</item>
 /// <item>after-all-updates calls;</item>
@@ -47,6 +47,8 @@ public sealed class Host
         Screen = backend.Screen.Sanitise();
         UIInput = new UIInput(this);
         AddInputDispatcher(UIInput);
+        UIFocus = new UIFocus(this);
+        AddInputDispatcher(UIFocus);
         current = this;
     }
 
@@ -78,6 +80,12 @@ public sealed class Host
 
     /// <summary>Input a player bot feeds in place of the backend's, one frame at a time (the backend is still read, so its window stays live).</summary>
     public InputFeed InputFeed { get; } = new();
+
+    /// <summary>The device the player (or a bot) last used.</summary>
+    public DeviceWatch Devices { get; } = new();
+
+    /// <summary>Keyboard and gamepad focus over the user interface; the input dispatcher after <see cref="UIInput"/>.</summary>
+    public UIFocus UIFocus { get; }
     public ScreenSize Screen { get; private set; }
     public FramePhase Phase { get; private set; } = FramePhase.Idle;
 
@@ -108,6 +116,10 @@ public sealed class Host
 
     public void AddInputDispatcher(IInputDispatcher dispatcher) => inputDispatchers.Add(dispatcher);
 
+    /// <summary>A fed frame that does not work the pointer (keys, a gamepad) leaves the pointer where the backend has it.</summary>
+    private static InputState Fed(InputState fed, InputState polled) =>
+        fed.PointerPressed || fed.PointerHeld || fed.PointerReleased || fed.Wheel != 0f ? fed : fed with { PointerPosition = polled.PointerPosition };
+
     /// <summary>Runs one whole frame that lasted <paramref name="unscaledDelta"/> seconds.</summary>
     public void Step(float unscaledDelta)
     {
@@ -129,7 +141,8 @@ public sealed class Host
 
         Phase = FramePhase.Input;
         var polled = Backend.PollInput();
-        Input = InputFeed.TryNext(out var fed) ? fed : polled;
+        Input = InputFeed.TryNext(out var fed) ? Fed(fed, polled) : polled;
+        Devices.Watch(Input);
         // By index: a dispatcher added during dispatch waits for the next frame, and no frame allocates.
         for (int i = 0, count = inputDispatchers.Count; i < count && i < inputDispatchers.Count; i++) inputDispatchers[i].Dispatch(Input);
 

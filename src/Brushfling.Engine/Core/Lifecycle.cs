@@ -49,13 +49,13 @@ public sealed class Lifecycle
         if (shouldBeLive)
         {
             live.Add(c);
-            Call(c, c.OnEnabled, "when enabled");
+            Call(c, static c => c.OnEnabled(), "when enabled");
             if (!c.Started && c.Live && !startQueue.Contains(c)) startQueue.Add(c);
         }
         else
         {
             live.Remove(c);
-            Call(c, c.OnDisabled, "when disabled");
+            Call(c, static c => c.OnDisabled(), "when disabled");
         }
     }
 
@@ -86,7 +86,7 @@ public sealed class Lifecycle
     {
         if (c.Created || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         c.Created = true;
-        Call(c, c.OnCreated, "on creation");
+        Call(c, static c => c.OnCreated(), "on creation");
         Refresh(c);
     }
 
@@ -137,7 +137,7 @@ public sealed class Lifecycle
             {
                 if (c.Started || !c.Live || c.IsDestroyed) continue;
                 c.Started = true;
-                Call(c, c.BeforeFirstFrame, "before its first frame");
+                Call(c, static c => c.BeforeFirstFrame(), "before its first frame");
             }
         }
     }
@@ -220,19 +220,26 @@ public sealed class Lifecycle
         if (!c.Live) return;
         c.Live = false;
         live.Remove(c);
-        Call(c, c.OnDisabled, "when disabled");
+        Call(c, static c => c.OnDisabled(), "when disabled");
     }
 
     private void Destroyed(Component c)
     {
         if (!c.Created) return;
         c.Created = false;
-        Call(c, c.OnDestroyed, "when destroyed");
+        Call(c, static c => c.OnDestroyed(), "when destroyed");
     }
 
     internal void Call(Component c, Action moment, string what)
     {
         try { moment(); }
+        catch (Exception e) { Report(c, what, e); }
+    }
+
+    /// <summary>As <see cref="Call(Component, Action, string)"/>, with a moment that takes the component: a cached delegate, so a lifecycle call allocates nothing (dots and panels are switched on and off every frame).</summary>
+    private void Call(Component c, Action<Component> moment, string what)
+    {
+        try { moment(c); }
         catch (Exception e) { Report(c, what, e); }
     }
 

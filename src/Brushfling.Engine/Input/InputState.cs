@@ -10,6 +10,9 @@ namespace Brushfling.Engine;
 /// </summary>
 public sealed record InputState
 {
+    /// <summary>One empty set for every state without keys: a frame's input allocates no sets of its own. Made before <see cref="Empty"/>, which takes it.</summary>
+    private static readonly IReadOnlySet<Key> NoKeys = new HashSet<Key>();
+
     public static readonly InputState Empty = new();
 
     public Vector2 PointerPosition { get; init; }
@@ -26,12 +29,12 @@ public sealed record InputState
     /// <summary>Wheel movement this frame, in notches; positive away from the player.</summary>
     public float Wheel { get; init; }
 
-    public IReadOnlySet<Key> KeysPressed { get; init; } = new HashSet<Key>();
-    public IReadOnlySet<Key> KeysReleased { get; init; } = new HashSet<Key>();
-    public IReadOnlySet<Key> KeysHeld { get; init; } = new HashSet<Key>();
+    public IReadOnlySet<Key> KeysPressed { get; init; } = NoKeys;
+    public IReadOnlySet<Key> KeysReleased { get; init; } = NoKeys;
+    public IReadOnlySet<Key> KeysHeld { get; init; } = NoKeys;
 
     /// <summary>Held keys the desktop repeated this frame (at its own repeat rate), for moving through lists and deleting text.</summary>
-    public IReadOnlySet<Key> KeysRepeated { get; init; } = new HashSet<Key>();
+    public IReadOnlySet<Key> KeysRepeated { get; init; } = NoKeys;
 
     /// <summary>Characters typed this frame, in order (the keyboard layout already applied).</summary>
     public string Text { get; init; } = "";

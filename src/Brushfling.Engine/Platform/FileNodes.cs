@@ -63,12 +63,12 @@ internal static class FileNodes
                 throw new IOException($"{path} cannot be opened: {Marshal.GetPInvokeErrorMessage(errno)}");
             }
             var handle = new SafeFileHandle(fd, ownsHandle: true);
-            if (SystemNative_FStat(fd, out var status) != 0 || (status.Mode & FileTypeMask) != RegularFile)
+            if (SystemNative_FStat(fd, out var status) != 0 || (status.mode & FileTypeMask) != RegularFile)
             {
                 handle.Dispose();
-                throw NotAFile(path, (status.Mode & FileTypeMask) == Directory ? "a folder" : SpecialFile);
+                throw NotAFile(path, (status.mode & FileTypeMask) == Directory ? "a folder" : SpecialFile);
             }
-            length = status.Size;
+            length = status.size;
             return handle;
         }
 
@@ -82,8 +82,8 @@ internal static class FileNodes
         [StructLayout(LayoutKind.Explicit, Size = 256)]
         private struct FileStatus
         {
-            [FieldOffset(4)] public int Mode;
-            [FieldOffset(16)] public long Size;
+            [FieldOffset(4)] public int mode;
+            [FieldOffset(16)] public long size;
         }
     }
 

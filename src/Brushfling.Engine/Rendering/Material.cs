@@ -16,27 +16,27 @@ public sealed class Material
 
     public Material(string name, Color color, Texture2D? texture = null)
     {
-        Name = name;
+        this.name = name;
         colors[MainColor] = color;
         if (texture is not null) textures[MainTexture] = texture;
     }
 
     public Material(Material other)
     {
-        Name = other.Name;
-        Transparent = other.Transparent;
-        Lit = other.Lit;
+        name = other.name;
+        transparent = other.transparent;
+        lit = other.lit;
         foreach (var (key, value) in other.textures) textures[key] = value;
         foreach (var (key, value) in other.colors) colors[key] = value;
     }
 
-    public string Name { get; set; }
+    public string name;
 
     /// <summary>Blends by alpha and is drawn after solid surfaces, far to near.</summary>
-    public bool Transparent { get; set; }
+    public bool transparent;
 
     /// <summary>Shaded by the scene's light; unlit surfaces show their colour as it is.</summary>
-    public bool Lit { get; set; } = true;
+    public bool lit = true;
 
     public Texture2D? MainTex
     {

@@ -35,8 +35,8 @@ public sealed class Settings
         {
             MusicVolume = Volume(MusicVolume),
             SoundVolume = Volume(SoundVolume),
-            WindowWidth = Math.Clamp(WindowWidth, 160, 16384),
-            WindowHeight = Math.Clamp(WindowHeight, 160, 16384),
+            WindowWidth = Math.Clamp(WindowWidth, ScreenSize.SmallestWindow.Width, 16384),
+            WindowHeight = Math.Clamp(WindowHeight, ScreenSize.SmallestWindow.Height, 16384),
             CloudFolder = CloudFolder ?? "",
             AntiAliasing = AntiAliasingSetting.Name(AntiAliasingSetting.Parse(AntiAliasing)),
         };

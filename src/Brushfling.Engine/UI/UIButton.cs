@@ -15,9 +15,10 @@ namespace Brushfling.Engine;
 ///   before that frame's updates, after the pressed look has been put back.</item>
 /// <item>A button that is not <see cref="IsInteractable"/> at the press or at the click neither
 ///   looks pressed nor invokes anything.</item>
+/// <item>With the focus on it, Enter, Space or A invoke <see cref="onClick"/> as a click does.</item>
 /// </list>
 /// </summary>
-public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, ISubmitHandler
 {
     public const float PressedScale = 0.94f;
     public const float PressedDarkening = 0.15f;
@@ -55,6 +56,10 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
     {
         if (IsInteractable) onClick.Invoke();
     }
+
+    public void OnSubmit() => onClick.Invoke();
+
+    public bool CanSubmit => IsInteractable;
 
     protected internal override void OnDisabled() => ShowReleased();
 

@@ -4,12 +4,16 @@ namespace Brushfling.Engine;
 /// The user interface of a host as a list of things to draw, back to front: root canvases by
 /// sorting order (then in the order they were enabled), and inside a canvas each object before its
 /// children and children in sibling order. Inactive objects, disabled canvases and branches whose
-/// alpha has fallen to zero add nothing.
+/// alpha has fallen to zero add nothing. The focus ring (see <see cref="UIFocus"/>) comes last,
+/// over everything, at its object's rectangle and alpha.
 /// </summary>
 public sealed class UIDrawList
 {
     private readonly List<UIDrawItem> items = new();
     private readonly List<UICanvas> roots = new();
+    private Rect screen;
+    private SceneObject? ringed;
+    private (UIFrame Frame, float Alpha)? ring;
 
     public IReadOnlyList<UIDrawItem> Items => items;
 
@@ -17,6 +21,7 @@ public sealed class UIDrawList
     {
         items.Clear();
         roots.Clear();
+        screen = new Rect(0, 0, host.Screen.Width, host.Screen.Height);
         foreach (var canvas in UIRegistry.Of(host).Canvases)
             if (canvas.IsRoot) roots.Add(canvas);
         // Insertion sort: stable, so canvases of the same order keep the order they were enabled in.
@@ -27,7 +32,25 @@ public sealed class UIDrawList
             for (; j >= 0 && roots[j].sortingOrder > canvas.sortingOrder; j--) roots[j + 1] = roots[j];
             roots[j + 1] = canvas;
         }
+        ringed = host.UIFocus.RingShown ? host.UIFocus.Focused : null;
+        ring = null;
         foreach (var canvas in roots) Visit(canvas.Transform, canvas.RootFrame(host.Screen), 1f, isRoot: true);
+        if (ring is { } shown) AddRing(host.UIFocus, shown.Frame, shown.Alpha);
+    }
+
+    /// <summary>Four bars round the rectangle, a gap away from it.</summary>
+    private void AddRing(UIFocus focus, UIFrame frame, float alpha)
+    {
+        var width = focus.ringWidth * frame.Scale.Y;
+        var gap = focus.ringGap * frame.Scale.Y;
+        var r = frame.Rect;
+        var (left, bottom, right, top) = (r.X - gap - width, r.Y - gap - width, r.X + r.Width + gap, r.Y + r.Height + gap);
+        var color = Faded(focus.ringColor, alpha);
+        var outer = right + width - left;
+        items.Add(new UIDrawItem(new Rect(left, bottom, outer, width), color, null, null, 0f, TextAlignment.Left));
+        items.Add(new UIDrawItem(new Rect(left, top, outer, width), color, null, null, 0f, TextAlignment.Left));
+        items.Add(new UIDrawItem(new Rect(left, bottom + width, width, top - bottom - width), color, null, null, 0f, TextAlignment.Left));
+        items.Add(new UIDrawItem(new Rect(right, bottom + width, width, top - bottom - width), color, null, null, 0f, TextAlignment.Left));
     }
 
     private void Visit(Transform transform, UIFrame frame, float alpha, bool isRoot)
@@ -44,6 +67,7 @@ public sealed class UIDrawList
         var group = obj.GetComponent<CanvasGroup>();
         if (group is not null && group.Enabled) alpha *= Math.Clamp(group.alpha, 0f, 1f);
         if (alpha <= 0f) return;
+        if (obj == ringed) ring = (frame, alpha);
 
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -51,9 +75,11 @@ public sealed class UIDrawList
             var component = components[i];
             if (!component.Enabled || component.IsDestroyed) continue;
             if (component is UIImage image)
-                items.Add(new UIDrawItem(frame.Rect, Faded(image.color, alpha), image.sprite, null, 0f, TextAlignment.Left));
+                items.Add(new UIDrawItem(image.coversWindow ? screen : frame.Rect, Faded(image.color, alpha), image.sprite, null, 0f, TextAlignment.Left,
+                    CoversWindow: image.coversWindow));
             else if (component is UIText text && !string.IsNullOrEmpty(text.text))
-                items.Add(new UIDrawItem(frame.Rect, Faded(text.color, alpha), null, text.text, text.fontSize * frame.Scale.Y, text.alignment));
+                items.Add(new UIDrawItem(frame.Rect, Faded(text.color, alpha), null, text.text, text.fontSize * frame.Scale.Y, text.alignment,
+                    Faded(text.outline, alpha * text.color.a)));
         }
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i], frame, alpha, isRoot: false);

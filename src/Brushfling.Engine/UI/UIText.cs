@@ -10,6 +10,9 @@ public sealed class UIText : Component
     public Color color = Color.White;
     public TextAlignment alignment = TextAlignment.Center;
 
+    /// <summary>A rim round the letters in this colour, so the text reads over any picture; none while its alpha is 0. It fades with the text's own colour.</summary>
+    public Color outline = Color.Clear;
+
     /// <summary>Whether pointer events can land on the text's rectangle; off by default, so a caption never takes a press from what lies under it.</summary>
     public bool raycastTarget;
 

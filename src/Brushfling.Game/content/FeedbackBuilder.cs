@@ -3,7 +3,10 @@ using Brushfling.Game.Utilities;
 
 namespace Brushfling.Game.Content;
 
-/// <summary>The answers to a good shot: praise phrases popping up where the brush hit, and a burst of confetti.</summary>
+/// <summary>
+/// The answers to a good shot: praise phrases popping up where the brush hit (white letters with a
+/// dark rim, a little in front of the canvas, so they read over any paint and sparkle), and a burst of confetti.
+/// </summary>
 internal static class FeedbackBuilder
 {
     private const int PopUps = 3;
@@ -43,8 +46,9 @@ internal static class FeedbackBuilder
         pop.restartOnEnable = true;
         var textObject = new SceneObject("Text", container.Transform);
         var text = textObject.AddComponent<TextMesh>();
-        text.characterSize = 1.6f;
+        text.characterSize = 1.8f;
         text.color = Palette.Phrase;
+        text.outline = Palette.PhraseRim;
         container.SetActive(false);
         return new AddPercentShow.PercentContainer(container, text);
     }

@@ -55,10 +55,11 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         endLevel.endConditions = new EndLevelController.EndConditions { goldenFrame = true };
         FadeBuilder.Build(controller);
 
-        var (camera, stage, audio, slingshot, hud) = BuildPlay(blank, level, endLevel);
-        var panels = BuildEnd(hud, endLevel, stage, audio, level?.LevelName ?? "");
+        var play = BuildPlay(blank, level, catalog.RoomOf(level?.levelNum ?? 0), endLevel);
+        var (camera, stage, audio, slingshot, hud, _) = play;
+        var panels = BuildEnd(hud, endLevel, stage, audio);
         ScreenUtilitiesBuilder.AddHitSparkles(new Vector3(0, 0, 1));
-        AddScreenUtilities(hud.Screen, settings);
+        AddScreenUtilities(hud.Screen, settings, backToWall: true);
 
         if (settings.DebugThrow)
         {
@@ -71,6 +72,8 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
             var bot = scene.Create("Autoplay").AddComponent<AutoplayBot>();
             bot.slingshot = slingshot;
             bot.zone = hud.Zone;
+            bot.keyAim = play.KeyAim;
+            bot.controls = settings.BotControls;
             bot.drawer = stage.Drawer;
             bot.endPanel = panels.End.SceneObject;
             bot.nextButton = panels.Next;
@@ -79,21 +82,23 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
             bot.repeatButton = panels.Again;
             bot.skill = settings.BotSkill;
             bot.seed = settings.BotSeed;
+            bot.stopAtEnd = settings.StopAtEnd;
         }
     }
 
     /// <summary>What every scene played like a level has.</summary>
-    internal sealed record Play(Camera Camera, PaintingStageBuilder.Stage Stage, AudioManager Audio, Slingshot Slingshot, HudBuilder.Hud Hud);
+    internal sealed record Play(Camera Camera, PaintingStageBuilder.Stage Stage, AudioManager Audio, Slingshot Slingshot, HudBuilder.Hud Hud, KeyAim KeyAim);
 
     /// <summary>
     /// The room, the easel with the canvas and the painter (reporting to <paramref name="endLevel"/>),
-    /// the sounds and music, the slingshot worked from the screen's shoot zone, and the answers to hits.
+    /// the sounds and music, the slingshot worked from the screen's shoot zone (by pointer, keys or
+    /// gamepad), and the answers to hits.
     /// </summary>
-    internal static Play BuildPlay(Texture2D blank, SO_LevelInfo? level, EndLevelController endLevel)
+    internal static Play BuildPlay(Texture2D blank, SO_LevelInfo? level, ChapterRoom room, EndLevelController endLevel)
     {
-        var camera = BuildCamera();
-        RoomBuilder.Build();
-        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, endLevel);
+        var camera = BuildCamera(room);
+        RoomBuilder.Build(room);
+        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, level?.LevelName ?? "", room, endLevel);
 
         var audio = SoundLibrary.AddGameplayAudio(new SceneObject("Audio"));
         SoundLibrary.AddMusic(new SceneObject("Music"));
@@ -102,9 +107,12 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         hud.Zone.PointerDownEvent.AddListener(slingshot.StartAim);
         hud.Zone.DragEvent.AddListener(slingshot.MoweAim);
         hud.Zone.PointerUpEvent.AddListener(slingshot.EndAim_LaunchBrush);
+        var keyAim = hud.Zone.SceneObject.AddComponent<KeyAim>();
+        keyAim.slingshot = slingshot;
         slingshot.finger = hud.Finger;
+        slingshot.counter = hud.Counter;
         FeedbackBuilder.Build(CanvasCentre, CanvasSize);
-        return new Play(camera, stage, audio, slingshot, hud);
+        return new Play(camera, stage, audio, slingshot, hud, keyAim);
     }
 
     /// <summary>
@@ -112,9 +120,9 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     /// controller, the painting stage and the screen all drive, so every way a level ends (brushes
     /// over, or gold reached early) lifts the stencil and brings the right panel.
     /// </summary>
-    private static EndPanelsBuilder.Panels BuildEnd(HudBuilder.Hud hud, EndLevelController endLevel, PaintingStageBuilder.Stage stage, AudioManager audio, string levelName)
+    private static EndPanelsBuilder.Panels BuildEnd(HudBuilder.Hud hud, EndLevelController endLevel, PaintingStageBuilder.Stage stage, AudioManager audio)
     {
-        var panels = EndPanelsBuilder.Build(hud.Screen, audio, levelName);
+        var panels = EndPanelsBuilder.Build(hud.Screen, audio, stage.Drawer, stage.GoldenFrame);
         BuildLevelEnd(hud, endLevel, stage, EndPanelsBuilder.Backdrop, EndPanelsBuilder.EndPanel, EndPanelsBuilder.ReloadPanel);
         endLevel.endAnim = panels.EndAnim;
         endLevel.reloadAnim = panels.ReloadAnim;
@@ -149,18 +157,23 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         return levelEnd;
     }
 
-    /// <summary>What every scene's screen has: the quit dialog on the back key, the save notice, and the message line and frame-rate meter when asked for.</summary>
+    /// <summary>The sound-off icon's place in the top left corner, clear of the level's name.</summary>
+    internal static readonly UILayout SoundOffTopLeft = new() { Anchor = UIAnchor.TopLeft, Position = new(36, -36), Size = new(100, 100) };
+
+    /// <summary>What every scene's screen has: the quit dialog on the back key, the save notice, the sound-off icon, and the message line and frame-rate meter when asked for.</summary>
     /// <param name="noticeFromTop">Where the save notice's top edge sits, below what the scene keeps at the top of its screen.</param>
-    internal static void AddScreenUtilities(Transform screen, GameSettings settings, float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar)
+    internal static void AddScreenUtilities(Transform screen, GameSettings settings, float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar,
+                                            bool backToWall = false, UILayout? soundOff = null)
     {
         ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop);
-        QuitDialogBuilder.Add(screen);
+        ScreenUtilitiesBuilder.AddMuteIndicator(screen, soundOff ?? SoundOffTopLeft);
+        QuitDialogBuilder.Add(screen, backToWall);
         ScreenUtilitiesBuilder.AddMessageLine(screen, settings);
         ScreenUtilitiesBuilder.AddFrameRateMeter(screen, settings);
     }
 
     /// <summary>The camera on a rig whose animator shakes it; the rig answers hits.</summary>
-    private static Camera BuildCamera()
+    private static Camera BuildCamera(ChapterRoom room)
     {
         var rig = SceneParts.Empty("Camera rig", null, CameraPosition);
         var cameraObject = SceneParts.Empty("Main Camera", rig.Transform, Vector3.Zero);
@@ -168,14 +181,15 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.farClip = 300f;
-        camera.backgroundColor = Palette.Backdrop;
+        // The window's sides beside a portrait play area are dressed in the room's colour.
+        camera.backgroundColor = room.Wall;
         var shakes = rig.AddComponent<Animator>();
         shakes.controller = Animations.CameraShakes("Main Camera", Vector3.Zero);
         rig.AddComponent<MainCameraContainer>().animator = shakes;
 
         var sun = SceneParts.Empty("Sun", null, new Vector3(12, 32, 40));
         sun.Transform.LookAt(Vector3.Zero);
-        sun.AddComponent<Light>();
+        sun.AddComponent<Light>().color = room.Light;
         return camera;
     }
 }

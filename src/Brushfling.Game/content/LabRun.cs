@@ -6,7 +6,8 @@ using Brushfling.Game.Play;
 namespace Brushfling.Game.Content;
 
 /// <summary>
-/// One play of a level for the level lab: the level's gameplay scene with the bot at a skill, run
+/// One play of a level for the level lab: the level's gameplay scene with the bot at a skill (and
+/// with the mouse, the keys or a gamepad: the seed gives the same throws' aims with each), run
 /// frame by frame at the headless frame time until the level ends, at the brushes-over or at a gold
 /// reached early, and stopped there. The host needs the catalog prepared on it (<see cref="GameSetup.Prepare"/>);
 /// the play replaces its gameplay scene with one whose bot has the play's skill and seed.
@@ -92,6 +93,11 @@ public static class LabRun
         return (level, skill, outcome);
     }
 
+    public static string ControlsName(AutoplayBot.Controls controls) => controls.ToString().ToLowerInvariant();
+
+    public static AutoplayBot.Controls? ParseControls(string name) =>
+        Enum.TryParse<AutoplayBot.Controls>(name, ignoreCase: true, out var controls) && Enum.IsDefined(controls) ? controls : null;
+
     /// <summary>A worker's last line: how many warnings and errors its log had.</summary>
     public readonly record struct LogTally(int Warnings, int Errors)
     {
@@ -116,9 +122,12 @@ public static class LabRun
     /// <summary>The bot's seed for a play, different for every level, skill and play, the same on every run.</summary>
     public static int Seed(int levelNum, AutoplayBot.Skill skill, int play) => unchecked(levelNum * 1_000_003 + (int)skill * 7919 + play);
 
-    public static Outcome Play(Host host, LevelCatalog catalog, int levelNum, AutoplayBot.Skill skill, int seed)
+    public static Outcome Play(Host host, LevelCatalog catalog, int levelNum, AutoplayBot.Skill skill, int seed,
+                               AutoplayBot.Controls controls = AutoplayBot.Controls.Mouse)
     {
         var level = catalog.Level(levelNum) ?? throw new ArgumentOutOfRangeException(nameof(levelNum), $"There is no playable level {levelNum}.");
+        var settings = new GameSettings { Autoplay = true, BotSkill = skill, BotSeed = seed, BotControls = controls };
+
         return Play(host, catalog, level, skill, seed);
     }
 

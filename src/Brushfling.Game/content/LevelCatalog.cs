@@ -27,6 +27,7 @@ public sealed class LevelCatalog
         CanvasSize = canvasSize;
         Levels = levels;
         Chapters = chapters;
+        Rooms = chapters.Select(c => ChapterRoom.From(c.room, c.name)).ToArray();
         this.atlases = atlases;
         this.brushes = brushes;
     }
@@ -57,6 +58,21 @@ public sealed class LevelCatalog
 
     public IReadOnlyList<CatalogFile.ChapterEntry> Chapters { get; }
 
+    /// <summary>Each chapter's room, in chapter order.</summary>
+    public IReadOnlyList<ChapterRoom> Rooms { get; }
+
+    /// <summary>The room the level with this number is painted in: its chapter's, the usual one for a number no chapter counts.</summary>
+    public ChapterRoom RoomOf(int levelNum)
+    {
+        var first = 0;
+        for (var c = 0; c < Chapters.Count; c++)
+        {
+            first += Math.Max(0, Chapters[c].levelCount);
+            if (levelNum >= 0 && levelNum < first) return Rooms[c];
+        }
+        return ChapterRoom.Default;
+    }
+
     public SO_LevelInfo? Level(int levelNum) => levelNum >= 0 && levelNum < Levels.Count ? Levels[levelNum] : null;
 
     /// <summary>
@@ -64,18 +80,33 @@ public sealed class LevelCatalog
     /// scenes. Each level entry is read on its own, so one that is broken, or missing from the numbers
     /// the chapters count, is refused with a log line and the others play.
     /// </summary>
-    public static LevelCatalog Load(Host host)
+    public static LevelCatalog Load(Host host) => Assemble(host, Read(host));
+
+    /// <summary>
+    /// The part of <see cref="Load"/> that needs no main thread, and most of its time: the file and its
+    /// level entries, the atlases decoded, each level's stencil pack measured.
+    /// </summary>
+    public static Reading Read(Host host)
     {
         var path = host.Resources.Locate(FileName) ?? throw new InvalidDataException("The content folder has no level catalog.");
         var file = ReadFile(path, out var entries, out var named);
         if (file.canvasSize <= 0) throw new InvalidDataException($"The level catalog gives a canvas size of {file.canvasSize}.");
-
         var atlases = file.atlases.ToDictionary(a => a.name, a => LoadAtlas(host, a));
+        var packs = new Dictionary<string, ((int Width, int Height)? Size, string Problem)>(StringComparer.Ordinal);
+        foreach (var name in entries.Select(e => e.stencil ?? "").Distinct())
+            packs[name] = (StencilPacks.ReadSize(host.Resources, name, out var problem), problem);
+        return new Reading(file, entries, named, atlases, packs);
+    }
+
+    /// <summary>The rest of <see cref="Load"/>, on the main thread: the brush templates (scene objects), the checks and the levels.</summary>
+    public static LevelCatalog Assemble(Host host, Reading read)
+    {
+        var (file, entries, named, atlases, packs) = read;
         var brushes = file.brushes.ToDictionary(b => b.name, b => BrushTemplates.Create(host, b));
         var accepted = new List<CatalogFile.LevelEntry>();
         foreach (var entry in entries)
         {
-            var problem = Check(host, entry, file.canvasSize, atlases, brushes);
+            var problem = Check(entry, file.canvasSize, atlases, brushes, packs[entry.stencil ?? ""]);
             if (problem is null) accepted.Add(entry);
             else Log.Warning($"Level {entry.levelNum} ({entry.levelName}) is refused: {problem}.");
         }
@@ -89,6 +120,10 @@ public sealed class LevelCatalog
                 levels[entry.levelNum]!.nextLevel = next >= 0 && next < levels.Length ? levels[next] : null;
         return new LevelCatalog(file.canvasSize, levels, file.chapters, atlases, brushes);
     }
+
+    /// <summary>What <see cref="Read"/> gathered for <see cref="Assemble"/>.</summary>
+    public sealed record Reading(CatalogFile File, List<CatalogFile.LevelEntry> Entries, HashSet<int> Named,
+                                 Dictionary<string, SO_Sprite> Atlases, Dictionary<string, ((int Width, int Height)? Size, string Problem)> Packs);
 
     /// <summary>The catalog without its levels, the level entries that could be read, and every level number an entry names (broken ones included).</summary>
     private static CatalogFile ReadFile(string path, out List<CatalogFile.LevelEntry> entries, out HashSet<int> named)
@@ -121,14 +156,13 @@ public sealed class LevelCatalog
         return file;
     }
 
-    private static string? Check(Host host, CatalogFile.LevelEntry entry, int canvasSize,
-                                 Dictionary<string, SO_Sprite> atlases, Dictionary<string, Brush> brushes)
+    private static string? Check(CatalogFile.LevelEntry entry, int canvasSize, Dictionary<string, SO_Sprite> atlases,
+                                 Dictionary<string, Brush> brushes, ((int Width, int Height)? Size, string Problem) pack)
     {
         if (entry.levelNum < 0) return "it has no level number";
         if (entry.levelNum >= SaveLoad.levelQuantity) return $"its number is beyond the {SaveLoad.levelQuantity} levels the progress keeps";
         if (CheckBrushes(entry, atlases, brushes) is { } problem) return problem;
-        if (StencilPacks.ReadSize(host.Resources, entry.stencil, out var packProblem) is not { } size)
-            return $"its stencil pack '{entry.stencil}' {packProblem}";
+        if (pack.Size is not { } size) return $"its stencil pack '{entry.stencil}' {pack.Problem}";
         if (size.Width != canvasSize || size.Height != canvasSize) return $"its stencil is {size.Width} x {size.Height}, not the canvas's {canvasSize} x {canvasSize}";
         return null;
     }
@@ -162,7 +196,8 @@ public sealed class LevelCatalog
             },
         };
         var stencilName = entry.stencil;
-        level.SetStencilSource(() => TextureCompressor.Decompress(stencilName) is { } texture ? Sprite.Whole(texture) : null,
+        // Stencils and splats are drawn small on the wall's tiles: smooth edges need their smaller copies.
+        level.SetStencilSource(() => TextureCompressor.Decompress(stencilName) is { } texture ? Sprite.Whole(Smoothed(texture)) : null,
             target => TextureCompressor.DecompressInto(stencilName, target));
         return level;
     }
@@ -171,7 +206,7 @@ public sealed class LevelCatalog
     {
         var path = host.Resources.Locate(entry.image) ?? throw new InvalidDataException($"The atlas image '{entry.image}' is outside the content folder.");
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-        var texture = Texture2D.FromTopDownRgba(image.Width, image.Height, image.Data, entry.name);
+        var texture = Smoothed(Texture2D.FromTopDownRgba(image.Width, image.Height, image.Data, entry.name));
         var atlas = new SO_Sprite
         {
             size = (BrushController.TextureSize)entry.size,
@@ -185,5 +220,11 @@ public sealed class LevelCatalog
             .Select(k => new Sprite(texture, new RectInt(cellWidth * (k % atlas.quantInCol), cellHeight * (k / atlas.quantInCol), cellWidth, cellHeight), new Vector2(0.5f, 0.5f)))
             .ToArray();
         return atlas;
+    }
+
+    private static Texture2D Smoothed(Texture2D texture)
+    {
+        texture.Mipmaps = true;
+        return texture;
     }
 }

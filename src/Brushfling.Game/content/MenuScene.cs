@@ -31,7 +31,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         var screen = SceneParts.Screen("Menu").Transform;
         var pictures = WallChoice.ShowsPictures;
         // Built first and shown over everything later: the card that asks before a picture leaves the wall.
-        var removal = pictures ? PictureRemovalBuilder.Build(SceneParts.Screen("Removal", sortingOrder: 1).Transform) : null;
+        var removal = pictures ? PictureRemovalBuilder.Build(screen) : null;
         var wall = pictures ? GalleryBuilder.BuildPictures(screen, catalog, removal!) : GalleryBuilder.Build(screen, catalog);
         if (pictures && wall.chapters.Length == 0)
         {
@@ -52,14 +52,22 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         // A thin shadow hanging below the bar.
         var shadow = SceneParts.Rect("Bar edge", bar.Transform, new() { Anchor = UIAnchor.BottomStretch with { Pivot = UIPivot.Top }, Size = new(0, 8) });
         SceneParts.Image(shadow, Palette.MenuBarEdge);
+        GalleryBuilder.AddLockedNote(screen, wall);
 
         // Once a tile has chosen its level, nothing else takes a tap while that level loads.
         var blocker = SceneParts.Rect("Input blocker", screen, new() { Anchor = UIAnchor.Fill });
         blocker.SceneObject.AddComponent<RaycastBlocker>().blockImage = SceneParts.Image(blocker, Color.Clear);
 
-        GameplayScene.AddScreenUtilities(screen, settings);
-        // Pictures dropped on the window open the preview over the wall.
+        // Over the wall and the bar, under the quit dialog: the question before a picture leaves the
+        // wall (made before the wall, whose tiles ask it) and the preview of a dropped picture.
+        if (removal is not null)
+        {
+            removal.Transform.SetParent(null, keepWorld: false);
+            removal.Transform.SetParent(screen, keepWorld: false);
+        }
         controller.AddComponent<PictureDrop>().preview = PicturePreviewBuilder.Build(screen, catalog, settings);
+        GameplayScene.AddScreenUtilities(screen, settings,
+            soundOff: GameplayScene.SoundOffTopLeft with { Position = new(36, -(GalleryBuilder.TitleBarHeight - 100f) / 2f) });
 
         if (settings.Autoplay)
         {

@@ -3,6 +3,12 @@ namespace Brushfling.Game.Content;
 /// <summary>Small helpers the scene builders use to place shapes, the way an editor would.</summary>
 internal static class SceneParts
 {
+    /// <summary>The smallest line height of any text, in reference pixels: letters stay 12 pixels high or more in a 1280 x 800 window.</summary>
+    public const float SmallestText = 46f;
+
+    /// <summary>The size of a button's label, unless the button is tall enough for more.</summary>
+    private const float LabelSize = 48f;
+
     public static SceneObject Empty(string name, Transform? parent, Vector3 position, Vector3? euler = null)
     {
         var obj = new SceneObject(name, parent);
@@ -67,7 +73,7 @@ internal static class SceneParts
         var rect = Rect(label, parent, layout);
         Image(rect, color, sprite, receivesTouches: true);
         var text = Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Fill });
-        Text(text, label, layout.Size.Y * 0.42f, Color.White);
+        Text(text, label, Math.Max(LabelSize, layout.Size.Y * 0.42f), Color.White);
         return rect.SceneObject.AddComponent<UIButton>();
     }
 
@@ -80,5 +86,5 @@ internal static class SceneParts
     public static Material Lit(string name, Color color, Texture2D? texture = null) => new(name, color, texture);
 
     public static Material Unlit(string name, Color color, Texture2D? texture = null, bool transparent = false) =>
-        new(name, color, texture) { Lit = false, Transparent = transparent };
+        new(name, color, texture) { lit = false, transparent = transparent };
 }

@@ -16,6 +16,9 @@ public sealed class StartupScene(ServiceSettings services)
     /// <summary>Length of the intro animation; its end calls <see cref="Initializator.SetReadyToLaunch"/>.</summary>
     public const float IntroLength = 1.5f;
 
+    /// <summary>What the card's first frame shows: its background alone, before the intro has drawn anything.</summary>
+    public static Color FirstFrame => Palette.Backdrop;
+
     private const string Card = "Title card";
     private static readonly Color[] Paints = [Palette.Primary, Palette.PaintBlue, Palette.PaintGreen];
 

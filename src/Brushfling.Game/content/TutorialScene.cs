@@ -85,7 +85,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
         var endLevel = last.AddComponent<EndLevelController>();
         endLevel.endConditions = new EndLevelController.EndConditions { tutorialComplete = true };
 
-        var play = GameplayScene.BuildPlay((prepared as Prepared)?.BlankCanvas ?? BlankCanvas(), Level, endLevel);
+        var play = GameplayScene.BuildPlay((prepared as Prepared)?.BlankCanvas ?? BlankCanvas(), Level, ChapterRoom.Default, endLevel);
         var screen = play.Hud.Screen;
         Banner(screen);
         var loader = new SceneObject(MenuLoader, screen);
@@ -107,6 +107,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
             stages[i].shown = shown.ToArray();
         }
         play.Hud.Zone.DragEvent.AddListener(_ => stages[0].Complete());
+        play.KeyAim.AimMoved.AddListener(_ => stages[0].Complete());
         circles[0].BrushHitInCircle.AddListener(stages[1].Complete);
         circles[1].BrushHitInCircle.AddListener(stages[2].Complete);
         var goal = last.AddComponent<TutorialPaintGoal>();
@@ -121,7 +122,9 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
             launcher.BackToMenu();
         });
 
-        GameplayScene.AddScreenUtilities(screen, settings, ScreenUtilitiesBuilder.NoticeBelowTheStepCard);
+        // The skip button has the top left corner here.
+        GameplayScene.AddScreenUtilities(screen, settings, ScreenUtilitiesBuilder.NoticeBelowTheStepCard,
+            soundOff: GameplayScene.SoundOffTopLeft with { Anchor = UIAnchor.TopRight, Position = new(-36, -36) });
         if (settings.Autoplay) Autoplay(play, stages);
     }
 
@@ -153,8 +156,12 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
         SceneParts.Image(strip, SheerPaper, Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 28, "stage strip")));
         var step = SceneParts.Rect("Step", strip.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -12), Size = new(960, 56) });
         SceneParts.Text(step, Texts[stage].Step, 44f, Palette.Ink.WithAlpha(0.7f));
-        var hint = SceneParts.Rect("Hint", strip.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 22), Size = new(960, 80) });
-        SceneParts.Text(hint, Texts[stage].Hint, 56f, Palette.Ink);
+        var hint = new UILayout { Anchor = UIAnchor.Bottom, Position = new(0, 22), Size = new(960, 80) };
+        if (stage == 0)
+            PromptBuilder.Build(strip.Transform, hint, 56f, Palette.Ink, [new PromptBuilder.Word(Texts[stage].Hint)],
+                keys: [new PromptBuilder.Word("Aim with"), new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("or"), new PromptBuilder.KeyCap("W A S D")],
+                pad: [new PromptBuilder.Word("Aim with the stick"), PromptBuilder.Stick]);
+        else SceneParts.Text(SceneParts.Rect("Hint", strip.Transform, hint), Texts[stage].Hint, 56f, Palette.Ink);
         strip.SceneObject.SetActive(false);
         return strip.SceneObject;
     }

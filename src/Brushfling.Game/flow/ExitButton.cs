@@ -1,23 +1,31 @@
 namespace Brushfling.Game.Flow;
 
 /// <summary>
-/// The quit dialog of a scene, on the back key (Escape, on its release). The dialog fades in over
+/// The quit dialog of a scene, on the back key (Escape, on its release; a gamepad's B or Start
+/// too). A gamepad's B backs out of the shown dialog as "Keep painting" does. The dialog fades in over
 /// 1 / <see cref="alphaSpeed"/> seconds of game time; its buttons call <see cref="Resume"/>, which
 /// fades it out again, and <see cref="Quit"/>. Every fade starts from the alpha reached, so a back
 /// key during a fade-out, or a resume during a fade-in, turns the fade round without a jump.
-/// The game is not paused while the dialog shows.
+/// The game is not paused while the dialog shows. During a level the dialog also leads back to
+/// the wall (<see cref="BackToWall"/>), leaving the level as the end panel's menu button does.
 /// </summary>
 public sealed class ExitButton : Component
 {
     private Routine? fade;
+    private bool showing;
 
     public SceneObject exitScreen = null!;
     public CanvasGroup canvasGroup = null!;
     public int alphaSpeed = 4;
 
+    /// <summary>Activated to go to the wall; none where the dialog offers no way back.</summary>
+    public SceneObject? menuLoader;
+
     protected override void EveryFrame()
     {
-        if (Host.Input.WasReleased(Key.Escape)) Fade(true);
+        var pad = Host.Input.Gamepad;
+        if (Host.Input.WasReleased(Key.Escape) || pad.WasReleased(PadButton.Start)) Fade(true);
+        else if (pad.WasReleased(PadButton.B)) Fade(!showing);
     }
 
     public void Resume() => Fade(false);
@@ -31,8 +39,16 @@ public sealed class ExitButton : Component
 
     public const string QuitLine = "The player quit from the dialog.";
 
+    /// <summary>Leaves the level, which records it as the end panel's menu button would, and goes to the wall.</summary>
+    public void BackToWall()
+    {
+        Outcome.EndLevelController.instance?.ExitLevel();
+        menuLoader?.SetActive(true);
+    }
+
     private void Fade(bool state)
     {
+        showing = state;
         StopRoutine(fade);
         fade = StartRoutine(AskScreenCoroutine(state));
     }

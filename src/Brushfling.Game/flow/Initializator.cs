@@ -63,6 +63,8 @@ public sealed class Initializator : Component
         while (!GPGSManager.AuthChecked && Host.Time.Time < stopTime) yield return Wait.EndOfFrame;
         saveLoad.LoadLevelsInfo(GPGSManager.AuthSuccess);
         while (!SaveLoad.IsInited) yield return Wait.EndOfFrame;
+        // The level catalog loads beside the first frames; the scenes it makes are registered once it is in.
+        while (!levelSelect.ScenesReady) yield return Wait.EndOfFrame;
         levelSelect.CheckNeededTutor();
         while (!readyToLaunch) yield return Wait.EndOfFrame;
         levelSelect.LoadNeededTutor();

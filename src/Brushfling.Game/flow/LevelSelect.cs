@@ -35,6 +35,10 @@ public sealed class LevelSelect : Component
 
     public void Init(SO_LevelInfo levelInfo) => myLevelInfo = levelInfo;
 
+    /// <summary>Whether every scene the start-up may open is registered (they are made once the level catalog is in).</summary>
+    public bool ScenesReady =>
+        Host.Scenes.Exists(tutorialSceneIndex) && Host.Scenes.Exists(mainSceneIndex) && Host.Scenes.Exists(gameplayLevelIndex);
+
     /// <summary>Plays this launcher's own level, unless the gallery is still gliding.</summary>
     public void ChoseMe()
     {

@@ -136,6 +136,21 @@ public sealed class MyScroller : Component, IBeginDragHandler, IDragHandler, IEn
         return contentPos != before;
     }
 
+    /// <summary>
+    /// Brings the content to <paramref name="y"/>, held to the scroll range, the way the spring-back
+    /// does (a share of the way each frame); a glide under way stops. Nothing moves while a finger
+    /// holds the wall.
+    /// </summary>
+    public void ScrollTo(float y)
+    {
+        if (content is null || pressed) return;
+        StopRoutine(decelerationCoroutine);
+        StopRoutine(returnCoroutine);
+        speed = 0f;
+        contentPos = content.anchoredPosition.Y;
+        returnCoroutine = StartRoutine(ReturnCoroutine(Math.Clamp(y, 0f, Math.Max(0f, contentSize))));
+    }
+
     /// <summary>The glide: the speed drops by a fixed amount each frame; a glide that ends past the range springs back.</summary>
     private IEnumerator<Wait?> DecelerationCoroutine()
     {

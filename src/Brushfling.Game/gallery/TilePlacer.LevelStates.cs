@@ -33,6 +33,9 @@ public sealed partial class TilePlacer
     private int UnlockCount(int chapter) =>
         chapter == 0 ? 0 : chapters[0].levels.Length + (chapter - 1) * LevelsPerLaterChapter;
 
+    /// <summary>How many more levels the player must win to open chapter i; 0 when it is open.</summary>
+    public int WinsToOpen(int chapter) => Math.Max(0, UnlockCount(chapter) - SaveLoad.LevelsCompleted);
+
     /// <summary>Links every level to the next in gallery order, across chapters, and gives it its chapter's unlock count. Once per run.</summary>
     public void RelateLevelsInfo()
     {
@@ -66,6 +69,21 @@ public sealed partial class TilePlacer
             }
         }
         return start;
+    }
+
+    /// <summary>
+    /// The wall index of the level to play next, which its tile shows: the first open level not yet
+    /// won after the last one played (or, when none is left after it, the first before it); -1 when
+    /// every open level is won.
+    /// </summary>
+    public int NextToPlay { get; private set; } = -1;
+
+    private void FindNextToPlay()
+    {
+        var levels = chapters.SelectMany(c => c.levels).ToArray();
+        var lastPlayed = Array.FindLastIndex(levels, l => l.state is LevelState.PLAYED or LevelState.GOLDEN_FRAME);
+        var after = Array.FindIndex(levels, lastPlayed + 1, l => l.state == LevelState.AVAILABLE);
+        NextToPlay = after >= 0 ? after : Array.FindIndex(levels, l => l.state == LevelState.AVAILABLE);
     }
 
     /// <summary>Gives one level the state its saved progress calls for; true when it is played or golden.</summary>

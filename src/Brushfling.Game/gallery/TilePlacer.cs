@@ -50,6 +50,9 @@ public sealed partial class TilePlacer : Component
     public sealed class Chapter
     {
         public string chapterName = "";
+
+        /// <summary>The colour of the chapter's room, which its header shows.</summary>
+        public Color color = Color.Clear;
         public SO_LevelInfo[] levels = [];
         public int startLevel;
         public HeaderConrtoller? hController;
@@ -74,6 +77,29 @@ public sealed partial class TilePlacer : Component
 
     /// <summary>The tile pool, in pool order.</summary>
     public IReadOnlyList<ObjStruct> TileObjects => tileObjects;
+
+    /// <summary>A tile's side and the seam between tiles, in content units, once installed.</summary>
+    public float TileSize => tileSize;
+    public float SeamSize => seamSize;
+
+    /// <summary>Down-distance from the content's top edge of the centre of the row that holds level <paramref name="index"/> of a chapter.</summary>
+    public float RowCentre(int chapter, int index) => chapters[chapter].rowsPos[index / InRow];
+
+    /// <summary>The pooled tile in use that shows level <paramref name="index"/> of a chapter, if one does.</summary>
+    public TileController? TileShowing(int chapter, int index)
+    {
+        foreach (var tile in tileObjects)
+            if (tile.state && tile.chapter == chapter && tile.curLevelIndex == index) return tile.tileController;
+        return null;
+    }
+
+    /// <summary>The chapter and index of the level a pooled tile in use shows; none for any other object.</summary>
+    public (int Chapter, int Index)? PlaceOf(SceneObject? obj)
+    {
+        foreach (var tile in tileObjects)
+            if (tile.state && tile.tileController?.SceneObject == obj) return (tile.chapter, tile.curLevelIndex);
+        return null;
+    }
 
     private int InRow => Math.Max(1, quantityInRow);
 
@@ -103,6 +129,7 @@ public sealed partial class TilePlacer : Component
         installed = true;
         RelateLevelsInfo();
         var (startChapter, startIndex) = SetLevelStates();
+        FindNextToPlay();
         var totalRows = RowsCounter();
 
         RectSizes.SetWidth(contentRt, RectSizes.Of(viewPort).X);
@@ -148,15 +175,18 @@ public sealed partial class TilePlacer : Component
         }
     }
 
-    /// <summary>One header per chapter: a later chapter shows "completed / needed" until it opens.</summary>
+    /// <summary>One header per chapter: a later chapter shows "completed / needed", and under it what that means, until it opens.</summary>
     private void HeadersSet()
     {
         for (var i = 0; i < chapters.Length; i++)
         {
             var chapter = chapters[i];
             var needed = UnlockCount(i);
-            var text = i > 0 && SaveLoad.LevelsCompleted < needed ? $"{SaveLoad.LevelsCompleted} / {needed}" : chapter.chapterName;
+            var locked = i > 0 && SaveLoad.LevelsCompleted < needed;
+            var text = locked ? $"{SaveLoad.LevelsCompleted} / {needed}" : chapter.chapterName;
             chapter.hController = GetNewHeader(text);
+            chapter.hController?.SetCaption(locked ? LockedNote.Caption(WinsToOpen(i)) : "");
+            if (chapter.color.a > 0f) chapter.hController?.SetColour(chapter.color);
             chapter.hController?.SetLocalPosition(new Vector2(0f, -(chapter.startY + headSize * 0.5f)));
         }
     }
@@ -283,6 +313,7 @@ public sealed partial class TilePlacer : Component
             tile.rt.anchoredPosition = new Vector2(x, -chapter.rowsPos[row]);
             var level = chapter.levels[j];
             tile.tileController?.Init(level, chapter.startLevel + j, level.GetState());
+            tile.tileController?.ShowNext(chapter.startLevel + j == NextToPlay);
             (tile.chapter, tile.curLevelIndex, tile.index, tile.state) = (chapterIndex, j, row, true);
             j++;
         }

@@ -4,11 +4,11 @@ using Brushfling.Game.Progress;
 namespace Brushfling.Game.Gallery;
 
 /// <summary>
-/// A tile's tap. A tap is a UI click: a press that turned into a drag of the wall never reaches
+/// A tile's tap, or a press of the keyboard's or gamepad's focus on it. A tap is a UI click: a press that turned into a drag of the wall never reaches
 /// <see cref="OnPointerClick"/>. A locked tile only says so and wiggles its lock; an open one
 /// becomes the current level and asks the scene's launcher for the gameplay scene.
 /// </summary>
-public sealed class TileSelect : Component, IPointerClickHandler
+public sealed class TileSelect : Component, IPointerClickHandler, ISubmitHandler
 {
     public const string LockedMessage = "Is Locked";
     public const string WiggleTrigger = "Wiggle";
@@ -18,6 +18,9 @@ public sealed class TileSelect : Component, IPointerClickHandler
 
     /// <summary>A locked tile was tapped.</summary>
     public static event MessageHandler? MessageEvent;
+
+    /// <summary>A locked tile was tapped: the tile, for the note that says what opens its chapter.</summary>
+    public static event Action<TileSelect>? LockedTappedEvent;
 
     /// <summary>
     /// A valid tap chose a level: raised once, after the level became current and before the
@@ -33,12 +36,16 @@ public sealed class TileSelect : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e) => ChoseMe();
 
+    /// <summary>Enter, Space or A on the focused tile choose it as a tap does.</summary>
+    public void OnSubmit() => ChoseMe();
+
     public void ChoseMe()
     {
         if (frame is null) return;
         if (frame.CurState == TilePlacer.LevelState.LOCKED)
         {
             MessageEvent?.Invoke(LockedMessage);
+            LockedTappedEvent?.Invoke(this);
             lockAnimator?.SetTrigger(WiggleTrigger);
             return;
         }
@@ -52,6 +59,7 @@ public sealed class TileSelect : Component, IPointerClickHandler
     internal static void ResetStatics()
     {
         MessageEvent = null;
+        LockedTappedEvent = null;
         LevelSelectedEvent = null;
     }
 }

@@ -31,8 +31,13 @@ public static class InstallAttribution
         var host = Host.Current;
         var path = Path.Combine(host.Folders.DataPath, FileName);
         var launch = new FirstLaunch(DateTime.UtcNow.ToString("O"), AppId ?? "", developerKey);
-        if (RecordOnce(path, launch) is { } problem) Log.Warning(problem);
-        host.Dispatcher.Post(() => IsInitialized = true);
+        // The file work (a first launch writes and flushes a file) is no reason to hold up the start's first frames.
+        string? problem = null;
+        host.Work.Run("the install record", () => problem = RecordOnce(path, launch), () =>
+        {
+            if (problem is not null) Log.Warning(problem);
+            IsInitialized = true;
+        });
     }
 
     /// <summary>Writes the first launch unless one is recorded; a problem to log, or none.</summary>

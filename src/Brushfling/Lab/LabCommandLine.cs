@@ -1,10 +1,11 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Brushfling.Game.Content;
+using Brushfling.Game.Play;
 
 namespace Brushfling.Lab;
 
-/// <summary>The lab's options: --lab with --levels, --plays, --out and --every-brush, and the worker's --lab-worker with --level, --skill, --plays and --every-brush.</summary>
+/// <summary>The lab's options: --lab with --levels, --plays, --out, --every-brush and --input, and the worker's --lab-worker with --level, --skill, --plays, --every-brush and --input.</summary>
 internal sealed class LabCommandLine(Option<int?> level)
 {
     private readonly Option<bool> lab = new("--lab") { Description = "Play the levels many times with the bot at every skill, headless, and write lab.csv and lab.png." };
@@ -21,14 +22,19 @@ internal sealed class LabCommandLine(Option<int?> level)
     private readonly Option<bool> worker = new("--lab-worker") { Description = "One of the lab's processes: plays --level --plays times at --skill and prints a line per play.", Hidden = true };
     private readonly Option<string?> skill = new Option<string?>("--skill") { Description = "The lab worker's bot skill: careful (default), sloppy or random.", Hidden = true }
         .NotBlank("careful, sloppy or random");
+    private readonly Option<string?> controls = new Option<string?>("--input")
+    {
+        Description = "With --lab: what the bot plays with: mouse (default, a pull on the shoot zone), keys (arrows and Space) or gamepad (the stick and A).",
+    }.NotBlank("mouse, keys or gamepad");
 
-    public IEnumerable<Option> Options => [lab, levels, plays, outDir, everyBrush, worker, skill];
+    public IEnumerable<Option> Options => [lab, levels, plays, outDir, everyBrush, controls, worker, skill];
 
     /// <summary>What is wrong with how the lab's options go together; none when nothing.</summary>
     public string? Problem(ParseResult parsed)
     {
         if (parsed.GetValue(levels) is { } range && ParseRange(range) is null) return "--levels takes A-B or one level number.";
         if (parsed.GetValue(skill) is { } name && LabRun.ParseSkill(name) is null) return "--skill takes careful, sloppy or random.";
+        if (parsed.GetValue(controls) is { } input && LabRun.ParseControls(input) is null) return "--input takes mouse, keys or gamepad.";
         if (parsed.GetValue(worker) && parsed.GetValue(level) is null) return "--lab-worker needs --level N.";
         return null;
     }
@@ -37,12 +43,14 @@ internal sealed class LabCommandLine(Option<int?> level)
     public int? Run(ParseResult parsed, string dataDir)
     {
         if (parsed.GetValue(worker))
-            return LabWorker.Run(parsed.GetValue(level)!.Value, LabRun.ParseSkill(parsed.GetValue(skill) ?? "careful")!.Value, Plays(parsed), parsed.GetValue(everyBrush));
+            return LabWorker.Run(parsed.GetValue(level)!.Value, LabRun.ParseSkill(parsed.GetValue(skill) ?? "careful")!.Value, Controls(parsed), Plays(parsed), parsed.GetValue(everyBrush));
         if (!parsed.GetValue(lab)) return null;
         var (first, last) = parsed.GetValue(levels) is { } range ? ParseRange(range)!.Value : (0, int.MaxValue - 1);
         var folder = Path.GetFullPath(parsed.GetValue(outDir) ?? dataDir);
-        return new LevelLab(first, last, Plays(parsed), folder, parsed.GetValue(everyBrush)).RunAsync().GetAwaiter().GetResult();
+        return new LevelLab(first, last, Plays(parsed), folder, parsed.GetValue(everyBrush), Controls(parsed)).RunAsync().GetAwaiter().GetResult();
     }
+
+    private AutoplayBot.Controls Controls(ParseResult parsed) => LabRun.ParseControls(parsed.GetValue(controls) ?? "mouse")!.Value;
 
     private int Plays(ParseResult parsed) => parsed.GetValue(plays) ?? LevelLab.DefaultPlays;
 

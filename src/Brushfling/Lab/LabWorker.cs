@@ -6,14 +6,14 @@ namespace Brushfling.Lab;
 
 /// <summary>
 /// One process of the level lab: a headless game on a data folder of its own, playing one level
-/// again and again with the bot at one skill, and printing one line per play (see
-/// <see cref="LabRun.Outcome.ToLine"/>) on its standard output for the lab that started it, then
-/// its log's warnings and errors (<see cref="LabRun.LogTally"/>); their texts go to its standard
-/// error. With every brush, the level's gold is out of reach, so no play ends before its last brush.
+/// again and again with the bot at one skill and with one kind of controls, and printing one line
+/// per play (see <see cref="LabRun.Outcome.ToLine"/>) on its standard output for the lab that
+/// started it, then its log's warnings and errors (<see cref="LabRun.LogTally"/>); their texts go to
+/// its standard error. With every brush, the level's gold is out of reach, so no play ends before its last brush.
 /// </summary>
 internal static class LabWorker
 {
-    public static int Run(int levelNum, AutoplayBot.Skill skill, int plays, bool everyBrush)
+    public static int Run(int levelNum, AutoplayBot.Skill skill, AutoplayBot.Controls controls, int plays, bool everyBrush)
     {
         var dataDir = Directory.CreateTempSubdirectory("brushfling-lab-").FullName;
         try
@@ -29,7 +29,7 @@ internal static class LabWorker
             }
             if (everyBrush) level.progressSettings = level.progressSettings with { progressToGold = LabRun.GoldOutOfReach };
             for (var play = 0; play < plays; play++)
-                Console.WriteLine(LabRun.Play(host, catalog, levelNum, skill, LabRun.Seed(levelNum, skill, play)).ToLine());
+                Console.WriteLine(LabRun.Play(host, catalog, levelNum, skill, LabRun.Seed(levelNum, skill, play), controls).ToLine());
             host.Shutdown();
             Console.WriteLine(new LabRun.LogTally(logged.Count(LogLevel.Warning), logged.Count(LogLevel.Error)).ToLine());
             return 0;

@@ -12,7 +12,7 @@ namespace Brushfling.Lab;
 /// in a worker process of its own (the app started with --lab-worker), as many at a time as the
 /// machine has processors.
 /// </summary>
-internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string outDir, bool everyBrush)
+internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string outDir, bool everyBrush, AutoplayBot.Controls controls)
 {
     public const int DefaultPlays = 20;
     public const string TableName = "lab.csv";
@@ -33,7 +33,7 @@ internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string 
             return 2;
         }
         Directory.CreateDirectory(outDir);
-        Console.Error.WriteLine($"The lab plays {jobs.Length / Enum.GetValues<AutoplayBot.Skill>().Length} levels {plays} times at each skill, {Environment.ProcessorCount} at a time.");
+        Console.Error.WriteLine($"The lab plays {jobs.Length / Enum.GetValues<AutoplayBot.Skill>().Length} levels {plays} times at each skill with the {LabRun.ControlsName(controls)}, {Environment.ProcessorCount} at a time.");
 
         var progress = new TerminalProgress(jobs.Length * plays, "plays");
         var results = new LabRun.Summary?[jobs.Length];
@@ -73,7 +73,7 @@ internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string 
     private async Task<(List<LabRun.Outcome> Outcomes, LabRun.LogTally Tally, string? Problem)> RunWorker(Job job, TerminalProgress progress, CancellationToken cancel)
     {
         var start = SelfStart();
-        foreach (var argument in new[] { "--lab-worker", "--level", $"{job.Level}", "--skill", LabRun.SkillName(job.Skill), "--plays", $"{plays}" })
+        foreach (var argument in new[] { "--lab-worker", "--level", $"{job.Level}", "--skill", LabRun.SkillName(job.Skill), "--plays", $"{plays}", "--input", LabRun.ControlsName(controls) })
             start.ArgumentList.Add(argument);
         if (everyBrush) start.ArgumentList.Add("--every-brush");
         start.RedirectStandardOutput = true;

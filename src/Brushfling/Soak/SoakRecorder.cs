@@ -9,6 +9,7 @@ internal sealed class SoakRecorder
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly FrameTimes frameTimes = new();
     private readonly List<SoakSample> samples = new();
+    private readonly long allocatedAtStart = GC.GetTotalAllocatedBytes();
     private long frames;
 
     public IReadOnlyList<SoakSample> Samples => samples;
@@ -28,7 +29,7 @@ internal sealed class SoakRecorder
             samples.Count + 1, level, OutcomeName(status), clock.Elapsed.TotalSeconds, frames,
             GC.GetTotalMemory(forceFullCollection: false), GC.GetGCMemoryInfo().HeapSizeBytes, Environment.WorkingSet,
             GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2),
-            times.MeanMs, times.P95Ms, times.MaxMs));
+            times.MeanMs, times.P95Ms, times.MaxMs, GC.GetTotalAllocatedBytes() - allocatedAtStart));
     }
 
     private static string OutcomeName(EndLevelController.Status status) => status switch

@@ -65,6 +65,7 @@ public sealed class SoakReport
         LastQuarter = FramesOf(after.TakeLast(quarter));
         Drift = FirstQuarter.MeanMs > 0 ? LastQuarter.MeanMs / FirstQuarter.MeanMs : 1;
         MeanFrame = FramesOf(after).MeanMs;
+        AllocatedPerLevel = after.Length < 2 ? 0 : (samples[after[^1]].AllocatedBytes - samples[after[0]].AllocatedBytes) / Megabyte / (after.Length - 1);
         var frameLine = LeastSquares.Fit(after.Select(i => (double)samples[i].Ended).ToArray(), after.Select(i => samples[i].FrameMeanMs).ToArray());
         FrameTrend = new Series("mean frame", 0, 0, 0, 0, frameLine.Slope * 100, frameLine.StandardError * 100);
     }
@@ -87,6 +88,9 @@ public sealed class SoakReport
 
     /// <summary>The mean frame over the levels past the warm-up, in ms.</summary>
     public double MeanFrame { get; }
+
+    /// <summary>The memory allocated a level past the warm-up, in MB (what the collector has to take back; none of it need stay).</summary>
+    public double AllocatedPerLevel { get; }
 
     /// <summary>The slope of the levels' mean frames, in ms per 100 levels, with its standard error.</summary>
     public Series FrameTrend { get; }
@@ -131,6 +135,7 @@ public sealed class SoakReport
             text.Append(invariant, $"frame time (ms)    first quarter mean {FirstQuarter.MeanMs:0.000}, p95 {FirstQuarter.P95Ms:0.000}; ");
             text.AppendLine(invariant, $"last quarter mean {LastQuarter.MeanMs:0.000}, p95 {LastQuarter.P95Ms:0.000}; last over first x{Drift:0.00}");
             text.AppendLine(invariant, $"                   mean {MeanFrame:0.000}, trend {FrameTrend.SlopePer100:+0.000;-0.000} ± {FrameTrend.SlopeErrorPer100:0.000} per 100 levels");
+            text.AppendLine(invariant, $"allocated          {AllocatedPerLevel:0.00} MB a level");
             text.AppendLine(invariant, $"log                {Errors} errors, {Warnings} warnings");
             text.AppendLine(Verdict);
             return text.ToString();

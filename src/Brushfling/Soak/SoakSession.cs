@@ -23,7 +23,7 @@ internal sealed class SoakSession
     /// <summary>The level ends of the frame under way, sampled once the frame is over.</summary>
     private readonly List<(int Level, EndLevelController.Status Status)> ended = new(4);
 
-    private Host host = null!;
+    private Host? host;
     private LevelCatalog catalog = null!;
 
     /// <summary>Made before the game starts, so the report counts every warning and error of the run.</summary>
@@ -78,7 +78,8 @@ internal sealed class SoakSession
 
     private bool EveryLevelWonInMenu()
     {
-        if (host.Scenes.Active.BuildIndex != MenuScene.BuildIndex || host.InputFeed.Pending > 0) return false;
+        // Before the catalog is in (it loads beside the first frames) there is no game to look at yet.
+        if (host is null || host.Scenes.Active.BuildIndex != MenuScene.BuildIndex || host.InputFeed.Pending > 0) return false;
         for (var i = 0; i < catalog.Levels.Count; i++)
             if (catalog.Levels[i] is { } level && !SaveLoad.CanBeLoad(level.levelNum)) return false;
         return true;
@@ -87,6 +88,6 @@ internal sealed class SoakSession
     private void PlayOnFromTheStart()
     {
         Log.Info($"Every level is won: the soak plays on from level {SoakPlan.StartLevel}.");
-        GameSetup.StartLevel(host, catalog, SoakPlan.StartLevel);
+        GameSetup.StartLevel(host!, catalog, SoakPlan.StartLevel);
     }
 }

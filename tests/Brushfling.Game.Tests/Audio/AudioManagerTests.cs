@@ -117,7 +117,7 @@ public sealed class AudioManagerTests : IDisposable
         var heard = played.Select(e => (e.audioSource!.volume, e.audioSource.pitch)).ToArray();
         game.Step(3);
 
-        Assert.All(played, e => Assert.False(e.audioSource!.isPlaying));
+        Assert.All(played, e => Assert.False(e.audioSource!.IsPlaying));
         Assert.Equal(heard, played.Select(e => (e.audioSource!.volume, e.audioSource.pitch)));
         Assert.Equal(0, game.Host.Routines.Count);
     }

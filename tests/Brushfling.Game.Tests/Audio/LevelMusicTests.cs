@@ -18,7 +18,7 @@ public sealed class LevelMusicTests : IDisposable
         game.Step(3);
         var keeper = LevelMusic.curMusic!;
         var music = keeper.audioManager.randomClips[0].clips![0].audioSource!;
-        var time = music.time;
+        var time = music.Time;
 
         game.Host.Scenes.LoadNow(1);
         game.Step(2);
@@ -26,7 +26,7 @@ public sealed class LevelMusicTests : IDisposable
         Assert.Same(keeper, LevelMusic.curMusic);
         Assert.False(keeper.IsDestroyed);
         Assert.Equal([music], game.Host.Audio.Sources);
-        Assert.Equal((true, 1), (music.isPlaying, music.PlayCount));
-        Assert.Equal(time + 2 * GameFixture.FrameTime, music.time, 5);
+        Assert.Equal((true, 1), (music.IsPlaying, music.PlayCount));
+        Assert.Equal(time + 2 * GameFixture.FrameTime, music.Time, 5);
     }
 }

@@ -6,7 +6,7 @@ namespace Brushfling.Game.Tests.Content;
 public sealed class LevelCatalogTests
 {
     [Fact]
-    public void ShippedCatalog_HasEveryLevelChainedWithAFullSizePaintableStencil()
+    public void Shipped_catalog_has_every_level_chained_with_a_full_size_paintable_stencil()
     {
         using var game = new GameFixture();
         var catalog = LevelCatalog.Load(game.Host);
@@ -34,7 +34,7 @@ public sealed class LevelCatalogTests
     [InlineData("absent", "red", "stencil pack 'absent' is missing")]
     [InlineData("Good", "red", "stencil pack 'Good' is missing")]
     [InlineData("good", "blue", "brush 'blue' does not exist")]
-    public void BrokenLevel_IsRefusedWithALogLineAndTheOthersPlay(string stencil, string brush, string reason)
+    public void Broken_level_is_refused_with_a_log_line_and_the_others_play(string stencil, string brush, string reason)
     {
         using var game = new GameFixture();
         var content = Directory.CreateDirectory(Path.Combine(game.DataDir, "content")).FullName;

@@ -28,7 +28,7 @@ public sealed class TextureCompressorTests
     }
 
     [Fact]
-    public void CompressThenDecompress_GivesAWhiteMaskOfTheAlphaWhateverTheColours()
+    public void Compress_then_decompress_gives_a_white_mask_of_the_alpha_whatever_the_colours()
     {
         using var game = new GameFixture();
         var folder = game.DataDir;
@@ -80,7 +80,7 @@ public sealed class TextureCompressorTests
     };
 
     [Theory, MemberData(nameof(Damaged))]
-    public void DamagedPack_GivesNoTextureAndOneLogLine(string what, string hex)
+    public void Damaged_pack_gives_no_texture_and_one_log_line(string what, string hex)
     {
         using var game = new GameFixture();
         var content = Directory.CreateDirectory(Path.Combine(game.DataDir, "content")).FullName;

@@ -1,3 +1,4 @@
+using Brushfling.Game.Content;
 using Brushfling.Game.Core;
 using Brushfling.Game.Gallery;
 using Brushfling.Game.Progress;
@@ -18,7 +19,9 @@ internal sealed class GalleryRig : IDisposable
     public const float TopOfView = 200f;
     public const float StartY = 172f;
 
-    public GalleryRig(int[] chapterSizes, float viewHeight = 1500f, Dictionary<int, SaveLoad.Flags>? saved = null, bool withTiles = true, int inRow = 3)
+    /// <param name="realTiles">The game's own tile template (frame, lock, tap and focus) in place of a bare one.</param>
+    public GalleryRig(int[] chapterSizes, float viewHeight = 1500f, Dictionary<int, SaveLoad.Flags>? saved = null, bool withTiles = true, int inRow = 3,
+                      bool realTiles = false)
     {
         if (saved is not null) Save(saved);
         var levelNum = 0;
@@ -38,7 +41,7 @@ internal sealed class GalleryRig : IDisposable
 
             Wall = view.SceneObject.AddComponent<TilePlacer>();
             Wall.chapters = Levels.Select((levels, i) => new TilePlacer.Chapter { chapterName = $"Chapter {i}", levels = levels }).ToArray();
-            Wall.tileExample = withTiles ? TileTemplate(templates.Transform) : null;
+            Wall.tileExample = !withTiles ? null : realTiles ? TileTemplateBuilder.BuildTile(templates.Transform) : TileTemplate(templates.Transform);
             Wall.headerExample = HeaderTemplate(templates.Transform);
             Wall.contentRt = Content;
             Wall.tilesParentObject = Tiles;
@@ -56,6 +59,10 @@ internal sealed class GalleryRig : IDisposable
             Scroller.returnSpeed = 0.5f;
             Scroller.minSpeedToTilePress = 200f;
             Scroller.wheelNotchSpeed = 600f;
+
+            Focus = view.SceneObject.AddComponent<WallFocus>();
+            (Focus.wall, Focus.scroller, Focus.viewPort, Focus.content) = (Wall, Scroller, view, Content);
+            Note = GalleryBuilder.AddLockedNote(canvas.Transform, Wall);
         }
         TilePlacer.NewRowAppearEvent += CountSlot;
     }
@@ -64,6 +71,8 @@ internal sealed class GalleryRig : IDisposable
     public SO_LevelInfo[][] Levels { get; }
     public TilePlacer Wall { get; }
     public MyScroller Scroller { get; }
+    public WallFocus Focus { get; }
+    public LockedNote Note { get; }
     public UIRect Content { get; }
     public SceneObject Tiles { get; }
 
@@ -126,7 +135,9 @@ internal sealed class GalleryRig : IDisposable
     private static SceneObject TileTemplate(Transform parent)
     {
         var tile = Rect("Tile", parent, new(0.5f, 0.5f), Vector2.Zero, new(300, 300)).SceneObject;
-        tile.AddComponent<TileController>();
+        var badge = new SceneObject("Play", tile.Transform);
+        badge.SetActive(false);
+        tile.AddComponent<TileController>().playBadge = badge;
         tile.SetActive(false);
         return tile;
     }

@@ -84,16 +84,16 @@ public sealed class ThumbnailTests
     [InlineData(false)]
     public void A_tile_shows_one_splat_per_saved_centre_and_brush_and_reuses_the_images_of_its_earlier_levels(bool longerThanTheBrushes)
     {
-        const int Other = 2;
+        const int other = 2;
         int brushes;
-        using (var probe = new TileRig()) brushes = probe.Level(Other).GetBrushList(0).Length;
+        using (var probe = new TileRig()) brushes = probe.Level(other).GetBrushList(0).Length;
         var saved = longerThanTheBrushes ? brushes + 5 : 3;
-        using var rig = new TileRig((Painted, 1, 5, Centres(Brushes)), (Other, 1, 9, Centres(saved)));
+        using var rig = new TileRig((Painted, 1, 5, Centres(Brushes)), (other, 1, 9, Centres(saved)));
         var tile = rig.NewTile();
         tile.Init(rig.Level(Painted), 0, State.PLAYED);
         rig.Game.Step(2);
 
-        tile.Init(rig.Level(Other), Other, State.PLAYED);
+        tile.Init(rig.Level(other), other, State.PLAYED);
         rig.Game.Step(2);
 
         Assert.Equal(Math.Min(saved, brushes), TileRig.ShownSplats(tile).Length);

@@ -11,16 +11,19 @@ public sealed class LabTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Theory]
-    // the first level, a small-brush level of the middle chapters, and one of the last chapter
-    [InlineData(0)]
-    [InlineData(70)]
-    [InlineData(130)]
-    public void The_careful_bot_wins_a_lab_play_and_the_play_stops_at_its_end(int levelNum)
+    // the first level, a small-brush level of the middle chapters, and one of the last chapter;
+    // with the mouse, and through the keys and a gamepad's stick as a player without a mouse aims
+    [InlineData(0, AutoplayBot.Controls.Mouse)]
+    [InlineData(70, AutoplayBot.Controls.Mouse)]
+    [InlineData(130, AutoplayBot.Controls.Mouse)]
+    [InlineData(0, AutoplayBot.Controls.Keys)]
+    [InlineData(70, AutoplayBot.Controls.Gamepad)]
+    public void The_careful_bot_wins_a_lab_play_and_the_play_stops_at_its_end(int levelNum, AutoplayBot.Controls controls)
     {
         var catalog = GameSetup.Prepare(game.Host);
         var level = catalog.Level(levelNum)!;
 
-        var outcome = LabRun.Play(game.Host, catalog, levelNum, AutoplayBot.Skill.Careful, LabRun.Seed(levelNum, AutoplayBot.Skill.Careful, 0));
+        var outcome = LabRun.Play(game.Host, catalog, levelNum, AutoplayBot.Skill.Careful, LabRun.Seed(levelNum, AutoplayBot.Skill.Careful, 0), controls);
 
         Assert.False(outcome.Stalled);
         Assert.True(outcome.Won, $"level {levelNum} was {outcome.Status} at {outcome.Percent:P1}");

@@ -11,7 +11,7 @@ namespace Brushfling.Game.Tests.Play;
 /// </summary>
 public sealed class FeedbackTests : IDisposable
 {
-    private const string still = "Still";
+    private const string Still = "Still";
 
     private readonly GameFixture game = new();
 
@@ -116,7 +116,7 @@ public sealed class FeedbackTests : IDisposable
             Assert.Equal(i >= goldFrom, rig.Bar.gold.Enabled);
             game.Step();
             seen.Add(camera.CurrentState);
-            camera.Play(still);
+            camera.Play(Still);
         }
 
         Assert.Equal(triggers, seen);
@@ -246,8 +246,8 @@ public sealed class FeedbackTests : IDisposable
     private static AnimatorController ShakeController() => new()
     {
         name = "Camera rig",
-        defaultState = still,
-        states = [new AnimatorState { name = still }, new AnimatorState { name = "Shake" }, new AnimatorState { name = "HardShake" }],
+        defaultState = Still,
+        states = [new AnimatorState { name = Still }, new AnimatorState { name = "Shake" }, new AnimatorState { name = "HardShake" }],
         transitions =
         [
             new AnimatorTransition { to = "Shake", trigger = "Shake" },

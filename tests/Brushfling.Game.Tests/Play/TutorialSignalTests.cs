@@ -11,7 +11,7 @@ namespace Brushfling.Game.Tests.Play;
 /// <summary>The tutorial's circles and stage reports, in a tutorial scene (build index 3) built like a level.</summary>
 public sealed class TutorialSignalTests : IDisposable
 {
-    private const int tutorialScene = 3;
+    private const int TutorialBuildIndex = 3;
 
     private readonly GameFixture game = new();
     private readonly List<Tutorial> reported = new();
@@ -112,7 +112,7 @@ public sealed class TutorialSignalTests : IDisposable
     private TutorialEventSender EnterTutorialScene(Action<TutorialEventSender>? more = null, bool tutorialComplete = false)
     {
         TutorialEventSender? sender = null;
-        game.Host.Scenes.Register(tutorialScene, new SceneDefinition("tutorial", (_, _) =>
+        game.Host.Scenes.Register(TutorialBuildIndex, new SceneDefinition("tutorial", (_, _) =>
         {
             var root = new SceneObject("GameController");
             root.AddComponent<SaveLoad>().LoadLevelsInfo(false);
@@ -120,7 +120,7 @@ public sealed class TutorialSignalTests : IDisposable
             sender = new SceneObject("Stage").AddComponent<TutorialEventSender>();
             more?.Invoke(sender);
         }));
-        game.Host.Scenes.LoadNow(tutorialScene);
+        game.Host.Scenes.LoadNow(TutorialBuildIndex);
         game.Step();
         return sender!;
     }

@@ -8,7 +8,7 @@ namespace Brushfling.Game.Tests.Progress;
 public sealed class SaveLoadTests
 {
     [Fact]
-    public void FirstWinOfALevel_WritesTheSavedFormOnceThePlayIsComplete()
+    public void First_win_of_a_level_writes_the_saved_form_once_the_play_is_complete()
     {
         using var game = new GameFixture();
         game.Host.Random.InitState(77);
@@ -50,7 +50,7 @@ public sealed class SaveLoadTests
     };
 
     [Theory, MemberData(nameof(SecondWins))]
-    public void AnotherWinOfAWonLevel_KeepsItsFlagsAndCountAndReplacesThePlay(float first, float second, int flags)
+    public void Another_win_of_a_won_level_keeps_its_flags_and_count_and_replaces_the_play(float first, float second, int flags)
     {
         using var game = new GameFixture();
         var newLevels = 0;
@@ -114,7 +114,7 @@ public sealed class SaveLoadTests
     [Theory]
     [InlineData(-1)]
     [InlineData(136)]
-    public void APlayOfNoLevel_WritesTheOtherRecordsAndLeavesThemAlone(int levelNum)
+    public void A_play_of_no_level_writes_the_other_records_and_leaves_them_alone(int levelNum)
     {
         using var game = new GameFixture();
         EnterGameplay(game, 2);
@@ -133,7 +133,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void LeavingAShippedLevel_SavesThePainterSplatsWithThePlay()
+    public void Leaving_a_shipped_level_saves_the_painter_splats_with_the_play()
     {
         using var game = new GameFixture();
         var catalog = GameSetup.Prepare(game.Host);

@@ -8,7 +8,7 @@ public sealed class SavedProgressReadingTests
     private const string WonLevel0 = """{\"flags\":3,\"seed\":5,\"canvasPositions\":[1]}""";
 
     [Fact]
-    public void FreshInstall_StartsWithNoProgressAndLoadsOnlyOnce()
+    public void Fresh_install_starts_with_no_progress_and_loads_only_once()
     {
         using var game = new GameFixture();
         EnterMenu(game);
@@ -32,7 +32,7 @@ public sealed class SavedProgressReadingTests
     }
 
     [Fact]
-    public void ShortList_FillsTheRestWithEmptyRecordsAndRecountsCompletedLevels()
+    public void Short_list_fills_the_rest_with_empty_records_and_recounts_completed_levels()
     {
         using var game = new GameFixture();
         game.Host.Store.SetString(SaveLoad.saveDataName,
@@ -108,7 +108,7 @@ public sealed class SavedProgressReadingTests
     }
 
     [Fact]
-    public void LongList_KeepsTheFirstLevelsAndTheOriginalAside()
+    public void Long_list_keeps_the_first_levels_and_the_original_aside()
     {
         using var game = new GameFixture();
         var records = Enumerable.Repeat(ZeroRecord, 140).ToArray();

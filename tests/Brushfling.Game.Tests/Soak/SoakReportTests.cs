@@ -31,6 +31,7 @@ public sealed class SoakReportTests
         Assert.True(verdict == report.Verdict, $"{name}: {report.Text}");
         Assert.Equal(verdict == "verdict: memory flat, no drift, no errors", report.Good);
         Assert.InRange(report.WorkingSet.SlopePer100, slope - 5, slope + 5);
+        Assert.Equal(1.0, report.AllocatedPerLevel, 6);
         Assert.EndsWith($"log                {log.Errors} errors, {log.Warnings} warnings{Environment.NewLine}{report.Verdict}{Environment.NewLine}", report.Text);
     }
 
@@ -40,5 +41,5 @@ public sealed class SoakReportTests
     private static SoakSample Sample(int ended, double workingSetMb, double frameMs) =>
         new(ended, ended - 1, "won", ended * 20.0, (long)ended * FramesPerLevel,
             (long)(workingSetMb / 2 * Megabyte), (long)(workingSetMb / 2 * Megabyte), (long)(workingSetMb * Megabyte), ended, ended, ended,
-            frameMs, frameMs * 2, frameMs * 3);
+            frameMs, frameMs * 2, frameMs * 3, (long)(ended * Megabyte));
 }

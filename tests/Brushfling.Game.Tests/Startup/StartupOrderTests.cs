@@ -1,6 +1,7 @@
 using Brushfling.Game.Content;
 using Brushfling.Game.Flow;
 using Brushfling.Game.Progress;
+using Brushfling.Game.Services;
 
 namespace Brushfling.Game.Tests.Startup;
 
@@ -70,4 +71,38 @@ public sealed class StartupOrderTests : IDisposable
     /// <summary>Progress of an earlier launch that completed the tutorial and won nothing.</summary>
     private void StoreCompletedTutorial() =>
         game.Host.Store.SetString(SaveLoad.saveDataName, $"{{\"settingFlags\":{(int)SaveLoad.SettingFlags.TUTORIAL_COMPLETED},\"levelsCompleted\":0}}");
+
+    [Fact]
+    public void The_title_card_opens_before_the_catalog_is_in_and_the_scenes_come_with_it()
+    {
+        var rig = StartupRig.Launch(game);
+
+        Assert.Equal(StartupScene.BuildIndex, rig.ActiveScene);
+        Assert.Null(rig.Catalog);
+        Assert.False(game.Host.Scenes.Exists(MenuScene.BuildIndex));
+
+        game.Step();
+        Assert.NotNull(rig.Catalog);
+        Assert.True(rig.Initializator.levelSelect.ScenesReady);
+    }
+
+    [Fact]
+    public void A_catalog_that_cannot_be_read_is_reported_and_no_scene_is_made_from_it()
+    {
+        var empty = Directory.CreateTempSubdirectory("brushfling-no-content-").FullName;
+        try
+        {
+            using var bare = new GameFixture(contentDir: empty);
+            Exception? problem = null;
+            GameSetup.Launch(bare.Host, new GameSettings(), new ServiceSettings { SignInAnswerDelay = null }, _ => Assert.Fail("a catalog came"), e => problem = e);
+            bare.Step(3);
+
+            Assert.IsType<FileNotFoundException>(problem);
+            Assert.False(bare.Host.Scenes.Exists(MenuScene.BuildIndex) || bare.Host.Scenes.Exists(GameplayScene.BuildIndex));
+        }
+        finally
+        {
+            Directory.Delete(empty, recursive: true);
+        }
+    }
 }

@@ -8,9 +8,10 @@ using Brushfling.Game.Tests.Progress;
 namespace Brushfling.Game.Tests.Startup;
 
 /// <summary>
-/// A launch of the real game on the headless backend: the shipped content, the four scenes and the
-/// start-up scene opened as the app opens it. The game services answer the sign-in only when the
-/// test says so, unless the settings give them a delay of their own.
+/// A launch of the real game on the headless backend, as the app launches it: the start-up scene
+/// opened at once and the shipped catalog read beside it, the other scenes registered once it is in.
+/// The game services answer the sign-in only when the test says so, unless the settings give them a
+/// delay of their own.
 /// </summary>
 internal sealed class StartupRig
 {
@@ -25,11 +26,18 @@ internal sealed class StartupRig
     public PublicNextLevel Loader => SceneObject.Find("GameController")!.GetComponent<PublicNextLevel>()!;
     public bool Fading => Loader.BlackScreen!.SceneObject.ActiveSelf;
 
+    /// <summary>The catalog once it is in; none before.</summary>
+    public LevelCatalog? Catalog { get; private set; }
+
     public static StartupRig Launch(GameFixture game, GameSettings? settings = null, ServiceSettings? services = null, int? level = null)
     {
-        var catalog = GameSetup.Prepare(game.Host, settings, services ?? new ServiceSettings { SignInAnswerDelay = null });
-        Assert.True(GameSetup.Launch(game.Host, catalog, level));
-        return new StartupRig(game);
+        var rig = new StartupRig(game);
+        GameSetup.Launch(game.Host, settings ?? new GameSettings(), services ?? new ServiceSettings { SignInAnswerDelay = null }, catalog =>
+        {
+            if (level is { } asked) GameSetup.OpenAtStart(catalog, asked);
+            rig.Catalog = catalog;
+        }, problem => Assert.Fail($"The catalog could not be read: {problem.Message}"));
+        return rig;
     }
 
     /// <summary>The game services' sign-in answer, delivered between frames as theirs is.</summary>

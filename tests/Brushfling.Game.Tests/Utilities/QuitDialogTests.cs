@@ -66,6 +66,21 @@ public sealed class QuitDialogTests : IDisposable
     }
 
     [Fact]
+    public void A_gamepads_B_opens_the_dialog_and_backs_out_of_it_as_keep_painting_does()
+    {
+        var b = new InputState { Gamepad = new GamepadState { Connected = true, Released = new HashSet<PadButton> { PadButton.B } } };
+        game.Backend.Enqueue(b);
+        game.Step(30);
+        Assert.True(Shown);
+        Assert.Equal(1f, Alpha);
+
+        game.Backend.Enqueue(b);
+        game.Step(30);
+        Assert.False(Shown);
+        Assert.Equal(0f, Alpha);
+    }
+
+    [Fact]
     public void A_tap_of_escape_between_two_frames_shows_the_dialog()
     {
         game.Backend.Enqueue(EscapeTapped);

@@ -10,9 +10,9 @@ namespace Brushfling.Game.Tests.Window;
 public sealed class InstantClickTests : IDisposable
 {
     // Window points of the default 540 x 960 window: a tile of the first chapter in the middle
-    // column, and the quit dialog's Quit button (190 reference pixels below the centre).
+    // column, and the level's quit dialog's Quit button (244 reference pixels below the centre).
     private const string Tile = "270 540";
-    private const string QuitButton = "270 575";
+    private const string QuitButton = "270 602";
 
     private readonly string folder = Directory.CreateTempSubdirectory("brushfling-clicks-").FullName;
 

@@ -37,8 +37,10 @@ internal static class UIRaycaster
 
     private static bool IsTarget(SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.Enabled || component.IsDestroyed) continue;
             if (component is UIImage { raycastTarget: true } or UIText { raycastTarget: true }) return true;
         }

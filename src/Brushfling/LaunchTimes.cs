@@ -1,0 +1,28 @@
+using System.Diagnostics;
+using Brushfling.Engine;
+using Brushfling.Game.Content;
+using Brushfling.Game.Gallery;
+
+namespace Brushfling;
+
+/// <summary>
+/// Says in the log how long the start took, counted from the process's start: when the window showed
+/// its first frame, and when the menu first took touches (the start-up's own waits, the intro and the
+/// fades, are most of that). One line each, once.
+/// </summary>
+internal sealed class LaunchTimes
+{
+    private bool menuSaid;
+
+    public static double SinceLaunchMs => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    public void WindowShown() => Log.Info($"The window showed its first frame {SinceLaunchMs:0} ms after launch.");
+
+    /// <summary>After each frame until the menu has been seen taking touches: the menu scene active with its wall laid out.</summary>
+    public void AfterFrame(Host host)
+    {
+        if (menuSaid || host.Scenes.Active.BuildIndex != MenuScene.BuildIndex || TilePlacer.instance is not { TileObjects.Count: > 0 }) return;
+        menuSaid = true;
+        Log.Info($"The menu took touches {SinceLaunchMs / 1000:0.00} s after launch.");
+    }
+}
