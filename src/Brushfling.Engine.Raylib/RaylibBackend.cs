@@ -23,7 +23,7 @@ namespace Brushfling.Engine.Raylib;
 /// as soon as it is drawn.
 /// </para>
 /// </summary>
-public sealed class RaylibBackend : IBackend
+public sealed class RaylibBackend : IBackend, IWindowControls
 {
     private readonly GameWindow window;
     private readonly GameFont font;
@@ -136,6 +136,17 @@ public sealed class RaylibBackend : IBackend
     public WindowPlacement Placement => window.Placement;
 
     public void ToggleFullscreen() => window.ToggleFullscreen();
+
+    public IWindowControls Window => this;
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != Fullscreen) window.ToggleFullscreen();
+    }
+
+    public void Resize(int width, int height) => window.Resize(width, height);
+
+    public string? ClipboardText => GetClipboardText_();
 
     public void Dispose()
     {
