@@ -14,6 +14,9 @@ internal sealed class GameFont(string? path) : IFontMetrics, IDisposable
 {
     private const int AtlasSize = 96;
     private const float Spacing = 0f;
+
+    /// <summary>How far a text's rim reaches beyond its letters, as a share of the line height.</summary>
+    public const float OutlineShare = 0.06f;
     private Font font;
     private bool tried, loaded;
 
@@ -29,11 +32,30 @@ internal sealed class GameFont(string? path) : IFontMetrics, IDisposable
 
     public float MeasureWidth(string text, float size) => text.Length == 0 ? 0f : MeasureTextEx(Font, text, size, Spacing).X;
 
-    /// <summary>Draws each line aligned across <paramref name="rect"/> and the block of lines centred in its height.</summary>
-    public void Draw(string text, Rect rect, float size, TextAlignment alignment, Color color, int screenHeight)
+    /// <summary>
+    /// Draws each line aligned across <paramref name="rect"/> and the block of lines centred in its
+    /// height; with an <paramref name="outline"/> colour, first a rim of it round every letter.
+    /// </summary>
+    public void Draw(string text, Rect rect, float size, TextAlignment alignment, Color color, Color outline, int screenHeight)
     {
         // A text faded out shows nothing, and needs no font yet.
         if (color.a <= 0f) return;
+        if (outline.a > 0f)
+        {
+            // The rim: the text in the rim's colour, moved a little in eight directions.
+            var reach = Math.Max(1f, size * OutlineShare);
+            for (var k = 0; k < 8; k++)
+            {
+                var angle = k * MathF.PI / 4f;
+                var offset = new Rect(rect.X + MathF.Cos(angle) * reach, rect.Y + MathF.Sin(angle) * reach, rect.Width, rect.Height);
+                DrawLines(text, offset, size, alignment, outline, screenHeight);
+            }
+        }
+        DrawLines(text, rect, size, alignment, color, screenHeight);
+    }
+
+    private void DrawLines(string text, Rect rect, float size, TextAlignment alignment, Color color, int screenHeight)
+    {
         var lines = TextLines.Of(text);
         var top = rect.Y + rect.Height / 2f + lines.Length * size / 2f;
         var tint = ColorMath.ToRaylib(color);
@@ -75,11 +97,11 @@ internal sealed class GameFont(string? path) : IFontMetrics, IDisposable
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Printable ASCII, Latin-1 and the typographic marks a translated text may use.</summary>
+    /// <summary>Printable ASCII, Latin-1 and the typographic marks a translated text may use (with the angle quotes of the options' choices).</summary>
     private static int[] Codepoints() =>
     [
         .. Enumerable.Range(32, 95),
         .. Enumerable.Range(160, 96),
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2039, 0x203A, 0x20AC,
     ];
 }

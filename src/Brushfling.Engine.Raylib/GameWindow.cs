@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// The game's one window: portrait, resizable; Escape is left to the game as its back key. It is
+/// The game's one window: portrait, resizable down to <see cref="ScreenSize.SmallestWindow"/>; Escape is left to the game as its back key. It is
 /// not multisampled itself: the scene's smoothing is chosen once the driver is known. Fullscreen is
 /// a borderless window over the whole monitor, which switches at once and leaves the monitor's mode
 /// alone. It can show a first frame of one colour the moment it opens.
@@ -22,6 +22,7 @@ internal sealed class GameWindow : IDisposable
         InitWindow(options.DefaultWidth, options.DefaultHeight, "Brushfling");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(ScreenSize.SmallestWindow.Width, ScreenSize.SmallestWindow.Height);
         var (width, height, x, y) = WindowPlacement.OnScreen(options.Width, options.Height, options.X, options.Y, Monitors(), options.DefaultWidth, options.DefaultHeight);
         SetWindowSize(width, height);
         if (x is { } left && y is { } top) SetWindowPosition(left, top);
@@ -61,6 +62,16 @@ internal sealed class GameWindow : IDisposable
     {
         if (!Fullscreen) _ = Placement;
         ToggleBorderlessWindowed();
+    }
+
+    /// <summary>A new size for the window, out of fullscreen, fitted to its monitor as a remembered size is at start.</summary>
+    public void Resize(int width, int height)
+    {
+        if (Fullscreen) ToggleFullscreen();
+        var at = GetWindowPosition();
+        var (fitted, tall, x, y) = WindowPlacement.OnScreen(width, height, (int)at.X, (int)at.Y, Monitors(), width, height);
+        SetWindowSize(fitted, tall);
+        if (x is { } left && y is { } top) SetWindowPosition(left, top);
     }
 
     public void Dispose() => CloseWindow();

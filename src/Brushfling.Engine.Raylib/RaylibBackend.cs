@@ -23,7 +23,7 @@ namespace Brushfling.Engine.Raylib;
 /// as soon as it is drawn.
 /// </para>
 /// </summary>
-public sealed class RaylibBackend : IBackend
+public sealed class RaylibBackend : IBackend, IWindowControls
 {
     private readonly GameWindow window;
     private readonly GameFont font;
@@ -54,7 +54,10 @@ public sealed class RaylibBackend : IBackend
     }
 
     public AudioDevice Audio { get; }
-    public ScreenSize Screen => PlayArea.Fit(window.Size).Size;
+    public ScreenSize Screen => Area.Size;
+
+    /// <summary>Where the game is drawn in the window.</summary>
+    public PlayArea Area => PlayArea.Fit(window.Size);
     public bool CloseRequested => window.CloseRequested;
     public bool RunsInRealTime => true;
     public IFontMetrics Fonts => font;
@@ -84,13 +87,13 @@ public sealed class RaylibBackend : IBackend
         }
         if (area.FillsWindow(size))
         {
-            DrawGame(host, area.Size);
+            DrawGame(host, size, area);
         }
         else
         {
             var target = Letterbox(area.Size);
             BeginTextureMode(target);
-            DrawGame(host, area.Size);
+            DrawGame(host, size, area);
             EndTextureMode();
             sides.Draw(size, area, host.Graphics.MainCamera?.backgroundColor ?? Color.Black);
             // Render textures are stored bottom row first: a negative source height turns them upright.
@@ -102,6 +105,7 @@ public sealed class RaylibBackend : IBackend
                 new Rectangle(area.X, area.Y, area.Width, area.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            ui.DrawBeside(uiItems.Items, size, area);
         }
         Rlgl.DrawRenderBatchActive();
         frameUnshown = true;
@@ -133,6 +137,17 @@ public sealed class RaylibBackend : IBackend
 
     public void ToggleFullscreen() => window.ToggleFullscreen();
 
+    public IWindowControls Window => this;
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != Fullscreen) window.ToggleFullscreen();
+    }
+
+    public void Resize(int width, int height) => window.Resize(width, height);
+
+    public string? ClipboardText => GetClipboardText_();
+
     public void Dispose()
     {
         if (letterbox is { } target) UnloadRenderTexture(target);
@@ -147,11 +162,11 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>The scene (drawn already into the scene target, if there is one) and the user interface over it, into the framebuffer bound.</summary>
-    private void DrawGame(Host host, ScreenSize screen)
+    private void DrawGame(Host host, ScreenSize window, PlayArea area)
     {
-        if (sceneTarget is null) scene.Draw(host, screen);
+        if (sceneTarget is null) scene.Draw(host, area.Size);
         else sceneTarget.Present();
-        ui.Draw(uiItems.Items, screen);
+        ui.Draw(uiItems.Items, window, area);
     }
 
     /// <summary>The smoothing for the anti-aliasing asked for on this driver, said once in the log.</summary>

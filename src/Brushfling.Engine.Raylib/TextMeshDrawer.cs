@@ -34,7 +34,25 @@ internal sealed class TextMeshDrawer
     {
         var size = text.characterSize;
         var world = text.Transform.LocalToWorld;
-        var c = (Color32)text.color;
+        if (text.outline.a > 0f)
+        {
+            // The rim: the text in the rim's colour, moved a little in eight directions and set a hair
+            // behind it; it fades with the text.
+            var reach = size * GameFont.OutlineShare;
+            for (var k = 0; k < 8; k++)
+            {
+                var angle = k * MathF.PI / 4f;
+                var shift = Matrix4x4.CreateTranslation(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach, -reach * 0.2f);
+                DrawLines(text, font, shift * world, text.outline.WithAlpha(text.outline.a * text.color.a));
+            }
+        }
+        DrawLines(text, font, world, text.color);
+    }
+
+    private static void DrawLines(TextMesh text, GameFont font, Matrix4x4 world, Color color)
+    {
+        var size = text.characterSize;
+        var c = (Color32)color;
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
         var lines = TextLines.Of(text.text);
         var top = lines.Length * size / 2f;

@@ -9,7 +9,8 @@ namespace Brushfling.Engine.Raylib;
 /// first use; when the texture was applied since, the rows it applied are sent again (a splat
 /// changes a band of the canvas, not all of it). A copy is freed when the texture is destroyed. Pixels go up exactly as stored, without conversion: row 0 of the array
 /// becomes t = 0, which is what mesh texture coordinates expect (v = 0 is the bottom of the
-/// picture). There are never mipmaps, so a canvas is never seen through a stale smaller copy.
+/// picture). Only a texture marked for mipmaps gets its smaller copies, made again whenever it is
+/// sent, so none is ever seen through a stale smaller copy.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -71,7 +72,15 @@ internal sealed class TextureCache : IDisposable
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        SetTextureFilter(gpu, TextureFilter.Bilinear);
+        if (texture.Mipmaps)
+        {
+            GenTextureMipmaps(ref gpu);
+            SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else
+        {
+            SetTextureFilter(gpu, TextureFilter.Bilinear);
+        }
         SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
     }
@@ -85,5 +94,6 @@ internal sealed class TextureCache : IDisposable
                 UpdateTextureRec(gpu, new Rectangle(0, first, texture.Width, count), pixels);
         }
         texture.Uploaded();
+        if (texture.Mipmaps) GenTextureMipmaps(ref gpu);
     }
 }

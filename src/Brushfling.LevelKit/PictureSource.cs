@@ -7,8 +7,8 @@ namespace Brushfling.LevelKit;
 /// </summary>
 public sealed class PictureSource : IDisposable
 {
-    /// <summary>Pictures are decoded at most this large on their longer side: twice the canvas, plenty to fit the shape from.</summary>
-    public const int WorkingSide = 2048;
+    /// <summary>Pictures are worked on at most this large on their longer side: the canvas's size, enough to fit a shape from, and quick to reshape.</summary>
+    public const int WorkingSide = 1024;
 
     /// <summary>Specks and pinholes below this share of the canvas are smoothed away in a shape found by colour or brightness.</summary>
     private const double SpeckShare = 0.001;

@@ -17,10 +17,11 @@ public sealed class StencilRasterizer(int canvasSize, double shapeSpan)
     /// <summary>An SVG drawing, its ink fitted to the canvas.</summary>
     public StencilMask Rasterize(SKPicture picture) => Rasterize(picture.CullRect, canvas => canvas.DrawPicture(picture));
 
-    /// <summary>A picture's shape given as coverage (alpha), its ink fitted to the canvas.</summary>
+    /// <summary>A picture's shape given as coverage (alpha) no larger than about the canvas, its ink fitted to the canvas.</summary>
     public StencilMask Rasterize(SKImage coverage)
     {
-        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        // Coverage comes at about the canvas's size, so it is scaled by little and needs no mipmaps.
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
         return Rasterize(new SKRect(0, 0, coverage.Width, coverage.Height), canvas => canvas.DrawImage(coverage, 0, 0, sampling));
     }
 

@@ -11,7 +11,13 @@ public sealed record GameOptions
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+
+    /// <summary>Where to write the list of the texts on screen at the last frame (beside the screenshot), for measuring their letters.</summary>
+    public string? TextList { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>With the bot: stop at the first end panel.</summary>
+    public bool StopAtEnd { get; init; }
     public bool DebugThrow { get; init; }
 
     /// <summary>Show the message line of the services and the store.</summary>

@@ -54,7 +54,7 @@ internal static class GameRunner
         int? contentExit = null;
         GameSetup.Launch(host, new GameSettings
         {
-            Autoplay = options.Autoplay, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
+            Autoplay = options.Autoplay, StopAtEnd = options.StopAtEnd, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
             PictureLab = PictureLabWorkers.Using(Lab.LevelLab.SelfStart),
         }, services, catalog =>
         {
@@ -94,6 +94,8 @@ internal static class GameRunner
             Log.CloseFile();
             return failed;
         }
+        if (options.TextList is { } list)
+            TextList.Write(host, backend is RaylibBackend window ? window.Area : new PlayArea(0, 0, backend.Screen.Width, backend.Screen.Height), list);
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
             Log.Warning($"No screenshot was written to {path}.");
         host.Shutdown();

@@ -30,6 +30,11 @@ var soakCommand = new SoakCommandLine();
 var pictureCommand = new PictureCommandLine();
 var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window after the last frame (default 30 frames), then exit." }
     .NotBlank("a file name for the PNG");
+var textList = new Option<string?>("--text-list")
+{
+    Description = "With --screenshot: also write where every text is drawn in that frame (a tab-separated list), for measuring letter sizes on the picture.",
+}.NotBlank("a file name for the list");
+var stopAtEnd = new Option<bool>("--stop-at-end") { Description = "With --autoplay: stop at the first end panel (with --screenshot, a picture of it)." };
 
 var root = new RootCommand("Brushfling: fling paint brushes at a canvas and uncover the hidden picture.\n\n" +
                            "Mouse: press on the lower part of the window, pull back to aim, let go to throw.\n" +
@@ -37,7 +42,7 @@ var root = new RootCommand("Brushfling: fling paint brushes at a canvas and unco
                            "Gamepad: the left stick aims, A throws and presses, B backs out, Start: the quit dialog.\n" +
                            "Escape: back (the quit dialog).\nM: sound off and on.\nF11 or Alt+Enter: fullscreen.")
 {
-    dataDir, level, headless, frames, screenshot, autoplay, debugThrow, debug, fps, cloudDir, noAnalytics, verbose,
+    dataDir, level, headless, frames, screenshot, textList, autoplay, stopAtEnd, debugThrow, debug, fps, cloudDir, noAnalytics, verbose,
 };
 foreach (var option in labCommand.Options) root.Options.Add(option);
 foreach (var option in soakCommand.Options) root.Options.Add(option);
@@ -46,6 +51,8 @@ root.SetAction(parsed =>
 {
     if ((labCommand.Problem(parsed) ?? pictureCommand.Problem(parsed)) is { } problem) return CommandLineValues.Usage(problem);
     if (parsed.GetValue(headless) && parsed.GetValue(frames) is null && !soakCommand.Asked(parsed)) return CommandLineValues.Usage("--headless needs --frames N (or --soak N).");
+    if (parsed.GetValue(textList) is not null && parsed.GetValue(screenshot) is null) return CommandLineValues.Usage("--text-list goes with --screenshot.");
+    if (parsed.GetValue(stopAtEnd) && !parsed.GetValue(autoplay)) return CommandLineValues.Usage("--stop-at-end goes with --autoplay.");
     if (parsed.GetValue(verbose)) Log.ConsoleLevel = LogLevel.Info;
     if (labCommand.Run(parsed, parsed.GetValue(dataDir)!) is { } labExit) return labExit;
     if (pictureCommand.RunWorker(parsed) is { } workerExit) return workerExit;
@@ -56,7 +63,9 @@ root.SetAction(parsed =>
         Level = parsed.GetValue(level) ?? (soak is null ? null : SoakPlan.StartLevel),
         Headless = parsed.GetValue(headless),
         Screenshot = parsed.GetValue(screenshot),
+        TextList = parsed.GetValue(textList),
         Autoplay = parsed.GetValue(autoplay) || soak is not null,
+        StopAtEnd = parsed.GetValue(stopAtEnd),
         DebugThrow = parsed.GetValue(debugThrow),
         Debug = parsed.GetValue(debug),
         Fps = parsed.GetValue(fps),

@@ -23,7 +23,7 @@ public sealed class SettingsTests : IDisposable
 
         Settings.Load(FilePath).Change(saved with { MusicVolume = 3f, SoundVolume = -1f, WindowWidth = 0, AntiAliasing = "8x" });
         var read = Settings.Load(FilePath).Current;
-        Assert.Equal((1f, 0f, 160, "auto"), (read.MusicVolume, read.SoundVolume, read.WindowWidth, read.AntiAliasing));
+        Assert.Equal((1f, 0f, ScreenSize.SmallestWindow.Width, "auto"), (read.MusicVolume, read.SoundVolume, read.WindowWidth, read.AntiAliasing));
     }
 
     [Theory]

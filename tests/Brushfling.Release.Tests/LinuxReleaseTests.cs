@@ -21,6 +21,20 @@ public sealed class LinuxReleaseTests(ReleaseBuild release)
     }
 
     [SkippableFact]
+    public void The_unpacked_linux_archive_makes_a_level_of_an_svg_picture_with_its_own_lab_workers()
+    {
+        ReleaseBuild.SkipUnlessPossible();
+        var data = Path.Combine(release.Folder, "linux-picture-data");
+        var picture = Path.Combine(elsewhere, "star.svg");
+        File.WriteAllText(picture, """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100"><path d="M50 5 L61 38 L95 38 L67 58 L78 92 L50 72 L22 92 L33 58 L5 38 L39 38 Z"/></svg>""");
+
+        var (exitCode, output) = Tools.Run(Game(), ["--data-dir", data, "--headless", "--add-picture", picture, "--frames", "1"], workingFolder: elsewhere);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("\"levelName\":\"star\"", File.ReadAllText(Path.Combine(data, "pictures", "pictures.json")));
+    }
+
+    [SkippableFact]
     public void The_unpacked_linux_archive_opens_its_window_on_the_canvas_when_started_from_another_folder()
     {
         ReleaseBuild.SkipUnlessPossible("xvfb-run");

@@ -39,7 +39,7 @@ public sealed class ContentBake(string iconsDirectory, string outputDirectory, i
 
         var document = new CatalogDocument(
             CanvasSize,
-            IconCatalog.Chapters.Select(c => new ChapterEntry(c.Name, c.Icons.Count)).ToArray(),
+            IconCatalog.Chapters.Select((c, i) => new ChapterEntry(c.Name, c.Icons.Count, ChapterRooms.Rooms[i])).ToArray(),
             BrushPalette.Templates,
             atlases.Select(a => new AtlasEntry(a.Name, a.SizeClass, $"atlases/{a.Name}.png", a.Rows, a.CellsPerRow)).ToArray(),
             designs.Select(d => d.Entry).ToArray());
@@ -51,12 +51,14 @@ public sealed class ContentBake(string iconsDirectory, string outputDirectory, i
         return 0;
     }
 
-    // The gallery lays out a first chapter of 16 and then chapters of 10; a catalog edit must keep that.
+    // The gallery lays out a first chapter of 16 and then chapters of 10, each in its own room; a catalog edit must keep that.
     private static void CheckChapterSizes()
     {
         var counts = IconCatalog.Chapters.Select(c => c.Icons.Count).ToArray();
         if (counts[0] != IconCatalog.FirstChapterLevels || counts.Skip(1).Any(n => n != IconCatalog.LevelsPerLaterChapter))
             throw new InvalidOperationException($"chapter sizes {string.Join(", ", counts)} do not fit the gallery");
+        if (ChapterRooms.Rooms.Count != counts.Length)
+            throw new InvalidOperationException($"{ChapterRooms.Rooms.Count} rooms for {counts.Length} chapters");
     }
 
     // Returns null after listing every icon that fails, so one run shows all that needs replacing.

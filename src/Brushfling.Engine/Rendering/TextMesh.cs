@@ -16,6 +16,9 @@ public sealed class TextMesh : Component
     public Color color = Color.White;
     public TextAlignment alignment = TextAlignment.Center;
 
+    /// <summary>A rim round the letters in this colour, so the text reads over any picture; none while its alpha is 0. It fades with the text's own colour.</summary>
+    public Color outline = Color.Clear;
+
     protected internal override void OnEnabled() => Host.Graphics.Add(this);
 
     protected internal override void OnDisabled() => Host.Graphics.Remove(this);

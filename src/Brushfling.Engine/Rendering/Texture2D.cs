@@ -4,7 +4,8 @@ namespace Brushfling.Engine;
 /// A picture kept on the CPU as 8-bit RGBA pixels, index x + y × width, row 0 being the first
 /// stored row: the bottom of the picture as shown. Writes change only the CPU copy; the backend
 /// uploads the pixels when <see cref="Apply()"/> was called since its last upload, only the rows
-/// applied since then. No mipmaps are kept, so a shown texture is never stale at a smaller size.
+/// applied since then. Only a texture marked <see cref="Mipmaps"/> is also kept at smaller sizes,
+/// made again at each upload.
 /// </summary>
 public sealed class Texture2D
 {
@@ -22,6 +23,13 @@ public sealed class Texture2D
     public int Width { get; }
     public int Height { get; }
     public string Name { get; set; }
+
+    /// <summary>
+    /// Drawn small as well as at its size (a stencil on a gallery tile): the backend keeps smaller
+    /// copies and blends between them, so its edges stay smooth at any size. For pictures that are
+    /// made once; a texture written often (the painter's canvas) goes without.
+    /// </summary>
+    public bool Mipmaps { get; set; }
 
     /// <summary>Grows at every <see cref="Apply()"/>; the backend uploads when it differs from what it holds.</summary>
     public int Version { get; private set; }

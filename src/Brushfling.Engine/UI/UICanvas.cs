@@ -4,9 +4,10 @@ namespace Brushfling.Engine;
 
 /// <summary>
 /// The root of a user interface drawn over the 3D scene. Its rectangle is the whole screen; layouts
-/// are authored in reference pixels of a 1080 x 1920 portrait screen and scaled to match the
-/// height: one reference pixel is screen.Height / 1920 screen pixels, whatever the width, so a
-/// wider window shows more room at the sides and a narrower one crops them.
+/// are authored in reference pixels of a 1080 x 1920 portrait screen and scaled so the reference
+/// width and height both fit: on a 9:16 screen one reference pixel is screen.Height / 1920 screen
+/// pixels; a narrower screen is matched by its width instead, so the whole width stays in view and
+/// the screen is taller than 1920 reference pixels (anchored layouts spread into the extra height).
 /// A canvas inside another one is drawn as part of it (in its order, under its groups' alpha);
 /// only root canvases are drawn on their own, lowest <see cref="sortingOrder"/> first.
 /// </summary>
@@ -29,7 +30,8 @@ public sealed class UICanvas : Component
         }
     }
 
-    internal float ScaleFor(ScreenSize screen) => screen.Height / Math.Max(1f, referenceResolution.Y);
+    internal float ScaleFor(ScreenSize screen) =>
+        Math.Min(screen.Height / Math.Max(1f, referenceResolution.Y), screen.Width / Math.Max(1f, referenceResolution.X));
 
     internal UIFrame RootFrame(ScreenSize screen)
     {

@@ -8,4 +8,10 @@ public sealed class UIImage : Component
 
     /// <summary>Whether pointer events can land on this image.</summary>
     public bool raycastTarget = true;
+
+    /// <summary>
+    /// Drawn over the whole window, whatever its rectangle and its parents' scale say: veils and
+    /// fades that must leave no edge anywhere. Its rectangle still decides where it takes touches.
+    /// </summary>
+    public bool coversWindow;
 }

@@ -57,18 +57,38 @@ internal static class Animations
         return new AnimationClip { name = name, length = length, tracks = [Track(camera, AnimatedProperty.LocalPosition, keys.ToArray())] };
     }
 
-    /// <summary>A praise phrase pops up, rises, fades and switches itself off.</summary>
+    /// <summary>A praise phrase pops up past its size and settles, rises a little in front of the canvas, fades and switches itself off.</summary>
     public static AnimatorController PhrasePopUp(Color color) => Single(new AnimationClip
     {
         name = "Pop",
         length = 1.1f,
         tracks =
         [
-            Track("", AnimatedProperty.LocalScale, Key(0f, Vector3.Zero), Key(0.15f, new Vector3(1.25f)), Key(0.3f, Vector3.One), Key(1.1f, Vector3.One)),
-            Track("Text", AnimatedProperty.LocalPosition, Key(0f, Vector3.Zero), Key(1.1f, new Vector3(0, 2.5f, 0))),
+            Track("", AnimatedProperty.LocalScale, Key(0f, Vector3.Zero), Key(0.12f, new Vector3(1.35f)), Key(0.28f, new Vector3(0.95f)), Key(0.36f, Vector3.One), Key(1.1f, Vector3.One)),
+            Track("Text", AnimatedProperty.LocalPosition, Key(0f, new Vector3(0, 0, 1.5f)), Key(1.1f, new Vector3(0, 2.5f, 1.5f))),
             Track("Text", AnimatedProperty.TextColor, Key(0f, color), Key(0.7f, color), Key(1.1f, color.WithAlpha(0f))),
         ],
         events = [new AnimationEvent(1.1f, nameof(SelfDeactive.Deactive))],
+    });
+
+    /// <summary>The object swells gently to <paramref name="scale"/> and back, over and over, once every <paramref name="period"/> seconds.</summary>
+    public static AnimatorController Breathing(float scale, float period) => Single(new AnimationClip
+    {
+        name = "Breathe",
+        length = period,
+        loop = true,
+        tracks = [Track("", AnimatedProperty.LocalScale, Key(0f, Vector3.One), Key(period / 2f, new Vector3(scale)), Key(period, Vector3.One))],
+    });
+
+    /// <summary>Each time it is shown, the object waits <paramref name="delay"/> seconds unseen, then pops up past its size and settles.</summary>
+    public static AnimatorController PopIn(float delay) => Single(new AnimationClip
+    {
+        name = "Pop in",
+        length = delay + 0.35f,
+        tracks =
+        [
+            Track("", AnimatedProperty.LocalScale, Key(0f, Vector3.Zero), Key(delay, Vector3.Zero), Key(delay + 0.2f, new Vector3(1.3f)), Key(delay + 0.35f, Vector3.One)),
+        ],
     });
 
     /// <summary>An effect that shows for a while and then switches itself off, so it can be shown again.</summary>

@@ -13,6 +13,18 @@ public sealed class CatalogFile
     {
         public string name = "";
         public int levelCount;
+        public RoomEntry? room;
+    }
+
+    /// <summary>A chapter's room: colours as r, g, b from 0 to 1, and the wall's pattern.</summary>
+    public sealed class RoomEntry
+    {
+        public float[] wall = [];
+        public string wallpaper = "";
+        public float[] floor = [];
+        public float[] canvas = [];
+        public float[] easel = [];
+        public float[] light = [];
     }
 
     public sealed class BrushEntry

@@ -78,33 +78,38 @@ public static class GalleryBuilder
         return wall;
     }
 
-    /// <summary>The note that says what opens a locked chapter, low on the screen over the wall; the wall's focus shows it on a locked tile.</summary>
+    /// <summary>
+    /// The note that says what opens a locked chapter, low on the screen over the wall (high when the
+    /// tile it speaks of is low): the wall's focus shows it on a locked tile, a tap on one for a few seconds.
+    /// </summary>
     public static LockedNote AddLockedNote(Transform screen, TilePlacer wall)
     {
-        var low = new UILayout { Anchor = UIAnchor.Bottom, Position = new(0, 60), Size = new(960, 120) };
+        var low = new UILayout { Anchor = UIAnchor.Bottom, Position = new(0, 60), Size = new(960, 150) };
         var panel = SceneParts.Rect("Locked note", screen, low);
         SceneParts.Image(panel, Palette.Paper.WithAlpha(0.95f), SceneParts.CardShape());
         var words = SceneParts.Rect("Words", panel.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
         var note = screen.SceneObject.AddComponent<LockedNote>();
+        note.wall = wall;
         note.panel = panel;
         note.low = low;
         note.high = low with { Anchor = UIAnchor.Top, Position = new(0, -TitleBarHeight - 30) };
-        note.text = SceneParts.Text(words, "", 44f, Palette.Ink);
+        note.text = SceneParts.Text(words, "", SceneParts.SmallestText, Palette.Ink);
         panel.SceneObject.SetActive(false);
         wall.GetComponent<WallFocus>()!.lockedNote = note;
         return note;
     }
 
-    /// <summary>The catalog's chapters over its levels in level-number order; refused levels are left out, and a chapter left empty with them.</summary>
+    /// <summary>The catalog's chapters over its levels in level-number order, in their rooms' colours; refused levels are left out, and a chapter left empty with them.</summary>
     public static TilePlacer.Chapter[] Chapters(LevelCatalog catalog)
     {
         var chapters = new List<TilePlacer.Chapter>();
         var first = 0;
-        foreach (var entry in catalog.Chapters)
+        for (var c = 0; c < catalog.Chapters.Count; c++)
         {
+            var entry = catalog.Chapters[c];
             var levels = Enumerable.Range(first, Math.Max(0, entry.levelCount)).Select(catalog.Level).OfType<SO_LevelInfo>().ToArray();
             first += Math.Max(0, entry.levelCount);
-            if (levels.Length > 0) chapters.Add(new TilePlacer.Chapter { chapterName = entry.name, levels = levels });
+            if (levels.Length > 0) chapters.Add(new TilePlacer.Chapter { chapterName = entry.name, levels = levels, color = catalog.Rooms[c].Wall });
         }
         return chapters.ToArray();
     }

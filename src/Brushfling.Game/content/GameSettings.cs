@@ -8,6 +8,9 @@ public sealed record GameSettings
     /// <summary>A bot plays the slingshot with real pointer input.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The bot stops the game at the first end panel it sees instead of going on (for a picture of the end).</summary>
+    public bool StopAtEnd { get; init; }
+
     /// <summary>How well the bot aims, and the seed of its own generator.</summary>
     public AutoplayBot.Skill BotSkill { get; init; }
     public int BotSeed { get; init; }

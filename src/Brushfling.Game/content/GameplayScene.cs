@@ -1,5 +1,6 @@
 using Brushfling.Game.Audio;
 using Brushfling.Game.Core;
+using Brushfling.Game.Flow;
 using Brushfling.Game.Outcome;
 using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
@@ -55,11 +56,11 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         endLevel.endConditions = new EndLevelController.EndConditions { goldenFrame = true };
         FadeBuilder.Build(controller);
 
-        var play = BuildPlay(blank, level, endLevel);
+        var play = BuildPlay(blank, level, catalog.RoomOf(level?.levelNum ?? 0), endLevel);
         var (camera, stage, audio, slingshot, hud, _) = play;
-        var panels = BuildEnd(hud, endLevel, stage, audio, level?.LevelName ?? "");
+        var panels = BuildEnd(hud, endLevel, stage, audio);
         ScreenUtilitiesBuilder.AddHitSparkles(new Vector3(0, 0, 1));
-        AddScreenUtilities(hud.Screen, settings);
+        AddScreenUtilities(hud.Screen, settings, audio, backToWall: true);
 
         if (settings.DebugThrow)
         {
@@ -82,6 +83,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
             bot.repeatButton = panels.Again;
             bot.skill = settings.BotSkill;
             bot.seed = settings.BotSeed;
+            bot.stopAtEnd = settings.StopAtEnd;
         }
     }
 
@@ -93,11 +95,11 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     /// the sounds and music, the slingshot worked from the screen's shoot zone (by pointer, keys or
     /// gamepad), and the answers to hits.
     /// </summary>
-    internal static Play BuildPlay(Texture2D blank, SO_LevelInfo? level, EndLevelController endLevel)
+    internal static Play BuildPlay(Texture2D blank, SO_LevelInfo? level, ChapterRoom room, EndLevelController endLevel)
     {
-        var camera = BuildCamera();
-        RoomBuilder.Build();
-        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, endLevel);
+        var camera = BuildCamera(room);
+        RoomBuilder.Build(room);
+        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, level?.LevelName ?? "", room, endLevel);
 
         var audio = SoundLibrary.AddGameplayAudio(new SceneObject("Audio"));
         SoundLibrary.AddMusic(new SceneObject("Music"));
@@ -109,6 +111,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var keyAim = hud.Zone.SceneObject.AddComponent<KeyAim>();
         keyAim.slingshot = slingshot;
         slingshot.finger = hud.Finger;
+        slingshot.counter = hud.Counter;
         FeedbackBuilder.Build(CanvasCentre, CanvasSize);
         return new Play(camera, stage, audio, slingshot, hud, keyAim);
     }
@@ -118,9 +121,9 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     /// controller, the painting stage and the screen all drive, so every way a level ends (brushes
     /// over, or gold reached early) lifts the stencil and brings the right panel.
     /// </summary>
-    private static EndPanelsBuilder.Panels BuildEnd(HudBuilder.Hud hud, EndLevelController endLevel, PaintingStageBuilder.Stage stage, AudioManager audio, string levelName)
+    private static EndPanelsBuilder.Panels BuildEnd(HudBuilder.Hud hud, EndLevelController endLevel, PaintingStageBuilder.Stage stage, AudioManager audio)
     {
-        var panels = EndPanelsBuilder.Build(hud.Screen, audio, levelName);
+        var panels = EndPanelsBuilder.Build(hud.Screen, audio, stage.Drawer, stage.GoldenFrame);
         BuildLevelEnd(hud, endLevel, stage, EndPanelsBuilder.Backdrop, EndPanelsBuilder.EndPanel, EndPanelsBuilder.ReloadPanel);
         endLevel.endAnim = panels.EndAnim;
         endLevel.reloadAnim = panels.ReloadAnim;
@@ -155,18 +158,26 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         return levelEnd;
     }
 
-    /// <summary>What every scene's screen has: the quit dialog on the back key, the save notice, and the message line and frame-rate meter when asked for.</summary>
+    /// <summary>The sound-off icon's place in the top left corner, clear of the level's name.</summary>
+    internal static readonly UILayout SoundOffTopLeft = new() { Anchor = UIAnchor.TopLeft, Position = new(36, -36), Size = new(100, 100) };
+
+    /// <summary>What every scene's screen has: the quit dialog on the back key with the options screen it opens, the save notice, the sound-off icon, and the message line and frame-rate meter when asked for.</summary>
     /// <param name="noticeFromTop">Where the save notice's top edge sits, below what the scene keeps at the top of its screen.</param>
-    internal static void AddScreenUtilities(Transform screen, GameSettings settings, float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar)
+    /// <param name="atWall">The wall's options screen, which can also reset progress.</param>
+    internal static OptionsScreen AddScreenUtilities(Transform screen, GameSettings settings, AudioManager? audio, bool atWall = false,
+                                                     float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar, bool backToWall = false, UILayout? soundOff = null)
     {
         ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop);
-        QuitDialogBuilder.Add(screen);
+        ScreenUtilitiesBuilder.AddMuteIndicator(screen, soundOff ?? SoundOffTopLeft);
+        var options = OptionsBuilder.Build(audio, atWall);
+        QuitDialogBuilder.Add(screen, options.Show, backToWall);
         ScreenUtilitiesBuilder.AddMessageLine(screen, settings);
         ScreenUtilitiesBuilder.AddFrameRateMeter(screen, settings);
+        return options;
     }
 
     /// <summary>The camera on a rig whose animator shakes it; the rig answers hits.</summary>
-    private static Camera BuildCamera()
+    private static Camera BuildCamera(ChapterRoom room)
     {
         var rig = SceneParts.Empty("Camera rig", null, CameraPosition);
         var cameraObject = SceneParts.Empty("Main Camera", rig.Transform, Vector3.Zero);
@@ -174,14 +185,17 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.farClip = 300f;
-        camera.backgroundColor = Palette.Backdrop;
+        // The window's sides beside a portrait play area are dressed in the room's colour.
+        camera.backgroundColor = room.Wall;
         var shakes = rig.AddComponent<Animator>();
         shakes.controller = Animations.CameraShakes("Main Camera", Vector3.Zero);
         rig.AddComponent<MainCameraContainer>().animator = shakes;
+        var still = rig.AddComponent<Utilities.StillWhenMotionReduced>();
+        (still.target, still.restPosition, still.keepsPosition) = (cameraObject.Transform, Vector3.Zero, true);
 
         var sun = SceneParts.Empty("Sun", null, new Vector3(12, 32, 40));
         sun.Transform.LookAt(Vector3.Zero);
-        sun.AddComponent<Light>();
+        sun.AddComponent<Light>().color = room.Light;
         return camera;
     }
 }

@@ -27,6 +27,7 @@ public sealed class LevelCatalog
         CanvasSize = canvasSize;
         Levels = levels;
         Chapters = chapters;
+        Rooms = chapters.Select(c => ChapterRoom.From(c.room, c.name)).ToArray();
         this.atlases = atlases;
         this.brushes = brushes;
     }
@@ -56,6 +57,21 @@ public sealed class LevelCatalog
     public IReadOnlyList<SO_LevelInfo?> Levels { get; }
 
     public IReadOnlyList<CatalogFile.ChapterEntry> Chapters { get; }
+
+    /// <summary>Each chapter's room, in chapter order.</summary>
+    public IReadOnlyList<ChapterRoom> Rooms { get; }
+
+    /// <summary>The room the level with this number is painted in: its chapter's, the usual one for a number no chapter counts.</summary>
+    public ChapterRoom RoomOf(int levelNum)
+    {
+        var first = 0;
+        for (var c = 0; c < Chapters.Count; c++)
+        {
+            first += Math.Max(0, Chapters[c].levelCount);
+            if (levelNum >= 0 && levelNum < first) return Rooms[c];
+        }
+        return ChapterRoom.Default;
+    }
 
     public SO_LevelInfo? Level(int levelNum) => levelNum >= 0 && levelNum < Levels.Count ? Levels[levelNum] : null;
 
@@ -180,7 +196,8 @@ public sealed class LevelCatalog
             },
         };
         var stencilName = entry.stencil;
-        level.SetStencilSource(() => TextureCompressor.Decompress(stencilName) is { } texture ? Sprite.Whole(texture) : null,
+        // Stencils and splats are drawn small on the wall's tiles: smooth edges need their smaller copies.
+        level.SetStencilSource(() => TextureCompressor.Decompress(stencilName) is { } texture ? Sprite.Whole(Smoothed(texture)) : null,
             target => TextureCompressor.DecompressInto(stencilName, target));
         return level;
     }
@@ -189,7 +206,7 @@ public sealed class LevelCatalog
     {
         var path = host.Resources.Locate(entry.image) ?? throw new InvalidDataException($"The atlas image '{entry.image}' is outside the content folder.");
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-        var texture = Texture2D.FromTopDownRgba(image.Width, image.Height, image.Data, entry.name);
+        var texture = Smoothed(Texture2D.FromTopDownRgba(image.Width, image.Height, image.Data, entry.name));
         var atlas = new SO_Sprite
         {
             size = (BrushController.TextureSize)entry.size,
@@ -203,5 +220,11 @@ public sealed class LevelCatalog
             .Select(k => new Sprite(texture, new RectInt(cellWidth * (k % atlas.quantInCol), cellHeight * (k / atlas.quantInCol), cellWidth, cellHeight), new Vector2(0.5f, 0.5f)))
             .ToArray();
         return atlas;
+    }
+
+    private static Texture2D Smoothed(Texture2D texture)
+    {
+        texture.Mipmaps = true;
+        return texture;
     }
 }

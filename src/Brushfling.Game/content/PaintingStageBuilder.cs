@@ -13,9 +13,12 @@ namespace Brushfling.Game.Content;
 /// </summary>
 internal static class PaintingStageBuilder
 {
+    /// <summary>Height of the nameplate's letters, in world units: 12 pixels and more in a 1280 x 800 window.</summary>
+    private const float NameSize = 1.05f;
+
     public sealed record Stage(Drawer Drawer, Animator Stand, Animator Stencil, SceneObject FrameContainer, SceneObject GoldenFrame, SceneObject Flash);
 
-    public static Stage Build(Vector3 canvasCentre, float canvasSize, Texture2D blank, EndLevelController endLevel)
+    public static Stage Build(Vector3 canvasCentre, float canvasSize, Texture2D blank, string levelName, ChapterRoom room, EndLevelController endLevel)
     {
         var standObject = SceneParts.Empty("Easel stand", null, Vector3.Zero);
         var stand = standObject.Transform;
@@ -23,7 +26,7 @@ internal static class PaintingStageBuilder
         standObject.AddComponent<GameObjectResizer>();
         var standAnimator = standObject.AddComponent<Animator>();
         standAnimator.controller = Animations.LiftAndDrop("Easel", Vector3.Zero, new Vector3(0, 4f, 0));
-        BuildEasel(stand, canvasCentre, canvasSize);
+        BuildEasel(stand, canvasCentre, canvasSize, levelName, (Color32)room.Easel);
 
         SceneParts.Shape("Canvas board", stand, MeshShapes.Cube, canvasCentre - new Vector3(0, 0, 0.25f),
             new Vector3(canvasSize + 0.3f, canvasSize + 0.3f, 0.4f), SceneParts.Lit("Canvas edge", Palette.Cream));
@@ -36,9 +39,9 @@ internal static class PaintingStageBuilder
         // The painter gives it the level's stencil, in its own texture, before the scene's first frame.
         var stencilRest = canvasCentre + new Vector3(0, 0, 0.02f);
         var stencil = SceneParts.Shape("Stencil", stand, MeshShapes.Plane, stencilRest, new Vector3(canvasSize, 1f, canvasSize),
-            SceneParts.Unlit("Stencil", Palette.StageStencil, transparent: true), new Vector3(-90, 0, 0));
+            SceneParts.Unlit("Stencil", room.Canvas, transparent: true), new Vector3(-90, 0, 0));
         var stencilAnimator = stencil.AddComponent<Animator>();
-        stencilAnimator.controller = Animations.StencilLiftAndDrop(stencilRest, Palette.StageStencil);
+        stencilAnimator.controller = Animations.StencilLiftAndDrop(stencilRest, room.Canvas);
 
         var drawer = new SceneObject("Painter").AddComponent<Drawer>();
         drawer.canvasRenderer = canvas.GetComponent<MeshRenderer>()!;
@@ -58,10 +61,15 @@ internal static class PaintingStageBuilder
     {
         var container = SceneParts.Empty("Picture frame", stand, centre + new Vector3(0, 0, 0.1f));
         FrameBars(container.Transform, size + 0.6f, 0.7f, SceneParts.Lit("Frame wood", Palette.FrameWood));
+        // Gilt: a broad moulding whose bars are raised along their middle, and a bright bead round the picture.
         var golden = SceneParts.Empty("Golden frame", container.Transform, new Vector3(0, 0, 0.2f));
-        var gold = SceneParts.Lit("Gold", Palette.Gold);
-        gold.SetColor(Material.EmissionColor, Palette.GoldGlow);
-        FrameBars(golden.Transform, size + 1.6f, 0.9f, gold);
+        var gilt = SceneParts.Lit("Gilt", Color.White, FrameTextures.GiltBar(64));
+        gilt.SetColor(Material.EmissionColor, Palette.GoldGlow);
+        FrameBars(golden.Transform, size + 1.6f, 0.9f, gilt);
+        var bead = SceneParts.Lit("Gilt bead", Palette.GoldBead);
+        bead.SetColor(Material.EmissionColor, Palette.GoldGlow);
+        var beadRing = SceneParts.Empty("Bead", golden.Transform, new Vector3(0, 0, 0.1f));
+        FrameBars(beadRing.Transform, size + 0.3f, 0.18f, bead);
         golden.SetActive(false);
         container.SetActive(false);
         return (container, golden);
@@ -97,9 +105,9 @@ internal static class PaintingStageBuilder
         return flash;
     }
 
-    private static void BuildEasel(Transform stand, Vector3 canvasCentre, float canvasSize)
+    private static void BuildEasel(Transform stand, Vector3 canvasCentre, float canvasSize, string levelName, Color32 easelWood)
     {
-        var wood = SceneParts.Lit("Easel wood", Color.White, ProceduralTextures.Wood(64, 256, Palette.EaselWood, 7, "easel wood"));
+        var wood = SceneParts.Lit("Easel wood", Color.White, ProceduralTextures.Wood(64, 256, easelWood, 7, "easel wood"));
         var easel = SceneParts.Empty("Easel", stand, new Vector3(canvasCentre.X, 0, canvasCentre.Z)).Transform;
         var floorY = RoomBuilder.FloorY;
         var legHeight = canvasCentre.Y + canvasSize * 0.5f + 2.4f - floorY;
@@ -113,17 +121,19 @@ internal static class PaintingStageBuilder
         SceneParts.Shape("Tray lip", easel, MeshShapes.Cube, new Vector3(0, trayY + 0.4f, 0.9f), new Vector3(canvasSize * 1.12f, 0.4f, 0.24f), wood, solid: true);
         SceneParts.Shape("Top clamp", easel, MeshShapes.Cube, new Vector3(0, canvasCentre.Y + canvasSize * 0.5f + 0.32f, 0f), new Vector3(3.6f, 0.64f, 0.8f), wood, solid: true);
         SceneParts.Shape("Cross bar", easel, MeshShapes.Cube, new Vector3(0, trayY - 5.6f, -0.64f), new Vector3(canvasSize * 0.9f, 0.4f, 0.32f), wood, solid: true);
-        Nameplate(easel, new Vector3(0, trayY - 0.05f, 1.08f));
+        Nameplate(easel, new Vector3(0, trayY - 0.05f, 1.08f), levelName);
     }
 
-    /// <summary>A brass plate on the front of the tray with the level's name.</summary>
-    private static void Nameplate(Transform easel, Vector3 at)
+    /// <summary>A brass plate hanging from the front of the tray with the level's name, as wide as the name needs.</summary>
+    private static void Nameplate(Transform easel, Vector3 at, string name)
     {
         var brass = SceneParts.Lit("Brass", Palette.Brass);
         brass.SetColor(Material.EmissionColor, Palette.BrassGlow);
-        var plate = SceneParts.Shape("Nameplate", easel, MeshShapes.Cube, at, new Vector3(5.2f, 0.62f, 0.12f), brass);
-        var text = SceneParts.Empty("Name", easel, at + new Vector3(0, -0.02f, 0.08f)).AddComponent<TextMesh>();
-        text.characterSize = 0.46f;
+        var width = easel.SceneObject.Host.Backend.Fonts.MeasureWidth(name, NameSize) + 1.2f;
+        var hanging = at - new Vector3(0, NameSize * 0.45f, 0);
+        var plate = SceneParts.Shape("Nameplate", easel, MeshShapes.Cube, hanging, new Vector3(Math.Max(width, 3f), NameSize * 1.35f, 0.12f), brass);
+        var text = SceneParts.Empty("Name", easel, hanging + new Vector3(0, -0.02f, 0.08f)).AddComponent<TextMesh>();
+        text.characterSize = NameSize;
         text.color = Palette.Engraving;
         plate.AddComponent<NameplateTitle>().title = text;
     }

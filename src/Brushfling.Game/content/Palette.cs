@@ -14,6 +14,9 @@ internal static class Palette
     public static readonly Color Secondary = new(0.42f, 0.66f, 0.9f);
     public static readonly Color SavePicture = new(0.45f, 0.72f, 0.5f);
 
+    /// <summary>A button that throws something away (the reset of progress).</summary>
+    public static readonly Color Danger = new(0.84f, 0.33f, 0.3f);
+
     /// <summary>The ring round what the keyboard's or gamepad's focus is on.</summary>
     public static readonly Color Focus = new(0.16f, 0.5f, 0.86f);
 
@@ -69,7 +72,7 @@ internal static class Palette
 
     // Words on the stage.
     public static readonly Color Phrase = new(1f, 0.98f, 0.92f);
-    public static readonly Color Counter = new(1f, 0.97f, 0.9f);
+    public static readonly Color PhraseRim = new(0.3f, 0.16f, 0.1f);
     public static readonly Color Engraving = new(0.28f, 0.18f, 0.1f);
 
     // The easel and its canvas, stencil and frames.
@@ -77,6 +80,7 @@ internal static class Palette
     public static readonly Color32 EaselWood = new(176, 118, 70, 255);
     public static readonly Color FrameWood = new(0.55f, 0.34f, 0.2f);
     public static readonly Color Gold = new(1f, 0.78f, 0.25f);
+    public static readonly Color GoldBead = new(1f, 0.93f, 0.62f);
     public static readonly Color GoldGlow = new(0.25f, 0.16f, 0.0f);
     public static readonly Color Brass = new(0.86f, 0.7f, 0.36f);
     public static readonly Color BrassGlow = new(0.12f, 0.09f, 0.03f);

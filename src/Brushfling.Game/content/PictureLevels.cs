@@ -4,8 +4,8 @@ using Brushfling.Game.Progress;
 namespace Brushfling.Game.Content;
 
 /// <summary>
-/// The player's pictures as levels, made with the catalog's brushes and atlases and numbered from
-/// <see cref="PictureStore.FirstLevelNum"/> in their order on the wall. A picture whose pack is lost or
+/// The player's pictures as levels, made with the catalog's brushes and atlases, numbered from
+/// <see cref="PictureStore.FirstLevelNum"/> in their order on the wall and each leading to the next. A picture whose pack is lost or
 /// damaged, or that names brushes the catalog lacks, is left off the wall with one line.
 /// </summary>
 public static class PictureLevels
@@ -20,6 +20,8 @@ public static class PictureLevels
             if (level is null) Log.Warning($"The picture {entry.level.levelName} cannot be played: {problem}.");
             else levels.Add(level);
         }
+        // The end panel's next picture is the next one on the player's wall.
+        for (var i = 0; i + 1 < levels.Count; i++) levels[i].SetNextLevel(levels[i + 1]);
         return levels;
     }
 

@@ -27,7 +27,7 @@ internal static class PicturePreviewBuilder
         var paint = Place("Paint", card, 200, new(StencilSide, StencilSide));
         SceneParts.Image(paint, Palette.Primary);
         var stencil = SceneParts.Image(SceneParts.Rect("Stencil", paint.Transform, new() { Anchor = UIAnchor.Fill }), Palette.TileStencil);
-        var message = SceneParts.Text(Place("Message", card, -235, new(860, 110)), "", 40f, Palette.Ink);
+        var message = SceneParts.Text(Place("Message", card, -232, new(860, 140)), "", 36f, Palette.Ink);
 
         var shapeRow = Place("Shape", card, -400, new(860, 200)).SceneObject;
         var rounded = SceneParts.ButtonShape();

@@ -47,6 +47,42 @@ internal static class ProceduralTextures
         return texture;
     }
 
+    /// <summary>
+    /// A wallpaper of <paramref name="repeats"/> by <paramref name="repeats"/> motifs in a lighter
+    /// shade of the wall's colour: stripes, dots or diamonds (plain is the colour alone), soft at
+    /// their edges so they stay quiet at any distance.
+    /// </summary>
+    public static Texture2D Wallpaper(ChapterRoom.Pattern pattern, Color wall, int size, int repeats, string name) =>
+        Once($"wallpaper {pattern} {(Color32)wall} {size} {repeats} {name}", () => MakeWallpaper(pattern, wall, size, repeats, name));
+
+    private static Texture2D MakeWallpaper(ChapterRoom.Pattern pattern, Color wall, int size, int repeats, string name)
+    {
+        var baseColour = (Color32)wall;
+        var motif = (Color32)new Color(Math.Min(1f, wall.r * 1.07f + 0.03f), Math.Min(1f, wall.g * 1.07f + 0.03f), Math.Min(1f, wall.b * 1.07f + 0.03f));
+        var pixels = new Color32[size * size];
+        var cell = size / (float)repeats;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                // Where the pixel lies in its motif's cell, from -0.5 to 0.5 on each axis.
+                var u = (x + 0.5f) / cell % 1f - 0.5f;
+                var v = (y + 0.5f) / cell % 1f - 0.5f;
+                var inside = pattern switch
+                {
+                    ChapterRoom.Pattern.Stripes => 0.25f - MathF.Abs(u),
+                    ChapterRoom.Pattern.Dots => 0.2f - MathF.Sqrt(u * u + v * v),
+                    ChapterRoom.Pattern.Diamonds => 0.38f - (MathF.Abs(u) + MathF.Abs(v)),
+                    _ => -1f,
+                };
+                var t = Math.Clamp(inside * cell / 1.5f + 0.5f, 0f, 1f);
+                pixels[x + y * size] = new Color32(Mix(baseColour.r, motif.r, t), Mix(baseColour.g, motif.g, t), Mix(baseColour.b, motif.b, t), 255);
+            }
+        var texture = new Texture2D(size, size, name);
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
+
     /// <summary>A white disc with a soft rim on a clear background: dots, markers, particles.</summary>
     public static Texture2D Disc(int size, string name, float softness = 0.08f) =>
         Once($"disc {size} {softness} {name}", () => Shape(size, name, r => Math.Clamp((1f - r) / softness, 0f, 1f)));
@@ -91,6 +127,8 @@ internal static class ProceduralTextures
         texture.Apply();
         return texture;
     }
+
+    private static byte Mix(byte from, byte to, float t) => (byte)(from + (to - from) * t);
 
     private static Texture2D Once(string key, Func<Texture2D> make) => Made.GetOrAdd(key, _ => new Lazy<Texture2D>(make)).Value;
 

@@ -13,10 +13,14 @@ internal static class RoomBuilder
     private const float CeilingY = 60f;
     private const float FrontWallZ = 70f;
 
-    public static void Build()
+    /// <summary>Motifs of the wallpaper across one wall: about two units each.</summary>
+    private const int WallpaperRepeats = 40;
+
+    /// <summary>The room in the chapter's colours: its wall and wallpaper, its floor's wood.</summary>
+    public static void Build(ChapterRoom look)
     {
-        var floorWood = SceneParts.Lit("Floor", Color.White, ProceduralTextures.Wood(256, 256, Palette.FloorWood, 11, "floor planks"));
-        var wall = SceneParts.Lit("Wall", Palette.RoomWall);
+        var floorWood = SceneParts.Lit("Floor", Color.White, ProceduralTextures.Wood(256, 256, (Color32)look.Floor, 11, "floor planks"));
+        var wall = SceneParts.Lit("Wall", Color.White, ProceduralTextures.Wallpaper(look.Wallpaper, look.Wall, 512, WallpaperRepeats, "wallpaper"));
         var skirting = SceneParts.Lit("Skirting", Palette.Skirting);
 
         var room = SceneParts.Empty("Room", null, Vector3.Zero).Transform;

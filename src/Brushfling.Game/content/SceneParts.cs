@@ -3,6 +3,12 @@ namespace Brushfling.Game.Content;
 /// <summary>Small helpers the scene builders use to place shapes, the way an editor would.</summary>
 internal static class SceneParts
 {
+    /// <summary>The smallest line height of any text, in reference pixels: letters stay 12 pixels high or more in a 1280 x 800 window.</summary>
+    public const float SmallestText = 46f;
+
+    /// <summary>The size of a button's label, unless the button is tall enough for more.</summary>
+    private const float LabelSize = 48f;
+
     public static SceneObject Empty(string name, Transform? parent, Vector3 position, Vector3? euler = null)
     {
         var obj = new SceneObject(name, parent);
@@ -23,6 +29,9 @@ internal static class SceneParts
         if (solid) obj.AddComponent<BoxCollider>();
         return obj;
     }
+
+    /// <summary>A row of a card whose <see cref="UIStack"/> places it down the card, centred across it.</summary>
+    public static UILayout Row(float width, float height) => new() { Anchor = UIAnchor.Top, Size = new(width, height) };
 
     /// <summary>A UI rectangle under a parent, placed by its layout.</summary>
     public static UIRect Rect(string name, Transform parent, UILayout layout)
@@ -67,7 +76,7 @@ internal static class SceneParts
         var rect = Rect(label, parent, layout);
         Image(rect, color, sprite, receivesTouches: true);
         var text = Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Fill });
-        Text(text, label, layout.Size.Y * 0.42f, Color.White);
+        Text(text, label, Math.Max(LabelSize, layout.Size.Y * 0.42f), Color.White);
         return rect.SceneObject.AddComponent<UIButton>();
     }
 

@@ -1,3 +1,5 @@
+using Brushfling.Game.Audio;
+using Brushfling.Game.Core;
 using Brushfling.Game.Utilities;
 
 namespace Brushfling.Game.Content;
@@ -47,10 +49,25 @@ internal static class ScreenUtilitiesBuilder
     public static FPSometr? AddFrameRateMeter(Transform screen, GameSettings settings)
     {
         if (!settings.Fps) return null;
-        var corner = SceneParts.Rect("Frame rate", screen, new() { Anchor = UIAnchor.TopLeft, Position = new(20, -20), Size = new(360, 56) });
-        var meter = corner.SceneObject.AddComponent<FPSometr>();
-        meter.FPS = SceneParts.Text(corner, "FPS:", 36f, Palette.Ink.WithAlpha(0.8f), TextAlignment.Left);
+        // Along the very top, above every scene's title and clear of the buttons in the corners.
+        var strip = SceneParts.Rect("Frame rate", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -4), Size = new(360, 50) });
+        var meter = strip.SceneObject.AddComponent<FPSometr>();
+        meter.FPS = SceneParts.Text(strip, "FPS:", SceneParts.SmallestText, Palette.Ink.WithAlpha(0.8f));
         return meter;
+    }
+
+    /// <summary>A speaker struck through, in a dark disc, shown while the sound is off (M switches it).</summary>
+    public static MuteIndicator AddMuteIndicator(Transform screen, UILayout layout)
+    {
+        var holder = SceneParts.Rect("Sound off", screen, layout);
+        var disc = SceneParts.Rect("Icon", holder.Transform, new() { Anchor = UIAnchor.Fill });
+        SceneParts.Image(disc, Palette.Umber.WithAlpha(0.55f), Sprite.Whole(ProceduralTextures.Disc(128, "sound off disc")));
+        var icon = SceneParts.Rect("Speaker", disc.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-layout.Size.X * 0.36f, -layout.Size.Y * 0.36f) });
+        SceneParts.Image(icon, Color.White, UIIcons.SoundOff());
+        var indicator = holder.SceneObject.AddComponent<MuteIndicator>();
+        indicator.icon = disc.SceneObject;
+        disc.SceneObject.SetActive(false);
+        return indicator;
     }
 
     /// <summary>A pool of small sparkle bursts, one taken wherever a brush hits, a little toward the camera at <paramref name="towardCamera"/>.</summary>
@@ -82,28 +99,39 @@ internal static class ScreenUtilitiesBuilder
     }
 
     /// <summary>
-    /// A "Save picture" button of <paramref name="shape"/> on <paramref name="panel"/>: it captures
-    /// "Screenshot.png", copies it to the player's pictures folder and says where, for a few
-    /// seconds, near the top of <paramref name="screen"/>.
+    /// A "Save picture" button of <paramref name="shape"/> on <paramref name="panel"/>: it saves the
+    /// painting of <paramref name="drawer"/>'s canvas in its frame (gilt while
+    /// <paramref name="goldenFrame"/> shows) to the player's pictures folder, captures the screen to
+    /// "Screenshot.png", and says where the picture went, for a few seconds, near the top of <paramref name="screen"/>.
     /// </summary>
-    public static UIButton AddSavePicture(Transform panel, Transform screen, Sprite shape, UILayout layout)
+    public static SavePicture AddSavePicture(Transform panel, Transform screen, Sprite shape, UILayout layout, Drawer drawer, SceneObject goldenFrame)
     {
         var button = SceneParts.Button(panel, SaveLabel, shape, Palette.SavePicture, layout);
-
-        var toast = SceneParts.Rect("Saved picture note", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -260), Size = new(1000, 90) });
-        SceneParts.Image(toast, Palette.Umber.WithAlpha(0.75f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 30, "note")));
-        var text = SceneParts.Rect("Text", toast.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
-        toast.SceneObject.AddComponent<SelfDeactive>();
-        var show = toast.SceneObject.AddComponent<Animator>();
-        show.controller = Animations.ShowFor(ToastSeconds);
-        show.restartOnEnable = true;
-        toast.SceneObject.SetActive(false);
+        var (toast, text) = Note(screen, "Saved picture note", new() { Anchor = UIAnchor.Top, Position = new(0, -250), Size = new(1000, 150) });
 
         var saver = button.SceneObject.AddComponent<SavePicture>();
         saver.share = button.SceneObject.AddComponent<Share>();
-        saver.message = SceneParts.Text(text, "", 32f, Color.White);
-        saver.toast = toast.SceneObject;
+        saver.drawer = drawer;
+        saver.goldenFrame = goldenFrame;
+        saver.woodFrame = FrameTextures.SavedWood.Value;
+        saver.giltFrame = FrameTextures.SavedGilt.Value;
+        saver.message = text;
+        saver.toast = toast;
         button.onClick.AddListener(saver.Save);
-        return button;
+        return saver;
+    }
+
+    /// <summary>A dark rounded note with a white text of up to two lines that shows itself for a few seconds each time it is activated; it starts hidden.</summary>
+    private static (SceneObject Note, UIText Text) Note(Transform screen, string name, UILayout layout)
+    {
+        var note = SceneParts.Rect(name, screen, layout);
+        SceneParts.Image(note, Palette.Umber.WithAlpha(0.8f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 30, "note")));
+        var text = SceneParts.Text(SceneParts.Rect("Text", note.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) }), "", SceneParts.SmallestText, Color.White);
+        note.SceneObject.AddComponent<SelfDeactive>();
+        var show = note.SceneObject.AddComponent<Animator>();
+        show.controller = Animations.ShowFor(ToastSeconds);
+        show.restartOnEnable = true;
+        note.SceneObject.SetActive(false);
+        return (note.SceneObject, text);
     }
 }

@@ -6,7 +6,8 @@ namespace Brushfling.Game.Content;
 
 /// <summary>
 /// The slingshot in front of the player: a wooden Y with a rubber band, the aim object with its
-/// dotted path, the landing marker on the canvas, and the 3D count of brushes left. Its root is the
+/// dotted path and the landing marker on the canvas (the count of brushes left is on the screen,
+/// see <see cref="HudBuilder"/>). Its root is the
 /// fork's centre, where the front brush waits.
 /// </summary>
 internal static class SlingshotBuilder
@@ -56,18 +57,14 @@ internal static class SlingshotBuilder
         band.aim = aim;
         band.restPoint = new Vector3(0, 0.6f, 0.3f);
 
-        var counterObject = SceneParts.Empty("Counter", root.Transform, new Vector3(-2.6f, -1.4f, -0.4f), new Vector3(0, 180, 0));
-        var counter = counterObject.AddComponent<TextMesh>();
-        counter.characterSize = 1.3f;
-        counter.color = Palette.Counter;
-
         var slingshot = root.AddComponent<Slingshot>();
         slingshot.drawer = drawer;
         slingshot.pointMaterial = pointMaterial;
-        slingshot.counter = counter;
         slingshot.aim = aim;
         slingshot.aimRenderer = renderer;
         slingshot.HMinMax = new Vector2(1.5f, 5.5f);
+        // The player's choice in the options; the options turn the running slingshot round too.
+        slingshot.invertInput = Flow.PlayerSettings.Current.InvertAim;
         slingshot.maxBrushPosition = new Vector3(-1.1f, 0.6f, 1.8f);
         slingshot.aimReach = new Vector2(-0.6f, -0.6f);
         slingshot.CircleSprite1 = outer;

@@ -12,14 +12,14 @@ namespace Brushfling.Game.Content;
 internal static class TileTemplateBuilder
 {
     public const float TileSize = 300f;
-    public const float HeaderHeight = 150f;
+    public const float HeaderHeight = 190f;
     private const float FrameBorder = 34f;
 
     public static SceneObject BuildTile(Transform parent)
     {
         var root = SceneParts.Rect("Tile", parent, new() { Anchor = UIAnchor.Centre, Size = new(TileSize, TileSize) });
         // The wood takes the taps: a press anywhere on the tile is a press on the tile.
-        SceneParts.Image(root, Color.White, Sprite.Whole(WoodenFrame(128, 14)), receivesTouches: true);
+        SceneParts.Image(root, Color.White, Sprite.Whole(FrameTextures.Wooden(128, 14, Palette.TileFrameWood, 7, corner: 7)), receivesTouches: true);
         var tile = root.SceneObject;
 
         var picture = Stretched("Picture", root.Transform, FrameBorder);
@@ -36,11 +36,13 @@ internal static class TileTemplateBuilder
         SceneParts.Image(golden, Palette.TileGold, Sprite.Whole(Border(128, 16, 10, "golden frame")));
         golden.SceneObject.SetActive(false);
 
+        var playBadge = PlayBadge(root.Transform);
+
         // The plaque sits across the frame's bottom bar.
         var plaque = SceneParts.Rect("Number", root.Transform,
-            new() { Anchor = UIAnchor.Bottom with { Pivot = UIPivot.Centre }, Position = new(0, FrameBorder * 0.5f), Size = new(92, 58) });
-        SceneParts.Image(plaque, Palette.Cream, Sprite.Whole(ProceduralTextures.RoundedRect(92, 58, 22, "plaque")));
-        var number = SceneParts.Text(Stretched("Text", plaque.Transform, 0f), "", 40f, Palette.Ink);
+            new() { Anchor = UIAnchor.Bottom with { Pivot = UIPivot.Centre }, Position = new(0, FrameBorder * 0.5f), Size = new(112, 66) });
+        SceneParts.Image(plaque, Palette.Cream, Sprite.Whole(ProceduralTextures.RoundedRect(112, 66, 26, "plaque")));
+        var number = SceneParts.Text(Stretched("Text", plaque.Transform, 0f), "", 50f, Palette.Ink);
 
         var (locked, lockAnimator) = Lock(root.Transform);
 
@@ -66,6 +68,7 @@ internal static class TileTemplateBuilder
         controller.levelNumb = number;
         controller.frame = frame;
         controller.bloatsManifest = manifest;
+        controller.playBadge = playBadge;
 
         tile.SetActive(false);
         return tile;
@@ -86,9 +89,14 @@ internal static class TileTemplateBuilder
     public static HeaderConrtoller BuildHeader(Transform parent)
     {
         var root = SceneParts.Rect("Chapter header", parent, new() { Anchor = UIAnchor.MiddleStretch, Size = new(0, HeaderHeight) });
+        // A band across the whole wall in its chapter's colour, the lines running along it.
+        var band = SceneParts.Rect("Band", root.Transform, new() { Anchor = UIAnchor.Fill, Size = new(0, -24f) });
+        var bandImage = SceneParts.Image(band, Palette.Backdrop);
         // The header sizes the text's width and the lines' lengths and places them to its name.
         var text = SceneParts.Rect("Text", root.Transform, new() { Anchor = UIAnchor.CentreStretch });
         var label = SceneParts.Text(text, "", 68f, Palette.Ink);
+        var caption = SceneParts.Rect("Caption", root.Transform, new() { Anchor = UIAnchor.BottomStretch, Size = new(0, 56) });
+        var captionText = SceneParts.Text(caption, "", SceneParts.SmallestText, Palette.Ink.WithAlpha(0.7f));
         var line = Sprite.Whole(ProceduralTextures.RoundedRect(64, 8, 4, "header line"));
         var lineColor = Palette.Ink.WithAlpha(0.55f);
         var left = SceneParts.Rect("Left line", root.Transform, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Centre }, Size = new(0, 8) });
@@ -98,6 +106,8 @@ internal static class TileTemplateBuilder
 
         var header = root.SceneObject.AddComponent<HeaderConrtoller>();
         header.nameText = label;
+        header.captionText = captionText;
+        header.band = bandImage;
         header.mainObjectRT = root;
         header.rTText = text;
         header.leftBorder = left;
@@ -105,6 +115,22 @@ internal static class TileTemplateBuilder
         header.offsetPercentSize = 3f;
         root.SceneObject.SetActive(false);
         return header;
+    }
+
+    /// <summary>A "Play" badge in the middle of the picture, breathing gently, for the level to play next; hidden on the others.</summary>
+    private static SceneObject PlayBadge(Transform tile)
+    {
+        var badge = SceneParts.Rect("Play", tile, new() { Anchor = UIAnchor.Centre, Size = new(190, 88) });
+        SceneParts.Image(badge, Palette.Primary, Sprite.Whole(ProceduralTextures.RoundedRect(190, 88, 44, "play badge")));
+        var arrow = SceneParts.Rect("Arrow", badge.Transform, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Centre }, Position = new(44, 0), Size = new(46, 46) });
+        SceneParts.Image(arrow, Color.White, UIIcons.Play());
+        var word = SceneParts.Rect("Word", badge.Transform, new() { Anchor = UIAnchor.Fill, Position = new(22, 0), Size = new(-44, 0) });
+        SceneParts.Text(word, "Play", 50f, Color.White);
+        var breathing = badge.SceneObject.AddComponent<Animator>();
+        breathing.controller = Animations.Breathing(1.08f, 1.4f);
+        breathing.restartOnEnable = true;
+        badge.SceneObject.SetActive(false);
+        return badge.SceneObject;
     }
 
     /// <summary>A dark veil over the picture with a padlock; the padlock shakes on "Wiggle".</summary>
@@ -162,31 +188,6 @@ internal static class TileTemplateBuilder
     private static UIRect Stretched(string name, Transform parent, float inset) =>
         SceneParts.Rect(name, parent, new() { Anchor = UIAnchor.Fill, Size = new(-2f * inset) });
 
-    /// <summary>
-    /// A square of wood grain with rounded outer corners, lit from the top left: the outer rim and
-    /// the lip round the picture catch the light on their upper and left sides and fall into shade
-    /// on the others. The middle is left as wood; the picture covers it.
-    /// </summary>
-    private static Texture2D WoodenFrame(int size, int border)
-    {
-        var wood = ProceduralTextures.Wood(size, size, Palette.TileFrameWood, 7, "frame wood").GetPixels32();
-        var shape = ProceduralTextures.RoundedRect(size, size, border / 2, "frame shape").Pixels32;
-        var pixels = new Color32[size * size];
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var outer = Math.Min(Math.Min(x, size - 1 - x), Math.Min(y, size - 1 - y));
-                var lit = Math.Min(x, size - 1 - y) <= Math.Min(size - 1 - x, y);
-                var shade = outer < 3 ? (lit ? 1.18f : 0.72f) : outer >= border - 3 && outer < border ? (lit ? 0.7f : 1.15f) : 1f;
-                var w = wood[x + y * size];
-                pixels[x + y * size] = new Color32(Shade(w.r, shade), Shade(w.g, shade), Shade(w.b, shade), shape[x + y * size].a);
-            }
-        var texture = new Texture2D(size, size, "wooden frame");
-        texture.SetPixels32(pixels);
-        texture.Apply();
-        return texture;
-    }
-
     /// <summary>A white rounded border <paramref name="thickness"/> pixels wide on a clear middle.</summary>
     private static Texture2D Border(int size, int thickness, int radius, string name)
     {
@@ -202,6 +203,4 @@ internal static class TileTemplateBuilder
         border.Apply();
         return border;
     }
-
-    private static byte Shade(byte channel, float factor) => (byte)Math.Clamp(channel * factor, 0f, 255f);
 }

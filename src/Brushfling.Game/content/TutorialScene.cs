@@ -85,7 +85,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
         var endLevel = last.AddComponent<EndLevelController>();
         endLevel.endConditions = new EndLevelController.EndConditions { tutorialComplete = true };
 
-        var play = GameplayScene.BuildPlay((prepared as Prepared)?.BlankCanvas ?? BlankCanvas(), Level, endLevel);
+        var play = GameplayScene.BuildPlay((prepared as Prepared)?.BlankCanvas ?? BlankCanvas(), Level, ChapterRoom.Default, endLevel);
         var screen = play.Hud.Screen;
         Banner(screen);
         var loader = new SceneObject(MenuLoader, screen);
@@ -122,7 +122,9 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
             launcher.BackToMenu();
         });
 
-        GameplayScene.AddScreenUtilities(screen, settings, ScreenUtilitiesBuilder.NoticeBelowTheStepCard);
+        // The skip button has the top left corner here.
+        GameplayScene.AddScreenUtilities(screen, settings, play.Audio, noticeFromTop: ScreenUtilitiesBuilder.NoticeBelowTheStepCard,
+            soundOff: GameplayScene.SoundOffTopLeft with { Anchor = UIAnchor.TopRight, Position = new(-36, -36) });
         if (settings.Autoplay) Autoplay(play, stages);
     }
 

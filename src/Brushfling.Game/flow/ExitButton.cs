@@ -6,7 +6,8 @@ namespace Brushfling.Game.Flow;
 /// 1 / <see cref="alphaSpeed"/> seconds of game time; its buttons call <see cref="Resume"/>, which
 /// fades it out again, and <see cref="Quit"/>. Every fade starts from the alpha reached, so a back
 /// key during a fade-out, or a resume during a fade-in, turns the fade round without a jump.
-/// The game is not paused while the dialog shows.
+/// The game is not paused while the dialog shows. During a level the dialog also leads back to
+/// the wall (<see cref="BackToWall"/>), leaving the level as the end panel's menu button does.
 /// </summary>
 public sealed class ExitButton : Component
 {
@@ -17,8 +18,13 @@ public sealed class ExitButton : Component
     public CanvasGroup canvasGroup = null!;
     public int alphaSpeed = 4;
 
+    /// <summary>Activated to go to the wall; none where the dialog offers no way back.</summary>
+    public SceneObject? menuLoader;
+
     protected override void EveryFrame()
     {
+        // The options screen over the dialog takes the back key; so does a text being written.
+        if (OptionsScreen.IsOpen || Host.UIFocus.IsHeld) return;
         var pad = Host.Input.Gamepad;
         if (Host.Input.WasReleased(Key.Escape) || pad.WasReleased(PadButton.Start)) Fade(true);
         else if (pad.WasReleased(PadButton.B)) Fade(!showing);
@@ -34,6 +40,13 @@ public sealed class ExitButton : Component
     }
 
     public const string QuitLine = "The player quit from the dialog.";
+
+    /// <summary>Leaves the level, which records it as the end panel's menu button would, and goes to the wall.</summary>
+    public void BackToWall()
+    {
+        Outcome.EndLevelController.instance?.ExitLevel();
+        menuLoader?.SetActive(true);
+    }
 
     private void Fade(bool state)
     {

@@ -8,6 +8,12 @@ namespace Brushfling.Game.Gallery;
 public sealed class HeaderConrtoller : Component
 {
     public UIText? nameText;
+
+    /// <summary>A line under the name saying what it means (a locked chapter's count); empty for an open chapter.</summary>
+    public UIText? captionText;
+
+    /// <summary>The header's band, in the colour of its chapter's room.</summary>
+    public UIImage? band;
     public UIRect? mainObjectRT;
 
     /// <summary>The text's rectangle: anchored at the header's centre, its width fitted to the text a frame after it changes.</summary>
@@ -33,6 +39,20 @@ public sealed class HeaderConrtoller : Component
         if (mainObjectRT is null) return;
         mainObjectRT.anchoredPosition = pos;
         mainObjectRT.Transform.LocalPosition = new Vector3(pos.X, pos.Y, 0f);
+    }
+
+    /// <summary>Gives the band the chapter's colour, and the border lines a deeper shade of it.</summary>
+    public void SetColour(Color colour)
+    {
+        if (band is not null) band.color = colour;
+        var line = new Color(colour.r * 0.62f, colour.g * 0.62f, colour.b * 0.62f);
+        foreach (var border in new[] { leftBorder, rightBorder })
+            if (border?.GetComponent<UIImage>() is { } image) image.color = line;
+    }
+
+    public void SetCaption(string text)
+    {
+        if (captionText is not null) captionText.text = text;
     }
 
     public void SetName(string text)

@@ -3,16 +3,28 @@ namespace Brushfling.Game.Gallery;
 /// <summary>
 /// A short note on the wall saying what opens a locked chapter ("Win 3 more pictures to open
 /// Animals."); hidden until told what to say. It sits low on the screen, or high when what it
-/// speaks of is in the lower half, so it never hides the tile.
+/// speaks of is in the lower half, so it never hides the tile. The wall's focus shows it while a
+/// locked tile has the focus; a tap on a locked tile shows it for <see cref="tapSeconds"/>.
 /// </summary>
 public sealed class LockedNote : Component
 {
+    public TilePlacer? wall;
     public UIRect panel = null!;
     public UIText text = null!;
     public UILayout low = new() { Anchor = UIAnchor.Bottom };
     public UILayout high = new() { Anchor = UIAnchor.Top };
+    public float tapSeconds = 3.5f;
+
+    private Routine? afterTap;
 
     public bool Shown => panel.SceneObject.ActiveSelf;
+
+    /// <summary>Shown for a while after a tap (the focus leaves it to go out by itself).</summary>
+    public bool AfterTap => afterTap is { IsRunning: true };
+
+    protected override void OnEnabled() => TileSelect.LockedTappedEvent += LockedTappedEvent;
+
+    protected override void OnDisabled() => TileSelect.LockedTappedEvent -= LockedTappedEvent;
 
     /// <summary>Shows what opens chapter <paramref name="chapter"/> of the wall, over the half of the screen <paramref name="about"/> is not in.</summary>
     public void Say(TilePlacer wall, int chapter, Rect about)
@@ -22,11 +34,35 @@ public sealed class LockedNote : Component
         panel.SceneObject.SetActive(true);
     }
 
-    public void Hide() => panel.SceneObject.SetActive(false);
+    public void Hide()
+    {
+        StopRoutine(afterTap);
+        afterTap = null;
+        panel.SceneObject.SetActive(false);
+    }
 
+    /// <summary>On two lines, so the longest chapter's name fits.</summary>
     public static string Text(int wins, string chapterName) => wins switch
     {
-        <= 1 => $"Win 1 more picture to open {chapterName}.",
-        _ => $"Win {wins} more pictures to open {chapterName}.",
+        <= 1 => $"Win 1 more picture\nto open {chapterName}.",
+        _ => $"Win {wins} more pictures\nto open {chapterName}.",
     };
+
+    /// <summary>What a locked chapter's "won / needed" count on its header means.</summary>
+    public static string Caption(int wins) => $"levels won · win {Math.Max(1, wins)} more to open";
+
+    private void LockedTappedEvent(TileSelect tile)
+    {
+        if (wall?.PlaceOf(tile.SceneObject) is not { } place || tile.GetComponent<UIRect>() is not { } rect) return;
+        Say(wall, place.Chapter, rect.GetScreenRect());
+        StopRoutine(afterTap);
+        afterTap = StartRoutine(HideAfterTap());
+    }
+
+    private IEnumerator<Wait?> HideAfterTap()
+    {
+        yield return Wait.ForSeconds(tapSeconds);
+        afterTap = null;
+        panel.SceneObject.SetActive(false);
+    }
 }

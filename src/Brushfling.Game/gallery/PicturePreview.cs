@@ -34,6 +34,7 @@ public sealed class PicturePreview : Component
     private bool tuning;
     private volatile float progress;
     private float progressWidth;
+    private Vector2 messageAt;
 
     /// <summary>The picture on the card, once read; none while reading or after a refusal.</summary>
     public PictureDraft? Draft => draft;
@@ -45,7 +46,9 @@ public sealed class PicturePreview : Component
     protected override void OnCreated()
     {
         progressWidth = progressFill.sizeDelta.X;
-        slider.Changed += value => SetThreshold(ShapeFinder.LowestThreshold + value * (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
+        messageAt = messageText.GetComponent<UIRect>()!.anchoredPosition;
+        // To the right, a lower threshold: more of the picture counts as its shape.
+        slider.Changed += value => SetThreshold(ShapeFinder.HighestThreshold - value * (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
         card.SetActive(false);
     }
 
@@ -58,6 +61,7 @@ public sealed class PicturePreview : Component
         nameText.text = PictureDraft.NameOf(path);
         Say("Reading the picture…");
         ShowControls(false);
+        ShowStencil(false);
         busy = true;
         PictureDraft? read = null;
         string? refused = null;
@@ -189,11 +193,11 @@ public sealed class PicturePreview : Component
     {
         var shown = draft!;
         stencilImage.sprite = stencil.sizeX > 0 ? Sprite.Whole(TextureCompressor.Rebuild(stencil, "preview")) : null;
-        stencilImage.SceneObject.SetActive(stencil.sizeX > 0);
+        ShowStencil(stencil.sizeX > 0);
         ShowControls(true);
         shapeRow.SetActive(shown.HasThreshold);
         shapeLabel.text = shown.Kind == ShapeKind.Brightness ? "Shape by brightness" : "Shape by colour";
-        slider.Show((shown.Threshold - ShapeFinder.LowestThreshold) / (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
+        slider.Show((ShapeFinder.HighestThreshold - shown.Threshold) / (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
         addButton.interactable = shown.Problem is null;
         Say(shown.Problem is { } problem ? $"It {problem}." : $"{shown.Mask!.PaintableShare:P0} of the canvas to paint.");
     }
@@ -201,7 +205,7 @@ public sealed class PicturePreview : Component
     private void Refuse(string problem)
     {
         ShowControls(false);
-        stencilImage.SceneObject.SetActive(false);
+        ShowStencil(false);
         Say($"This picture cannot become a level: it {problem}.");
         Log.Warning($"The picture {nameText.text} cannot become a level: it {problem}.");
     }
@@ -215,5 +219,32 @@ public sealed class PicturePreview : Component
         if (!shown) progressRow.SetActive(tuning);
     }
 
-    private void Say(string message) => messageText.text = message;
+    // The stencil with the paint under it: nothing at all while there is no stencil to show, and the message takes its place.
+    private void ShowStencil(bool shown)
+    {
+        var paint = stencilImage.Transform.Parent!.SceneObject;
+        paint.SetActive(shown);
+        var message = messageText.GetComponent<UIRect>()!;
+        message.anchoredPosition = shown ? messageAt : paint.GetComponent<UIRect>()!.anchoredPosition;
+    }
+
+    /// <summary>The message, broken between words to fit the card's width.</summary>
+    private void Say(string message)
+    {
+        var width = messageText.GetComponent<UIRect>()!.sizeDelta.X;
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in message.Split(' '))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Host.Backend.Fonts.MeasureWidth(longer, messageText.fontSize) > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = longer;
+        }
+        lines.Add(line);
+        messageText.text = string.Join('\n', lines);
+    }
 }

@@ -13,6 +13,9 @@ public sealed class TileController : Component
     public Frame? frame;
     public BloatsManifest? bloatsManifest;
 
+    /// <summary>Shown on the tile of the level to play next.</summary>
+    public SceneObject? playBadge;
+
     /// <summary>The level last given to the tile, for inspection.</summary>
     public SO_LevelInfo? debbugLevelInfo;
 
@@ -32,4 +35,10 @@ public sealed class TileController : Component
     }
 
     public void StateUpdate(TilePlacer.LevelState tileState) => frame?.GetState(tileState);
+
+    /// <summary>Marks the tile as the level to play next, or not.</summary>
+    public void ShowNext(bool next)
+    {
+        if (playBadge is not null && playBadge.ActiveSelf != next) playBadge.SetActive(next);
+    }
 }

@@ -71,6 +71,21 @@ public sealed partial class TilePlacer
         return start;
     }
 
+    /// <summary>
+    /// The wall index of the level to play next, which its tile shows: the first open level not yet
+    /// won after the last one played (or, when none is left after it, the first before it); -1 when
+    /// every open level is won.
+    /// </summary>
+    public int NextToPlay { get; private set; } = -1;
+
+    private void FindNextToPlay()
+    {
+        var levels = chapters.SelectMany(c => c.levels).ToArray();
+        var lastPlayed = Array.FindLastIndex(levels, l => l.state is LevelState.PLAYED or LevelState.GOLDEN_FRAME);
+        var after = Array.FindIndex(levels, lastPlayed + 1, l => l.state == LevelState.AVAILABLE);
+        NextToPlay = after >= 0 ? after : Array.FindIndex(levels, l => l.state == LevelState.AVAILABLE);
+    }
+
     /// <summary>Gives one level the state its saved progress calls for; true when it is played or golden.</summary>
     public bool SetLevelState(int chapter, int level)
     {

@@ -50,6 +50,9 @@ public sealed partial class TilePlacer : Component
     public sealed class Chapter
     {
         public string chapterName = "";
+
+        /// <summary>The colour of the chapter's room, which its header shows.</summary>
+        public Color color = Color.Clear;
         public SO_LevelInfo[] levels = [];
         public int startLevel;
         public HeaderConrtoller? hController;
@@ -126,6 +129,7 @@ public sealed partial class TilePlacer : Component
         installed = true;
         RelateLevelsInfo();
         var (startChapter, startIndex) = SetLevelStates();
+        FindNextToPlay();
         var totalRows = RowsCounter();
 
         RectSizes.SetWidth(contentRt, RectSizes.Of(viewPort).X);
@@ -171,15 +175,18 @@ public sealed partial class TilePlacer : Component
         }
     }
 
-    /// <summary>One header per chapter: a later chapter shows "completed / needed" until it opens.</summary>
+    /// <summary>One header per chapter: a later chapter shows "completed / needed", and under it what that means, until it opens.</summary>
     private void HeadersSet()
     {
         for (var i = 0; i < chapters.Length; i++)
         {
             var chapter = chapters[i];
             var needed = UnlockCount(i);
-            var text = i > 0 && SaveLoad.LevelsCompleted < needed ? $"{SaveLoad.LevelsCompleted} / {needed}" : chapter.chapterName;
+            var locked = i > 0 && SaveLoad.LevelsCompleted < needed;
+            var text = locked ? $"{SaveLoad.LevelsCompleted} / {needed}" : chapter.chapterName;
             chapter.hController = GetNewHeader(text);
+            chapter.hController?.SetCaption(locked ? LockedNote.Caption(WinsToOpen(i)) : "");
+            if (chapter.color.a > 0f) chapter.hController?.SetColour(chapter.color);
             chapter.hController?.SetLocalPosition(new Vector2(0f, -(chapter.startY + headSize * 0.5f)));
         }
     }
@@ -306,6 +313,7 @@ public sealed partial class TilePlacer : Component
             tile.rt.anchoredPosition = new Vector2(x, -chapter.rowsPos[row]);
             var level = chapter.levels[j];
             tile.tileController?.Init(level, chapter.startLevel + j, level.GetState());
+            tile.tileController?.ShowNext(chapter.startLevel + j == NextToPlay);
             (tile.chapter, tile.curLevelIndex, tile.index, tile.state) = (chapterIndex, j, row, true);
             j++;
         }

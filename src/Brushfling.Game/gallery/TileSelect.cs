@@ -19,6 +19,9 @@ public sealed class TileSelect : Component, IPointerClickHandler, ISubmitHandler
     /// <summary>A locked tile was tapped.</summary>
     public static event MessageHandler? MessageEvent;
 
+    /// <summary>A locked tile was tapped: the tile, for the note that says what opens its chapter.</summary>
+    public static event Action<TileSelect>? LockedTappedEvent;
+
     /// <summary>
     /// A valid tap chose a level: raised once, after the level became current and before the
     /// gameplay scene is requested, so the input blocker holds the screen before the fade begins.
@@ -42,6 +45,7 @@ public sealed class TileSelect : Component, IPointerClickHandler, ISubmitHandler
         if (frame.CurState == TilePlacer.LevelState.LOCKED)
         {
             MessageEvent?.Invoke(LockedMessage);
+            LockedTappedEvent?.Invoke(this);
             lockAnimator?.SetTrigger(WiggleTrigger);
             return;
         }
@@ -55,6 +59,7 @@ public sealed class TileSelect : Component, IPointerClickHandler, ISubmitHandler
     internal static void ResetStatics()
     {
         MessageEvent = null;
+        LockedTappedEvent = null;
         LevelSelectedEvent = null;
     }
 }

@@ -124,6 +124,6 @@ public sealed class WallFocus : Component, IMoveHandler
         var place = Host.UIFocus.RingShown ? wall.PlaceOf(Host.UIFocus.Focused) : null;
         if (place is { } p && wall.chapters[p.Chapter].levels[p.Index].GetState() == TilePlacer.LevelState.LOCKED)
             lockedNote.Say(wall, p.Chapter, Host.UIFocus.Focused!.GetComponent<UIRect>()!.GetScreenRect());
-        else if (lockedNote.Shown) lockedNote.Hide();
+        else if (lockedNote.Shown && !lockedNote.AfterTap) lockedNote.Hide();
     }
 }

@@ -11,8 +11,9 @@ namespace Brushfling.Game.Play;
 /// (the stick leant toward the spot, then A). Steering the keys or the stick it watches the aim as
 /// a player watches the marker, and lets go for a frame when the next step would overshoot, so the
 /// aim slows down again. Between throws it waits longer than the double-click interval, so no press
-/// counts as a second click. At the end of the level it presses the end panel's next picture (the
-/// menu after the last level), or the reload panel's repeat, so play goes on level after level.
+/// counts as a second click. At the end of the level it looks at the panel for a moment, then presses
+/// the end panel's next picture (the menu after the last level), or the reload panel's repeat, so
+/// play goes on level after level.
 /// Its skill says how well it aims; the noise of its throws comes from its own generator, never
 /// the host's shared one, whose draws replay saved seeds.
 /// </summary>
@@ -59,6 +60,12 @@ public sealed class AutoplayBot : Component
     /// <summary>Pause after a throw's input before the next press; above the double-click interval.</summary>
     public float pause = UIInput.DoubleClickInterval + 0.15f;
 
+    /// <summary>How long the bot looks at an end panel before it taps, so whoever watches sees the result.</summary>
+    public float endPause = 1.5f;
+
+    /// <summary>At the first end panel the bot asks the game to quit rather than tapping on.</summary>
+    public bool stopAtEnd;
+
     public Skill skill = Skill.Careful;
 
     /// <summary>Standard deviation of a sloppy aim's error, as a share of the canvas side.</summary>
@@ -81,6 +88,15 @@ public sealed class AutoplayBot : Component
         while (true)
         {
             yield return Wait.Until(() => Host.InputFeed.Pending == 0 && (CanThrow || Shown(endPanel) || Shown(reloadPanel)));
+            if (Shown(endPanel) || Shown(reloadPanel))
+            {
+                yield return Wait.ForSeconds(endPause);
+                if (stopAtEnd)
+                {
+                    Host.Quit();
+                    yield break;
+                }
+            }
             if (Shown(endPanel)) yield return Wait.For(StartRoutine(Press(nextButton is { SceneObject.ActiveInHierarchy: true } ? nextButton : menuButton)));
             else if (Shown(reloadPanel)) yield return Wait.For(StartRoutine(Press(repeatButton)));
             else if (controls == Controls.Mouse || keyAim is null) Throw(DragToward(NextTarget()));
@@ -163,7 +179,7 @@ public sealed class AutoplayBot : Component
             MoveDirection.Left => Key.Left,
             _ => Key.Right,
         };
-        Host.InputFeed.Enqueue(new InputState { KeysPressed = new HashSet<Key> { key }, KeysReleased = new HashSet<Key> { key } });
+        Host.InputFeed.Enqueue(InputState.Tapped(key));
     }
 
     private static MoveDirection Toward(SceneObject from, SceneObject to)
@@ -201,7 +217,7 @@ public sealed class AutoplayBot : Component
             yield break;
         }
         HoldKeys(Vector2.Zero, held);
-        Host.InputFeed.Enqueue(new InputState { KeysPressed = new HashSet<Key> { Key.Space }, KeysReleased = new HashSet<Key> { Key.Space } });
+        Host.InputFeed.Enqueue(InputState.Tapped(Key.Space));
     }
 
     private static bool Overshoots(float step, float error) => step != 0f && MathF.Sign(step) == MathF.Sign(error) && Math.Abs(step) >= Math.Abs(error);

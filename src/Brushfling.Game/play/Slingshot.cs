@@ -31,7 +31,8 @@ public sealed class Slingshot : Component
     public Drawer drawer = null!;
     public Material? pointMaterial;
     public bool invertInput;
-    public TextMesh? counter;
+    /// <summary>Shows the number of brushes left; its object is hidden when no throw is to come.</summary>
+    public UIText? counter;
     public SceneObject aim = null!;
     public SceneObject? finger;
     public PorabolaRenderer aimRenderer = null!;

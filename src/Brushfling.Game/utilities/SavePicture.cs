@@ -1,37 +1,65 @@
+using System.Globalization;
+using Brushfling.Game.Core;
+
 namespace Brushfling.Game.Utilities;
 
 /// <summary>
-/// "Save picture": captures the screen through <see cref="share"/>, then copies the capture into the
-/// player's pictures folder (<see cref="Folders.PicturesPath"/>) as brushfling-yyyyMMdd-HHmmss.png and shows where it went in
-/// <see cref="message"/>, on <see cref="toast"/> (an object that shows itself for a while each time it is activated).
+/// "Save picture": the finished painting, framed as it hangs on the easel (in gilt when the golden
+/// frame shows), goes into the player's pictures folder (<see cref="Folders.PicturesPath"/>) as
+/// brushfling-yyyyMMdd-HHmmss.png at the canvas's full size, and a note says where in words. The
+/// screen itself is captured to "Screenshot.png" in the data folder through <see cref="share"/>,
+/// as the button always did.
 /// </summary>
 public sealed class SavePicture : Component
 {
-    /// <summary>Far more than a PNG of the largest window takes.</summary>
-    private const long PictureSizeLimit = 256L * 1024 * 1024;
+    /// <summary>Pictures saved within the same second get a number after their time.</summary>
+    private const int SameSecondLimit = 50;
 
     public Share share = null!;
+    /// <summary>The painter, whose canvas is the picture.</summary>
+    public Drawer? drawer;
+    public Texture2D woodFrame = null!;
+    public Texture2D giltFrame = null!;
+
+    /// <summary>The golden frame on the easel; while it shows, the picture is framed in gilt.</summary>
+    public SceneObject? goldenFrame;
+
     public UIText message = null!;
     public SceneObject toast = null!;
 
-    protected override void OnEnabled() => share.ScreenshotSaved += ScreenshotSaved;
-
-    protected override void OnDisabled() => share.ScreenshotSaved -= ScreenshotSaved;
-
-    public void Save() => share.ShareScreenshot("");
-
-    private void ScreenshotSaved(string screenshot)
+    public void Save()
     {
-        var target = Path.Combine(Host.Folders.PicturesPath, $"brushfling-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        share.ShareScreenshot("");
+        if (drawer?.CanvasTexture is not { } canvas) return;
+        var folder = Host.Folders.PicturesPath;
         try
         {
-            AtomicFile.Write(target, OutsideFile.Read(screenshot, PictureSizeLimit) ?? throw new FileNotFoundException($"{screenshot} is gone"));
-            Show($"Saved to {target}");
+            var bytes = FramedPicture.Png(canvas, goldenFrame is { ActiveSelf: true } ? giltFrame : woodFrame);
+            var name = WriteNew(folder, bytes);
+            Show($"Saved to {Path.GetFileName(Path.TrimEndingDirectorySeparator(folder))} as\n{name}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The picture cannot be saved to {target}: {e.Message}");
+            Log.Warning($"The picture cannot be saved in {folder}: {e.Message}");
             Show("The picture could not be saved.");
+        }
+    }
+
+    /// <summary>Writes the picture under a name no file has yet, never over another picture.</summary>
+    private static string WriteNew(string folder, byte[] bytes)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (var n = 1; ; n++)
+        {
+            var name = n == 1 ? $"brushfling-{stamp}.png" : $"brushfling-{stamp}-{n}.png";
+            try
+            {
+                AtomicFile.Create(Path.Combine(folder, name), bytes);
+                return name;
+            }
+            catch (IOException) when (n < SameSecondLimit && File.Exists(Path.Combine(folder, name)))
+            {
+            }
         }
     }
 

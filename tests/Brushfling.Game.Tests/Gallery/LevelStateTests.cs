@@ -12,18 +12,25 @@ public sealed class LevelStateTests
 {
     private static readonly string FirstChapterWon = string.Join(' ', Enumerable.Range(0, 16).Select(i => $"{i}P"));
 
+    // The next level to play is the first open one not won after the last one played, else the first before it.
     [Theory]
-    [InlineData("", "AAAAAAAAAAAAAAAA LLLLLLLLLL LLLLLLLLLL", 172f)]
-    [InlineData("3P 9P 5PG", "AAAPAGAAAPAAAAAA LLLLLLLLLL LLLLLLLLLL", 1132f)]
-    [InlineData("2P 20PG", "AAPAAAAAAAAAAAAA LLLLLLLLLL LLLLLLLLLL", 172f)]
-    [InlineData("+ 20PG", "PPPPPPPPPPPPPPPP AAAAGAAAAA LLLLLLLLLL", 2552f)]
-    public void Every_level_gets_its_state_and_the_wall_opens_at_the_last_played_one(string saved, string states, float startY)
+    [InlineData("", "AAAAAAAAAAAAAAAA LLLLLLLLLL LLLLLLLLLL", 172f, 0)]
+    [InlineData("3P 9P 5PG", "AAAPAGAAAPAAAAAA LLLLLLLLLL LLLLLLLLLL", 1132f, 10)]
+    [InlineData("2P 20PG", "AAPAAAAAAAAAAAAA LLLLLLLLLL LLLLLLLLLL", 172f, 3)]
+    [InlineData("+ 20PG", "PPPPPPPPPPPPPPPP AAAAGAAAAA LLLLLLLLLL", 2552f, 21)]
+    [InlineData("0P 1P 2P 4P 5P 6P 7P 8P 9P 10P 11P 12P 13P 14P 15P", "PPPAPPPPPPPPPPPP LLLLLLLLLL LLLLLLLLLL", 1772f, 3)]
+    public void Every_level_gets_its_state_and_the_wall_opens_at_the_last_played_one_and_marks_the_next(string saved, string states, float startY, int next)
     {
         using var rig = new GalleryRig([16, 10, 10], saved: Parse(saved.Replace("+", FirstChapterWon)));
         rig.Game.Step();
 
         Assert.Equal(states, string.Join(' ', rig.Levels.Select(c => string.Concat(c.Select(l => Letter(l.state))))));
         Assert.Equal(startY, rig.ContentY);
+        Assert.Equal(next, rig.Wall.NextToPlay);
+        // Only the next level's tile, if it is in view, wears the mark.
+        var marked = rig.Wall.TileObjects.Where(t => t.state && t.tileController!.playBadge!.ActiveSelf)
+                                         .Select(t => rig.Wall.chapters[t.chapter].startLevel + t.curLevelIndex);
+        Assert.Equal(rig.Shown.Contains(next) ? [next] : [], marked);
     }
 
     [Fact]

@@ -10,11 +10,13 @@ public sealed class TilesTests : IDisposable
 {
     private readonly TileRig rig = new();
     private readonly List<string> said = new();
+    private readonly List<TileSelect> lockedTaps = new();
     private int selected;
 
     public TilesTests()
     {
         TileSelect.MessageEvent += said.Add;
+        TileSelect.LockedTappedEvent += lockedTaps.Add;
         TileSelect.LevelSelectedEvent += () =>
         {
             Assert.Same(SaveLoad.curLevelInfo, rig.Level(3));
@@ -89,11 +91,22 @@ public sealed class TilesTests : IDisposable
 
         var isLocked = state == State.LOCKED;
         Assert.Equal(isLocked ? [TileSelect.LockedMessage] : [], said);
+        Assert.Equal(isLocked ? [select] : [], lockedTaps);
         Assert.Equal(isLocked, select.lockAnimator!.CurrentState == TileSelect.WiggleTrigger);
         Assert.Equal(isLocked ? null : rig.Level(3), SaveLoad.curLevelInfo);
         Assert.Equal(isLocked ? 0 : 1, selected);
         Assert.Equal(isLocked ? 0 : 1, select.tapSound!.PlayCount);
         Assert.Equal(isLocked ? null : LevelSelect.gameplayLevelIndex, rig.Flow.Loader.PendingLoad?.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData(1, "Fruit & Food", "levels won · win 1 more to open", "Win 1 more picture\nto open Fruit & Food.")]
+    [InlineData(9, "Nature", "levels won · win 9 more to open", "Win 9 more pictures\nto open Nature.")]
+    [InlineData(16, "Holidays & Party", "levels won · win 16 more to open", "Win 16 more pictures\nto open Holidays & Party.")]
+    public void A_locked_chapter_says_what_its_count_means_and_how_many_wins_open_it(int wins, string chapter, string caption, string note)
+    {
+        Assert.Equal(caption, LockedNote.Caption(wins));
+        Assert.Equal(note, LockedNote.Text(wins, chapter));
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class PictureWallTests : IDisposable
         Assert.Equal("bush", entry.level.levelName);
         Assert.True(File.Exists(Path.Combine(game.DataDir, PictureStore.FolderName, entry.id + ".bytes")));
 
-        var removal = SceneObject.Find("Removal")!.Transform.Find("Remove a picture")!.SceneObject.GetComponent<PictureRemoval>()!;
+        var removal = SceneObject.Find("Menu")!.Transform.Find("Remove a picture")!.SceneObject.GetComponent<PictureRemoval>()!;
         var cross = TilePlacer.instance!.TileObjects.First(t => t.state).tileController!.SceneObject.Transform.Find("Remove")!.SceneObject.GetComponent<PictureTileRemove>()!;
         cross.OnPointerClick(new PointerEventData());
         Assert.Equal("Take \u201cbush\u201d\noff your wall?", removal.question.text);

@@ -74,6 +74,86 @@ internal static class TestPictures
         return Encode(bitmap, SKEncodedImageFormat.Png);
     }
 
+    /// <summary>A dark disc on white, 96 x 96, as the pixels of the picture (rows top first, 0 white, 1 dark).</summary>
+    public static byte[] DiscPixels()
+    {
+        var pixels = new byte[96 * 96];
+        for (var y = 0; y < 96; y++)
+        for (var x = 0; x < 96; x++)
+            pixels[x + y * 96] = (byte)((x - 48) * (x - 48) + (y - 44) * (y - 44) < 34 * 34 ? 1 : 0);
+        return pixels;
+    }
+
+    /// <summary>The disc in a format, encoded by Skia (PNG, JPEG, lossless WebP) or written here (BMP, and a GIF whose second frame is a full square).</summary>
+    public static byte[] Disc(string format)
+    {
+        var pixels = DiscPixels();
+        if (format == "bmp") return Bmp(pixels);
+        if (format == "gif") return Gif(pixels, Enumerable.Repeat((byte)1, pixels.Length).ToArray());
+        using var bitmap = new SKBitmap(new SKImageInfo(96, 96, SKColorType.Rgba8888, SKAlphaType.Premul));
+        for (var i = 0; i < pixels.Length; i++) bitmap.SetPixel(i % 96, i / 96, pixels[i] == 1 ? new SKColor(30, 30, 40) : SKColors.White);
+        if (format == "webp")
+        {
+            using var lossless = bitmap.PeekPixels()!.Encode(new SKWebpEncoderOptions(SKWebpEncoderCompression.Lossless, 100));
+            return lossless!.ToArray();
+        }
+        return Encode(bitmap, format == "jpeg" ? SKEncodedImageFormat.Jpeg : SKEncodedImageFormat.Png);
+    }
+
+    // An uncompressed 24-bit BMP, rows bottom first, each padded to 4 bytes.
+    private static byte[] Bmp(byte[] pixels)
+    {
+        const int side = 96, row = side * 3;
+        var bytes = new byte[54 + row * side];
+        "BM"u8.CopyTo(bytes);
+        BitConverter.GetBytes(bytes.Length).CopyTo(bytes, 2);
+        BitConverter.GetBytes(54).CopyTo(bytes, 10);
+        BitConverter.GetBytes(40).CopyTo(bytes, 14);
+        BitConverter.GetBytes(side).CopyTo(bytes, 18);
+        BitConverter.GetBytes(side).CopyTo(bytes, 22);
+        BitConverter.GetBytes((short)1).CopyTo(bytes, 26);
+        BitConverter.GetBytes((short)24).CopyTo(bytes, 28);
+        for (var y = 0; y < side; y++)
+        for (var x = 0; x < side; x++)
+        {
+            var at = 54 + (side - 1 - y) * row + x * 3;
+            var value = pixels[x + y * side] == 1 ? (byte)35 : (byte)255;
+            bytes[at] = bytes[at + 1] = bytes[at + 2] = value;
+        }
+        return bytes;
+    }
+
+    // A GIF of two frames, white and dark: LZW codes of 3 bits, a clear code after every two pixels so the code size never grows.
+    private static byte[] Gif(params byte[][] frames)
+    {
+        var gif = new List<byte>("GIF89a"u8.ToArray());
+        gif.AddRange([96, 0, 96, 0, 0xF0, 0, 0]);
+        gif.AddRange([255, 255, 255, 30, 30, 40]);
+        foreach (var frame in frames)
+        {
+            gif.AddRange([0x21, 0xF9, 4, 0, 10, 0, 0, 0]);
+            gif.AddRange([0x2C, 0, 0, 0, 0, 96, 0, 96, 0, 0, 2]);
+            var bits = new List<bool>();
+            void Code(int code) { for (var b = 0; b < 3; b++) bits.Add((code >> b & 1) == 1); }
+            for (var i = 0; i < frame.Length; i++)
+            {
+                if (i % 2 == 0) Code(4);
+                Code(frame[i]);
+            }
+            Code(5);
+            var data = new byte[(bits.Count + 7) / 8];
+            for (var i = 0; i < bits.Count; i++) if (bits[i]) data[i / 8] |= (byte)(1 << (i % 8));
+            foreach (var block in data.Chunk(255))
+            {
+                gif.Add((byte)block.Length);
+                gif.AddRange(block);
+            }
+            gif.Add(0);
+        }
+        gif.Add(0x3B);
+        return gif.ToArray();
+    }
+
     /// <summary>The start of a PNG that says it is <paramref name="width"/> x <paramref name="height"/>: a true header with no pixels after it.</summary>
     public static byte[] PngHeader(int width, int height)
     {

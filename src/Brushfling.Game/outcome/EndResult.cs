@@ -1,0 +1,64 @@
+using System.Globalization;
+using Brushfling.Game.Core;
+using Brushfling.Game.Progress;
+
+namespace Brushfling.Game.Outcome;
+
+/// <summary>
+/// The result an end panel shows: how much of the picture was painted and what that earned. A won
+/// picture gets one star, a picture painted past the middle of the way from winning to gold two,
+/// a golden one three, and a line that says so with the percent; a failed one says how much was
+/// painted and how much wins. It follows the painter's percent all through the level, so it lives
+/// on an object that is always active and fills in its panel's texts before the panel shows.
+/// </summary>
+public sealed class EndResult : Component
+{
+    public UIText? line;
+    public UIImage[] stars = [];
+    public Color litStar = Color.White;
+    public Color dimStar = Color.Clear;
+
+    /// <summary>Stars earned by the latest percent: 0 (not won) to 3 (golden).</summary>
+    public int Stars { get; private set; }
+
+    protected override void OnEnabled()
+    {
+        Drawer.NewPercentSetEvent += NewPercentSetEvent;
+        Show(0f);
+    }
+
+    protected override void OnDisabled() => Drawer.NewPercentSetEvent -= NewPercentSetEvent;
+
+    private void NewPercentSetEvent(float percent) => Show(percent);
+
+    private void Show(float percent)
+    {
+        var thresholds = SaveLoad.curLevelInfo?.progressSettings ?? new SO_LevelInfo.ProgressStruct(1f, 1f);
+        Stars = StarsFor(percent, thresholds);
+        for (var i = 0; i < stars.Length; i++) stars[i].color = i < Stars ? litStar : dimStar;
+        if (line is not null) line.text = Line(percent, thresholds, Stars);
+    }
+
+    public static int StarsFor(float percent, SO_LevelInfo.ProgressStruct thresholds)
+    {
+        if (percent >= thresholds.progressToGold) return 3;
+        if (percent < thresholds.progressToComplete) return 0;
+        return percent >= (thresholds.progressToComplete + thresholds.progressToGold) / 2f ? 2 : 1;
+    }
+
+    /// <summary>What the panel says: a painted share is rounded down and a needed one up, so a near miss never reads as reached.</summary>
+    public static string Line(float percent, SO_LevelInfo.ProgressStruct thresholds, int stars)
+    {
+        // A hair of slack, so a share stored as 0.28999999 still reads 29%.
+        var painted = Percent(MathF.Floor(percent * 100f + 1e-3f));
+        return stars switch
+        {
+            3 => $"Golden frame · {painted}",
+            2 => $"Well painted · {painted}",
+            1 => $"Painted · {painted}",
+            _ => $"{painted} painted · {Percent(MathF.Ceiling(thresholds.progressToComplete * 100f - 1e-3f))} to win",
+        };
+    }
+
+    private static string Percent(float value) => ((int)value).ToString(CultureInfo.InvariantCulture) + "%";
+}
