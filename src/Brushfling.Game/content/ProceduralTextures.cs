@@ -1,15 +1,14 @@
-using System.Collections.Concurrent;
-
 namespace Brushfling.Game.Content;
 
 /// <summary>
 /// Small textures the scenes make for themselves: wood grain, a plain fill, discs, rings and
-/// rounded rectangles. Each is made once, when first asked for, and shared by every scene that asks
-/// for the same one: nothing draws into them afterwards, so a scene built again costs no pictures.
+/// rounded rectangles. Each is made when first asked for and shared by every scene that asks for the
+/// same one while any of them is still in use: nothing draws into them afterwards, so a scene built
+/// again costs no pictures, and the variants of chapters left behind go with the collector.
 /// </summary>
 internal static class ProceduralTextures
 {
-    private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> Made = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, WeakReference<Texture2D>> Made = new(StringComparer.Ordinal);
 
     public static Texture2D Solid(int width, int height, Color32 color, string name) => Once($"solid {width} {height} {color} {name}", () =>
     {
@@ -131,7 +130,19 @@ internal static class ProceduralTextures
     private static byte Mix(byte from, byte to, float t) => (byte)(from + (to - from) * t);
 
     /// <summary>The texture made for this key, made now if it is the first time; for the other makers of scene textures that nothing draws into.</summary>
-    internal static Texture2D Once(string key, Func<Texture2D> make) => Made.GetOrAdd(key, _ => new Lazy<Texture2D>(make)).Value;
+    internal static Texture2D Once(string key, Func<Texture2D> make)
+    {
+        lock (Made)
+            if (Made.TryGetValue(key, out var kept) && kept.TryGetTarget(out var alive)) return alive;
+        // Made outside the lock (it takes a while); should two threads make the same one, the first kept is the one shared.
+        var made = make();
+        lock (Made)
+        {
+            if (Made.TryGetValue(key, out var kept) && kept.TryGetTarget(out var alive)) return alive;
+            Made[key] = new WeakReference<Texture2D>(made);
+            return made;
+        }
+    }
 
     private static byte Scale(byte channel, double factor) => (byte)Math.Clamp(channel * factor, 0, 255);
 }
