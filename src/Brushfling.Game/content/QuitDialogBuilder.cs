@@ -34,16 +34,16 @@ internal static class QuitDialogBuilder
         rows.spacing = 24f;
         rows.paddingTop = 44f;
         rows.paddingBottom = 48f;
-        var title = SceneParts.Rect("Title", card.Transform, Row(760, 96));
+        var title = SceneParts.Rect("Title", card.Transform, SceneParts.Row(760, 96));
         SceneParts.Text(title, "Leave the game?", 72f, Palette.Ink);
-        var note = SceneParts.Rect("Note", card.Transform, Row(760, 60));
+        var note = SceneParts.Rect("Note", card.Transform, SceneParts.Row(760, 60));
         SceneParts.Text(note, "Your pictures are kept.", SceneParts.SmallestText, Palette.Ink.WithAlpha(0.75f));
 
         var rounded = SceneParts.ButtonShape();
-        var resume = SceneParts.Button(card.Transform, ResumeLabel, rounded, Palette.Primary, Row(620, 130));
-        var back = backToWall ? SceneParts.Button(card.Transform, BackLabel, rounded, Palette.Secondary, Row(620, 110)) : null;
-        SceneParts.Button(card.Transform, OptionsLabel, rounded, Palette.Secondary, Row(400, 110)).onClick.AddListener(showOptions);
-        var quit = SceneParts.Button(card.Transform, QuitLabel, rounded, Palette.Secondary, Row(400, 110));
+        var resume = SceneParts.Button(card.Transform, ResumeLabel, rounded, Palette.Primary, SceneParts.Row(620, 130));
+        var back = backToWall ? SceneParts.Button(card.Transform, BackLabel, rounded, Palette.Secondary, SceneParts.Row(620, 110)) : null;
+        SceneParts.Button(card.Transform, OptionsLabel, rounded, Palette.Secondary, SceneParts.Row(400, 110)).onClick.AddListener(showOptions);
+        var quit = SceneParts.Button(card.Transform, QuitLabel, rounded, Palette.Secondary, SceneParts.Row(400, 110));
         rows.Arrange();
 
         // Under the card, on the veil: how to work the dialog without the mouse.
@@ -71,5 +71,4 @@ internal static class QuitDialogBuilder
         return exit;
     }
 
-    private static UILayout Row(float width, float height) => new() { Anchor = UIAnchor.Top, Size = new(width, height) };
 }
