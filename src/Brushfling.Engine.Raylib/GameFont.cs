@@ -56,7 +56,7 @@ internal sealed class GameFont(string? path) : IFontMetrics, IDisposable
 
     private void DrawLines(string text, Rect rect, float size, TextAlignment alignment, Color color, int screenHeight)
     {
-        var lines = text.Split('\n');
+        var lines = TextLines.Of(text);
         var top = rect.Y + rect.Height / 2f + lines.Length * size / 2f;
         var tint = ColorMath.ToRaylib(color);
         for (var i = 0; i < lines.Length; i++)
@@ -97,11 +97,11 @@ internal sealed class GameFont(string? path) : IFontMetrics, IDisposable
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Printable ASCII, Latin-1 and the typographic marks a translated text may use.</summary>
+    /// <summary>Printable ASCII, Latin-1 and the typographic marks a translated text may use (with the angle quotes of the options' choices).</summary>
     private static int[] Codepoints() =>
     [
         .. Enumerable.Range(32, 95),
         .. Enumerable.Range(160, 96),
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2039, 0x203A, 0x20AC,
     ];
 }

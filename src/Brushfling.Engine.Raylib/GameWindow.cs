@@ -64,6 +64,16 @@ internal sealed class GameWindow : IDisposable
         ToggleBorderlessWindowed();
     }
 
+    /// <summary>A new size for the window, out of fullscreen, fitted to its monitor as a remembered size is at start.</summary>
+    public void Resize(int width, int height)
+    {
+        if (Fullscreen) ToggleFullscreen();
+        var at = GetWindowPosition();
+        var (fitted, tall, x, y) = WindowPlacement.OnScreen(width, height, (int)at.X, (int)at.Y, Monitors(), width, height);
+        SetWindowSize(fitted, tall);
+        if (x is { } left && y is { } top) SetWindowPosition(left, top);
+    }
+
     public void Dispose() => CloseWindow();
 
     private static void ShowColour(Color colour)

@@ -39,5 +39,7 @@ public static class StaticState
         PublicNextLevel.ResetStatics();
         RaycastBlocker.ResetStatics();
         LevelMusic.ResetStatics();
+        PlayerSettings.ResetStatics();
+        OptionsScreen.ResetStatics();
     }
 }

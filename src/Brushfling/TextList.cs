@@ -10,7 +10,7 @@ namespace Brushfling;
 /// left: the interface's texts and the texts in the 3D scene (their boxes projected by the camera).
 /// Written beside a screenshot of the same frame, it tells a measuring tool where to look for each
 /// text's letters. One tab-separated line per text line: left, top, width, height, colour
-/// (#rrggbbaa), line height in pixels, the text. A text under a solid image drawn after it is left out.
+/// (#rrggbbaa), line height in pixels, the text. A text partly or wholly under a solid image drawn after it is left out.
 /// </summary>
 internal static class TextList
 {
@@ -45,7 +45,7 @@ internal static class TextList
         File.WriteAllLines(path, lines);
     }
 
-    /// <summary>A text hidden under a solid image drawn after it (a wall header scrolled under the title bar).</summary>
+    /// <summary>A text hidden, wholly or in part, under a solid image drawn after it (a wall header scrolled under the title bar).</summary>
     private static bool Covered(IReadOnlyList<UIDrawItem> items, int index)
     {
         var text = items[index].Rect;
@@ -55,7 +55,7 @@ internal static class TextList
             // A veil over the window is see-through in places; only panels and bars hide what lies under them.
             if (cover.Text is not null || cover.CoversWindow || cover.Color.a < 0.95f) continue;
             var r = cover.Rect;
-            if (r.X <= text.X && r.Y <= text.Y && r.X + r.Width >= text.X + text.Width && r.Y + r.Height >= text.Y + text.Height) return true;
+            if (r.X < text.X + text.Width && text.X < r.X + r.Width && r.Y < text.Y + text.Height && text.Y < r.Y + r.Height) return true;
         }
         return false;
     }

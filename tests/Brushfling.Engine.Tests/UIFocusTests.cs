@@ -116,7 +116,7 @@ public sealed class UIFocusTests : IDisposable
         foreach (var name in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var key = Enum.Parse<Key>(name);
-            game.Host.InputFeed.Enqueue(new InputState { KeysPressed = new HashSet<Key> { key }, KeysReleased = new HashSet<Key> { key } });
+            game.Host.InputFeed.Enqueue(InputState.Tapped(key));
             game.Step();
         }
     }

@@ -3,7 +3,7 @@ namespace Brushfling.TextSizes;
 /// <summary>
 /// Measures a text's letters on a screenshot. The text's ink is its colour laid over the box's
 /// background (the commonest colour there) at its opacity; the pixels nearer that ink than half
-/// way to the background inside its box (grown a little, for letters that reach past the line) are split into connected shapes, one per
+/// way to the background (and than a fixed reach) inside its box (grown a little, for letters that reach past the line) are split into connected shapes, one per
 /// letter mostly; the line's baseline is where most shapes end. The tall height runs from the
 /// baseline up to the top of the tallest shape standing on it (capitals, digits, ascenders); the
 /// x-height is the middle height of the shapes standing on it that are clearly lower than that
@@ -28,7 +28,8 @@ public static class LetterMeasure
         var a = text.Opacity;
         var ink = ((int)(background.R + (text.Colour.R - background.R) * a), (int)(background.G + (text.Colour.G - background.G) * a),
                    (int)(background.B + (text.Colour.B - background.B) * a));
-        var reach = Picture.Distance(ink, background) / 2;
+        // Half way to the background, but never so far that a darker shape beside the text (a frame, a veil) joins its letters.
+        var reach = Math.Min(Picture.Distance(ink, background) / 2, 100);
         if (reach < 20) return null;
         var shapes = Shapes(picture, ink, reach, x0, y0, x1, y1)
             // Shapes that touch the box's edge are the background showing the same colour, not letters.

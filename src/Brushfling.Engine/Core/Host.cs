@@ -81,6 +81,9 @@ public sealed class Host
     /// <summary>Input a player bot feeds in place of the backend's, one frame at a time (the backend is still read, so its window stays live).</summary>
     public InputFeed InputFeed { get; } = new();
 
+    /// <summary>How much larger than authored the interface's texts are drawn (and measured): 1, or more for large text.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The device the player (or a bot) last used.</summary>
     public DeviceWatch Devices { get; } = new();
 

@@ -44,6 +44,9 @@ public sealed record InputState
     /// <summary>Paths of the files the player dropped on the window this frame, in the order the desktop gave them.</summary>
     public IReadOnlyList<string> DroppedFiles { get; init; } = [];
 
+    /// <summary>A frame in which the key was pressed and let go again, as a quick tap between two frames comes.</summary>
+    public static InputState Tapped(Key key) => new() { KeysPressed = new HashSet<Key> { key }, KeysReleased = new HashSet<Key> { key } };
+
     public bool WasReleased(Key key) => KeysReleased.Contains(key);
     public bool WasPressed(Key key) => KeysPressed.Contains(key);
     public bool IsHeld(Key key) => KeysHeld.Contains(key);

@@ -90,6 +90,9 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
         return true;
     }
 
+    /// <summary>What a paste finds on the clipboard; tests put text there.</summary>
+    public string? ClipboardText { get; set; }
+
     /// <summary>The addresses the game asked to open, in order; nothing is started.</summary>
     public List<Uri> OpenedAddresses { get; } = new();
 

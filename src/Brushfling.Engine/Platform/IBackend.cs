@@ -31,6 +31,12 @@ public interface IBackend : IDisposable
     /// <summary>Writes a PNG of the last drawn frame; false when the backend has no picture.</summary>
     bool CaptureScreen(string path);
 
+    /// <summary>The window the game is shown in, where there is one (none headless).</summary>
+    IWindowControls? Window => null;
+
+    /// <summary>The text on the desktop's clipboard, for pasting; none when it holds no text.</summary>
+    string? ClipboardText => null;
+
     /// <summary>Hands a web address to the platform's opener; the engine has already checked that it is http or https. False when nothing could be started.</summary>
     bool OpenAddress(Uri address) => false;
 }

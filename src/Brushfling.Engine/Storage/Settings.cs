@@ -28,6 +28,15 @@ public sealed class Settings
         /// <summary>The cloud folder a sync tool carries between machines; empty for none (progress stays local).</summary>
         public string CloudFolder { get; init; } = "";
 
+        /// <summary>A pull's up and down are turned round (the slingshot's inverted input).</summary>
+        public bool InvertAim { get; init; }
+
+        /// <summary>No camera shake or zoom, and gentler confetti.</summary>
+        public bool ReduceMotion { get; init; }
+
+        /// <summary>The interface's texts are drawn larger.</summary>
+        public bool LargeText { get; init; }
+
         /// <summary>How edges are smoothed: "auto", "msaa", "filter" or "off" (see <see cref="Engine.AntiAliasing"/>); anything else reads as "auto".</summary>
         public string AntiAliasing { get; init; } = AntiAliasingSetting.Name(Engine.AntiAliasing.Auto);
 

@@ -13,6 +13,9 @@ public sealed class UIDrawList
     private readonly List<UICanvas> roots = new();
     private Rect screen;
     private SceneObject? ringed;
+    private float textScale = 1f;
+    private IFontMetrics? fonts;
+    private readonly Dictionary<(string, float, float), string> wrapped = new();
     private (UIFrame Frame, float Alpha)? ring;
 
     public IReadOnlyList<UIDrawItem> Items => items;
@@ -32,6 +35,8 @@ public sealed class UIDrawList
             for (; j >= 0 && roots[j].sortingOrder > canvas.sortingOrder; j--) roots[j + 1] = roots[j];
             roots[j + 1] = canvas;
         }
+        textScale = host.TextScale;
+        fonts = host.Backend.Fonts;
         ringed = host.UIFocus.RingShown ? host.UIFocus.Focused : null;
         ring = null;
         foreach (var canvas in roots) Visit(canvas.Transform, canvas.RootFrame(host.Screen), 1f, isRoot: true);
@@ -78,11 +83,23 @@ public sealed class UIDrawList
                 items.Add(new UIDrawItem(image.coversWindow ? screen : frame.Rect, Faded(image.color, alpha), image.sprite, null, 0f, TextAlignment.Left,
                     CoversWindow: image.coversWindow));
             else if (component is UIText text && !string.IsNullOrEmpty(text.text))
-                items.Add(new UIDrawItem(frame.Rect, Faded(text.color, alpha), null, text.text, text.fontSize * frame.Scale.Y, text.alignment,
-                    Faded(text.outline, alpha * text.color.a)));
+            {
+                var size = text.fontSize * textScale * frame.Scale.Y;
+                var shown = text.wrap ? Wrapped(text.text, size, frame.Rect.Width) : text.text;
+                items.Add(new UIDrawItem(frame.Rect, Faded(text.color, alpha), null, shown, size, text.alignment, Faded(text.outline, alpha * text.color.a)));
+            }
         }
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i], frame, alpha, isRoot: false);
+    }
+
+    /// <summary>A wrapped text, worked out again only when the text, its size or its width changes.</summary>
+    private string Wrapped(string text, float size, float width)
+    {
+        var key = (text, size, width);
+        if (wrapped.TryGetValue(key, out var lines)) return lines;
+        if (wrapped.Count > 256) wrapped.Clear();
+        return wrapped[key] = string.Join('\n', TextWrap.Lines(fonts!, text, size, width));
     }
 
     private static Color Faded(Color color, float alpha) => color.WithAlpha(color.a * alpha);

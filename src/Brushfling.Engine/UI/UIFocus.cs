@@ -10,7 +10,7 @@ namespace Brushfling.Engine;
 /// <list type="bullet">
 /// <item>A move (see <see cref="NavigationInput"/>) is offered to the focused object's
 ///   <see cref="IMoveHandler"/>s, from it up through its parents; when none takes it, the focus
-///   goes to the nearest reachable object that way, nearness counting sideways distance twice.</item>
+///   goes to the nearest reachable object that way, the next row's (or column's) first.</item>
 /// <item>A press (Enter, Space, A) goes to the focused object's submit handlers.</item>
 /// <item>When the focused object can no longer be reached (a dialog opened over it), the focus
 ///   goes to the highest reachable object, left-most among equals; the covered object gets the
@@ -32,6 +32,7 @@ public sealed class UIFocus : IInputDispatcher
     private SceneObject? focused;
     private Component? holder;
     private bool ringWasShown;
+    private int letGoInFrame = -1;
 
     /// <summary>The ring's colour, width and gap from the focused rectangle, in reference pixels.</summary>
     public Color ringColor = new(1f, 0.8f, 0.2f);
@@ -57,10 +58,13 @@ public sealed class UIFocus : IInputDispatcher
 
     public void LetGo(Component owner)
     {
-        if (holder == owner) holder = null;
+        if (holder != owner) return;
+        holder = null;
+        letGoInFrame = host.Time.FrameCount;
     }
 
-    public bool IsHeld => holder is { IsActiveAndEnabled: true, IsDestroyed: false };
+    /// <summary>A component holds the keys, or let go of them in this frame (so the key that ended its hold does nothing else).</summary>
+    public bool IsHeld => holder is { IsActiveAndEnabled: true, IsDestroyed: false } || letGoInFrame == host.Time.FrameCount;
 
     public void Dispatch(InputState input)
     {
@@ -133,25 +137,34 @@ public sealed class UIFocus : IInputDispatcher
         return false;
     }
 
+    /// <summary>
+    /// The nearest reachable object that way: among those that lie across from it (their span on
+    /// the other axis overlaps its own, as the next row's or column's do) if any, the nearest row
+    /// first; else among all, nearness counting the distance across twice.
+    /// </summary>
     private void MoveTowards(SceneObject from, MoveDirection move)
     {
-        var start = Middle(from);
+        var start = Rect(from);
         var way = move.ToVector();
+        var candidates = Reachable().Where(c => c != from && Vector2.Dot(Middle(c) - Middle(start), way) > 1f).ToList();
+        var across = candidates.Where(c => Overlaps(start, Rect(c), vertical: way.X == 0f)).ToList();
+        // Across, the next row comes first wherever its object sits in it; else sideways distance weighs double.
+        var sideways = across.Count > 0 ? 0.5f : 2f;
         SceneObject? best = null;
         var bestScore = float.MaxValue;
-        foreach (var candidate in Reachable())
+        foreach (var candidate in across.Count > 0 ? across : candidates)
         {
-            if (candidate == from) continue;
-            var offset = Middle(candidate) - start;
-            var along = Vector2.Dot(offset, way);
-            if (along <= 1f) continue;
-            var score = along + 2f * MathF.Abs(offset.X * way.Y - offset.Y * way.X);
+            var offset = Middle(candidate) - Middle(start);
+            var score = Vector2.Dot(offset, way) + sideways * MathF.Abs(offset.X * way.Y - offset.Y * way.X);
             if (score >= bestScore) continue;
             bestScore = score;
             best = candidate;
         }
         if (best is not null) focused = best;
     }
+
+    private static bool Overlaps(Rect a, Rect b, bool vertical) =>
+        vertical ? a.X < b.X + b.Width && b.X < a.X + a.Width : a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private List<SceneObject> Reachable()
     {
@@ -172,11 +185,9 @@ public sealed class UIFocus : IInputDispatcher
 
     private Rect Rect(SceneObject obj) => UIFrame.Inside(obj.Transform, host.Screen).Rect;
 
-    private Vector2 Middle(SceneObject obj)
-    {
-        var rect = Rect(obj);
-        return rect.Min + rect.Size * 0.5f;
-    }
+    private Vector2 Middle(SceneObject obj) => Middle(Rect(obj));
+
+    private static Vector2 Middle(Rect rect) => rect.Min + rect.Size * 0.5f;
 
     private float Top(SceneObject obj)
     {

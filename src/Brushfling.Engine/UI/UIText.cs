@@ -10,12 +10,15 @@ public sealed class UIText : Component
     public Color color = Color.White;
     public TextAlignment alignment = TextAlignment.Center;
 
+    /// <summary>Lines longer than the rectangle is wide are broken (see <see cref="TextWrap"/>) when drawn.</summary>
+    public bool wrap;
+
     /// <summary>A rim round the letters in this colour, so the text reads over any picture; none while its alpha is 0. It fades with the text's own colour.</summary>
     public Color outline = Color.Clear;
 
     /// <summary>Whether pointer events can land on the text's rectangle; off by default, so a caption never takes a press from what lies under it.</summary>
     public bool raycastTarget;
 
-    /// <summary>Width of the longest line in reference pixels, measured with the font the backend draws.</summary>
-    public float PreferredWidth => Host.Backend.Fonts.MeasureWidth(text, fontSize);
+    /// <summary>Width of the longest line in reference pixels, measured with the font the backend draws, at the host's text scale.</summary>
+    public float PreferredWidth => Host.Backend.Fonts.MeasureWidth(text, fontSize * Host.TextScale);
 }

@@ -38,6 +38,8 @@ internal static class BrushTemplates
         mesh.AddComponent<SphereCollider>().radius = 0.45f;
         var animator = mesh.AddComponent<Animator>();
         animator.controller = Animations.BrushZoom();
+        var still = mesh.AddComponent<Utilities.StillWhenMotionReduced>();
+        (still.target, still.keepsScale) = (mesh.Transform, true);
 
         // The droplets fly back from the canvas, toward the player: the splash cone is turned to the root's -z.
         var splatter = new SceneObject(host, "Splatter", root.Transform);

@@ -47,10 +47,10 @@ internal static class EndPanelsBuilder
         var end = Card(EndPanel, screen, card);
         var stars = StarsRow(end.Transform);
         var line = Line(end.Transform, "Result", 56f);
-        var next = SceneParts.Button(end.Transform, NextLabel, rounded, Palette.Primary, Row(640, 114));
-        var continuePainting = SceneParts.Button(end.Transform, ContinueLabel, rounded, Palette.Secondary, Row(640, 100));
+        var next = SceneParts.Button(end.Transform, NextLabel, rounded, Palette.Primary, SceneParts.Row(640, 114));
+        var continuePainting = SceneParts.Button(end.Transform, ContinueLabel, rounded, Palette.Secondary, SceneParts.Row(640, 100));
         // The bottom row: menu, repeat and save, side by side.
-        var choices = SceneParts.Rect("Choices", end.Transform, Row(CardWidth, 110));
+        var choices = SceneParts.Rect("Choices", end.Transform, SceneParts.Row(CardWidth, 110));
         var menu = SceneParts.Button(choices.Transform, MenuLabel, rounded, Palette.Secondary,
             new() { Anchor = UIAnchor.Centre, Position = new(-305, 0), Size = new(230, 110) });
         var repeat = SceneParts.Button(choices.Transform, RepeatLabel, rounded, Palette.Secondary,
@@ -81,8 +81,8 @@ internal static class EndPanelsBuilder
         title.text = "Almost there!";
         var reloadLine = Line(reload.Transform, "Result", 50f);
         reloadLine.color = Palette.Ink.WithAlpha(0.8f);
-        var again = SceneParts.Button(reload.Transform, "Try again", rounded, Palette.Primary, Row(640, 130));
-        var reloadMenu = SceneParts.Button(reload.Transform, MenuLabel, rounded, Palette.Secondary, Row(400, 110));
+        var again = SceneParts.Button(reload.Transform, "Try again", rounded, Palette.Primary, SceneParts.Row(640, 130));
+        var reloadMenu = SceneParts.Button(reload.Transform, MenuLabel, rounded, Palette.Secondary, SceneParts.Row(400, 110));
         screen.SceneObject.AddComponent<EndResult>().line = reloadLine;
         var reloadPanel = reload.AddComponent<ReloadPanelHandler>();
         reloadPanel.audioManager = audio;
@@ -109,13 +109,11 @@ internal static class EndPanelsBuilder
         return rect.SceneObject;
     }
 
-    /// <summary>A row of the card, centred across it; the card's stack places it down the card.</summary>
-    private static UILayout Row(float width, float height) => new() { Anchor = UIAnchor.Top, Size = new(width, height) };
 
     /// <summary>Three stars, the middle one larger and higher; each pops in after the one before it.</summary>
     private static UIImage[] StarsRow(Transform card)
     {
-        var row = SceneParts.Rect("Stars", card, Row(CardWidth, 124));
+        var row = SceneParts.Rect("Stars", card, SceneParts.Row(CardWidth, 124));
         var star = UIIcons.Star();
         var stars = new UIImage[3];
         for (var i = 0; i < 3; i++)
@@ -133,7 +131,7 @@ internal static class EndPanelsBuilder
 
     /// <summary>A line of ink across the card.</summary>
     private static UIText Line(Transform card, string name, float size) =>
-        SceneParts.Text(SceneParts.Rect(name, card, Row(CardWidth - 60f, size * 1.3f)), "", size, Palette.Ink);
+        SceneParts.Text(SceneParts.Rect(name, card, SceneParts.Row(CardWidth - 60f, size * 1.3f)), "", size, Palette.Ink);
 
     private static Animator Appearing(SceneObject panel)
     {

@@ -17,24 +17,34 @@ internal static class FeedbackBuilder
         var praise = new SceneObject("Praise").AddComponent<AddPercentShow>();
         praise.PercentContainers = Enumerable.Range(0, PopUps).Select(i => PopUp(i)).ToArray();
 
-        var celebration = new SceneObject("Good shot");
-        celebration.Transform.Position = canvasCentre + new Vector3(0, canvasSize * 0.3f, 2f);
+        var container = new SceneObject("Good shots").AddComponent<ParticleGoodShotContainer>();
+        container.Particle_GoodShots = Celebration("Good shot", canvasCentre + new Vector3(0, canvasSize * 0.3f, 2f),
+            [new ParticleBurst(0f, 90), new ParticleBurst(0.15f, 60)], new Vector2(8f, 18f), 14f);
+        // For reduced motion: a third of the confetti, drifting rather than bursting.
+        container.gentleParticles = Celebration("Gentle good shot", canvasCentre + new Vector3(0, canvasSize * 0.3f, 2f),
+            [new ParticleBurst(0f, 30), new ParticleBurst(0.15f, 20)], new Vector2(3f, 7f), 5f);
+    }
+
+    private static SceneObject Celebration(string name, Vector3 at, ParticleBurst[] bursts, Vector2 speed, float gravity)
+    {
+        var celebration = new SceneObject(name);
+        celebration.Transform.Position = at;
         var confetti = celebration.AddComponent<ParticleEmitter>();
         confetti.maxParticles = 160;
         confetti.duration = 0.3f;
-        confetti.bursts = [new ParticleBurst(0f, 90), new ParticleBurst(0.15f, 60)];
+        confetti.bursts = bursts;
         confetti.startLifetime = new Vector2(1f, 1.6f);
-        confetti.startSpeed = new Vector2(8f, 18f);
+        confetti.startSpeed = speed;
         confetti.startSize = new Vector2(0.3f, 0.6f);
         confetti.startColors = Confetti;
-        confetti.gravity = 14f;
+        confetti.gravity = gravity;
         confetti.coneAngle = 70f;
         celebration.AddComponent<SelfDeactive>();
         var show = celebration.AddComponent<Animator>();
         show.controller = Animations.ShowFor(1.8f);
         show.restartOnEnable = true;
         celebration.SetActive(false);
-        new SceneObject("Good shots").AddComponent<ParticleGoodShotContainer>().Particle_GoodShots = celebration;
+        return celebration;
     }
 
     private static AddPercentShow.PercentContainer PopUp(int index)

@@ -1,5 +1,6 @@
 using Brushfling.Game.Audio;
 using Brushfling.Game.Core;
+using Brushfling.Game.Flow;
 using Brushfling.Game.Outcome;
 using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
@@ -59,7 +60,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var (camera, stage, audio, slingshot, hud, _) = play;
         var panels = BuildEnd(hud, endLevel, stage, audio);
         ScreenUtilitiesBuilder.AddHitSparkles(new Vector3(0, 0, 1));
-        AddScreenUtilities(hud.Screen, settings, backToWall: true);
+        AddScreenUtilities(hud.Screen, settings, audio, backToWall: true);
 
         if (settings.DebugThrow)
         {
@@ -160,16 +161,19 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The sound-off icon's place in the top left corner, clear of the level's name.</summary>
     internal static readonly UILayout SoundOffTopLeft = new() { Anchor = UIAnchor.TopLeft, Position = new(36, -36), Size = new(100, 100) };
 
-    /// <summary>What every scene's screen has: the quit dialog on the back key, the save notice, the sound-off icon, and the message line and frame-rate meter when asked for.</summary>
+    /// <summary>What every scene's screen has: the quit dialog on the back key with the options screen it opens, the save notice, the sound-off icon, and the message line and frame-rate meter when asked for.</summary>
     /// <param name="noticeFromTop">Where the save notice's top edge sits, below what the scene keeps at the top of its screen.</param>
-    internal static void AddScreenUtilities(Transform screen, GameSettings settings, float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar,
-                                            bool backToWall = false, UILayout? soundOff = null)
+    /// <param name="atWall">The wall's options screen, which can also reset progress.</param>
+    internal static OptionsScreen AddScreenUtilities(Transform screen, GameSettings settings, AudioManager? audio, bool atWall = false,
+                                                     float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar, bool backToWall = false, UILayout? soundOff = null)
     {
         ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop);
         ScreenUtilitiesBuilder.AddMuteIndicator(screen, soundOff ?? SoundOffTopLeft);
-        QuitDialogBuilder.Add(screen, backToWall);
+        var options = OptionsBuilder.Build(audio, atWall);
+        QuitDialogBuilder.Add(screen, options.Show, backToWall);
         ScreenUtilitiesBuilder.AddMessageLine(screen, settings);
         ScreenUtilitiesBuilder.AddFrameRateMeter(screen, settings);
+        return options;
     }
 
     /// <summary>The camera on a rig whose animator shakes it; the rig answers hits.</summary>
@@ -186,6 +190,8 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var shakes = rig.AddComponent<Animator>();
         shakes.controller = Animations.CameraShakes("Main Camera", Vector3.Zero);
         rig.AddComponent<MainCameraContainer>().animator = shakes;
+        var still = rig.AddComponent<Utilities.StillWhenMotionReduced>();
+        (still.target, still.restPosition, still.keepsPosition) = (cameraObject.Transform, Vector3.Zero, true);
 
         var sun = SceneParts.Empty("Sun", null, new Vector3(12, 32, 40));
         sun.Transform.LookAt(Vector3.Zero);

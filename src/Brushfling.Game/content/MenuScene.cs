@@ -23,7 +23,8 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         FadeBuilder.Build(controller);
         SoundLibrary.AddMusic(scene.Create("Music"));
         var audio = scene.Create("Audio");
-        audio.AddComponent<MainMenu_AudioManager>().audioManager = SoundLibrary.AddMenuAudio(audio);
+        var menuAudio = SoundLibrary.AddMenuAudio(audio);
+        audio.AddComponent<MainMenu_AudioManager>().audioManager = menuAudio;
 
         var camera = scene.Create("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = Palette.Backdrop;
@@ -42,12 +43,12 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         // Drawn after the wall, so rows scrolled past the top pass under it.
         var bar = SceneParts.Rect("Title bar", screen, new() { Anchor = UIAnchor.TopStretch, Size = new(0, GalleryBuilder.TitleBarHeight) });
         SceneParts.Image(bar, Palette.Backdrop, receivesTouches: true);
-        // Left of centre, leaving the right of the bar to the button that swaps the walls.
-        var title = SceneParts.Rect("Title", bar.Transform, new() { Anchor = UIAnchor.Fill, Position = new(-140, 10) });
+        // Left of centre, leaving the right of the bar to the button that swaps the walls, and its foot to the options.
+        var title = SceneParts.Rect("Title", bar.Transform, new() { Anchor = UIAnchor.Fill, Position = new(-140, 32) });
         SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink);
         // The other wall, from the header: the player's pictures are open from the start.
         var swap = SceneParts.Button(bar.Transform, pictures ? "Gallery" : "My pictures", SceneParts.ButtonShape(), Palette.Secondary,
-            new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Position = new(-30, 0), Size = new(250, 84) });
+            new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Position = new(-30, 0), Size = new(300, 84) });
         swap.onClick.AddListener(controller.AddComponent<WallChoice>().Swap);
         // A thin shadow hanging below the bar.
         var shadow = SceneParts.Rect("Bar edge", bar.Transform, new() { Anchor = UIAnchor.BottomStretch with { Pivot = UIPivot.Top }, Size = new(0, 8) });
@@ -65,9 +66,12 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
             removal.Transform.SetParent(null, keepWorld: false);
             removal.Transform.SetParent(screen, keepWorld: false);
         }
+        // Pictures dropped on the window open the preview over the wall.
         controller.AddComponent<PictureDrop>().preview = PicturePreviewBuilder.Build(screen, catalog, settings);
-        GameplayScene.AddScreenUtilities(screen, settings,
-            soundOff: GameplayScene.SoundOffTopLeft with { Position = new(36, -(GalleryBuilder.TitleBarHeight - 100f) / 2f) });
+        // The sound-off icon between the title and the walls' button, leaving the bar's foot to the options.
+        var options = GameplayScene.AddScreenUtilities(screen, settings, menuAudio, atWall: true,
+            soundOff: GameplayScene.SoundOffTopLeft with { Anchor = UIAnchor.TopRight, Position = new(-300, -(GalleryBuilder.TitleBarHeight - 100f) / 2f) });
+        OptionsBuilder.AddWallEntry(bar.Transform, options);
 
         if (settings.Autoplay)
         {

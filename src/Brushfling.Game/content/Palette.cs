@@ -14,6 +14,9 @@ internal static class Palette
     public static readonly Color Secondary = new(0.42f, 0.66f, 0.9f);
     public static readonly Color SavePicture = new(0.45f, 0.72f, 0.5f);
 
+    /// <summary>A button that throws something away (the reset of progress).</summary>
+    public static readonly Color Danger = new(0.84f, 0.33f, 0.3f);
+
     /// <summary>The ring round what the keyboard's or gamepad's focus is on.</summary>
     public static readonly Color Focus = new(0.16f, 0.5f, 0.86f);
 

@@ -57,11 +57,11 @@ internal static class PromptBuilder
                 break;
             case KeyCap key:
                 SceneParts.Image(rect, Palette.KeyCap, shapes.KeyCap);
-                Label(rect, key.Name, size * 0.7f, Palette.Ink);
+                Label(rect, key.Name, Math.Max(size * 0.7f, SceneParts.SmallestText), Palette.Ink);
                 break;
             case PadGlyph glyph:
                 SceneParts.Image(rect, PadColour(glyph.Button), shapes.Button);
-                Label(rect, glyph.Button?.ToString() ?? "L", size * 0.75f, Color.White);
+                Label(rect, glyph.Button?.ToString() ?? "L", Math.Max(size * 0.75f, SceneParts.SmallestText), Color.White);
                 break;
         }
     }

@@ -5,7 +5,7 @@ namespace Brushfling.Game.Content;
 /// <summary>
 /// The quit dialog of a scene, on its screen layer: the back key fades in a veil over the whole
 /// window with a card asking "Leave the game?", whose buttons keep painting, go back to the wall
-/// (during a level) or quit. The card's rows stack, so it is as tall as its buttons. It starts
+/// (during a level), open the options screen or quit. The card's rows stack, so it is as tall as its buttons. It starts
 /// hidden, at alpha 0.
 /// </summary>
 internal static class QuitDialogBuilder
@@ -14,10 +14,12 @@ internal static class QuitDialogBuilder
     public const string ResumeLabel = "Keep painting";
     public const string BackLabel = "Back to the wall";
     public const string QuitLabel = "Quit";
+    public const string OptionsLabel = "Options";
     private const int AlphaSpeed = 4;
 
+    /// <param name="showOptions">Opens the scene's options screen.</param>
     /// <param name="backToWall">During a level: the dialog also offers the way back to the wall.</param>
-    public static ExitButton Add(Transform screen, bool backToWall = false)
+    public static ExitButton Add(Transform screen, Action showOptions, bool backToWall = false)
     {
         var keeper = SceneParts.Rect("Back key", screen, new() { Anchor = UIAnchor.Fill });
         var dialog = SceneParts.Rect(Dialog, keeper.Transform, new() { Anchor = UIAnchor.Fill });
@@ -32,15 +34,16 @@ internal static class QuitDialogBuilder
         rows.spacing = 24f;
         rows.paddingTop = 44f;
         rows.paddingBottom = 48f;
-        var title = SceneParts.Rect("Title", card.Transform, Row(760, 96));
+        var title = SceneParts.Rect("Title", card.Transform, SceneParts.Row(760, 96));
         SceneParts.Text(title, "Leave the game?", 72f, Palette.Ink);
-        var note = SceneParts.Rect("Note", card.Transform, Row(760, 60));
+        var note = SceneParts.Rect("Note", card.Transform, SceneParts.Row(760, 60));
         SceneParts.Text(note, "Your pictures are kept.", SceneParts.SmallestText, Palette.Ink.WithAlpha(0.75f));
 
         var rounded = SceneParts.ButtonShape();
-        var resume = SceneParts.Button(card.Transform, ResumeLabel, rounded, Palette.Primary, Row(620, 130));
-        var back = backToWall ? SceneParts.Button(card.Transform, BackLabel, rounded, Palette.Secondary, Row(620, 110)) : null;
-        var quit = SceneParts.Button(card.Transform, QuitLabel, rounded, Palette.Secondary, Row(400, 110));
+        var resume = SceneParts.Button(card.Transform, ResumeLabel, rounded, Palette.Primary, SceneParts.Row(620, 130));
+        var back = backToWall ? SceneParts.Button(card.Transform, BackLabel, rounded, Palette.Secondary, SceneParts.Row(620, 110)) : null;
+        SceneParts.Button(card.Transform, OptionsLabel, rounded, Palette.Secondary, SceneParts.Row(400, 110)).onClick.AddListener(showOptions);
+        var quit = SceneParts.Button(card.Transform, QuitLabel, rounded, Palette.Secondary, SceneParts.Row(400, 110));
         rows.Arrange();
 
         // Under the card, on the veil: how to work the dialog without the mouse.
@@ -68,5 +71,4 @@ internal static class QuitDialogBuilder
         return exit;
     }
 
-    private static UILayout Row(float width, float height) => new() { Anchor = UIAnchor.Top, Size = new(width, height) };
 }

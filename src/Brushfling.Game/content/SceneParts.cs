@@ -30,6 +30,9 @@ internal static class SceneParts
         return obj;
     }
 
+    /// <summary>A row of a card whose <see cref="UIStack"/> places it down the card, centred across it.</summary>
+    public static UILayout Row(float width, float height) => new() { Anchor = UIAnchor.Top, Size = new(width, height) };
+
     /// <summary>A UI rectangle under a parent, placed by its layout.</summary>
     public static UIRect Rect(string name, Transform parent, UILayout layout)
     {

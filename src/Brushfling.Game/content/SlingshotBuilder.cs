@@ -63,6 +63,8 @@ internal static class SlingshotBuilder
         slingshot.aim = aim;
         slingshot.aimRenderer = renderer;
         slingshot.HMinMax = new Vector2(1.5f, 5.5f);
+        // The player's choice in the options; the options turn the running slingshot round too.
+        slingshot.invertInput = Flow.PlayerSettings.Current.InvertAim;
         slingshot.maxBrushPosition = new Vector3(-1.1f, 0.6f, 1.8f);
         slingshot.aimReach = new Vector2(-0.6f, -0.6f);
         slingshot.CircleSprite1 = outer;

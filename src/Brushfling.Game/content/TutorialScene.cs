@@ -123,7 +123,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
         });
 
         // The skip button has the top left corner here.
-        GameplayScene.AddScreenUtilities(screen, settings, ScreenUtilitiesBuilder.NoticeBelowTheStepCard,
+        GameplayScene.AddScreenUtilities(screen, settings, play.Audio, noticeFromTop: ScreenUtilitiesBuilder.NoticeBelowTheStepCard,
             soundOff: GameplayScene.SoundOffTopLeft with { Anchor = UIAnchor.TopRight, Position = new(-36, -36) });
         if (settings.Autoplay) Autoplay(play, stages);
     }

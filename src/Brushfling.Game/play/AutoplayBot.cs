@@ -179,7 +179,7 @@ public sealed class AutoplayBot : Component
             MoveDirection.Left => Key.Left,
             _ => Key.Right,
         };
-        Host.InputFeed.Enqueue(new InputState { KeysPressed = new HashSet<Key> { key }, KeysReleased = new HashSet<Key> { key } });
+        Host.InputFeed.Enqueue(InputState.Tapped(key));
     }
 
     private static MoveDirection Toward(SceneObject from, SceneObject to)
@@ -217,7 +217,7 @@ public sealed class AutoplayBot : Component
             yield break;
         }
         HoldKeys(Vector2.Zero, held);
-        Host.InputFeed.Enqueue(new InputState { KeysPressed = new HashSet<Key> { Key.Space }, KeysReleased = new HashSet<Key> { Key.Space } });
+        Host.InputFeed.Enqueue(InputState.Tapped(Key.Space));
     }
 
     private static bool Overshoots(float step, float error) => step != 0f && MathF.Sign(step) == MathF.Sign(error) && Math.Abs(step) >= Math.Abs(error);

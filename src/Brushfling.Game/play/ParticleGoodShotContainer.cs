@@ -5,7 +5,8 @@ namespace Brushfling.Game.Play;
 
 /// <summary>
 /// Celebrates a shot that adds at least 10 points of percent, or the first shot that reaches the
-/// completion threshold, by activating the celebration effect (which deactivates itself when done).
+/// completion threshold, by activating the celebration effect (which deactivates itself when done),
+/// or its gentle form for a player who asked for reduced motion.
 /// </summary>
 public sealed class ParticleGoodShotContainer : Component
 {
@@ -13,6 +14,7 @@ public sealed class ParticleGoodShotContainer : Component
     private const float bigShotGain = 0.1f;
 
     public SceneObject Particle_GoodShots = null!;
+    public SceneObject? gentleParticles;
 
     public SO_LevelInfo.ProgressStruct progressSettings;
 
@@ -30,13 +32,15 @@ public sealed class ParticleGoodShotContainer : Component
     {
         if (percent - prevPercent >= bigShotGain)
         {
-            Particle_GoodShots.SetActive(true);
+            Celebrate();
         }
         else if (!bComplete && percent >= progressSettings.progressToComplete)
         {
             bComplete = true;
-            Particle_GoodShots.SetActive(true);
+            Celebrate();
         }
         prevPercent = percent;
     }
+
+    private void Celebrate() => (Flow.PlayerSettings.Current.ReduceMotion && gentleParticles is not null ? gentleParticles : Particle_GoodShots).SetActive(true);
 }

@@ -48,9 +48,13 @@ public sealed class GPGSManager : Component
 
     public static bool GameIsOpened() => mySavedGame is not null;
 
-    /// <summary>Asks the services to open the saved game; the services choose among its versions.</summary>
-    public static void OpenSavedGame() =>
-        GameServices.OpenWithAutomaticConflictResolution(savedGameName, OpenSavedGameCallback);
+    /// <summary>Asks the services to open the saved game; the services choose among its versions. <paramref name="opened"/> hears whether it was.</summary>
+    public static void OpenSavedGame(Action<bool>? opened = null) =>
+        GameServices.OpenWithAutomaticConflictResolution(savedGameName, (game, error) =>
+        {
+            OpenSavedGameCallback(game, error);
+            opened?.Invoke(game is not null && string.IsNullOrEmpty(error));
+        });
 
     private static void OpenSavedGameCallback(SavedGameHandle? game, string error)
     {
@@ -70,14 +74,17 @@ public sealed class GPGSManager : Component
             Log.Warning("You must open the saved game before writing to it.");
             return;
         }
+        SaveStatus.SyncStarted();
         GameServices.CommitUpdate(game, data, (written, error) =>
         {
             if (!string.IsNullOrEmpty(error) || written is null)
             {
                 Log.Warning("Writing saved game data failed with error: " + error);
+                SaveStatus.SyncFailed();
                 return;
             }
             mySavedGame = written;
+            SaveStatus.InStep(Host.Current.UtcNow);
             Log.Info("Saved game data has been written successfully!");
         });
     }

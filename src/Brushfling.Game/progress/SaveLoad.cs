@@ -213,6 +213,7 @@ public sealed class SaveLoad : Component
         if (data.Length == 0)
         {
             Log.Info("The saved game has no data!");
+            SaveStatus.CameFromCloud(0);
             return;
         }
         var cloudText = System.Text.Encoding.UTF8.GetString(data);
@@ -228,9 +229,86 @@ public sealed class SaveLoad : Component
         else if (local is not null && (cloudChanged || localChanged))
             Log.Info($"The cloud saved game ({cloud.LevelsCompleted} levels) and this computer's progress ({local.LevelsCompleted}) were merged level by level: " +
                      $"{merge.Merged.LevelsCompleted} levels are won.");
+        SaveStatus.CameFromCloud(WonOnlyIn(merge.Merged, local));
+        if (!cloudChanged) SaveStatus.InStep(Host.Current.UtcNow);
         ApplyCloudRead(merge.Merged);
         // Both sides get the merged progress at once; left as they were, they would be merged, and kept, again at every launch.
         WriteProgress(toStore: localChanged || Host.Current.Store.GetString(saveDataName) != mergedText, toCloud: cloudChanged);
+    }
+
+    /// <summary>Levels won in the merged copy that this computer's copy had not won (all of them when it had none).</summary>
+    private static int WonOnlyIn(SavedForm.Progress merged, SavedForm.Progress? local)
+    {
+        var count = 0;
+        for (var i = 0; i < merged.Levels.Length; i++)
+        {
+            var won = (merged.Levels[i].flags & (int)Flags.CAN_BE_LOAD) != 0;
+            var wonHere = local is not null && i < local.Levels.Length && (local.Levels[i].flags & (int)Flags.CAN_BE_LOAD) != 0;
+            if (won && !wonHere) count++;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Writes the progress to the cloud folder now. When this run has not read the cloud copy (its
+    /// sign-in, open or read failed, say for a share not mounted then), it opens and reads it first,
+    /// merging as the start-up does, and then writes. Nothing happens without a cloud folder, or
+    /// in a second game on the data folder.
+    /// </summary>
+    public static void SyncNow()
+    {
+        if (!GameServices.SavedGamesEnabled || levelStructs is null || Host.Current.Store.WritesRefused) return;
+        SaveStatus.SyncStarted();
+        if (GPGSManager.GameIsOpened() && cloudReadAnswered)
+        {
+            WriteProgress(toStore: false, toCloud: true);
+            return;
+        }
+        GPGSManager.OpenSavedGame(opened =>
+        {
+            if (!opened)
+            {
+                SaveStatus.CloudFailed();
+                return;
+            }
+            GPGSManager.ReadSavedGame((data, error) =>
+            {
+                ReadSavedGameCallback(data, error);
+                if (cloudReadAnswered) WriteProgress(toStore: false, toCloud: true);
+            });
+        });
+    }
+
+    /// <summary>
+    /// Starts the progress afresh, the tutorial kept as done. This computer's progress is first kept
+    /// beside the store (no copy, no reset: false, and nothing changes). With the cloud read this run,
+    /// the cloud's versions are moved aside in the cloud folder and the fresh progress written there
+    /// as its new version; another computer that still holds won levels merges them back at its next
+    /// start, as with any progress made apart.
+    /// </summary>
+    public static bool ResetProgress()
+    {
+        if (levelStructs is null || Host.Current.Store.WritesRefused) return false;
+        var before = SavedForm.Write(InMemory());
+        var copy = KeepAside(".before-reset", System.Text.Encoding.UTF8.GetBytes(before));
+        if (!File.Exists(copy))
+        {
+            Log.Warning($"Progress was not reset: the progress before could not be kept aside {copy}.");
+            return false;
+        }
+        settingFlags &= (int)SettingFlags.TUTORIAL_COMPLETED;
+        ReadSavedData(new SavedForm.Progress(settingFlags, 0, []));
+        curLevelStruct = default;
+        fillFields = FillFields.NONE;
+        WriteProgress(toStore: true, toCloud: false);
+        Log.Info($"Progress was reset; the progress before was kept as {copy}.");
+        if (GPGSManager.SavedGame is { } game && cloudReadAnswered && GameServices.SavedGamesEnabled)
+            GameServices.SetAside(game, error =>
+            {
+                if (string.IsNullOrEmpty(error)) WriteProgress(toStore: false, toCloud: true);
+                else Log.Warning($"The cloud saved game's versions could not be set aside ({error}); the reset stays on this computer.");
+            });
+        return true;
     }
 
     /// <summary>Both copies won some levels with different plays: the merge kept the preferred copy's, and the other copy stays beside the store.</summary>

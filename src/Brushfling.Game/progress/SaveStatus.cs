@@ -39,6 +39,15 @@ public static class SaveStatus
 
     public static Cloud CloudState { get; private set; } = Cloud.NotUsed;
 
+    /// <summary>When this run last found the cloud copy in step with this computer's (a write, or a read that left nothing to write); none yet.</summary>
+    public static DateTime? LastInStep { get; private set; }
+
+    /// <summary>How many levels the start-up's read brought in (won in the cloud's copy, not in this computer's); none before it answered.</summary>
+    public static int? BroughtIn { get; private set; }
+
+    /// <summary>A write or a read asked by "sync now" (or a write of progress) is under way.</summary>
+    public static bool Syncing { get; private set; }
+
     public static Store StoreState
     {
         get
@@ -64,7 +73,29 @@ public static class SaveStatus
 
     internal static void CloudWorking() => CloudState = Cloud.Working;
 
-    internal static void CloudFailed() => CloudState = Cloud.FailedThisRun;
+    internal static void CloudFailed()
+    {
+        CloudState = Cloud.FailedThisRun;
+        Syncing = false;
+    }
 
-    internal static void ResetStatics() => CloudState = Cloud.NotUsed;
+    internal static void SyncStarted() => Syncing = true;
+
+    internal static void InStep(DateTime when)
+    {
+        LastInStep = when;
+        Syncing = false;
+    }
+
+    internal static void SyncFailed() => Syncing = false;
+
+    internal static void CameFromCloud(int levels) => BroughtIn = levels;
+
+    internal static void ResetStatics()
+    {
+        CloudState = Cloud.NotUsed;
+        LastInStep = null;
+        BroughtIn = null;
+        Syncing = false;
+    }
 }

@@ -46,23 +46,56 @@ public sealed partial class CloudFolderService : ISavedGames
     public string Root { get; }
     public string DeviceId { get; }
 
-    public void Login(Action<bool> answer) => lane.Run("the cloud folder's sign-in check", CheckRoot, problem =>
-    {
-        if (problem is not null) Log.Warning($"The game services did not sign in: {problem}; progress stays on this computer.");
-        answer(problem is null);
-    });
+    /// <summary>Set on the main thread with every answer.</summary>
+    public CloudFault LastFault { get; private set; }
 
-    public void Open(string name, Action<SavedGameHandle?, string> answer) =>
-        lane.Run("opening the cloud saved game", () => Attempt(() => OpenNow(name)), result => answer(result.Value, result.Error));
+    public string? SkippedVersion { get; private set; }
+
+    public void Login(Action<bool> answer) =>
+        lane.Run("the cloud folder's sign-in check", () => Attempt<string>(() => CheckRoot() is { } problem ? throw problem : "ok"), result =>
+        {
+            LastFault = result.Fault;
+            if (result.Value is null) Log.Warning($"The game services did not sign in: {result.Error}; progress stays on this computer.");
+            answer(result.Value is not null);
+        });
+
+    public void Open(string name, Action<SavedGameHandle?, string> answer)
+    {
+        string? skipped = null;
+        lane.Run("opening the cloud saved game", () => Attempt(() => OpenNow(name, version => skipped ??= version)), result =>
+        {
+            (LastFault, SkippedVersion) = (result.Fault, skipped);
+            answer(result.Value, result.Error);
+        });
+    }
 
     public void Read(SavedGameHandle handle, Action<byte[], string> answer) =>
-        lane.Run("reading the cloud saved game", () => Attempt(() => ReadNow(handle)), result => answer(result.Value ?? [], result.Error));
+        lane.Run("reading the cloud saved game", () => Attempt(() => ReadNow(handle)), result =>
+        {
+            LastFault = result.Fault;
+            answer(result.Value ?? [], result.Error);
+        });
 
     public void Write(SavedGameHandle handle, byte[] data, Action<SavedGameHandle?, string> answer)
     {
         // The date is taken when the write is asked, on the main thread: it orders two versions of one sequence.
         var written = host.UtcNow;
-        lane.Run("writing the cloud saved game", () => Attempt(() => WriteNow(handle, data, written)), result => answer(result.Value, result.Error));
+        lane.Run("writing the cloud saved game", () => Attempt(() => WriteNow(handle, data, written)), result =>
+        {
+            LastFault = result.Fault;
+            answer(result.Value, result.Error);
+        });
+    }
+
+    /// <summary>Moves the saved game's versions into a new folder beside them, named "set-aside-" with the time and a random tail, which no open reads.</summary>
+    public void SetAside(SavedGameHandle handle, Action<string> answer)
+    {
+        var stamp = host.UtcNow;
+        lane.Run("setting the cloud saved game's versions aside", () => Attempt(() => SetAsideNow(handle, stamp)), result =>
+        {
+            LastFault = result.Fault;
+            answer(result.Error);
+        });
     }
 
     public bool IsOpen(SavedGameHandle handle) => Directory.Exists(handle.Folder);
@@ -84,29 +117,36 @@ public sealed partial class CloudFolderService : ISavedGames
             : null;
     }
 
-    private string? CheckRoot()
+    /// <summary>Why the cloud folder cannot be used, as the exception of its kind (see <see cref="FaultOf"/>); none when it can.</summary>
+    private Exception? CheckRoot()
     {
         try
         {
             if (!Directory.Exists(Root))
-                return Path.Exists(Root) ? $"the cloud folder {Root} is not a folder" : $"the cloud folder {Root} is missing (is the share mounted?)";
+                return Path.Exists(Root) ? new IOException($"the cloud folder {Root} is not a folder") : new DirectoryNotFoundException($"the cloud folder {Root} is missing (is the share mounted?)");
             _ = Directory.EnumerateFileSystemEntries(Root).Any();
             return null;
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            return $"the cloud folder {Root} cannot be read ({e.Message})";
+            var message = $"the cloud folder {Root} cannot be read ({e.Message})";
+            return e is UnauthorizedAccessException ? new UnauthorizedAccessException(message, e) : new IOException(message, e);
         }
     }
 
-    private SavedGameHandle OpenNow(string name)
+    private SavedGameHandle OpenNow(string name, Action<string> skipped)
     {
-        if (CheckRoot() is { } problem) throw new IOException(problem);
+        if (CheckRoot() is { } problem) throw problem;
         var folder = Path.Combine(Root, name);
         if (new FileInfo(folder).LinkTarget is not null) throw new IOException($"the saved game's folder {folder} is a symbolic link; the game leaves it alone");
         Directory.CreateDirectory(folder);
         var versions = Versions(folder);
-        var chosen = versions.FirstOrDefault(Readable);
+        var chosen = versions.FirstOrDefault(version =>
+        {
+            if (Readable(version)) return true;
+            skipped(version.Name);
+            return false;
+        });
         // The handle's sequence is the highest name seen, so the next write goes above every version, readable or not.
         return new SavedGameHandle(name, folder, chosen?.Name, versions.Count == 0 ? 0 : Sequence(versions[0].Name)!.Value);
     }
@@ -147,17 +187,35 @@ public sealed partial class CloudFolderService : ISavedGames
         return handle with { VersionFile = file, Sequence = sequence };
     }
 
-    private static (T? Value, string Error) Attempt<T>(Func<T> work) where T : class
+    private static string SetAsideNow(SavedGameHandle handle, DateTime stamp)
+    {
+        if (!Directory.Exists(handle.Folder)) throw new DirectoryNotFoundException($"the saved game's folder {handle.Folder} is gone");
+        var aside = Path.Combine(handle.Folder, $"set-aside-{stamp:yyyyMMdd-HHmmss}-{Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(4))}");
+        Directory.CreateDirectory(aside);
+        foreach (var version in Versions(handle.Folder)) File.Move(version.FullName, Path.Combine(aside, version.Name));
+        return aside;
+    }
+
+    private static (T? Value, string Error, CloudFault Fault) Attempt<T>(Func<T> work) where T : class
     {
         try
         {
-            return (work(), "");
+            return (work(), "", CloudFault.None);
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            return (null, e.Message);
+            return (null, e.Message, FaultOf(e));
         }
     }
+
+    /// <summary>The kind of a file system's refusal: a missing folder, no access, a full disk (Windows' codes, or the system's ENOSPC), or another.</summary>
+    internal static CloudFault FaultOf(Exception e) => e switch
+    {
+        DirectoryNotFoundException => CloudFault.FolderMissing,
+        UnauthorizedAccessException => CloudFault.NoAccess,
+        IOException io when io.HResult is 28 || (io.HResult & 0xFFFF) is 0x70 or 0x27 => CloudFault.DiskFull,
+        _ => CloudFault.Other,
+    };
 
     private static bool IsFileProblem(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;

@@ -21,6 +21,7 @@ public sealed class FaultPlan(Host host, ISavedGames inner) : ISavedGames
 
     private readonly Dictionary<Operation, Fault> faults = new();
     private readonly Dictionary<Operation, int> calls = new();
+    private bool failedLast;
 
     public FaultPlan With(Operation operation, Fault fault)
     {
@@ -54,11 +55,20 @@ public sealed class FaultPlan(Host host, ISavedGames inner) : ISavedGames
 
     public bool IsOpen(SavedGameHandle handle) => inner.IsOpen(handle);
 
+    public void SetAside(SavedGameHandle handle, Action<string> answer) => inner.SetAside(handle, answer);
+
+    /// <summary>The real folder's fault; an operation the plan failed counts as <see cref="CloudFault.Other"/>.</summary>
+    public CloudFault LastFault => failedLast ? CloudFault.Other : inner.LastFault;
+
+    public string? SkippedVersion => inner.SkippedVersion;
+
     /// <summary>The error this call answers with, if the plan fails it; counts the call.</summary>
     private string? Failing(Operation operation)
     {
         var call = calls[operation] = calls.GetValueOrDefault(operation) + 1;
-        return faults.GetValueOrDefault(operation) is { Error: { } error } fault && call <= fault.Failures ? error : null;
+        var error = faults.GetValueOrDefault(operation) is { Error: { } e } fault && call <= fault.Failures ? e : null;
+        failedLast = error is not null;
+        return error;
     }
 
     /// <summary>Runs on the main thread when the answer is ready; holds it back by the plan.</summary>

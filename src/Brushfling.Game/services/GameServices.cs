@@ -25,9 +25,10 @@ public static class GameServices
     public static bool SavedGamesEnabled { get; private set; }
 
     /// <summary>Sets the saved games the next <see cref="Initialize"/> signs in to; none: the sign-in fails.</summary>
-    public static void Use(ISavedGames? games, bool savedGamesEnabled = true)
+    public static void Use(ISavedGames? games, bool savedGamesEnabled = true, string? folder = null)
     {
         savedGames = games;
+        Folder = games is null ? null : folder;
         SavedGamesEnabled = games is not null && savedGamesEnabled;
     }
 
@@ -49,6 +50,19 @@ public static class GameServices
     }
 
     public static bool IsOpen(SavedGameHandle handle) => savedGames?.IsOpen(handle) ?? false;
+
+    /// <summary>The cloud folder the saved games are kept in; none without one.</summary>
+    public static string? Folder { get; private set; }
+
+    /// <summary>What went wrong with the saved games' last answer; none after a success, or without saved games.</summary>
+    public static CloudFault LastFault => savedGames?.LastFault ?? CloudFault.None;
+
+    /// <summary>The version the last open skipped because it could not be read.</summary>
+    public static string? SkippedVersion => savedGames?.SkippedVersion;
+
+    /// <summary>Moves the saved game's versions aside (see <see cref="ISavedGames.SetAside"/>).</summary>
+    public static void SetAside(SavedGameHandle handle, Action<string> answer) =>
+        Ask(games => games.SetAside(handle, answer), () => answer("the game services have no saved games"));
 
     public static void OpenWithAutomaticConflictResolution(string name, Action<SavedGameHandle?, string> answer) =>
         Ask(games => games.Open(name, answer), () => answer(null, "the game services have no saved games"));
@@ -90,6 +104,7 @@ public static class GameServices
         IsInitialized = false;
         SavedGamesEnabled = false;
         savedGames = null;
+        Folder = null;
         started = false;
         LoginSucceeded = null;
         LoginFailed = null;

@@ -20,4 +20,13 @@ public interface ISavedGames
 
     /// <summary>At once: whether the handle can still be read and written.</summary>
     bool IsOpen(SavedGameHandle handle);
+
+    /// <summary>Moves every version of the saved game aside (kept, no longer read), so the next write starts it afresh; an empty error means success.</summary>
+    void SetAside(SavedGameHandle handle, Action<string> answer);
+
+    /// <summary>What went wrong with the last operation that answered; none after a success.</summary>
+    CloudFault LastFault => CloudFault.None;
+
+    /// <summary>The version the last open skipped because it could not be read; none when it skipped none.</summary>
+    string? SkippedVersion => null;
 }

@@ -12,7 +12,7 @@ public static class ServiceSetup
             var real = new CloudFolderService(host, folder, DeviceId.For(host.Folders.DataPath, mayWrite: !host.Store.WritesRefused));
             games = wrap?.Invoke(real) ?? real;
         }
-        GameServices.Use(games, settings.SavedGamesEnabled);
+        GameServices.Use(games, settings.SavedGamesEnabled, settings.CloudFolder);
         // A second game on the data folder writes none of its files: no app events, no install record.
         SocialSdk.Enabled = settings.Analytics && !host.Store.WritesRefused;
         InstallAttribution.Enabled = settings.Analytics && !host.Store.WritesRefused;

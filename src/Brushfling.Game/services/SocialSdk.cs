@@ -16,7 +16,7 @@ public static class SocialSdk
     // The outbox's trouble is said once a run, not once an event.
     private static bool lossLogged;
 
-    /// <summary>Whether the player allows app events; set before the start-up.</summary>
+    /// <summary>Whether the player allows app events: read at the start-up; turned off later, no event goes out from then on.</summary>
     public static bool Enabled { get; set; } = true;
 
     public static bool IsInitialized { get; private set; }
@@ -47,7 +47,7 @@ public static class SocialSdk
     /// <summary>Delivers one app event; lost when the SDK is not initialised.</summary>
     public static void LogAppEvent(string name, IReadOnlyDictionary<string, object> parameters)
     {
-        if (!IsInitialized || outbox is null || AppEventOutbox.Append(outbox, DateTime.UtcNow, name, parameters) is not { } problem) return;
+        if (!IsInitialized || !Enabled || outbox is null || AppEventOutbox.Append(outbox, DateTime.UtcNow, name, parameters) is not { } problem) return;
         if (!lossLogged) Log.Warning($"The app event \"{name}\" was lost, and so may later ones be: {problem}");
         lossLogged = true;
     }

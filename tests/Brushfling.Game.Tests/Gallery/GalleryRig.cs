@@ -137,7 +137,13 @@ internal sealed class GalleryRig : IDisposable
         var tile = Rect("Tile", parent, new(0.5f, 0.5f), Vector2.Zero, new(300, 300)).SceneObject;
         var badge = new SceneObject("Play", tile.Transform);
         badge.SetActive(false);
-        tile.AddComponent<TileController>().playBadge = badge;
+        // It takes taps as the game's tile does: on its image, through its frame's state.
+        tile.AddComponent<UIImage>().raycastTarget = true;
+        var frame = tile.AddComponent<Frame>();
+        tile.AddComponent<TileSelect>().frame = frame;
+        var controller = tile.AddComponent<TileController>();
+        controller.playBadge = badge;
+        controller.frame = frame;
         tile.SetActive(false);
         return tile;
     }

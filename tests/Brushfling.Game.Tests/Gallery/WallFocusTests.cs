@@ -42,7 +42,7 @@ public sealed class WallFocusTests : IDisposable
         foreach (var name in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var key = Enum.Parse<Key>(name);
-            rig.Game.Backend.Enqueue(new InputState { KeysPressed = new HashSet<Key> { key }, KeysReleased = new HashSet<Key> { key } });
+            rig.Game.Backend.Enqueue(InputState.Tapped(key));
             // Long enough for the wall to glide to the focused row.
             rig.Game.Step(40);
         }

@@ -46,7 +46,7 @@ public sealed class KeyAimTests : IDisposable
             game.Backend.Enqueue(Holding("Right", first: frame == 0));
             game.Step();
         }
-        game.Backend.Enqueue(new InputState { KeysPressed = new HashSet<Key> { Key.Space }, KeysReleased = new HashSet<Key> { Key.Space } });
+        game.Backend.Enqueue(InputState.Tapped(Key.Space));
         game.Step();
         var point = aim.Point;
 

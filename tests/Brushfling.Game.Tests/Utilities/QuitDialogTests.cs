@@ -8,10 +8,11 @@ public sealed class QuitDialogTests : IDisposable
     private static readonly InputState EscapeDown = new() { KeysPressed = new HashSet<Key> { Key.Escape }, KeysHeld = new HashSet<Key> { Key.Escape } };
     private static readonly InputState EscapeHeld = new() { KeysHeld = new HashSet<Key> { Key.Escape } };
     private static readonly InputState EscapeUp = new() { KeysReleased = new HashSet<Key> { Key.Escape } };
-    private static readonly InputState EscapeTapped = new() { KeysPressed = new HashSet<Key> { Key.Escape }, KeysReleased = new HashSet<Key> { Key.Escape } };
+    private static readonly InputState EscapeTapped = InputState.Tapped(Key.Escape);
 
     private readonly GameFixture game = new();
     private readonly ExitButton exit;
+    private int optionsAsked;
 
     public QuitDialogTests()
     {
@@ -21,7 +22,7 @@ public sealed class QuitDialogTests : IDisposable
             canvas.AddComponent<UICanvas>();
             var screen = canvas.AddComponent<UIRect>();
             screen.SetLayout(new() { Anchor = UIAnchor.Fill });
-            exit = QuitDialogBuilder.Add(canvas.Transform);
+            exit = QuitDialogBuilder.Add(canvas.Transform, () => optionsAsked++);
         }
         game.Step();
     }
@@ -111,7 +112,7 @@ public sealed class QuitDialogTests : IDisposable
     }
 
     [Fact]
-    public void Escape_while_shown_keeps_it_shown_and_the_buttons_resume_and_quit()
+    public void Escape_while_shown_keeps_it_shown_and_the_buttons_resume_open_the_options_and_quit()
     {
         game.Backend.Enqueue(EscapeUp);
         game.Step(20);
@@ -126,6 +127,8 @@ public sealed class QuitDialogTests : IDisposable
 
         game.Backend.Enqueue(EscapeUp);
         game.Step(20);
+        Click(QuitDialogBuilder.OptionsLabel);
+        Assert.Equal(1, optionsAsked);
         Click(QuitDialogBuilder.QuitLabel);
         Assert.True(game.Host.QuitRequested);
     }

@@ -1,3 +1,4 @@
+using Brushfling.Game.Content;
 using Brushfling.Game.Flow;
 using Brushfling.Game.Progress;
 
@@ -28,6 +29,7 @@ public sealed class InstantClickTests : IDisposable
         store.SetString(SaveLoad.saveDataName, SavedForm.Write((int)SaveLoad.SettingFlags.TUTORIAL_COMPLETED, 0, []));
         Assert.True(store.Save());
 
+        var quitButton = QuitButtonPoint();
         // Each step is tried again until it shows, so a slow start changes only how long it takes.
         var driver = $"""
             for i in $(seq 60); do
@@ -37,7 +39,7 @@ public sealed class InstantClickTests : IDisposable
             for i in $(seq 60); do
               kill -0 $game 2>/dev/null || break
               xdotool key Escape; sleep 0.4
-              xdotool mousemove --window $window {QuitButton} click 1; sleep 0.6
+              xdotool mousemove --window $window {quitButton} click 1; sleep 0.6
             done
             kill $game 2>/dev/null
             """;
@@ -47,5 +49,16 @@ public sealed class InstantClickTests : IDisposable
         var log = File.ReadAllText(Path.Combine(data, "brushfling.log"));
         Assert.Contains("Loading scene 2", log);
         Assert.Contains(ExitButton.QuitLine, log);
+    }
+
+    /// <summary>Where a level's quit dialog has its Quit button in the default window (x, then y from the top), from the level's own layout.</summary>
+    private static string QuitButtonPoint()
+    {
+        using var game = new GameFixture(540, 960);
+        Assert.True(GameSetup.StartLevel(game.Host, GameSetup.Prepare(game.Host), 0));
+        game.Step();
+        game.Host.Scenes.Find("Back key")!.GetComponent<ExitButton>()!.exitScreen.SetActive(true);
+        var quit = game.Host.Scenes.Find(QuitDialogBuilder.QuitLabel)!.GetComponent<UIRect>()!.GetScreenRect();
+        return FormattableString.Invariant($"{quit.X + quit.Width / 2:0} {960 - (quit.Y + quit.Height / 2):0}");
     }
 }

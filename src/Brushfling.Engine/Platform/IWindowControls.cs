@@ -1,0 +1,12 @@
+namespace Brushfling.Engine;
+
+/// <summary>What the game may ask of its window: fullscreen and the window's size.</summary>
+public interface IWindowControls
+{
+    bool Fullscreen { get; }
+
+    void SetFullscreen(bool fullscreen);
+
+    /// <summary>Resizes the window (left fullscreen first), held to what the monitor shows.</summary>
+    void Resize(int width, int height);
+}

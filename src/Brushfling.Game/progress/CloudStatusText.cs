@@ -1,0 +1,81 @@
+using System.Globalization;
+using Brushfling.Game.Services;
+
+namespace Brushfling.Game.Progress;
+
+/// <summary>
+/// The cloud's state told to the player in plain words: a short line for the wall, and a few lines
+/// for the options screen saying where progress is kept, when the cloud copy was last in step
+/// with this computer's, what the start-up brought in from it, and any fault with what to do.
+/// </summary>
+public static class CloudStatusText
+{
+    /// <summary>Everything the words are made from, as the game knows it now.</summary>
+    public readonly record struct View(string? Folder, SaveStatus.Cloud State, CloudFault Fault, DateTime? LastInStep, int? BroughtIn,
+        string? SkippedVersion, bool Syncing)
+    {
+        public static View Now => new(GameServices.Folder, SaveStatus.CloudState, GameServices.LastFault, SaveStatus.LastInStep, SaveStatus.BroughtIn,
+            GameServices.SkippedVersion, SaveStatus.Syncing);
+    }
+
+    /// <summary>The wall's line.</summary>
+    public static string Short(View view, DateTime now)
+    {
+        if (view.Folder is null) return "Saved on this computer";
+        if (view.Syncing) return "Writing to the cloud folder…";
+        if (view.State == SaveStatus.Cloud.Reading) return "Reading the cloud folder…";
+        if (view.State == SaveStatus.Cloud.FailedThisRun || view.Fault != CloudFault.None) return $"Cloud folder: {Trouble(view.Fault)}";
+        return view.LastInStep is { } when ? $"Saved here and in the cloud, {Ago(when, now)}" : "Saved here and in the cloud";
+    }
+
+    /// <summary>The options screen's lines.</summary>
+    public static IReadOnlyList<string> Lines(View view, DateTime now)
+    {
+        if (view.Folder is null)
+            return ["Progress is kept on this computer only.", "Set a cloud folder that a sync tool carries between your computers to keep your pictures on all of them."];
+        var lines = new List<string> { $"Progress is kept on this computer and in the cloud folder {view.Folder}." };
+        if (view.Syncing) lines.Add("Writing to the cloud folder now…");
+        else if (view.State == SaveStatus.Cloud.Reading) lines.Add("Reading the cloud folder…");
+        else if (view.LastInStep is { } when) lines.Add($"In step with the cloud folder {Ago(when, now)}.");
+        else if (view.State == SaveStatus.Cloud.Working) lines.Add("Nothing new has been written there since the start.");
+        if (view.BroughtIn is { } levels)
+            lines.Add(levels switch
+            {
+                0 => "At the start, the cloud brought in no new pictures.",
+                1 => "At the start, 1 picture came in from the cloud.",
+                _ => $"At the start, {levels} pictures came in from the cloud.",
+            });
+        if (view.State == SaveStatus.Cloud.FailedThisRun || view.Fault != CloudFault.None) lines.Add(Advice(view.Fault, view.Folder));
+        if (view.SkippedVersion is { } skipped) lines.Add($"A copy in the cloud folder ({skipped}) could not be read and was skipped; the newest one that could be read was used.");
+        return lines;
+    }
+
+    private static string Trouble(CloudFault fault) => fault switch
+    {
+        CloudFault.FolderMissing => "not there",
+        CloudFault.NoAccess => "cannot be written",
+        CloudFault.DiskFull => "its disk is full",
+        _ => "not reached this time",
+    };
+
+    private static string Advice(CloudFault fault, string folder) => fault switch
+    {
+        CloudFault.FolderMissing => $"The folder {folder} is not there: connect its drive or share, then press Sync now. Until then progress is kept on this computer.",
+        CloudFault.NoAccess => "The cloud folder cannot be read or written (read-only, or another user's): check its permissions or choose another folder.",
+        CloudFault.DiskFull => "The disk of the cloud folder is full: free some space there, then press Sync now.",
+        _ => "The cloud folder could not be used this time, so progress is kept on this computer: press Sync now to try again.",
+    };
+
+    /// <summary>"just now", "5 minutes ago", or the time of day (in the computer's own time zone).</summary>
+    public static string Ago(DateTime when, DateTime now)
+    {
+        var minutes = (int)Math.Floor((now - when).TotalMinutes);
+        return minutes switch
+        {
+            < 1 => "just now",
+            1 => "1 minute ago",
+            < 60 => $"{minutes} minutes ago",
+            _ => "at " + when.ToLocalTime().ToString("HH:mm", CultureInfo.InvariantCulture),
+        };
+    }
+}

@@ -1,0 +1,95 @@
+using Brushfling.Game.Content;
+using Brushfling.Game.Progress;
+using Brushfling.Game.Services;
+using CloudState = Brushfling.Game.Progress.SaveStatus.Cloud;
+using View = Brushfling.Game.Progress.CloudStatusText.View;
+
+namespace Brushfling.Game.Tests.Cloud;
+
+public sealed class CloudStatusTests : IDisposable
+{
+    private static readonly DateTime Now = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+    private readonly string cloudDir = Path.Combine(Directory.CreateTempSubdirectory("brushfling-sync-").FullName, "share");
+
+    public void Dispose() => Directory.Delete(Path.GetDirectoryName(cloudDir)!, recursive: true);
+
+    public static TheoryData<View, string, string> States => new()
+    {
+        { new View(null, CloudState.NotUsed, CloudFault.None, null, null, null, false), "Saved on this computer", "Progress is kept on this computer only." },
+        { new View("/mnt/share", CloudState.Reading, CloudFault.None, null, null, null, false), "Reading the cloud folder…", "Reading the cloud folder…" },
+        { new View("/mnt/share", CloudState.Working, CloudFault.None, Now.AddMinutes(-5), 3, null, false), "Saved here and in the cloud, 5 minutes ago",
+            "At the start, 3 pictures came in from the cloud." },
+        { new View("/mnt/share", CloudState.Working, CloudFault.None, Now.AddSeconds(-20), 1, null, false), "Saved here and in the cloud, just now",
+            "At the start, 1 picture came in from the cloud." },
+        { new View("/mnt/share", CloudState.Working, CloudFault.None, null, 0, null, true), "Writing to the cloud folder…", "Writing to the cloud folder now…" },
+        { new View("/mnt/share", CloudState.FailedThisRun, CloudFault.FolderMissing, null, null, null, false), "Cloud folder: not there",
+            "The folder /mnt/share is not there: connect its drive or share, then press Sync now. Until then progress is kept on this computer." },
+        { new View("/mnt/share", CloudState.Working, CloudFault.NoAccess, Now, 0, null, false), "Cloud folder: cannot be written",
+            "The cloud folder cannot be read or written (read-only, or another user's): check its permissions or choose another folder." },
+        { new View("/mnt/share", CloudState.Working, CloudFault.DiskFull, Now, 0, null, false), "Cloud folder: its disk is full",
+            "The disk of the cloud folder is full: free some space there, then press Sync now." },
+        { new View("/mnt/share", CloudState.FailedThisRun, CloudFault.Other, null, null, null, false), "Cloud folder: not reached this time",
+            "The cloud folder could not be used this time, so progress is kept on this computer: press Sync now to try again." },
+        { new View("/mnt/share", CloudState.Working, CloudFault.None, Now, 0, "00000007-laptop.json", false), "Saved here and in the cloud, just now",
+            "A copy in the cloud folder (00000007-laptop.json) could not be read and was skipped; the newest one that could be read was used." },
+    };
+
+    [Theory, MemberData(nameof(States))]
+    public void The_cloud_is_told_in_plain_words_on_the_wall_and_in_the_options(View view, string wall, string optionsLine)
+    {
+        Assert.Equal(wall, CloudStatusText.Short(view, Now));
+        Assert.Contains(optionsLine, CloudStatusText.Lines(view, Now));
+    }
+
+    [Fact]
+    public void Sync_now_writes_to_a_cloud_folder_that_was_missing_at_the_start_and_a_second_computer_starts_with_its_pictures()
+    {
+        using (var first = new GameFixture())
+        using (var cloud = new CloudRig(first, cloudDir))
+        {
+            cloud.SeedLocal(CloudRig.Progress(3, 0, 3));
+            cloud.Launch();
+            cloud.StepUntil(() => SaveLoad.IsInited && SaveStatus.CloudState == CloudState.FailedThisRun, "the failed sign-in");
+            Assert.Equal("Cloud folder: not there", CloudStatusText.Short(View.Now, first.Host.UtcNow));
+
+            // The share is mounted now: sync now reads it (empty) and writes this computer's progress there.
+            Directory.CreateDirectory(cloudDir);
+            SaveLoad.SyncNow();
+            cloud.StepUntil(() => SaveStatus.LastInStep is not null && !SaveStatus.Syncing, "the sync");
+            Assert.Single(cloud.Versions());
+            Assert.StartsWith("Saved here and in the cloud", CloudStatusText.Short(View.Now, first.Host.UtcNow));
+        }
+
+        using var second = new GameFixture();
+        using var other = new CloudRig(second, cloudDir);
+        other.Launch();
+        other.StepUntil(() => SaveLoad.IsInited && SaveStatus.BroughtIn is not null, "the start-up read");
+
+        Assert.Equal(3, SaveLoad.LevelsCompleted);
+        Assert.Contains("At the start, 3 pictures came in from the cloud.", CloudStatusText.Lines(View.Now, second.Host.UtcNow));
+    }
+
+    [Fact]
+    public void A_reset_keeps_the_old_progress_aside_sets_the_clouds_versions_aside_and_writes_the_fresh_start_there()
+    {
+        using var game = new GameFixture();
+        using var cloud = new CloudRig(game, cloudDir);
+        Directory.CreateDirectory(cloudDir);
+        cloud.SeedCloud(CloudRig.Progress(2, 0, 2));
+        cloud.SeedLocal(CloudRig.Progress(4, 0, 4));
+        cloud.Launch();
+        cloud.StepUntil(() => SaveLoad.IsInited && SaveStatus.CloudState == CloudState.Working && !SaveStatus.Syncing, "the start-up read");
+        var before = game.Host.Store.GetString(SaveLoad.saveDataName);
+
+        Assert.True(SaveLoad.ResetProgress());
+        cloud.StepUntil(() => cloud.Versions().Count == 1 && !SaveStatus.Syncing, "the fresh start in the cloud");
+
+        Assert.Equal(0, SaveLoad.LevelsCompleted);
+        Assert.True(SaveLoad.TutorialIsCompleted());
+        var kept = Assert.Single(Directory.GetFiles(game.DataDir, "store.json.before-reset.kept-*"));
+        Assert.Equal(before, File.ReadAllText(kept));
+        Assert.Contains("\"levelsCompleted\":0", File.ReadAllText(cloud.Versions()[0].FullName));
+        var aside = Assert.Single(Directory.GetDirectories(cloud.SavedGameFolder, "set-aside-*"));
+        Assert.NotEmpty(Directory.GetFiles(aside, "*.json"));
+    }
+}

@@ -1,0 +1,95 @@
+using System.Text.Json;
+using Brushfling.Game.Flow;
+
+namespace Brushfling.Game.Tests.Options;
+
+public sealed class OptionsTests : IDisposable
+{
+    // From the wall: the first key shows the focus on a tile, Up goes to the title bar's Options, Enter opens them on the music slider.
+    private const string Open = "Down Up Enter";
+
+    private readonly OptionsRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    [Theory]
+    [InlineData("", "Music volume slider")]
+    [InlineData("Down Down", "Sound off switch")]
+    [InlineData("Down Down Down Down Right", "Window size choice")]
+    [InlineData("Down Down Down Down Down Down Down Down Down Down", "Cloud folder…")]
+    [InlineData("Up", "Music volume slider")]
+    [InlineData("Down Down Down Down Down Down Down Down Down Down Down Down Down", "Done")]
+    public void Keys_reach_the_options_from_the_walls_header_and_move_over_them(string keys, string focused)
+    {
+        rig.Press($"{Open} {keys}");
+        Assert.True(rig.Options.Shown);
+        Assert.Equal(focused, rig.Focused);
+    }
+
+    // Each change is in the settings file at once, as a new launch reads it.
+    [Theory]
+    [InlineData("Left", "musicVolume", "0.95")]
+    [InlineData("Down Left Left", "soundVolume", "0.9")]
+    [InlineData("Down Down Enter", "muted", "true")]
+    [InlineData("Down Down Down Down Right", "windowWidth", "720")]
+    [InlineData("Down Down Down Down Down Enter", "invertAim", "true")]
+    [InlineData("Down Down Down Down Down Down Enter", "reduceMotion", "true")]
+    [InlineData("Down Down Down Down Down Down Down Right", "largeText", "true")]
+    [InlineData("Down Down Down Down Down Down Down Down Right", "antiAliasing", "\"msaa\"")]
+    [InlineData("Down Down Down Down Down Down Down Down Down Enter", "analytics", "false")]
+    public void A_change_made_with_the_keys_is_saved_in_the_settings_file_at_once(string keys, string name, string saved)
+    {
+        rig.Press($"{Open} {keys}");
+
+        using var file = JsonDocument.Parse(File.ReadAllText(rig.SettingsPath));
+        Assert.Equal(saved, file.RootElement.GetProperty(name).GetRawText());
+        Assert.Equal(PlayerSettings.Current, Settings.Load(rig.SettingsPath).Current);
+    }
+
+    [Fact]
+    public void Large_text_and_a_muted_sound_reach_the_running_game()
+    {
+        rig.Press($"{Open} Down Down Enter Down Down Down Down Down Right");
+        Assert.True(rig.Game.Host.Audio.Muted);
+        Assert.Equal(PlayerSettings.LargeTextScale, rig.Game.Host.TextScale);
+    }
+
+    [Theory]
+    [InlineData("typed", "/media/share/brushfling")]
+    [InlineData("pasted", "/home/me/Sync/brushfling")]
+    public void The_cloud_folder_is_typed_or_pasted_and_saved_when_the_writing_ends(string how, string folder)
+    {
+        rig.Press($"{Open} Down Down Down Down Down Down Down Down Down Down Enter Up Enter");
+        Assert.Equal("Folder", rig.Focused);
+        if (how == "typed") rig.Game.Backend.Enqueue(new InputState { Text = folder });
+        else
+        {
+            rig.Game.Backend.ClipboardText = folder + "\n";
+            rig.Game.Backend.Enqueue(new InputState { KeysHeld = new HashSet<Key> { Key.LeftControl }, KeysPressed = new HashSet<Key> { Key.V } });
+        }
+        rig.Game.Step();
+        // Typing "m" or "w" neither mutes nor moves the focus while the folder is being written.
+        rig.Game.Backend.Enqueue(new InputState { Text = "m", KeysPressed = new HashSet<Key> { Key.M } });
+        rig.Game.Step();
+        rig.Press("Backspace Enter");
+
+        Assert.Equal(folder, PlayerSettings.Current.CloudFolder);
+        Assert.Equal(folder, Settings.Load(rig.SettingsPath).Current.CloudFolder);
+        Assert.Equal("Folder", rig.Focused);
+        Assert.False(rig.Game.Host.Audio.Muted);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_page_then_the_options_and_opens_no_quit_dialog_on_the_way()
+    {
+        rig.Press($"{Open} Down Down Down Down Down Down Down Down Down Down Enter");
+        Assert.True(rig.Options.cloudPage.ActiveSelf);
+
+        rig.Press("Escape");
+        Assert.True(rig.Options.settingsPage.ActiveSelf);
+        rig.Press("Escape");
+        Assert.False(rig.Options.Shown);
+        rig.Game.Step(3);
+        Assert.False(rig.Game.Host.Scenes.Find("Back key")!.GetComponent<ExitButton>()!.exitScreen.ActiveSelf);
+    }
+}
