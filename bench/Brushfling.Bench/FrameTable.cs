@@ -5,7 +5,7 @@ namespace Brushfling.Bench;
 /// <summary>The window's frames by kind: the median of each next to the median of its baseline, both timed in the same rounds.</summary>
 internal static class FrameTable
 {
-    public const string Probe = "probe: twenty lit cubes before a wall";
+    public const string Probe = "probe: twenty lit, textured cubes before a wall";
     public const string Idle = "idle gameplay frame";
     public const string Aiming = "frame while aiming";
     public const string Flight = "frame while a brush flies";

@@ -35,9 +35,10 @@ shot() {
 
 shot tutorial.png "$(data fresh 1280 800)" "true" --frames 300
 shot menu.png "$(data menu 1280 800 progress)" "true" --frames 240
-# The wheel scrolls to the first locked chapter; a tap on a locked tile brings up its note.
+# The wheel scrolls to the first locked chapter; taps on its tiles (in the middle column, one row
+# or another) keep its note up.
 shot locked-chapter.png "$(data locked 1280 800 progress)" \
-  "sleep 4; xdotool mousemove 640 400; for i in \$(seq 8); do xdotool click 5; sleep 0.2; done; sleep 3; xdotool mousemove 640 250 click 1 sleep 0.8 mousemove 640 450 click 1" --frames 620
+  "sleep 4; xdotool mousemove 640 400; for i in \$(seq 8); do xdotool click 5; sleep 0.2; done; sleep 3; for i in \$(seq 30); do xdotool mousemove 640 \$((250 + i % 3 * 150)) click 1; sleep 0.6; done" --frames 640
 # A press below the easel, pulled down and to the left, held.
 shot level-aiming.png "$(data aiming 1280 800 progress)" \
   "sleep 5; xdotool mousemove 640 640 mousedown 1; for i in \$(seq 10); do xdotool mousemove \$((640 - i * 3)) \$((640 + i * 6)); sleep 0.05; done" --level 70 --frames 400

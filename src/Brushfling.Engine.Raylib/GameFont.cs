@@ -56,7 +56,7 @@ internal sealed class GameFont(string? path) : IFontMetrics, IDisposable
 
     private void DrawLines(string text, Rect rect, float size, TextAlignment alignment, Color color, int screenHeight)
     {
-        var lines = text.Split('\n');
+        var lines = TextLines.Of(text);
         var top = rect.Y + rect.Height / 2f + lines.Length * size / 2f;
         var tint = ColorMath.ToRaylib(color);
         for (var i = 0; i < lines.Length; i++)

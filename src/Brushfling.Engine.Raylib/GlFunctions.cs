@@ -26,8 +26,8 @@ internal static unsafe class GlFunctions
         return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
     }
 
-    /// <summary>Whether multisampled renderbuffers can be made and resolved.</summary>
-    public static bool CanMultisample =>
+    /// <summary>Whether renderbuffers (multisampled or not) can be made and copied out of.</summary>
+    public static bool CanDrawOffscreen =>
         Function("glad_glGenRenderbuffers") != 0 && Function("glad_glBindRenderbuffer") != 0 &&
         Function("glad_glRenderbufferStorageMultisample") != 0 && Function("glad_glDeleteRenderbuffers") != 0 &&
         Function("glad_glBlitFramebuffer") != 0;

@@ -18,12 +18,13 @@ internal sealed class ParticleDrawer(TextureCache textures)
     public void Draw(IReadOnlyList<ParticleEmitter> emitters, Transform camera)
     {
         // Uploads go first, so no batched quad sees a texture change under it.
-        foreach (var emitter in emitters) textures.Current(TextureOf(emitter));
+        for (var i = 0; i < emitters.Count; i++) textures.Current(TextureOf(emitters[i]));
 
         var right = camera.Right;
         var up = camera.Up;
-        foreach (var emitter in emitters)
+        for (var e = 0; e < emitters.Count; e++)
         {
+            var emitter = emitters[e];
             if (emitter.ParticleCount == 0 || textures.Current(TextureOf(emitter)) is not { } gpu) continue;
             if (buffer.Length < emitter.ParticleCount) buffer = new Particle[emitter.ParticleCount];
             var count = emitter.GetParticles(buffer);

@@ -173,10 +173,10 @@ public sealed class RaylibBackend : IBackend, IWindowControls
     private static ISceneTarget? SceneTargetFor(AntiAliasing asked)
     {
         var renderer = GlFunctions.RendererName();
-        var mode = AntiAliasingSetting.Resolve(asked, renderer, GlFunctions.CanMultisample);
+        var mode = AntiAliasingSetting.Resolve(asked, renderer, GlFunctions.CanDrawOffscreen);
         ISceneTarget? target = mode switch
         {
-            AntiAliasing.Msaa => new MultisampledTarget(),
+            AntiAliasing.Msaa => new RenderbufferTarget(samples: 4),
             AntiAliasing.Filter => new SmoothingFilter(),
             _ => null,
         };
@@ -207,12 +207,16 @@ public sealed class RaylibBackend : IBackend, IWindowControls
     private void UploadTextures(Host host)
     {
         textures.ReleaseDestroyed();
-        foreach (var renderer in host.Graphics.Renderers)
+        // By index: a frame allocates no enumerators.
+        var renderers = host.Graphics.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             var texture = renderer is SpriteRenderer sprite ? sprite.sprite?.Texture : renderer.material.MainTex;
             if (texture is not null) textures.Current(texture);
         }
-        foreach (var item in uiItems.Items)
-            if (item.Sprite is { } sprite) textures.Current(sprite.Texture);
+        var items = uiItems.Items;
+        for (var i = 0; i < items.Count; i++)
+            if (items[i].Sprite is { } sprite) textures.Current(sprite.Texture);
     }
 }

@@ -11,8 +11,8 @@ namespace Brushfling.Engine.Raylib;
 /// pixels of those behind before they are shaded; a surface's far side decides, so the room's big
 /// walls and floor, behind everything, come last. Transparent surfaces follow far to near, blended
 /// by alpha, tested against depth without writing it. Sprites always count as transparent, whatever
-/// their material says, and are never lit. A round mesh is drawn in the coarsest version that is
-/// fine for its size on screen.
+/// their material says, and are never lit; one faded out all the way is not drawn. A round mesh is
+/// drawn in the coarsest version that is fine for its size on screen.
 /// </summary>
 internal sealed class SceneDrawer(TextureCache textures)
 {
@@ -63,7 +63,7 @@ internal sealed class SceneDrawer(TextureCache textures)
             var world = renderer is MeshRenderer { faceCamera: true }
                 ? Matrix4x4.CreateScale(renderer.Transform.LossyScale) * Matrix4x4.CreateFromQuaternion(cameraRotation) * Matrix4x4.CreateTranslation(renderer.Transform.Position)
                 : renderer.Transform.LocalToWorld;
-            if (LocalBounds(renderer) is not var (localCentre, localRadius)) continue;
+            if (LocalBounds(renderer) is not var (localCentre, localRadius) || Invisible(renderer)) continue;
             var centre = Vector3.Transform(localCentre, world);
             var radius = localRadius * LargestScale(world);
             if (!view.Sees(centre, radius)) continue;
@@ -82,6 +82,13 @@ internal sealed class SceneDrawer(TextureCache textures)
             a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) :
             a.Index.CompareTo(b.Index));
     }
+
+    /// <summary>A transparent surface faded out all the way shows nothing, and its blended fill would cost as much as a seen one.</summary>
+    private static bool Invisible(Renderer renderer) => renderer switch
+    {
+        SpriteRenderer sprite => sprite.color.a * sprite.material.Color.a <= 0f,
+        _ => renderer.material.transparent && renderer.material.Color.a <= 0f,
+    };
 
     private static (Vector3 Centre, float Radius)? LocalBounds(Renderer renderer) => renderer switch
     {

@@ -5,47 +5,47 @@ using static Raylib_cs.Raylib;
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// Smooths edges after the fact, for renderers where multisampling is dear: the scene is drawn into a
-/// texture, and each pixel where brightness changes sharply is averaged with the picture a little way
-/// either side of it along the edge (across the brightness gradient's direction), so a stair-stepped
-/// edge reads as a straight one while the edge itself stays sharp. One pass, five reads a pixel, and
-/// four more on edges only.
+/// Smooths edges after the fact, for renderers where multisampling is dear: the scene is drawn into
+/// renderbuffers and copied into a texture (on Mesa's software renderer far cheaper than drawing into
+/// the texture itself), and each pixel where brightness changes sharply is averaged with the picture a
+/// little way either side of it along the edge (across the brightness gradient's direction), so a
+/// stair-stepped edge reads as a straight one while the edge itself stays sharp. One pass, five reads
+/// a pixel, and four more on edges only.
 /// </summary>
 internal sealed class SmoothingFilter : ISceneTarget
 {
     private const string Fragment = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
         out vec4 finalColor;
         uniform sampler2D texture0;
-        uniform vec2 texel;
 
-        float luma(vec2 at) { return dot(texture(texture0, at).rgb, vec3(0.299, 0.587, 0.114)); }
+        // The picture drawn over a framebuffer of its own size: a pixel's texel is its own position.
+        vec3 at(ivec2 p) { return texelFetch(texture0, p, 0).rgb; }
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
         void main()
         {
-            vec4 centre = texture(texture0, fragTexCoord);
-            vec2 gradient = vec2(luma(fragTexCoord + vec2(texel.x, 0.0)) - luma(fragTexCoord - vec2(texel.x, 0.0)),
-                                 luma(fragTexCoord + vec2(0.0, texel.y)) - luma(fragTexCoord - vec2(0.0, texel.y)));
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec3 centre = at(p);
+            float l = luma(centre);
+            vec2 gradient = vec2(luma(at(p + ivec2(1, 0))) - l, luma(at(p + ivec2(0, 1))) - l);
             float strength = length(gradient);
-            if (strength < 0.05) { finalColor = vec4(centre.rgb, 1.0); return; }
-            vec2 along = vec2(-gradient.y, gradient.x) / strength * texel;
-            vec3 near = texture(texture0, fragTexCoord + along).rgb + texture(texture0, fragTexCoord - along).rgb;
-            vec3 far = texture(texture0, fragTexCoord + 2.0 * along).rgb + texture(texture0, fragTexCoord - 2.0 * along).rgb;
-            vec3 smoothed = (centre.rgb * 2.0 + near + far * 0.5) / 5.0;
-            finalColor = vec4(mix(centre.rgb, smoothed, min(strength * 3.0, 1.0)), 1.0);
+            if (strength < 0.05) { finalColor = vec4(centre, 1.0); return; }
+            vec2 along = vec2(-gradient.y, gradient.x) / strength;
+            ivec2 near = ivec2(round(along));
+            ivec2 far = ivec2(round(2.0 * along));
+            vec3 smoothed = (centre * 2.0 + at(p + near) + at(p - near) + (at(p + far) + at(p - far)) * 0.5) / 5.0;
+            finalColor = vec4(mix(centre, smoothed, min(strength * 3.0, 1.0)), 1.0);
         }
         """;
 
+    private readonly RenderbufferTarget scene = new(samples: 0);
     private readonly Shader shader;
-    private readonly int texelLocation;
     private RenderTexture2D? target;
 
     public SmoothingFilter()
     {
         shader = LoadShaderFromMemory(null, Fragment);
-        texelLocation = GetShaderLocation(shader, "texel");
     }
 
     public string Description => "the smoothing filter";
@@ -56,18 +56,17 @@ internal sealed class SmoothingFilter : ISceneTarget
         {
             if (target is { } old) UnloadRenderTexture(old);
             var made = LoadRenderTexture(size.Width, size.Height);
-            SetTextureFilter(made.Texture, TextureFilter.Bilinear);
             target = made;
         }
-        BeginTextureMode(target.Value);
+        scene.Begin(size);
     }
 
-    public void End() => EndTextureMode();
+    public void End() => scene.End();
 
     public void Present()
     {
-        var texture = target!.Value.Texture;
-        SetShaderValue(shader, texelLocation, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
+        scene.CopyInto(target!.Value.Id);
+        var texture = target.Value.Texture;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         BeginShaderMode(shader);
@@ -80,6 +79,7 @@ internal sealed class SmoothingFilter : ISceneTarget
 
     public void Dispose()
     {
+        scene.Dispose();
         if (target is { } current) UnloadRenderTexture(current);
         UnloadShader(shader);
     }

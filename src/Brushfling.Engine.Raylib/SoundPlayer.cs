@@ -25,7 +25,8 @@ internal sealed class SoundPlayer(AudioDevice device) : IDisposable
     {
         if (!device.IsReady) return;
         look++;
-        foreach (var source in audio.Sources) Follow(source, audio);
+        var sources = audio.Sources;
+        for (var i = 0; i < sources.Count; i++) Follow(sources[i], audio);
         foreach (var (source, voice) in voices)
             if (voice.LastLook != look) gone.Add(source);
         foreach (var source in gone) Release(source);

@@ -17,8 +17,8 @@ internal sealed class TextMeshDrawer
     public void Draw(IReadOnlyList<TextMesh> texts, GameFont font, Vector3 eye, Vector3 forward)
     {
         order.Clear();
-        foreach (var text in texts)
-            if (!string.IsNullOrEmpty(text.text)) order.Add((Vector3.Dot(text.Transform.Position - eye, forward), text));
+        for (var i = 0; i < texts.Count; i++)
+            if (texts[i] is { text.Length: > 0, color.a: > 0f } text) order.Add((Vector3.Dot(text.Transform.Position - eye, forward), text));
         if (order.Count == 0) return;
         order.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
 
@@ -54,7 +54,7 @@ internal sealed class TextMeshDrawer
         var size = text.characterSize;
         var c = (Color32)color;
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-        var lines = text.text.Split('\n');
+        var lines = TextLines.Of(text.text);
         var top = lines.Length * size / 2f;
         for (var i = 0; i < lines.Length; i++)
         {

@@ -31,6 +31,8 @@ internal sealed class UIDrawer(TextureCache textures, GameFont font)
                 continue;
             }
             var r = item.Rect;
+            // An invisible image (a touch zone, a faded panel) or one of no size would cost a blended fill for nothing.
+            if (item.Color.a <= 0f || r.Width <= 0f || r.Height <= 0f) continue;
             var onScreen = new Rectangle(r.X, screen.Height - (r.Y + r.Height), r.Width, r.Height);
             DrawImage(item, onScreen, onScreen);
         }

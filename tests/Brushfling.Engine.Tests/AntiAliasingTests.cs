@@ -19,10 +19,11 @@ public sealed class AntiAliasingTests
     [InlineData(AntiAliasing.Auto, "GDI Generic", true, AntiAliasing.Filter)]
     [InlineData(AntiAliasing.Auto, "AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6)", true, AntiAliasing.Msaa)]
     [InlineData(AntiAliasing.Auto, null, true, AntiAliasing.Msaa)]
-    [InlineData(AntiAliasing.Auto, "Mesa Intel(R) UHD Graphics 620", false, AntiAliasing.Filter)]
+    [InlineData(AntiAliasing.Auto, "Mesa Intel(R) UHD Graphics 620", false, AntiAliasing.Off)]
+    [InlineData(AntiAliasing.Filter, "llvmpipe (LLVM 15.0.6, 256 bits)", false, AntiAliasing.Off)]
     [InlineData(AntiAliasing.Msaa, "llvmpipe (LLVM 15.0.6, 256 bits)", true, AntiAliasing.Msaa)]
     [InlineData(AntiAliasing.Off, "NVIDIA GeForce GTX 1060/PCIe/SSE2", true, AntiAliasing.Off)]
     [InlineData(AntiAliasing.Filter, "NVIDIA GeForce GTX 1060/PCIe/SSE2", true, AntiAliasing.Filter)]
-    public void Auto_multisamples_on_a_graphics_card_and_filters_on_a_software_renderer(AntiAliasing asked, string? renderer, bool canMultisample, AntiAliasing used) =>
-        Assert.Equal(used, AntiAliasingSetting.Resolve(asked, renderer, canMultisample));
+    public void Auto_multisamples_on_a_graphics_card_and_filters_on_a_software_renderer(AntiAliasing asked, string? renderer, bool canDrawOffscreen, AntiAliasing used) =>
+        Assert.Equal(used, AntiAliasingSetting.Resolve(asked, renderer, canDrawOffscreen));
 }

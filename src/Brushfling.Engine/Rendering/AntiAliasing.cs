@@ -26,13 +26,14 @@ public static class AntiAliasingSetting
 
     /// <summary>
     /// The smoothing to use: what was asked, with "auto" made 4x multisampling unless the renderer
-    /// (the driver's GL renderer string) draws in software, and multisampling the filter when it cannot be had.
+    /// (the driver's GL renderer string) draws in software; none when the driver cannot give the scene
+    /// the framebuffer of its own that both kinds draw into.
     /// </summary>
-    public static AntiAliasing Resolve(AntiAliasing asked, string? renderer, bool canMultisample)
+    public static AntiAliasing Resolve(AntiAliasing asked, string? renderer, bool canDrawOffscreen)
     {
         var software = renderer is not null && SoftwareRenderers.Any(word => renderer.Contains(word, StringComparison.OrdinalIgnoreCase));
         var chosen = asked == AntiAliasing.Auto ? software ? AntiAliasing.Filter : AntiAliasing.Msaa : asked;
-        return chosen == AntiAliasing.Msaa && !canMultisample ? AntiAliasing.Filter : chosen;
+        return canDrawOffscreen ? chosen : AntiAliasing.Off;
     }
 
     public static string Name(AntiAliasing mode) => mode.ToString().ToLowerInvariant();

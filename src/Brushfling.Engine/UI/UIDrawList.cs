@@ -23,18 +23,8 @@ public sealed class UIDrawList
     public void Build(Host host)
     {
         items.Clear();
-        roots.Clear();
         screen = new Rect(0, 0, host.Screen.Width, host.Screen.Height);
-        foreach (var canvas in UIRegistry.Of(host).Canvases)
-            if (canvas.IsRoot) roots.Add(canvas);
-        // Insertion sort: stable, so canvases of the same order keep the order they were enabled in.
-        for (var i = 1; i < roots.Count; i++)
-        {
-            var canvas = roots[i];
-            var j = i - 1;
-            for (; j >= 0 && roots[j].sortingOrder > canvas.sortingOrder; j--) roots[j + 1] = roots[j];
-            roots[j + 1] = canvas;
-        }
+        UIRegistry.Of(host).RootsInDrawOrder(roots);
         textScale = host.TextScale;
         fonts = host.Backend.Fonts;
         ringed = host.UIFocus.RingShown ? host.UIFocus.Focused : null;

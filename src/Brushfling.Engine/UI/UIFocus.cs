@@ -180,7 +180,9 @@ public sealed class UIFocus : IInputDispatcher
         var obj = transform.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (Submitter(obj) is not null) found.Add(obj);
-        foreach (var child in transform.Children) Collect(child);
+        // By index, here and below: these run every frame, and a frame allocates no enumerators.
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
     private Rect Rect(SceneObject obj) => UIFrame.Inside(obj.Transform, host.Screen).Rect;
@@ -199,8 +201,9 @@ public sealed class UIFocus : IInputDispatcher
 
     private static ISubmitHandler? Submitter(SceneObject obj)
     {
-        foreach (var component in obj.Components)
-            if (component is ISubmitHandler handler && Receives(component) && handler.CanSubmit) return handler;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ISubmitHandler handler && Receives(components[i]) && handler.CanSubmit) return handler;
         return null;
     }
 

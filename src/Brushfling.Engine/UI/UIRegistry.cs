@@ -13,6 +13,24 @@ public sealed class UIRegistry
 
     public static UIRegistry Of(Host host) => Registries.GetValue(host, static _ => new UIRegistry());
 
+    /// <summary>
+    /// Puts the root canvases into <paramref name="into"/> in the order the interface is drawn: by sorting
+    /// order, canvases of one order in the order they were enabled (a stable insertion sort, no allocation).
+    /// </summary>
+    public void RootsInDrawOrder(List<UICanvas> into)
+    {
+        into.Clear();
+        foreach (var canvas in canvases)
+            if (canvas.IsRoot) into.Add(canvas);
+        for (var i = 1; i < into.Count; i++)
+        {
+            var canvas = into[i];
+            var j = i - 1;
+            for (; j >= 0 && into[j].sortingOrder > canvas.sortingOrder; j--) into[j + 1] = into[j];
+            into[j + 1] = canvas;
+        }
+    }
+
     internal void Add(UICanvas canvas) => canvases.Add(canvas);
 
     internal void Remove(UICanvas canvas) => canvases.Remove(canvas);

@@ -145,7 +145,9 @@ internal static class EndPanelsBuilder
     }
 
     /// <summary>A shade, white to be tinted, clear over the top of the window and deepening toward its bottom edge.</summary>
-    private static Texture2D RisingShade(int height)
+    private static Texture2D RisingShade(int height) => ProceduralTextures.Once($"rising shade {height}", () => MakeRisingShade(height));
+
+    private static Texture2D MakeRisingShade(int height)
     {
         var pixels = new Color32[height];
         for (var y = 0; y < height; y++)

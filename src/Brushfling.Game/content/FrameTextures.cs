@@ -29,7 +29,10 @@ internal static class FrameTextures
     /// <paramref name="corner"/> pixels: wood grain with a lit rim outside and a shaded lip round
     /// the picture. The middle is plain wood, for whatever covers it to sit on.
     /// </summary>
-    public static Texture2D Wooden(int size, int border, Color32 wood, int seed, int corner = 0)
+    public static Texture2D Wooden(int size, int border, Color32 wood, int seed, int corner = 0) =>
+        ProceduralTextures.Once($"wooden frame {size} {border} {wood} {seed} {corner}", () => MakeWooden(size, border, wood, seed, corner));
+
+    private static Texture2D MakeWooden(int size, int border, Color32 wood, int seed, int corner)
     {
         var pixels = ProceduralTextures.Wood(size, size, wood, seed, "frame wood").GetPixels32();
         var rim = Math.Max(3, border / 5);
@@ -46,7 +49,9 @@ internal static class FrameTextures
     /// bead, a hollow in shadow, a raised highlight, and a slope down into the picture, with a soft
     /// sheen across it and fine streaks of burnished gold.
     /// </summary>
-    public static Texture2D Gilt(int size, int border)
+    public static Texture2D Gilt(int size, int border) => ProceduralTextures.Once($"gilt frame {size} {border}", () => MakeGilt(size, border));
+
+    private static Texture2D MakeGilt(int size, int border)
     {
         var random = new Random(5);
         var streaks = Enumerable.Range(0, size).Select(_ => (float)random.NextDouble()).ToArray();
@@ -63,7 +68,9 @@ internal static class FrameTextures
     }
 
     /// <summary>The surface of a golden bar: raised along its middle and falling away to both edges, with a sheen.</summary>
-    public static Texture2D GiltBar(int size)
+    public static Texture2D GiltBar(int size) => ProceduralTextures.Once($"gilt bar {size}", () => MakeGiltBar(size));
+
+    private static Texture2D MakeGiltBar(int size)
     {
         var pixels = new Color32[size * size];
         for (var y = 0; y < size; y++)

@@ -48,7 +48,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink);
         // The other wall, from the header: the player's pictures are open from the start.
         var swap = SceneParts.Button(bar.Transform, pictures ? "Gallery" : "My pictures", SceneParts.ButtonShape(), Palette.Secondary,
-            new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Position = new(-30, 0), Size = new(300, 84) });
+            new() { Anchor = UIAnchor.TopRight, Position = new(-30, -24), Size = new(300, 84) });
         swap.onClick.AddListener(controller.AddComponent<WallChoice>().Swap);
         // A thin shadow hanging below the bar.
         var shadow = SceneParts.Rect("Bar edge", bar.Transform, new() { Anchor = UIAnchor.BottomStretch with { Pivot = UIPivot.Top }, Size = new(0, 8) });
@@ -70,7 +70,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         controller.AddComponent<PictureDrop>().preview = PicturePreviewBuilder.Build(screen, catalog, settings);
         // The sound-off icon between the title and the walls' button, leaving the bar's foot to the options.
         var options = GameplayScene.AddScreenUtilities(screen, settings, menuAudio, atWall: true,
-            soundOff: GameplayScene.SoundOffTopLeft with { Anchor = UIAnchor.TopRight, Position = new(-300, -(GalleryBuilder.TitleBarHeight - 100f) / 2f) });
+            soundOff: GameplayScene.SoundOffTopLeft with { Anchor = UIAnchor.TopRight, Position = new(-345, -26), Size = new(80, 80) });
         OptionsBuilder.AddWallEntry(bar.Transform, options);
 
         if (settings.Autoplay)

@@ -130,7 +130,8 @@ internal static class ProceduralTextures
 
     private static byte Mix(byte from, byte to, float t) => (byte)(from + (to - from) * t);
 
-    private static Texture2D Once(string key, Func<Texture2D> make) => Made.GetOrAdd(key, _ => new Lazy<Texture2D>(make)).Value;
+    /// <summary>The texture made for this key, made now if it is the first time; for the other makers of scene textures that nothing draws into.</summary>
+    internal static Texture2D Once(string key, Func<Texture2D> make) => Made.GetOrAdd(key, _ => new Lazy<Texture2D>(make)).Value;
 
     private static byte Scale(byte channel, double factor) => (byte)Math.Clamp(channel * factor, 0, 255);
 }

@@ -60,11 +60,12 @@ internal static class SceneParts
         return image;
     }
 
+    /// <summary>A text in the rectangle, never smaller than <see cref="SmallestText"/>.</summary>
     public static UIText Text(UIRect rect, string text, float size, Color color, TextAlignment alignment = TextAlignment.Center)
     {
         var label = rect.SceneObject.AddComponent<UIText>();
         label.text = text;
-        label.fontSize = size;
+        label.fontSize = Math.Max(size, SmallestText);
         label.color = color;
         label.alignment = alignment;
         return label;

@@ -116,7 +116,8 @@ internal static class UIIcons
     private static SKPaint Stroke(float width) =>
         new() { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round };
 
-    private static Sprite Draw(string name, Action<SKCanvas> paint)
+    /// <summary>The icon's picture, drawn the first time it is asked for and shared by every scene after.</summary>
+    private static Sprite Draw(string name, Action<SKCanvas> paint) => Sprite.Whole(ProceduralTextures.Once($"icon {name}", () =>
     {
         using var bitmap = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using (var canvas = new SKCanvas(bitmap))
@@ -124,6 +125,6 @@ internal static class UIIcons
             canvas.Clear(SKColors.Transparent);
             paint(canvas);
         }
-        return Sprite.Whole(Texture2D.FromTopDownRgba(Size, Size, bitmap.GetPixelSpan(), name + " icon"));
-    }
+        return Texture2D.FromTopDownRgba(Size, Size, bitmap.GetPixelSpan(), name + " icon");
+    }));
 }

@@ -140,3 +140,29 @@ public sealed class QuitDialogTests : IDisposable
         game.Step(2);
     }
 }
+
+/// <summary>The quit dialog of a level, which also leads back to the wall.</summary>
+public sealed class LevelQuitDialogTests : IDisposable
+{
+    private readonly GameFixture game = new(1080, 1920);
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Back_to_the_wall_leaves_the_level_as_the_panels_menu_does_and_loads_the_wall()
+    {
+        Brushfling.Game.Tests.Play.GameplayRig.Start(game);
+        var exits = new List<Brushfling.Game.Outcome.EndLevelController.Status>();
+        Brushfling.Game.Outcome.EndLevelController.ExitLevelEvent += exits.Add;
+        game.Backend.Enqueue(new InputState { KeysReleased = new HashSet<Key> { Key.Escape } });
+        game.Step(20);
+
+        var back = SceneObject.Find("HUD")!.Transform.Find("Back key")!.Find(QuitDialogBuilder.Dialog)!.Find("Card")!.Find(QuitDialogBuilder.BackLabel)!;
+        var rect = back.SceneObject.GetComponent<UIRect>()!.GetScreenRect();
+        game.Backend.EnqueueClick(rect.Min + rect.Size / 2f);
+        game.Step(2);
+
+        Assert.Equal([Brushfling.Game.Outcome.EndLevelController.Status.FAILED], exits);
+        Assert.Equal(MenuScene.BuildIndex, SceneObject.Find("GameController")!.GetComponent<PublicNextLevel>()!.PendingLoad?.BuildIndex);
+    }
+}

@@ -130,9 +130,13 @@ public sealed class UIInput : IInputDispatcher
     /// <summary>The first object, from <paramref name="from"/> up through its parents, with a component that takes <typeparamref name="T"/>.</summary>
     private static SceneObject? HandlerObject<T>(SceneObject? from) where T : class
     {
+        // By index: this runs for every pointer event, and allocates no enumerators.
         for (var t = from?.Transform; t is not null; t = t.Parent)
-            foreach (var component in t.SceneObject.Components)
-                if (component is T && Receives(component)) return t.SceneObject;
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && Receives(components[i])) return t.SceneObject;
+        }
         return null;
     }
 

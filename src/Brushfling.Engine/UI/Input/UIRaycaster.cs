@@ -11,12 +11,15 @@ namespace Brushfling.Engine;
 /// </summary>
 internal static class UIRaycaster
 {
+    /// <summary>The root canvases of the look under way, kept for the next (one list a thread: hosts of tests run side by side).</summary>
+    [ThreadStatic] private static List<UICanvas>? roots;
+
     public static SceneObject? TopAt(Host host, Vector2 point)
     {
         SceneObject? top = null;
-        // OrderBy is stable: canvases of one order keep the order they were enabled in, as when drawn.
-        foreach (var canvas in UIRegistry.Of(host).Canvases.Where(c => c.IsRoot).OrderBy(c => c.sortingOrder))
-            Visit(canvas.Transform, canvas.RootFrame(host.Screen), point, isRoot: true, ref top);
+        var canvases = roots ??= new List<UICanvas>();
+        UIRegistry.Of(host).RootsInDrawOrder(canvases);
+        foreach (var canvas in canvases) Visit(canvas.Transform, canvas.RootFrame(host.Screen), point, isRoot: true, ref top);
         return top;
     }
 

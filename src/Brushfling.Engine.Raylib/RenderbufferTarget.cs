@@ -4,13 +4,14 @@ using static Raylib_cs.Raylib;
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// 4x multisampling in a framebuffer of its own: colour and depth kept four times a pixel, resolved
-/// into the framebuffer being drawn by one copy. The window itself is not multisampled, so the choice
-/// can wait until the driver is known.
+/// A framebuffer of the scene's own, of renderbuffers (colour and depth), copied into the framebuffer
+/// being drawn by one blit. With 4 samples a pixel it is 4x multisampling, resolved by that copy; the
+/// window itself is not multisampled, so the choice can wait until the driver is known. With one it
+/// is what the smoothing filter draws the scene into: on Mesa's software renderer drawing into
+/// renderbuffers and copying is cheaper than drawing into a texture, even than drawing into the window.
 /// </summary>
-internal sealed class MultisampledTarget : ISceneTarget
+internal sealed class RenderbufferTarget(int samples) : ISceneTarget
 {
-    private const int Samples = 4;
     private const uint Rgba8 = 0x8058;
     private const uint Depth24 = 0x81A6;
     private const uint ReadFramebuffer = 0x8CA8;
@@ -19,7 +20,7 @@ internal sealed class MultisampledTarget : ISceneTarget
     private uint framebuffer, color, depth;
     private ScreenSize size;
 
-    public string Description => "4x multisampling";
+    public string Description => $"{samples}x multisampling";
 
     public void Begin(ScreenSize area)
     {
@@ -30,14 +31,18 @@ internal sealed class MultisampledTarget : ISceneTarget
 
     public void End() => EndTextureMode();
 
-    public void Present()
+    public void Present() => CopyInto(Rlgl.GetActiveFramebuffer());
+
+    /// <summary>Copies the picture into a framebuffer of the same size (0: the window), resolving its samples.</summary>
+    public void CopyInto(uint target)
     {
         Rlgl.DrawRenderBatchActive();
-        var target = Rlgl.GetActiveFramebuffer();
+        var bound = Rlgl.GetActiveFramebuffer();
         Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, target);
         GlFunctions.BlitColor(size.Width, size.Height);
-        Rlgl.BindFramebuffer(ReadFramebuffer, target);
+        Rlgl.BindFramebuffer(ReadFramebuffer, bound);
+        Rlgl.BindFramebuffer(DrawFramebuffer, bound);
     }
 
     public void Dispose() => Free();
@@ -47,11 +52,11 @@ internal sealed class MultisampledTarget : ISceneTarget
         Free();
         size = area;
         framebuffer = Rlgl.LoadFramebuffer();
-        color = GlFunctions.MultisampledRenderbuffer(Samples, Rgba8, size.Width, size.Height);
-        depth = GlFunctions.MultisampledRenderbuffer(Samples, Depth24, size.Width, size.Height);
+        color = GlFunctions.MultisampledRenderbuffer(samples, Rgba8, size.Width, size.Height);
+        depth = GlFunctions.MultisampledRenderbuffer(samples, Depth24, size.Width, size.Height);
         Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Renderbuffer, 0);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
-        if (!Rlgl.FramebufferComplete(framebuffer)) Log.Warning("The multisampled framebuffer is incomplete: the scene may not show.");
+        if (!Rlgl.FramebufferComplete(framebuffer)) Log.Warning("The scene's framebuffer is incomplete: the scene may not show.");
     }
 
     private void Free()
