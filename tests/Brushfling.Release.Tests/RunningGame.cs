@@ -10,6 +10,8 @@ public sealed class RunningGame : IDisposable
     private readonly Process process;
     private readonly ConcurrentQueue<string> lines = new();
     private readonly SemaphoreSlim printed = new(0);
+    // Not disposed: the end of a stream may still be heard after the game is.
+    private readonly CountdownEvent streamsOpen = new(2);
 
     public RunningGame(string program, IEnumerable<string> arguments, string workingFolder, IReadOnlyDictionary<string, string>? environment = null)
     {
@@ -49,7 +51,8 @@ public sealed class RunningGame : IDisposable
     public int WaitForExit()
     {
         Assert.True(process.WaitForExit(Longest), $"The game did not end when asked to:\n{Output}");
-        process.WaitForExit();
+        // Its last lines, unless a program it left running holds its output open (see Tools.OutputGrace).
+        streamsOpen.Wait(Tools.OutputGrace);
         return process.ExitCode;
     }
 
@@ -61,7 +64,11 @@ public sealed class RunningGame : IDisposable
 
     private void Keep(string? line)
     {
-        if (line is null) return;
+        if (line is null)
+        {
+            streamsOpen.Signal();
+            return;
+        }
         lines.Enqueue(line);
         printed.Release();
     }

@@ -20,10 +20,21 @@ public static class Tools
         if (!process.WaitForExit(limit ?? TimeSpan.FromMinutes(3)))
         {
             process.Kill(entireProcessTree: true);
-            return (-1, $"{program} did not end in time:\n{output.Result}{errors.Result}");
+            return (-1, $"{program} did not end in time:\n{Printed(output, errors)}");
         }
-        return (process.ExitCode, output.Result + errors.Result);
+        return (process.ExitCode, Printed(output, errors));
     }
+
+    /// <summary>
+    /// How long the output of a program that has ended may stay open: a program it left running
+    /// holds it (Wine's server, kept alive by Wine's debugger on a crash as the program ended).
+    /// </summary>
+    public static readonly TimeSpan OutputGrace = TimeSpan.FromSeconds(30);
+
+    private static string Printed(Task<string> output, Task<string> errors) =>
+        Task.WaitAll([output, errors], OutputGrace)
+            ? output.Result + errors.Result
+            : $"(the output was still open {OutputGrace.TotalSeconds:F0} s after the program ended, held by a program it left running)";
 
     public static ProcessStartInfo Start(string program, IEnumerable<string> arguments, string? workingFolder = null, IReadOnlyDictionary<string, string>? environment = null)
     {

@@ -66,14 +66,9 @@ public sealed class WinePrefix : IDisposable
 
     private string Boot()
     {
-        var environment = new Dictionary<string, string> { ["WINEPREFIX"] = folder, ["WINEDEBUG"] = "-all", ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" };
-        var (exitCode, output) = Tools.Run("wineboot", ["-i"], TimeSpan.FromMinutes(5), environment: environment);
+        var (exitCode, output) = Tools.Run("wineboot", ["-i"], TimeSpan.FromMinutes(5),
+            environment: new Dictionary<string, string> { ["WINEPREFIX"] = folder, ["WINEDEBUG"] = "-all", ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" });
         Assert.True(exitCode == 0, $"wineboot failed:\n{output}");
-        // A program that crashes under Wine (the Windows build sometimes does as its process ends) starts Wine's debugger,
-        // which would wait for ever on a dialog nobody sees, holding the test's output open: it prints its report and ends.
-        var (regExit, regOutput) = Tools.Run("wine", ["reg", "add", @"HKCU\Software\Wine\WineDbg", "/v", "ShowCrashDialog", "/t", "REG_DWORD", "/d", "0", "/f"],
-            TimeSpan.FromMinutes(2), environment: environment);
-        Assert.True(regExit == 0, $"Wine's crash dialog could not be turned off:\n{regOutput}");
         return folder;
     }
 }

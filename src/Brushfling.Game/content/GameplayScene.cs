@@ -164,12 +164,14 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>What every scene's screen has: the quit dialog on the back key with the options screen it opens, the save notice, the sound-off icon, and the message line and frame-rate meter when asked for.</summary>
     /// <param name="noticeFromTop">Where the save notice's top edge sits, below what the scene keeps at the top of its screen.</param>
     /// <param name="atWall">The wall's options screen, which can also reset progress.</param>
+    /// <param name="optionEntries">Rows the scene adds to its options (see <see cref="OptionsBuilder.Entry"/>).</param>
     internal static OptionsScreen AddScreenUtilities(Transform screen, GameSettings settings, AudioManager? audio, bool atWall = false,
-                                                     float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar, bool backToWall = false, UILayout? soundOff = null)
+                                                     float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar, bool backToWall = false, UILayout? soundOff = null,
+                                                     IReadOnlyList<OptionsBuilder.Entry>? optionEntries = null)
     {
         ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop);
         ScreenUtilitiesBuilder.AddMuteIndicator(screen, soundOff ?? SoundOffTopLeft);
-        var options = OptionsBuilder.Build(audio, atWall);
+        var options = OptionsBuilder.Build(audio, atWall, optionEntries);
         QuitDialogBuilder.Add(screen, options.Show, backToWall);
         ScreenUtilitiesBuilder.AddMessageLine(screen, settings);
         ScreenUtilitiesBuilder.AddFrameRateMeter(screen, settings);

@@ -126,9 +126,7 @@ public static class LabRun
                                AutoplayBot.Controls controls = AutoplayBot.Controls.Mouse)
     {
         var level = catalog.Level(levelNum) ?? throw new ArgumentOutOfRangeException(nameof(levelNum), $"There is no playable level {levelNum}.");
-        var settings = new GameSettings { Autoplay = true, BotSkill = skill, BotSeed = seed, BotControls = controls };
-
-        return Play(host, catalog, level, skill, seed);
+        return Play(host, catalog, level, skill, seed, controls: controls);
     }
 
     /// <summary>
@@ -136,9 +134,9 @@ public static class LabRun
     /// splat, and <paramref name="enough"/>, when given, ends the play early once the percent reaches it.
     /// </summary>
     public static Outcome Play(Host host, LevelCatalog catalog, SO_LevelInfo level, AutoplayBot.Skill skill, int seed,
-        Action<float>? onSplat = null, float? enough = null)
+        Action<float>? onSplat = null, float? enough = null, AutoplayBot.Controls controls = AutoplayBot.Controls.Mouse)
     {
-        var settings = new GameSettings { Autoplay = true, BotSkill = skill, BotSeed = seed };
+        var settings = new GameSettings { Autoplay = true, BotSkill = skill, BotSeed = seed, BotControls = controls };
         host.Scenes.Register(GameplayScene.BuildIndex, new GameplayScene(catalog, settings).Definition);
 
         var percent = 0f;

@@ -31,6 +31,8 @@ public sealed class LabTests : IDisposable
         Assert.InRange(outcome.BrushesUsed, 1, level.GetBrushesNum() + level.GetAdditionalBrushesNum());
         var ended = Slingshot.instance!.brushesLeft == 0 || outcome.Gold;
         Assert.True(ended, "the play stopped before its level ended");
+        var used = controls switch { AutoplayBot.Controls.Keys => InputDevice.Keyboard, AutoplayBot.Controls.Gamepad => InputDevice.Gamepad, _ => InputDevice.Mouse };
+        Assert.Equal(used, game.Host.Devices.LastUsed);
     }
 
     [SkippableFact]

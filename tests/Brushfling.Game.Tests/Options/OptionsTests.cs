@@ -80,6 +80,28 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
+    public void A_gamepad_moves_with_the_d_pad_changes_with_A_and_backs_out_with_B()
+    {
+        rig.Press(Open);
+        Pad(PadButton.DPadDown);
+        Pad(PadButton.DPadDown);
+        Pad(PadButton.A);
+        Assert.True(PlayerSettings.Current.Muted);
+
+        Pad(PadButton.B);
+        Assert.False(rig.Options.Shown);
+    }
+
+    /// <summary>A button pressed in one frame and let go in the next, a few frames apart.</summary>
+    private void Pad(PadButton button)
+    {
+        rig.Game.Backend.Enqueue(
+            new InputState { Gamepad = new GamepadState { Connected = true, Pressed = new HashSet<PadButton> { button }, Held = new HashSet<PadButton> { button } } },
+            new InputState { Gamepad = new GamepadState { Connected = true, Released = new HashSet<PadButton> { button } } });
+        rig.Game.Step(4);
+    }
+
+    [Fact]
     public void Escape_leaves_the_page_then_the_options_and_opens_no_quit_dialog_on_the_way()
     {
         rig.Press($"{Open} Down Down Down Down Down Down Down Down Down Down Enter");
