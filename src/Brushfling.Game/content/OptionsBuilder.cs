@@ -19,9 +19,13 @@ internal static class OptionsBuilder
     private const float RowWidth = 940f;
     private const float ControlWidth = 430f;
     private const float LabelSize = 46f;
+    private const float PathFieldWidth = 600f;
 
-    /// <summary>A seam for a later entry (such as choosing a picture of one's own): a row's label and what its button does, added under the settings.</summary>
-    public sealed record Entry(string Label, Action Pressed);
+    /// <summary>
+    /// A row a scene adds under the settings, where a file's path is typed or pasted (the wall's "Add a
+    /// picture"): its label, the empty field's hint, and what the path is for once the writing ends with one.
+    /// </summary>
+    public sealed record Entry(string Label, string Placeholder, Action<string> Chosen);
 
     public static OptionsScreen Build(AudioManager? audio, bool atWall, IReadOnlyList<Entry>? entries = null)
     {
@@ -76,7 +80,7 @@ internal static class OptionsBuilder
         var cloud = WideButton(page.Transform, "Cloud folder…", row++, button, options.ShowCloud);
         var status = SceneParts.Rect("Status", cloud.Transform, new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Position = new(-30, 0), Size = new(520, 60) });
         status.SceneObject.AddComponent<CloudStatusLine>().text = SceneParts.Text(status, "", 32f, Color.White, TextAlignment.Right);
-        foreach (var entry in entries) WideButton(page.Transform, entry.Label, row++, button, entry.Pressed);
+        foreach (var entry in entries) PathRow(options, page.Transform, entry, row++);
         WideButton(page.Transform, "Credits and licences", row++, button, options.ShowCredits);
         if (atWall) WideButton(page.Transform, "Reset progress…", row++, button, options.AskReset, Palette.Danger);
         else Note(page.Transform, "Progress can be reset from the wall's options.", row++);
@@ -94,14 +98,10 @@ internal static class OptionsBuilder
         options.cloudLines = SceneParts.Text(lines, "", 42f, Palette.Ink, TextAlignment.Left);
         options.cloudLines.wrap = true;
 
-        var label = Label(page.Transform, "Folder (a change counts from the next start)", 6, LabelSize * 0.8f, wide: true);
+        var label = Label(page.Transform, "Folder (a change counts from the next start)", 6, LabelSize * 0.8f, controlWidth: -20);
         label.anchoredPosition += new Vector2(0, 30);
-        var field = SceneParts.Rect("Folder", page.Transform, new() { Anchor = UIAnchor.Top, Position = new(-110, RowY(7)), Size = new(RowWidth - 240, 90) });
-        SceneParts.Image(field, Palette.Cream, SceneParts.CardShape(), receivesTouches: true);
-        var words = SceneParts.Rect("Text", field.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
-        options.cloudFolder = field.SceneObject.AddComponent<UITextField>();
-        options.cloudFolder.label = SceneParts.Text(words, "", 38f, Palette.Ink, TextAlignment.Left);
-        options.cloudFolder.placeholder = "Type or paste a folder (Ctrl+V)";
+        options.cloudFolder = TextField(page.Transform, "Folder", new() { Anchor = UIAnchor.Top, Position = new(-110, RowY(7)), Size = new(RowWidth - 240, 90) },
+            "Type or paste a folder (Ctrl+V)");
         options.cloudFolder.onEndEdit.AddListener(options.SetCloudFolder);
         var clear = SceneParts.Button(page.Transform, "Clear", button, Palette.Secondary, new() { Anchor = UIAnchor.Top, Position = new(360, RowY(7)), Size = new(220, 90) });
         clear.onClick.AddListener(options.ClearCloudFolder);
@@ -110,7 +110,7 @@ internal static class OptionsBuilder
         sync.onClick.AddListener(options.SyncNow);
         Back(options, page.Transform, button);
         options.syncNow = sync.SceneObject;
-        options.firstOfCloud = field.SceneObject;
+        options.firstOfCloud = options.cloudFolder.SceneObject;
     }
 
     private static void BuildCredits(OptionsScreen options, Transform screen, Sprite button)
@@ -167,9 +167,10 @@ internal static class OptionsBuilder
 
     private static float RowY(int row) => FirstRow - row * RowHeight;
 
-    private static UIRect Label(Transform page, string text, int row, float size = LabelSize, bool wide = false)
+    /// <summary>A row's label, on its left beside a control <paramref name="controlWidth"/> wide.</summary>
+    private static UIRect Label(Transform page, string text, int row, float size = LabelSize, float controlWidth = ControlWidth)
     {
-        var width = wide ? RowWidth : RowWidth - ControlWidth - 20;
+        var width = RowWidth - controlWidth - 20;
         var rect = SceneParts.Rect(text, page, new() { Anchor = UIAnchor.Top, Position = new(-(RowWidth - width) / 2f, RowY(row)), Size = new(width, RowHeight - 10) });
         SceneParts.Text(rect, text, size, Palette.Ink, TextAlignment.Left);
         return rect;
@@ -178,6 +179,27 @@ internal static class OptionsBuilder
     /// <summary>The control's place in a row: the right part, from its right edge.</summary>
     private static UILayout Control(int row, float height) =>
         new() { Anchor = UIAnchor.Top, Position = new((RowWidth - ControlWidth) / 2f, RowY(row)), Size = new(ControlWidth, height) };
+
+    /// <summary>A line of text to type or paste into, on a card.</summary>
+    private static UITextField TextField(Transform page, string name, UILayout layout, string placeholder)
+    {
+        var rect = SceneParts.Rect(name, page, layout);
+        SceneParts.Image(rect, Palette.Cream, SceneParts.CardShape(), receivesTouches: true);
+        var words = SceneParts.Rect("Text", rect.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
+        var field = rect.SceneObject.AddComponent<UITextField>();
+        field.label = SceneParts.Text(words, "", 38f, Palette.Ink, TextAlignment.Left);
+        field.placeholder = placeholder;
+        return field;
+    }
+
+    /// <summary>A scene's row: its label, and the field its path is written in, as wide as the row leaves.</summary>
+    private static void PathRow(OptionsScreen options, Transform page, Entry entry, int row)
+    {
+        Label(page, entry.Label, row, controlWidth: PathFieldWidth);
+        var field = TextField(page, $"{entry.Label} field",
+            new() { Anchor = UIAnchor.Top, Position = new((RowWidth - PathFieldWidth) / 2f, RowY(row)), Size = new(PathFieldWidth, 80) }, entry.Placeholder);
+        field.onEndEdit.AddListener(typed => options.ChoosePath(field, typed, entry.Chosen));
+    }
 
     private static UISlider Slider(Transform page, string name, int row, Action<float> changed)
     {
