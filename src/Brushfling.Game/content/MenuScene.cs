@@ -72,7 +72,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         // Pictures dropped on the window, or named in the options, open the preview over the wall.
         var preview = PicturePreviewBuilder.Build(screen, catalog, settings);
         controller.AddComponent<PictureDrop>().preview = preview;
-        var addPicture = new OptionsBuilder.Entry(AddPictureLabel, "Type or paste its file (Ctrl+V)",
+        var addPicture = new OptionsBuilder.Entry(AddPictureLabel, "Type or paste its file",
             typed => preview.Open(TypedPath.Resolve(typed, Host.Current.Folders.PicturesPath)));
         // The sound-off icon between the title and the walls' button, leaving the bar's foot to the options.
         var options = GameplayScene.AddScreenUtilities(screen, settings, menuAudio, atWall: true,

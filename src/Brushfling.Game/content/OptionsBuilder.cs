@@ -14,12 +14,12 @@ namespace Brushfling.Game.Content;
 internal static class OptionsBuilder
 {
     public const string ScreenName = "Options screen";
-    public const float RowHeight = 100f;
+    public const float RowHeight = 94f;
     private const float FirstRow = -250f;
     private const float RowWidth = 940f;
     private const float ControlWidth = 430f;
     private const float LabelSize = 46f;
-    private const float PathFieldWidth = 600f;
+    private const float PathFieldWidth = 540f;
 
     /// <summary>
     /// A row a scene adds under the settings, where a file's path is typed or pasted (the wall's "Add a
@@ -98,10 +98,10 @@ internal static class OptionsBuilder
         options.cloudLines = SceneParts.Text(lines, "", 42f, Palette.Ink, TextAlignment.Left);
         options.cloudLines.wrap = true;
 
-        var label = Label(page.Transform, "Folder (a change counts from the next start)", 6, LabelSize * 0.8f, controlWidth: -20);
+        var label = Label(page.Transform, "Folder (a change counts from the next start)", 6, LabelSize * 0.8f, wide: true);
         label.anchoredPosition += new Vector2(0, 30);
-        options.cloudFolder = TextField(page.Transform, "Folder", new() { Anchor = UIAnchor.Top, Position = new(-110, RowY(7)), Size = new(RowWidth - 240, 90) },
-            "Type or paste a folder (Ctrl+V)");
+        var field = SceneParts.Rect("Folder", page.Transform, new() { Anchor = UIAnchor.Top, Position = new(-110, RowY(7)), Size = new(RowWidth - 240, 90) });
+        options.cloudFolder = TextField(field, field, "Type or paste a folder (Ctrl+V)");
         options.cloudFolder.onEndEdit.AddListener(options.SetCloudFolder);
         var clear = SceneParts.Button(page.Transform, "Clear", button, Palette.Secondary, new() { Anchor = UIAnchor.Top, Position = new(360, RowY(7)), Size = new(220, 90) });
         clear.onClick.AddListener(options.ClearCloudFolder);
@@ -110,7 +110,7 @@ internal static class OptionsBuilder
         sync.onClick.AddListener(options.SyncNow);
         Back(options, page.Transform, button);
         options.syncNow = sync.SceneObject;
-        options.firstOfCloud = options.cloudFolder.SceneObject;
+        options.firstOfCloud = field.SceneObject;
     }
 
     private static void BuildCredits(OptionsScreen options, Transform screen, Sprite button)
@@ -167,10 +167,9 @@ internal static class OptionsBuilder
 
     private static float RowY(int row) => FirstRow - row * RowHeight;
 
-    /// <summary>A row's label, on its left beside a control <paramref name="controlWidth"/> wide.</summary>
-    private static UIRect Label(Transform page, string text, int row, float size = LabelSize, float controlWidth = ControlWidth)
+    private static UIRect Label(Transform page, string text, int row, float size = LabelSize, bool wide = false)
     {
-        var width = RowWidth - controlWidth - 20;
+        var width = wide ? RowWidth : RowWidth - ControlWidth - 20;
         var rect = SceneParts.Rect(text, page, new() { Anchor = UIAnchor.Top, Position = new(-(RowWidth - width) / 2f, RowY(row)), Size = new(width, RowHeight - 10) });
         SceneParts.Text(rect, text, size, Palette.Ink, TextAlignment.Left);
         return rect;
@@ -180,24 +179,30 @@ internal static class OptionsBuilder
     private static UILayout Control(int row, float height) =>
         new() { Anchor = UIAnchor.Top, Position = new((RowWidth - ControlWidth) / 2f, RowY(row)), Size = new(ControlWidth, height) };
 
-    /// <summary>A line of text to type or paste into, on a card.</summary>
-    private static UITextField TextField(Transform page, string name, UILayout layout, string placeholder)
+    /// <summary>A line of text to type or paste into, shown on a card (in <paramref name="owner"/>, or the owner itself), which a press on the owner starts writing in.</summary>
+    private static UITextField TextField(UIRect owner, UIRect card, string placeholder)
     {
-        var rect = SceneParts.Rect(name, page, layout);
-        SceneParts.Image(rect, Palette.Cream, SceneParts.CardShape(), receivesTouches: true);
-        var words = SceneParts.Rect("Text", rect.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
-        var field = rect.SceneObject.AddComponent<UITextField>();
+        SceneParts.Image(card, Palette.Cream, SceneParts.CardShape(), receivesTouches: card == owner);
+        var words = SceneParts.Rect("Text", card.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
+        var field = owner.SceneObject.AddComponent<UITextField>();
         field.label = SceneParts.Text(words, "", 38f, Palette.Ink, TextAlignment.Left);
         field.placeholder = placeholder;
         return field;
     }
 
-    /// <summary>A scene's row: its label, and the field its path is written in, as wide as the row leaves.</summary>
+    /// <summary>
+    /// A scene's row: its label, and on its right the card its path is written on. The whole row is
+    /// the field (a press on the label writes too), as wide as the wide buttons, so the keys reach it
+    /// from the rows above and below as they reach those.
+    /// </summary>
     private static void PathRow(OptionsScreen options, Transform page, Entry entry, int row)
     {
-        Label(page, entry.Label, row, controlWidth: PathFieldWidth);
-        var field = TextField(page, $"{entry.Label} field",
-            new() { Anchor = UIAnchor.Top, Position = new((RowWidth - PathFieldWidth) / 2f, RowY(row)), Size = new(PathFieldWidth, 80) }, entry.Placeholder);
+        var rect = SceneParts.Rect($"{entry.Label} field", page, new() { Anchor = UIAnchor.Top, Position = new(0, RowY(row)), Size = new(RowWidth, RowHeight - 14) });
+        SceneParts.Image(rect, Color.Clear, receivesTouches: true);
+        var label = SceneParts.Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Left }, Size = new(RowWidth - PathFieldWidth - 20, RowHeight - 10) });
+        SceneParts.Text(label, entry.Label, LabelSize, Palette.Ink, TextAlignment.Left);
+        var card = SceneParts.Rect("Card", rect.Transform, new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Size = new(PathFieldWidth, RowHeight - 14) });
+        var field = TextField(rect, card, entry.Placeholder);
         field.onEndEdit.AddListener(typed => options.ChoosePath(field, typed, entry.Chosen));
     }
 
