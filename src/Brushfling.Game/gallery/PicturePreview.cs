@@ -15,7 +15,7 @@ namespace Brushfling.Game.Gallery;
 /// </summary>
 public sealed class PicturePreview : Component
 {
-    private static PicturePreview? shown;
+    private static PicturePreview? openCard;
     private static int backInFrame = -1;
 
     public LevelCatalog catalog = null!;
@@ -48,7 +48,7 @@ public sealed class PicturePreview : Component
     public bool IsTuning => tuning;
 
     /// <summary>A card shows, or the back key closed one in this frame (so that key opens nothing else).</summary>
-    public static bool TakesBackKey => shown is { IsOpen: true } || Host.HasCurrent && backInFrame == Host.Current.Time.FrameCount;
+    public static bool TakesBackKey => openCard is { IsOpen: true } || Host.HasCurrent && backInFrame == Host.Current.Time.FrameCount;
 
     protected override void OnCreated()
     {
@@ -65,7 +65,7 @@ public sealed class PicturePreview : Component
         if (tuning || busy) return;
         Close();
         card.SetActive(true);
-        shown = this;
+        openCard = this;
         nameText.text = PictureDraft.NameOf(path);
         Say("Reading the picture…");
         ShowControls(false);
@@ -147,13 +147,14 @@ public sealed class PicturePreview : Component
         if (!busy) draft?.Dispose();
         draft = null;
         card.SetActive(false);
-        if (shown == this) shown = null;
+        if (openCard == this) openCard = null;
     }
 
     protected override void EveryFrame()
     {
         if (tuning) progressFill.sizeDelta = new Vector2(progressWidth * progress, progressFill.sizeDelta.Y);
-        else if (IsOpen && !Host.UIFocus.IsHeld && (Host.Input.WasReleased(Key.Escape) || Host.Input.Gamepad.WasReleased(PadButton.B)))
+        // The options, shown over a card (a picture dropped while they showed), take the back key first.
+        else if (IsOpen && !OptionsScreen.IsOpen && !Host.UIFocus.IsHeld && (Host.Input.WasReleased(Key.Escape) || Host.Input.Gamepad.WasReleased(PadButton.B)))
         {
             backInFrame = Host.Time.FrameCount;
             Close();
@@ -163,7 +164,7 @@ public sealed class PicturePreview : Component
     protected override void OnDestroyed()
     {
         if (!tuning) draft?.Dispose();
-        if (shown == this) shown = null;
+        if (openCard == this) openCard = null;
     }
 
     private void Reshape(ShapeKind kind, float threshold)
@@ -195,12 +196,6 @@ public sealed class PicturePreview : Component
             reshapeAgain = false;
             Reshape(pendingKind, pendingThreshold);
         });
-    }
-
-    internal static void ResetStatics()
-    {
-        shown = null;
-        backInFrame = -1;
     }
 
     private ShapeKind pendingKind;
@@ -267,5 +262,11 @@ public sealed class PicturePreview : Component
         }
         lines.Add(line);
         messageText.text = string.Join('\n', lines);
+    }
+
+    internal static void ResetStatics()
+    {
+        openCard = null;
+        backInFrame = -1;
     }
 }

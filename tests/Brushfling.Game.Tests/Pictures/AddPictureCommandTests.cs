@@ -47,5 +47,23 @@ public sealed class AddPictureCommandTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void A_picture_is_not_added_while_another_game_holds_the_data_folder()
+    {
+        Skip.IfNot(File.Exists(GameProcess.App), $"the app was not built at {GameProcess.App}");
+        var path = Path.Combine(folder, "star.svg");
+        File.WriteAllBytes(path, TestPictures.StarSvg());
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        // The other game would write its own list of pictures over one added beside it.
+        using var otherGame = DataFolderLock.Take(data);
+
+        var (exit, output, errors) = GameProcess.RunAppApart("--data-dir", data, "--headless", "--add-picture", path);
+
+        Assert.True(exit == 2, $"exit code {exit}; {output}{errors}");
+        Assert.Empty(Lines(output));
+        Assert.StartsWith("star.svg was not added: another Brushfling is running on this data folder.", Lines(errors)[^1], StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(data, PictureStore.FolderName)));
+    }
+
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 }
