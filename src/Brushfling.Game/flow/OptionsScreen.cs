@@ -129,6 +129,18 @@ public sealed class OptionsScreen : Component
         SetCloudFolder("");
     }
 
+    /// <summary>
+    /// Ends the writing in a scene's path row: a path (not a blank) closes the options and goes where
+    /// the row sends it, and the row is left empty for the next one.
+    /// </summary>
+    public void ChoosePath(UITextField field, string typed, Action<string> chosen)
+    {
+        if (string.IsNullOrWhiteSpace(typed)) return;
+        field.SetWithoutNotify("");
+        Hide();
+        chosen(typed);
+    }
+
     public void SetCloudFolder(string folder) => PlayerSettings.Change(v => v with { CloudFolder = folder.Trim() });
 
     public void SetMusic(float volume) => PlayerSettings.Change(v => v with { MusicVolume = volume });
