@@ -1,8 +1,11 @@
 namespace Brushfling.Release.Tests;
 
-/// <summary>The Windows archive, unpacked and run under Wine from another folder, with no install.</summary>
+/// <summary>
+/// The Windows archive, unpacked and run under Wine from another folder, with no install. Every
+/// test ends all it started under Wine, whatever its outcome.
+/// </summary>
 [Collection(ReleaseCollection.Name)]
-public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine)
+public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine) : IDisposable
 {
     private readonly string elsewhere = release.NewFolder("windows-elsewhere");
 
@@ -14,7 +17,7 @@ public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine)
         var (exitCode, output) = Tools.Run("wine", [Game(), "--headless", "--level", "0", "--autoplay", "--frames", "1500"],
             workingFolder: elsewhere, environment: wine.Environment);
 
-        Assert.True(exitCode == 0, output);
+        WinePrefix.AssertEndedCleanly(exitCode, output);
         Assert.True(SavedProgress.LevelsCompleted(Path.Combine(wine.LocalAppData, "Brushfling", "store.json")) >= 1, output);
         Assert.False(Directory.Exists(Path.Combine(wine.UserProfile, ".local")), "the Windows build wrote Linux's folders");
     }
@@ -29,7 +32,7 @@ public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine)
             "--data-dir", WinePrefix.WindowsPath(release.NewFolder("windows-window-data")), "--level", "0", "--frames", "360", "--screenshot", WinePrefix.WindowsPath(shot)],
             workingFolder: elsewhere, environment: wine.Environment);
 
-        Assert.True(exitCode == 0, output);
+        WinePrefix.AssertEndedCleanly(exitCode, output);
         var (_, _, canvas, stencil) = CanvasPicture.Read(shot);
         Assert.True(canvas > 20_000 && stencil > 20_000, $"the window shows {canvas} canvas and {stencil} stencil pixels");
     }
@@ -41,7 +44,7 @@ public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine)
     {
         WinePrefix.SkipUnlessPossible();
         var data = release.NewFolder($"windows-{stop}");
-        using var game = new RunningGame("wine", [Game(), "--headless", "--data-dir", WinePrefix.WindowsPath(data), "--level", "0", "--autoplay", "--frames", "100000000", "--verbose"],
+        using var game = new RunningProgram("wine", [Game(), "--headless", "--data-dir", WinePrefix.WindowsPath(data), "--level", "0", "--autoplay", "--frames", "100000000", "--verbose"],
             elsewhere, wine.Environment);
         Assert.True(game.WaitForLine("Loading scene"), game.Output);
 
@@ -51,14 +54,16 @@ public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine)
         else
         {
             var closer = Tools.Run("wine", [wine.ConsoleCloser, "Brushfling"], environment: wine.Environment);
-            Assert.True(closer.ExitCode == 0, closer.Output);
-            exitCode = game.WaitForExit();
+            WinePrefix.AssertEndedCleanly(closer.ExitCode, closer.Output);
+            exitCode = game.EndWhenAsked();
         }
 
-        Assert.True(exitCode == 0, game.Output);
+        WinePrefix.AssertEndedCleanly(exitCode, game.Output);
         Assert.Contains($"Stopping on {heardAs}", game.Output);
         Assert.True(File.Exists(Path.Combine(data, "settings.json")), game.Output);
     }
+
+    public void Dispose() => wine.EndAll();
 
     private string? unpacked;
 
