@@ -23,16 +23,22 @@ public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine) :
     }
 
     [SkippableFact]
-    public void Under_wine_the_windows_build_opens_its_window_on_the_canvas()
+    public void Under_wine_the_windows_build_opens_its_window_on_the_canvas_and_closes_it_without_a_crash()
     {
         WinePrefix.SkipUnlessPossible("xvfb-run");
         var shot = Path.Combine(elsewhere, "windows-window.png");
+        // Wine names each library it loads and unloads.
+        var environment = new Dictionary<string, string>(wine.Environment) { ["WINEDEBUG"] = "-all,+loaddll" };
 
         var (exitCode, output) = Tools.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "wine", Game(),
             "--data-dir", WinePrefix.WindowsPath(release.NewFolder("windows-window-data")), "--level", "0", "--frames", "360", "--screenshot", WinePrefix.WindowsPath(shot)],
-            workingFolder: elsewhere, environment: wine.Environment);
+            workingFolder: elsewhere, environment: environment);
 
         WinePrefix.AssertEndedCleanly(exitCode, output);
+        // Wine's XInput, unloaded as the window closes, crashes the game on some closes (when its thread is a moment late):
+        // that it stays loaded is seen on every run.
+        var unloaded = output.Split('\n').FirstOrDefault(line => line.Contains("Unloaded module") && line.Contains("xinput", StringComparison.OrdinalIgnoreCase));
+        Assert.True(unloaded is null, $"The game let XInput go before its end ({unloaded}):\n{output}");
         var (_, _, canvas, stencil) = CanvasPicture.Read(shot);
         Assert.True(canvas > 20_000 && stencil > 20_000, $"the window shows {canvas} canvas and {stencil} stencil pixels");
     }
