@@ -35,7 +35,8 @@ internal static class OptionsBuilder
         var options = layer.SceneObject.AddComponent<OptionsScreen>();
         options.screen = screen.SceneObject;
         options.audioManager = audio;
-        options.creditsText = CreditsText.Read(Host.Current.Folders.ContentPath);
+        var contentPath = Host.Current.Folders.ContentPath;
+        options.creditsText = () => CreditsText.Read(contentPath);
 
         var button = SceneParts.ButtonShape();
         BuildSettings(options, screen.Transform, button, atWall, entries ?? []);
