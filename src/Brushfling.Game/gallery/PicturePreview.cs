@@ -10,10 +10,14 @@ namespace Brushfling.Game.Gallery;
 /// will be painted (the paintable part in paint, the rest covered), how the shape was found with a
 /// threshold slider for an opaque picture, why it cannot be played when it cannot, and Add, which
 /// runs the short lab with a progress bar before the picture is written. Reading, reshaping and
-/// tuning run as background work, one piece at a time; the card answers on the main thread.
+/// tuning run as background work, one piece at a time; the card answers on the main thread. The back
+/// key (Escape or B, on its release) cancels as Cancel does, and the quit dialog waits while a card shows.
 /// </summary>
 public sealed class PicturePreview : Component
 {
+    private static PicturePreview? openCard;
+    private static int backInFrame = -1;
+
     public LevelCatalog catalog = null!;
     public PictureAdding.PlayerFor? labPlayer;
     public SceneObject card = null!;
@@ -35,6 +39,7 @@ public sealed class PicturePreview : Component
     private volatile float progress;
     private float progressWidth;
     private Vector2 messageAt;
+    private Vector2 cancelAt;
 
     /// <summary>The picture on the card, once read; none while reading or after a refusal.</summary>
     public PictureDraft? Draft => draft;
@@ -43,10 +48,14 @@ public sealed class PicturePreview : Component
 
     public bool IsTuning => tuning;
 
+    /// <summary>A card shows, or the back key closed one in this frame (so that key opens nothing else).</summary>
+    public static bool TakesBackKey => openCard is { IsOpen: true } || Host.HasCurrent && backInFrame == Host.Current.Time.FrameCount;
+
     protected override void OnCreated()
     {
         progressWidth = progressFill.sizeDelta.X;
         messageAt = messageText.GetComponent<UIRect>()!.anchoredPosition;
+        cancelAt = cancelButton.GetComponent<UIRect>()!.anchoredPosition;
         // To the right, a lower threshold: more of the picture counts as its shape.
         slider.Changed += value => SetThreshold(ShapeFinder.HighestThreshold - value * (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
         card.SetActive(false);
@@ -58,6 +67,7 @@ public sealed class PicturePreview : Component
         if (tuning || busy) return;
         Close();
         card.SetActive(true);
+        openCard = this;
         nameText.text = PictureDraft.NameOf(path);
         Say("Reading the picture…");
         ShowControls(false);
@@ -139,16 +149,24 @@ public sealed class PicturePreview : Component
         if (!busy) draft?.Dispose();
         draft = null;
         card.SetActive(false);
+        if (openCard == this) openCard = null;
     }
 
     protected override void EveryFrame()
     {
         if (tuning) progressFill.sizeDelta = new Vector2(progressWidth * progress, progressFill.sizeDelta.Y);
+        // The options, shown over a card (a picture dropped while they showed), take the back key first.
+        else if (IsOpen && !OptionsScreen.IsOpen && !Host.UIFocus.IsHeld && (Host.Input.WasReleased(Key.Escape) || Host.Input.Gamepad.WasReleased(PadButton.B)))
+        {
+            backInFrame = Host.Time.FrameCount;
+            Close();
+        }
     }
 
     protected override void OnDestroyed()
     {
         if (!tuning) draft?.Dispose();
+        if (openCard == this) openCard = null;
     }
 
     private void Reshape(ShapeKind kind, float threshold)
@@ -216,6 +234,8 @@ public sealed class PicturePreview : Component
         addButton.SceneObject.SetActive(shown);
         // The lab cannot be stopped half way: nothing to cancel while it runs, and nothing is written until it ends.
         cancelButton.SetActive(!tuning);
+        // Alone on the card (while reading, or under a refusal), Cancel sits in the middle.
+        cancelButton.GetComponent<UIRect>()!.anchoredPosition = shown ? cancelAt : cancelAt with { X = 0 };
         if (!shown) progressRow.SetActive(tuning);
     }
 
@@ -246,5 +266,11 @@ public sealed class PicturePreview : Component
         }
         lines.Add(line);
         messageText.text = string.Join('\n', lines);
+    }
+
+    internal static void ResetStatics()
+    {
+        openCard = null;
+        backInFrame = -1;
     }
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Brushfling.Game.Content;
 using Brushfling.Game.Flow;
+using Brushfling.Game.Utilities;
 
 namespace Brushfling.Game.Tests.Options;
 
@@ -18,7 +20,8 @@ public sealed class OptionsTests : IDisposable
     [InlineData("Down Down Down Down Right", "Window size choice")]
     [InlineData("Down Down Down Down Down Down Down Down Down Down", "Cloud folder…")]
     [InlineData("Up", "Music volume slider")]
-    [InlineData("Down Down Down Down Down Down Down Down Down Down Down Down Down", "Done")]
+    [InlineData("Down Down Down Down Down Down Down Down Down Down Down", "Add a picture field")]
+    [InlineData("Down Down Down Down Down Down Down Down Down Down Down Down Down Down", "Done")]
     public void Keys_reach_the_options_from_the_walls_header_and_move_over_them(string keys, string focused)
     {
         rig.Press($"{Open} {keys}");
@@ -46,6 +49,24 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(PlayerSettings.Current, Settings.Load(rig.SettingsPath).Current);
     }
 
+    // The status line beside the wall's Options and on the options' cloud row fits its place at
+    // either text size: drawn smaller or shorter, or left out, never over its neighbours.
+    [Theory]
+    [InlineData("", 1f)]
+    [InlineData("Down Down Down Down Down Down Down Right", PlayerSettings.LargeTextScale)]
+    public void The_cloud_status_lines_fit_their_places_at_every_text_size(string keys, float scale)
+    {
+        rig.Press($"{Open} {keys}");
+        Assert.Equal(scale, rig.Game.Host.TextScale);
+        var wall = rig.Game.Host.Scenes.Find("Cloud status")!.GetComponent<CloudStatusLine>()!;
+        var row = Assert.Single(rig.Options.SceneObject.GetComponentsInChildren<CloudStatusLine>());
+
+        Assert.Equal("Saved on this computer", wall.text.text);
+        Assert.All(new[] { wall, row }, line => Assert.True(line.text.PreferredWidth <= line.text.GetComponent<UIRect>()!.sizeDelta.X + 0.5f,
+            $"\"{line.text.text}\" is {line.text.PreferredWidth:0} wide in a place {line.text.GetComponent<UIRect>()!.sizeDelta.X:0} wide"));
+        Assert.True(row.text.fontSize * scale >= SceneParts.SmallestText - 0.01f);
+    }
+
     [Fact]
     public void Large_text_and_a_muted_sound_reach_the_running_game()
     {
@@ -61,13 +82,7 @@ public sealed class OptionsTests : IDisposable
     {
         rig.Press($"{Open} Down Down Down Down Down Down Down Down Down Down Enter Up Enter");
         Assert.Equal("Folder", rig.Focused);
-        if (how == "typed") rig.Game.Backend.Enqueue(new InputState { Text = folder });
-        else
-        {
-            rig.Game.Backend.ClipboardText = folder + "\n";
-            rig.Game.Backend.Enqueue(new InputState { KeysHeld = new HashSet<Key> { Key.LeftControl }, KeysPressed = new HashSet<Key> { Key.V } });
-        }
-        rig.Game.Step();
+        rig.Write(how, folder);
         // Typing "m" or "w" neither mutes nor moves the focus while the folder is being written.
         rig.Game.Backend.Enqueue(new InputState { Text = "m", KeysPressed = new HashSet<Key> { Key.M } });
         rig.Game.Step();
@@ -83,22 +98,13 @@ public sealed class OptionsTests : IDisposable
     public void A_gamepad_moves_with_the_d_pad_changes_with_A_and_backs_out_with_B()
     {
         rig.Press(Open);
-        Pad(PadButton.DPadDown);
-        Pad(PadButton.DPadDown);
-        Pad(PadButton.A);
+        rig.Pad(PadButton.DPadDown);
+        rig.Pad(PadButton.DPadDown);
+        rig.Pad(PadButton.A);
         Assert.True(PlayerSettings.Current.Muted);
 
-        Pad(PadButton.B);
+        rig.Pad(PadButton.B);
         Assert.False(rig.Options.Shown);
-    }
-
-    /// <summary>A button pressed in one frame and let go in the next, a few frames apart.</summary>
-    private void Pad(PadButton button)
-    {
-        rig.Game.Backend.Enqueue(
-            new InputState { Gamepad = new GamepadState { Connected = true, Pressed = new HashSet<PadButton> { button }, Held = new HashSet<PadButton> { button } } },
-            new InputState { Gamepad = new GamepadState { Connected = true, Released = new HashSet<PadButton> { button } } });
-        rig.Game.Step(4);
     }
 
     [Fact]
