@@ -18,7 +18,7 @@ namespace Brushfling.Bench;
 [InvocationCount(1), WarmupCount(2), IterationCount(20)]
 public class WindowFrameBenchmarks
 {
-    private const int SteadyFrames = 3;
+    private const int SteadyFrames = 8;
     private const int AimFrames = 5;
     private const int SettleFrames = 60;
     private const int FlightLimit = 600;
@@ -53,13 +53,17 @@ public class WindowFrameBenchmarks
     {
         var record = rounds++ >= UnrecordedRounds;
         for (var i = 0; i < SettleFrames; i++) window.Frame();
-        for (var i = 0; i < SteadyFrames; i++) Time(FrameTable.Probe, () => GameplayWindow.Frame(probe, window.Backend), record);
-        for (var i = 0; i < SteadyFrames; i++) Time(FrameTable.Idle, window.Frame, record);
-        window.DrawCanvasAsTwoSurfaces(true);
-        window.Frame();
-        for (var i = 0; i < SteadyFrames; i++) Time(FrameTable.TwoSurfaces, window.Frame, record);
-        window.DrawCanvasAsTwoSurfaces(false);
-        window.Frame();
+        // The steady frames in turn, one of each kind after the other, so a change in the machine's load
+        // meets all three alike; the first turn is not timed (the two surfaces send the rows the last hit changed).
+        for (var i = 0; i <= SteadyFrames; i++)
+        {
+            var timed = record && i > 0;
+            Time(FrameTable.Probe, () => GameplayWindow.Frame(probe, window.Backend), timed);
+            Time(FrameTable.Idle, window.Frame, timed);
+            window.DrawCanvasAsTwoSurfaces(true);
+            Time(FrameTable.TwoSurfaces, window.Frame, timed);
+            window.DrawCanvasAsTwoSurfaces(false);
+        }
 
         var slingshot = window.Slingshot;
         slingshot.StartAim(Pull(0));
