@@ -36,7 +36,7 @@ internal static class ScreenshotTarget
         if (target == Path.GetFullPath(settingsPath)) return true;
         if (Path.GetDirectoryName(target) != Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDir))) return false;
         var name = Path.GetFileName(target);
-        return name is "store.json" or "settings.json" or "brushfling.log" or "events.jsonl" or "events.jsonl.1" or "device-id" or "install-attribution.json"
+        return name is "store.json" or "settings.json" or "brushfling.log" or "brushfling.log.1" or "events.jsonl" or "events.jsonl.1" or "device-id" or "install-attribution.json"
                    or DataFolderLock.FileName || name.Contains(".kept-", StringComparison.Ordinal);
     }
 }

@@ -26,6 +26,24 @@ public sealed class DesktopPlatformTests
         Assert.Equal((data, settings, pictures), (platform.DataFolder, platform.SettingsFile, platform.PicturesFolder));
     }
 
+    /// <summary>A Linux desktop names the user's own pictures folder in ~/.config/user-dirs.dirs; the environment comes first.</summary>
+    [Theory]
+    [InlineData("", "XDG_MUSIC_DIR=\"$HOME/Musik\"\nXDG_PICTURES_DIR=\"$HOME/Bilder\"\n", "/home/ann/Bilder")]
+    [InlineData("", "# written by xdg-user-dirs-update\nXDG_PICTURES_DIR=\"/mnt/photos\"", "/mnt/photos")]
+    [InlineData("XDG_PICTURES_DIR=/shots", "XDG_PICTURES_DIR=\"$HOME/Bilder\"", "/shots")]
+    // A relative folder, a missing quote or another variable's value is no folder name.
+    [InlineData("", "XDG_PICTURES_DIR=\"Bilder\"\nXDG_PICTURES_DIR=$HOME/Fotos\nXDG_PICTURES_DIR=\"${HOME}/x\"", "/home/ann/Pictures")]
+    [InlineData("", null, "/home/ann/Pictures")]
+    public void Linux_pictures_go_to_the_folder_the_desktop_names(string environment, string? userDirs, string pictures)
+    {
+        var read = new List<string>();
+        var platform = new DesktopPlatform(OS.Linux, Variables(environment), folder => folder == Special.UserProfile ? "/home/ann" : "",
+            path => { read.Add(path); return userDirs; });
+
+        Assert.Equal(pictures, platform.PicturesFolder);
+        Assert.All(read, path => Assert.Equal("/home/ann/.config/user-dirs.dirs", path));
+    }
+
     [Fact]
     public void Windows_without_an_answer_for_its_folders_falls_back_on_its_environment_and_the_profile()
     {

@@ -40,4 +40,22 @@ public sealed class LogTests : IDisposable
         Assert.Equal(["info fine", "warning careful", "error broken"], File.ReadAllLines(path).Select(line => line.Split(' ', 2)[1]));
         Assert.All(File.ReadAllLines(path), line => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z ", line));
     }
+
+    [Fact]
+    public void A_log_about_to_pass_its_size_is_moved_aside_and_started_again_without_losing_a_line()
+    {
+        var path = Path.Combine(folder, "game.log");
+        File.WriteAllText(path, new string('x', (int)Log.RotateAt - 120) + "\n");
+        File.WriteAllText(path + ".1", "the older log\n");
+
+        Log.OpenFile(path);
+        Log.Info(new string('a', 40));
+        Log.Info(new string('b', 80));
+        Log.CloseFile();
+
+        var aside = File.ReadAllLines(path + ".1");
+        Assert.Equal(2, aside.Length);
+        Assert.EndsWith(new string('a', 40), aside[1]);
+        Assert.EndsWith("info " + new string('b', 80), Assert.Single(File.ReadAllLines(path)));
+    }
 }

@@ -6,10 +6,14 @@ namespace Brushfling.Engine;
 /// (warnings and errors unless the player asks for more). Listeners see every entry (the tests,
 /// the soak, the lab). Each line goes to the file in one write; when a write fails (a full disk)
 /// the file is closed and opened again at the next line, which starts on a line of its own, so one
-/// failure never silences the rest of the run.
+/// failure never silences the rest of the run. A file that grows past <see cref="RotateAt"/> is moved
+/// aside to "NAME.1" (replacing the one before), so the log of years of play stays small.
 /// </summary>
 public static class Log
 {
+    /// <summary>The size past which the log file is moved aside and started again.</summary>
+    public const long RotateAt = 4 * 1024 * 1024;
+
     private static readonly object Gate = new();
     private static FileStream? file;
     private static string? filePath;
@@ -69,7 +73,7 @@ public static class Log
         {
             CloseFileNow();
             filePath = path;
-            if (!TryOpen()) Console.Error.WriteLine($"The log file {path} cannot be written; the log goes to the console until it can.");
+            if (!TryOpen(0)) Console.Error.WriteLine($"The log file {path} cannot be written; the log goes to the console until it can.");
         }
     }
 
@@ -84,9 +88,12 @@ public static class Log
 
     private static void WriteToFile(string entry)
     {
-        if (filePath is null || (file is null && !TryOpen())) return;
+        if (filePath is null) return;
+        var size = System.Text.Encoding.UTF8.GetByteCount(entry) + 1;
         try
         {
+            if (file is not null && file.Length + size > RotateAt) CloseFileNow();
+            if (file is null && !TryOpen(size)) return;
             var bytes = System.Text.Encoding.UTF8.GetBytes(startNewLine ? "\n" + entry : entry);
             file!.Write(bytes);
             file.Flush();
@@ -98,12 +105,12 @@ public static class Log
         }
     }
 
-    private static bool TryOpen()
+    private static bool TryOpen(long incoming)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            file = OutsideFile.OpenForAppending(filePath!, out var endsWithLineBreak);
+            file = OutsideFile.OpenForAppending(filePath!, RotateAt, incoming, out var endsWithLineBreak);
             startNewLine = !endsWithLineBreak;
             return true;
         }

@@ -8,8 +8,8 @@ namespace Brushfling.Engine;
 /// What differs between Windows, macOS and Linux: where the player's progress, settings and
 /// pictures go, where the shipped content sits beside the executable, and how a web address
 /// reaches the browser. Everything it reads from the system (which system it is, environment
-/// variables, the system's known folders) comes in through its constructor, so each system's
-/// answers can be checked on any of them.
+/// variables, the system's known folders, the text of a configuration file) comes in through its
+/// constructor, so each system's answers can be checked on any of them.
 /// </summary>
 /// <remarks>
 /// Windows keeps everything in the local (not the roaming) application data folder: the folder
@@ -18,8 +18,12 @@ namespace Brushfling.Engine;
 /// roaming profile copying the store behind the game's back would bring two computers the same
 /// device name and undo that merge.
 /// </remarks>
-public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, string?> environment, Func<Environment.SpecialFolder, string> knownFolder)
+public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, string?> environment, Func<Environment.SpecialFolder, string> knownFolder,
+    Func<string, string?>? readText = null)
 {
+    /// <summary>More than any folder list of the user's would ever hold.</summary>
+    private const long UserDirsLimit = 64 * 1024;
+
     public enum OS
     {
         Linux,
@@ -31,7 +35,8 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
     public static DesktopPlatform Current { get; } = new(
         OperatingSystem.IsWindows() ? OS.Windows : OperatingSystem.IsMacOS() ? OS.MacOS : OS.Linux,
         Environment.GetEnvironmentVariable,
-        folder => Environment.GetFolderPath(folder));
+        folder => Environment.GetFolderPath(folder),
+        ReadUserFile);
 
     public OS System { get; } = system;
 
@@ -52,12 +57,16 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
         ? Join(Xdg("XDG_CONFIG_HOME") ?? Join(Home, ".config"), "brushfling", "settings.json")
         : Join(DataFolder, "settings.json");
 
-    /// <summary>Where saved pictures go: $XDG_PICTURES_DIR (else ~/Pictures) on Linux, the Pictures folder the system names on Windows, ~/Pictures on macOS.</summary>
+    /// <summary>
+    /// Where saved pictures go: on Linux $XDG_PICTURES_DIR, else the pictures folder named in the
+    /// desktop's user-dirs.dirs (a German desktop's ~/Bilder), else ~/Pictures; the Pictures folder
+    /// the system names on Windows; ~/Pictures on macOS.
+    /// </summary>
     public string PicturesFolder => System switch
     {
         OS.Windows => Answer(Environment.SpecialFolder.MyPictures) ?? Join(Home, "Pictures"),
         OS.MacOS => Join(Home, "Pictures"),
-        _ => Xdg("XDG_PICTURES_DIR") ?? Join(Home, "Pictures"),
+        _ => Xdg("XDG_PICTURES_DIR") ?? UserDir("XDG_PICTURES_DIR") ?? Join(Home, "Pictures"),
     };
 
     /// <summary>
@@ -125,6 +134,38 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
 
     /// <summary>An XDG variable is used only when it names an absolute folder, as the XDG rules say.</summary>
     private string? Xdg(string variable) => environment(variable) is { } value && value.StartsWith('/') ? value : null;
+
+    /// <summary>
+    /// A folder from $XDG_CONFIG_HOME/user-dirs.dirs, where the desktop keeps the user's own folder
+    /// names as lines of NAME="$HOME/folder" or NAME="/absolute/folder"; anything else is ignored.
+    /// </summary>
+    private string? UserDir(string name)
+    {
+        var file = Join(Xdg("XDG_CONFIG_HOME") ?? Join(Home, ".config"), "user-dirs.dirs");
+        foreach (var line in (readText?.Invoke(file) ?? "").Split('\n'))
+        {
+            var parts = line.Trim().Split('=', 2);
+            if (parts.Length != 2 || parts[0] != name || parts[1].Length < 2 || parts[1][0] != '"' || parts[1][^1] != '"') continue;
+            var value = parts[1][1..^1];
+            if (value.StartsWith("$HOME/")) return Join(Home, value["$HOME/".Length..]);
+            if (value.StartsWith('/')) return value;
+        }
+        return null;
+    }
+
+    /// <summary>A small configuration file of the user's, or none when it is missing or cannot be read.</summary>
+    private static string? ReadUserFile(string path)
+    {
+        try
+        {
+            return OutsideFile.ReadText(path, UserDirsLimit);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{path} cannot be read, so the usual folder is used instead: {e.Message}");
+            return null;
+        }
+    }
 
     private string Join(string first, params string[] rest)
     {

@@ -59,6 +59,20 @@ public static class OutsideFile
         }
     }
 
+    /// <summary>
+    /// Opens for appending like <see cref="OpenForAppending(string, out bool)"/>, but first moves a file that
+    /// <paramref name="incoming"/> more bytes would take past <paramref name="rotateAt"/> aside to
+    /// "NAME.1" (replacing the one before), so a file the game appends to for years stays small.
+    /// </summary>
+    public static FileStream OpenForAppending(string path, long rotateAt, long incoming, out bool endsWithLineBreak)
+    {
+        var stream = OpenForAppending(path, out endsWithLineBreak);
+        if (stream.Length == 0 || stream.Length + incoming <= rotateAt) return stream;
+        stream.Dispose();
+        File.Move(path, path + ".1", overwrite: true);
+        return OpenForAppending(path, out endsWithLineBreak);
+    }
+
     private static IOException TooLarge(string path, long limit) =>
         new($"{path} is larger than {limit / 1024} KB, far more than the game ever writes there; it is left alone");
 }

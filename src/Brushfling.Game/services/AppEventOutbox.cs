@@ -26,14 +26,7 @@ public static class AppEventOutbox
         var line = Line(time, name, parameters);
         try
         {
-            var stream = OutsideFile.OpenForAppending(path, out var endsWithLineBreak);
-            if (stream.Length + line.Length > RotateAt && stream.Length > 0)
-            {
-                stream.Dispose();
-                File.Move(path, path + ".1", overwrite: true);
-                stream = OutsideFile.OpenForAppending(path, out endsWithLineBreak);
-            }
-            using (stream)
+            using (var stream = OutsideFile.OpenForAppending(path, RotateAt, line.Length, out var endsWithLineBreak))
             {
                 if (!endsWithLineBreak) stream.WriteByte((byte)'\n');
                 stream.Write(line);
