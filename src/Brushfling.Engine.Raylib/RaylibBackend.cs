@@ -71,7 +71,10 @@ public sealed class RaylibBackend : IBackend, IWindowControls
 
     public void Render(Host host)
     {
-        ShowDrawnFrame();
+        // Only a frame drawn without its input read since is shown here. The window's events are read
+        // once a frame, with the input: raylib forgets its queue of typed characters and pressed keys at
+        // every read, so a second read here lost whatever was typed or tapped while the frame updated.
+        if (frameUnshown) ShowDrawnFrame();
         sounds.Follow(host.Audio);
         uiItems.Build(host);
         UploadTextures(host);

@@ -33,6 +33,7 @@ public static class StaticState
         TilePlacer.ResetStatics();
         WallChoice.ResetStatics();
         PictureDrop.ResetStatics();
+        PicturePreview.ResetStatics();
         TileSelect.ResetStatics();
         MyScroller.ResetStatics();
         LevelSelect.ResetStatics();

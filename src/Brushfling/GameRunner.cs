@@ -50,7 +50,7 @@ internal static class GameRunner
         };
         ServiceSetup.Apply(host, services);
 
-        // Whether the content is in (and what to leave with if it cannot be used): the frames run meanwhile.
+        // Once the content is in, the game may be done (what it leaves with): a picture added headless, or content that cannot be used.
         int? contentExit = null;
         GameSetup.Launch(host, new GameSettings
         {
@@ -58,13 +58,14 @@ internal static class GameRunner
             PictureLab = PictureLabWorkers.Using(Lab.LevelLab.SelfStart),
         }, services, catalog =>
         {
-            // With a window the player sees the picture's preview on their wall; headless, it is added at once.
-            if (options.Picture is { } picture && options.Headless) Pictures.PictureAdder.Add(catalog, picture);
+            // With a window the player sees the picture's preview on their wall; headless, it is added at once, and that is the whole run.
+            if (options.Picture is { } picture && options.Headless) contentExit = Pictures.PictureAdder.Add(catalog, picture, otherGame: second);
             else if (options.Picture is { } shown)
             {
                 Brushfling.Game.Gallery.WallChoice.ShowPictures();
                 Brushfling.Game.Gallery.PictureDrop.Ask(shown.Path);
             }
+            if (contentExit is not null) return;
             if (options.Level is { } level && !GameSetup.OpenAtStart(catalog, level)) contentExit = 2;
             else soak?.Begin(host, catalog);
         }, problem =>
@@ -85,7 +86,8 @@ internal static class GameRunner
             desktop.AfterFrame();
             times.AfterFrame(host);
             soak?.FrameEnded(clock.Elapsed - now);
-            if (options.Frames is { } limit && frame >= limit) break;
+            // A picture added headless is the whole run: it ends when the picture is added or refused, not at a frame count.
+            if (options.Frames is { } limit && frame >= limit && !(options.Headless && options.Picture is not null)) break;
             if (backend.CloseRequested || host.QuitRequested || signals.Requested || soak is { Done: true }) break;
         }
         if (contentExit is { } failed)

@@ -13,7 +13,7 @@ var dataDir = new Option<string>("--data-dir")
 }.NotBlank("a folder");
 var level = new Option<int?>("--level") { Description = "After the start-up, open this level (0 to 135) in place of the tutorial or the menu." }
     .WholeNumber(0, 135, "a level number from 0 to 135");
-var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (needs --frames or --soak)." };
+var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (needs --frames, --soak or --add-picture)." };
 var frames = new Option<int?>("--frames") { Description = "Stop after this many frames." }.WholeNumber(1, int.MaxValue, "a positive number of frames");
 var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays: it aims at the unpainted parts and throws with real pointer input." };
 var debugThrow = new Option<bool>("--debug-throw") { Description = "A click on the canvas throws a brush straight there (for trying the painter)." };
@@ -50,7 +50,8 @@ foreach (var option in pictureCommand.Options) root.Options.Add(option);
 root.SetAction(parsed =>
 {
     if ((labCommand.Problem(parsed) ?? pictureCommand.Problem(parsed)) is { } problem) return CommandLineValues.Usage(problem);
-    if (parsed.GetValue(headless) && parsed.GetValue(frames) is null && !soakCommand.Asked(parsed)) return CommandLineValues.Usage("--headless needs --frames N (or --soak N).");
+    if (parsed.GetValue(headless) && parsed.GetValue(frames) is null && !soakCommand.Asked(parsed) && pictureCommand.Request(parsed) is null)
+        return CommandLineValues.Usage("--headless needs --frames N (or --soak N, or --add-picture FILE).");
     if (parsed.GetValue(textList) is not null && parsed.GetValue(screenshot) is null) return CommandLineValues.Usage("--text-list goes with --screenshot.");
     if (parsed.GetValue(stopAtEnd) && !parsed.GetValue(autoplay)) return CommandLineValues.Usage("--stop-at-end goes with --autoplay.");
     if (parsed.GetValue(verbose)) Log.ConsoleLevel = LogLevel.Info;

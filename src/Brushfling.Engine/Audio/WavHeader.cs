@@ -12,7 +12,8 @@ internal static class WavHeader
     {
         try
         {
-            using var file = File.OpenRead(path);
+            // Unbuffered: the header is a few small reads, and every scene reads its sounds' headers again.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
             return Length(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

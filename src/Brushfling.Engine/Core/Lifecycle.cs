@@ -61,24 +61,28 @@ public sealed class Lifecycle
 
     internal void ActivationChanged(SceneObject obj)
     {
-        if (obj.ActiveInHierarchy)
+        using (var components = new PooledCopy<Component>(obj.Components))
         {
-            foreach (var c in obj.Components.ToArray())
+            if (obj.ActiveInHierarchy)
             {
-                if (c.AwaitingConstruction || c.IsDestroyed) continue;
-                if (!c.Created) Wake(c);
-                else Refresh(c);
+                foreach (var c in components.Items)
+                {
+                    if (c.AwaitingConstruction || c.IsDestroyed) continue;
+                    if (!c.Created) Wake(c);
+                    else Refresh(c);
+                }
+            }
+            else
+            {
+                foreach (var c in components.Items)
+                {
+                    c.StopAllRoutines();
+                    Refresh(c);
+                }
             }
         }
-        else
-        {
-            foreach (var c in obj.Components.ToArray())
-            {
-                c.StopAllRoutines();
-                Refresh(c);
-            }
-        }
-        foreach (var child in obj.Transform.Children.ToArray())
+        using var children = new PooledCopy<Transform>(obj.Transform.Children);
+        foreach (var child in children.Items)
             if (child.SceneObject.ActiveSelf) ActivationChanged(child.SceneObject);
     }
 
@@ -117,12 +121,15 @@ public sealed class Lifecycle
     private static void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components)
+        // By index, here and in CollectComponents: a foreach over the read-only lists boxes an enumerator per object.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            c.StopAllRoutines();
-            c.IsDestroyed = true;
+            components[i].StopAllRoutines();
+            components[i].IsDestroyed = true;
         }
-        foreach (var child in obj.Transform.Children) MarkDestroyed(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) MarkDestroyed(children[i].SceneObject);
     }
 
     internal void RunBeforeFirstFrame()
@@ -207,8 +214,10 @@ public sealed class Lifecycle
 
     private static void CollectComponents(SceneObject obj, List<Component> into)
     {
-        into.AddRange(obj.Components);
-        foreach (var child in obj.Transform.Children) CollectComponents(child.SceneObject, into);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) into.Add(components[i]);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectComponents(children[i].SceneObject, into);
     }
 
     private void Disable(Component c)
@@ -240,6 +249,13 @@ public sealed class Lifecycle
     private void Call(Component c, Action<Component> moment, string what)
     {
         try { moment(c); }
+        catch (Exception e) { Report(c, what, e); }
+    }
+
+    /// <summary>As <see cref="Call(Component, Action, string)"/>, with a static moment and the two values it takes: a pointer event is delivered every frame of a drag, and a closure each time is garbage.</summary>
+    internal void Call<TFirst, TSecond>(Component c, Action<TFirst, TSecond> moment, TFirst first, TSecond second, string what)
+    {
+        try { moment(first, second); }
         catch (Exception e) { Report(c, what, e); }
     }
 

@@ -61,9 +61,11 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
     public void Render(Host host)
     {
         FramesDrawn++;
-        foreach (var renderer in host.Graphics.Renderers)
+        var renderers = host.Graphics.Renderers;
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < renderers.Count; i++)
         {
-            var texture = renderer.material.MainTex;
+            var texture = renderers[i].material.MainTex;
             if (texture is null || texture.IsDestroyed || drawnVersions.ContainsKey(texture)) continue;
             if (!uploadedVersions.TryGetValue(texture, out var version) || version != texture.Version) Uploads++;
             drawnVersions[texture] = texture.Version;

@@ -49,19 +49,19 @@ public sealed class AudioManager : Component
 
     public void PlayClip(int i) => _PlayClip(clips, i);
 
-    public void PlayClip(string name) => WithClip(name, PlayClip);
+    public void PlayClip(string name) { if (ClipIndex(name) is var i and >= 0) PlayClip(i); }
 
     public void StopClip(int i) => _StopClip(clips, i);
 
-    public void StopClip(string name) => WithClip(name, StopClip);
+    public void StopClip(string name) { if (ClipIndex(name) is var i and >= 0) StopClip(i); }
 
     public void SetClipPitch(int i, float pitch) => _SetClipPitch(clips, i, pitch);
 
-    public void SetClipPitch(string name, float pitch) => WithClip(name, i => SetClipPitch(i, pitch));
+    public void SetClipPitch(string name, float pitch) { if (ClipIndex(name) is var i and >= 0) SetClipPitch(i, pitch); }
 
     public void SetClipVolume(int i, float volume) => _SetClipVolume(clips, i, volume);
 
-    public void SetClipVolume(string name, float volume) => WithClip(name, i => SetClipVolume(i, volume));
+    public void SetClipVolume(string name, float volume) { if (ClipIndex(name) is var i and >= 0) SetClipVolume(i, volume); }
 
     public void PlayRandomClip(int i)
     {
@@ -72,20 +72,20 @@ public sealed class AudioManager : Component
         _PlayClip(table, group.curClip);
     }
 
-    public void PlayRandomClip(string name) => WithRandomClip(name, PlayRandomClip);
+    public void PlayRandomClip(string name) { if (RandomClipIndex(name) is var i and >= 0) PlayRandomClip(i); }
 
     public void StopRandomClip(int i) => WithCurrentOf(i, _StopClip);
 
     /// <summary>Stops the random group named like this manager's object.</summary>
-    public void StopRandomClip() => WithRandomClip(Name, StopRandomClip);
+    public void StopRandomClip() { if (RandomClipIndex(Name) is var i and >= 0) StopRandomClip(i); }
 
     public void SetRandomClipPitch(int i, float pitch) => WithCurrentOf(i, (table, entry) => _SetClipPitch(table, entry, pitch));
 
-    public void SetRandomClipPitch(string name, float pitch) => WithRandomClip(name, i => SetRandomClipPitch(i, pitch));
+    public void SetRandomClipPitch(string name, float pitch) { if (RandomClipIndex(name) is var i and >= 0) SetRandomClipPitch(i, pitch); }
 
     public void SetRandomClipVolume(int i, float volume) => WithCurrentOf(i, (table, entry) => _SetClipVolume(table, entry, volume));
 
-    public void SetRandomClipVolume(string name, float volume) => WithRandomClip(name, i => SetRandomClipVolume(i, volume));
+    public void SetRandomClipVolume(string name, float volume) { if (RandomClipIndex(name) is var i and >= 0) SetRandomClipVolume(i, volume); }
 
     private void _PlayClip(Clip[] table, int i)
     {
@@ -164,16 +164,19 @@ public sealed class AudioManager : Component
     /// <summary>Re-seeds the shared generator with the unscaled time in whole milliseconds.</summary>
     private void Reseed() => Host.Random.InitState((int)(Host.Time.UnscaledTime * 1000f));
 
-    private void WithClip(string name, Action<int> operation)
+    // Plain loops: the slingshot sets its band's pitch and volume by name every frame of a pull, and a predicate would be made each time.
+    private int ClipIndex(string name)
     {
-        var i = Array.FindIndex(clips, clip => clip.name == name);
-        if (i >= 0) operation(i);
+        for (var i = 0; i < clips.Length; i++)
+            if (clips[i].name == name) return i;
+        return -1;
     }
 
-    private void WithRandomClip(string name, Action<int> operation)
+    private int RandomClipIndex(string name)
     {
-        var i = Array.FindIndex(randomClips, group => group.name == name);
-        if (i >= 0) operation(i);
+        for (var i = 0; i < randomClips.Length; i++)
+            if (randomClips[i].name == name) return i;
+        return -1;
     }
 
     /// <summary>Applies a worker to the entry the group picked last.</summary>

@@ -70,21 +70,12 @@ internal static class FrameTextures
     /// <summary>The surface of a golden bar: raised along its middle and falling away to both edges, with a sheen.</summary>
     public static Texture2D GiltBar(int size) => ProceduralTextures.Once($"gilt bar {size}", () => MakeGiltBar(size));
 
-    private static Texture2D MakeGiltBar(int size)
+    private static Texture2D MakeGiltBar(int size) => ProceduralTextures.Painted(size, size, "gilt bar", (x, y) =>
     {
-        var pixels = new Color32[size * size];
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var edge = Math.Min(Math.Min(x, size - 1 - x), Math.Min(y, size - 1 - y)) / (size * 0.5f);
-                var light = 0.25f + 0.75f * MathF.Sqrt(edge) + 0.1f * MathF.Cos((x - y) / (float)size * MathF.Tau);
-                pixels[x + y * size] = Gold(light);
-            }
-        var texture = new Texture2D(size, size, "gilt bar");
-        texture.SetPixels32(pixels);
-        texture.Apply();
-        return texture;
-    }
+        var edge = Math.Min(Math.Min(x, size - 1 - x), Math.Min(y, size - 1 - y)) / (size * 0.5f);
+        var light = 0.25f + 0.75f * MathF.Sqrt(edge) + 0.1f * MathF.Cos((x - y) / (float)size * MathF.Tau);
+        return Gold(light);
+    });
 
     /// <summary>How much light a gilt moulding catches, from its outer edge (0) to the picture (1).</summary>
     private static float Profile(float across) => across switch
@@ -111,21 +102,15 @@ internal static class FrameTextures
     /// </summary>
     private static Texture2D Square(int size, int border, int corner, string name, Func<int, int, int, bool, Color32> colour, bool fillMiddle = false)
     {
-        var pixels = new Color32[size * size];
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var depth = Math.Min(Math.Min(x, size - 1 - x), Math.Min(y, size - 1 - y));
-                if (depth >= border && !fillMiddle) continue;
-                // Rows run bottom first: the upper and left sides are those nearer x = 0 or y = size - 1.
-                var lit = Math.Min(x, size - 1 - y) <= Math.Min(size - 1 - x, y);
-                var c = colour(x, y, depth, lit);
-                pixels[x + y * size] = new Color32(c.r, c.g, c.b, (byte)(c.a * Rounded(x, y, size, corner)));
-            }
-        var texture = new Texture2D(size, size, name);
-        texture.SetPixels32(pixels);
-        texture.Apply();
-        return texture;
+        return ProceduralTextures.Painted(size, size, name, (x, y) =>
+        {
+            var depth = Math.Min(Math.Min(x, size - 1 - x), Math.Min(y, size - 1 - y));
+            if (depth >= border && !fillMiddle) return default;
+            // Rows run bottom first: the upper and left sides are those nearer x = 0 or y = size - 1.
+            var lit = Math.Min(x, size - 1 - y) <= Math.Min(size - 1 - x, y);
+            var c = colour(x, y, depth, lit);
+            return new Color32(c.r, c.g, c.b, (byte)(c.a * Rounded(x, y, size, corner)));
+        });
     }
 
     /// <summary>How much of a pixel lies inside a square of <paramref name="size"/> with corners rounded by <paramref name="corner"/> pixels, softly at the rim.</summary>

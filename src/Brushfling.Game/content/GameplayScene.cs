@@ -34,7 +34,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     private object? Prepare(IProgress<float> progress, CancellationToken cancel)
     {
         progress.Report(0.1f);
-        var blank = ProceduralTextures.Solid(catalog.CanvasSize, catalog.CanvasSize, BlankCanvas, "blank canvas");
+        var blank = ProceduralTextures.BlankCanvas(catalog.CanvasSize, BlankCanvas);
         progress.Report(1f);
         return new Prepared(blank);
     }
@@ -42,7 +42,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     private void Build(Scene scene, object? prepared)
     {
         var blank = (prepared as Prepared)?.BlankCanvas
-                    ?? ProceduralTextures.Solid(catalog.CanvasSize, catalog.CanvasSize, BlankCanvas, "blank canvas");
+                    ?? ProceduralTextures.BlankCanvas(catalog.CanvasSize, BlankCanvas);
         var level = SaveLoad.curLevelInfo ?? catalog.Level(0);
 
         var controller = scene.Create("GameController");

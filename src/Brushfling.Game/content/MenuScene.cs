@@ -14,6 +14,9 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
 {
     public const int BuildIndex = 1;
 
+    /// <summary>The options' row where a picture's file is typed or pasted, at the wall.</summary>
+    public const string AddPictureLabel = "Add a picture";
+
     public SceneDefinition Definition => new("Main menu", Build);
 
     private void Build(Scene scene, object? prepared)
@@ -66,11 +69,15 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
             removal.Transform.SetParent(null, keepWorld: false);
             removal.Transform.SetParent(screen, keepWorld: false);
         }
-        // Pictures dropped on the window open the preview over the wall.
-        controller.AddComponent<PictureDrop>().preview = PicturePreviewBuilder.Build(screen, catalog, settings);
+        // Pictures dropped on the window, or named in the options, open the preview over the wall.
+        var preview = PicturePreviewBuilder.Build(screen, catalog, settings);
+        controller.AddComponent<PictureDrop>().preview = preview;
+        var addPicture = new OptionsBuilder.Entry(AddPictureLabel, "Type or paste its file",
+            typed => preview.Open(TypedPath.Resolve(typed, Host.Current.Folders.PicturesPath)));
         // The sound-off icon between the title and the walls' button, leaving the bar's foot to the options.
         var options = GameplayScene.AddScreenUtilities(screen, settings, menuAudio, atWall: true,
-            soundOff: GameplayScene.SoundOffTopLeft with { Anchor = UIAnchor.TopRight, Position = new(-345, -26), Size = new(80, 80) });
+            soundOff: GameplayScene.SoundOffTopLeft with { Anchor = UIAnchor.TopRight, Position = new(-345, -26), Size = new(80, 80) },
+            optionEntries: [addPicture]);
         OptionsBuilder.AddWallEntry(bar.Transform, options);
 
         if (settings.Autoplay)

@@ -14,14 +14,18 @@ namespace Brushfling.Game.Content;
 internal static class OptionsBuilder
 {
     public const string ScreenName = "Options screen";
-    public const float RowHeight = 100f;
+    public const float RowHeight = 94f;
     private const float FirstRow = -250f;
     private const float RowWidth = 940f;
     private const float ControlWidth = 430f;
     private const float LabelSize = 46f;
+    private const float PathFieldWidth = 540f;
 
-    /// <summary>A seam for a later entry (such as choosing a picture of one's own): a row's label and what its button does, added under the settings.</summary>
-    public sealed record Entry(string Label, Action Pressed);
+    /// <summary>
+    /// A row a scene adds under the settings, where a file's path is typed or pasted (the wall's "Add a
+    /// picture"): its label, the empty field's hint, and what the path is for once the writing ends with one.
+    /// </summary>
+    public sealed record Entry(string Label, string Placeholder, Action<string> Chosen);
 
     public static OptionsScreen Build(AudioManager? audio, bool atWall, IReadOnlyList<Entry>? entries = null)
     {
@@ -31,7 +35,8 @@ internal static class OptionsBuilder
         var options = layer.SceneObject.AddComponent<OptionsScreen>();
         options.screen = screen.SceneObject;
         options.audioManager = audio;
-        options.creditsText = CreditsText.Read(Host.Current.Folders.ContentPath);
+        var contentPath = Host.Current.Folders.ContentPath;
+        options.creditsText = () => CreditsText.Read(contentPath);
 
         var button = SceneParts.ButtonShape();
         BuildSettings(options, screen.Transform, button, atWall, entries ?? []);
@@ -76,7 +81,7 @@ internal static class OptionsBuilder
         var cloud = WideButton(page.Transform, "Cloud folder…", row++, button, options.ShowCloud);
         var status = SceneParts.Rect("Status", cloud.Transform, new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Position = new(-30, 0), Size = new(520, 60) });
         status.SceneObject.AddComponent<CloudStatusLine>().text = SceneParts.Text(status, "", 32f, Color.White, TextAlignment.Right);
-        foreach (var entry in entries) WideButton(page.Transform, entry.Label, row++, button, entry.Pressed);
+        foreach (var entry in entries) PathRow(options, page.Transform, entry, row++);
         WideButton(page.Transform, "Credits and licences", row++, button, options.ShowCredits);
         if (atWall) WideButton(page.Transform, "Reset progress…", row++, button, options.AskReset, Palette.Danger);
         else Note(page.Transform, "Progress can be reset from the wall's options.", row++);
@@ -97,11 +102,7 @@ internal static class OptionsBuilder
         var label = Label(page.Transform, "Folder (a change counts from the next start)", 6, LabelSize * 0.8f, wide: true);
         label.anchoredPosition += new Vector2(0, 30);
         var field = SceneParts.Rect("Folder", page.Transform, new() { Anchor = UIAnchor.Top, Position = new(-110, RowY(7)), Size = new(RowWidth - 240, 90) });
-        SceneParts.Image(field, Palette.Cream, SceneParts.CardShape(), receivesTouches: true);
-        var words = SceneParts.Rect("Text", field.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
-        options.cloudFolder = field.SceneObject.AddComponent<UITextField>();
-        options.cloudFolder.label = SceneParts.Text(words, "", 38f, Palette.Ink, TextAlignment.Left);
-        options.cloudFolder.placeholder = "Type or paste a folder (Ctrl+V)";
+        options.cloudFolder = TextField(field, field, "Type or paste a folder (Ctrl+V)");
         options.cloudFolder.onEndEdit.AddListener(options.SetCloudFolder);
         var clear = SceneParts.Button(page.Transform, "Clear", button, Palette.Secondary, new() { Anchor = UIAnchor.Top, Position = new(360, RowY(7)), Size = new(220, 90) });
         clear.onClick.AddListener(options.ClearCloudFolder);
@@ -178,6 +179,33 @@ internal static class OptionsBuilder
     /// <summary>The control's place in a row: the right part, from its right edge.</summary>
     private static UILayout Control(int row, float height) =>
         new() { Anchor = UIAnchor.Top, Position = new((RowWidth - ControlWidth) / 2f, RowY(row)), Size = new(ControlWidth, height) };
+
+    /// <summary>A line of text to type or paste into, shown on a card (in <paramref name="owner"/>, or the owner itself), which a press on the owner starts writing in.</summary>
+    private static UITextField TextField(UIRect owner, UIRect card, string placeholder)
+    {
+        SceneParts.Image(card, Palette.Cream, SceneParts.CardShape(), receivesTouches: card == owner);
+        var words = SceneParts.Rect("Text", card.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
+        var field = owner.SceneObject.AddComponent<UITextField>();
+        field.label = SceneParts.Text(words, "", 38f, Palette.Ink, TextAlignment.Left);
+        field.placeholder = placeholder;
+        return field;
+    }
+
+    /// <summary>
+    /// A scene's row: its label, and on its right the card its path is written on. The whole row is
+    /// the field (a press on the label writes too), as wide as the wide buttons, so the keys reach it
+    /// from the rows above and below as they reach those.
+    /// </summary>
+    private static void PathRow(OptionsScreen options, Transform page, Entry entry, int row)
+    {
+        var rect = SceneParts.Rect($"{entry.Label} field", page, new() { Anchor = UIAnchor.Top, Position = new(0, RowY(row)), Size = new(RowWidth, RowHeight - 14) });
+        SceneParts.Image(rect, Color.Clear, receivesTouches: true);
+        var label = SceneParts.Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Left }, Size = new(RowWidth - PathFieldWidth - 20, RowHeight - 10) });
+        SceneParts.Text(label, entry.Label, LabelSize, Palette.Ink, TextAlignment.Left);
+        var card = SceneParts.Rect("Card", rect.Transform, new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Size = new(PathFieldWidth, RowHeight - 14) });
+        var field = TextField(rect, card, entry.Placeholder);
+        field.onEndEdit.AddListener(typed => options.ChoosePath(field, typed, entry.Chosen));
+    }
 
     private static UISlider Slider(Transform page, string name, int row, Action<float> changed)
     {

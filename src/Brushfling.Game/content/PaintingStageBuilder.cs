@@ -47,6 +47,14 @@ internal static class PaintingStageBuilder
         drawer.canvasRenderer = canvas.GetComponent<MeshRenderer>()!;
         drawer.stencilRenderer = stencil.GetComponent<MeshRenderer>()!;
         drawer.spriteMask = stencil.AddComponent<SpriteMask>();
+        // The canvas and the stencil in one picture, on the canvas itself, shown while the stencil rests.
+        var picture = SceneParts.Shape("Canvas picture", canvas.Transform, MeshShapes.Quad, Vector3.Zero, Vector3.One, SceneParts.Unlit("Canvas picture", Color.White));
+        var pictureRenderer = picture.GetComponent<MeshRenderer>()!;
+        pictureRenderer.Enabled = false;
+        drawer.picture = drawer.SceneObject.AddComponent<CanvasPicture>();
+        drawer.picture.canvasRenderer = drawer.canvasRenderer;
+        drawer.picture.stencilRenderer = drawer.stencilRenderer;
+        drawer.picture.pictureRenderer = pictureRenderer;
         drawer.unfilledColor = GameplayScene.BlankCanvas;
         drawer.subContrastVal = 0.25f;
         drawer.iterationQuantity = 8;

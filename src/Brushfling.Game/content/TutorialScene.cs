@@ -69,7 +69,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
         return new Prepared(BlankCanvas());
     }
 
-    private Texture2D BlankCanvas() => ProceduralTextures.Solid(catalog.CanvasSize, catalog.CanvasSize, GameplayScene.BlankCanvas, "blank canvas");
+    private Texture2D BlankCanvas() => ProceduralTextures.BlankCanvas(catalog.CanvasSize, GameplayScene.BlankCanvas);
 
     private void Build(Scene scene, object? prepared)
     {

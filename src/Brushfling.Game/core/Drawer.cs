@@ -30,6 +30,9 @@ public sealed class Drawer : Component
     public SpriteMask? spriteMask;
     public MeshRenderer canvasRenderer = null!;
     public MeshRenderer stencilRenderer = null!;
+
+    /// <summary>Shows the canvas and the stencil as one picture while the stencil rests; none in a bare painter.</summary>
+    public CanvasPicture? picture;
     public Color unfilledColor;
     public float subContrastVal;
     public int iterationQuantity = 8;
@@ -98,6 +101,7 @@ public sealed class Drawer : Component
         canvasTexture.Apply();
         if (spriteMask is not null) spriteMask.sprite = Sprite.Whole(stencilTexture);
         stencilRenderer.material.SetTexture(Material.MainTexture, stencilTexture);
+        picture?.Begin(canvasTexture, stencilTexture, workspace.PictureTexture);
         totalPixels = CountClear(stencilColors);
         SplatStamp.Classify(canvasColors, stencilColors, unfilledColor, pixelKinds);
         if (SaveLoad.LevelIsGameplay()) bloatsInfo = GetBloatsInfo();
@@ -253,6 +257,7 @@ public sealed class Drawer : Component
         stencilTexture.Apply(painted.First, painted.Count);
         canvasRenderer.material.SetTexture(Material.MainTexture, canvasTexture);
         stencilRenderer.material.SetTexture(Material.MainTexture, stencilTexture);
+        picture?.Show(painted.First, painted.Count);
         positions.Add(positionX + positionY * canvasTexture.Width);
         var percent = (float)alreadyFillPixels / totalPixels;
         endLevelController?.PercentRecalc(percent);

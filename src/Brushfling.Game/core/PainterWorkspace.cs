@@ -2,7 +2,7 @@ namespace Brushfling.Game.Core;
 
 /// <summary>
 /// What the painter needs the size of the canvas: the working copies of the canvas and stencil
-/// pixels, the kind of every pixel, and its two textures. They are kept from one level to the next:
+/// pixels, the kind of every pixel, its two textures and the picture of both together. They are kept from one level to the next:
 /// a painter takes them at set-up and gives them back when its scene ends, so playing level after
 /// level makes no new canvas-sized memory. The textures keep their picture on the graphics side
 /// too, and the next level only sends its own pixels into it.
@@ -23,6 +23,7 @@ internal sealed class PainterWorkspace
         Kinds = new byte[width * height];
         CanvasTexture = new Texture2D(width, height, "canvas");
         StencilTexture = new Texture2D(width, height, "stencil");
+        PictureTexture = new Texture2D(width, height, "canvas picture");
     }
 
     public int Width { get; }
@@ -32,6 +33,7 @@ internal sealed class PainterWorkspace
     public byte[] Kinds { get; }
     public Texture2D CanvasTexture { get; }
     public Texture2D StencilTexture { get; }
+    public Texture2D PictureTexture { get; }
 
     /// <summary>The spare set when it has this size, else a new one.</summary>
     public static PainterWorkspace Take(int width, int height)
@@ -75,5 +77,6 @@ internal sealed class PainterWorkspace
     {
         CanvasTexture.Destroy();
         StencilTexture.Destroy();
+        PictureTexture.Destroy();
     }
 }

@@ -58,8 +58,8 @@ public sealed class OptionsScreen : Component
     /// <summary>Plays the tap the sound slider is heard by.</summary>
     public AudioManager? audioManager;
 
-    /// <summary>The credits and the licences, as they are shipped.</summary>
-    public string creditsText = "";
+    /// <summary>The credits and the licences, as they are shipped; read when their page opens, as few players open it.</summary>
+    public Func<string> creditsText = () => "";
 
     private float lastTap = float.MinValue;
 
@@ -101,7 +101,7 @@ public sealed class OptionsScreen : Component
     public void ShowCredits()
     {
         Open(creditsPage, firstOfCredits);
-        credits.SetText(creditsText);
+        credits.SetText(creditsText());
     }
 
     public void AskReset()
@@ -127,6 +127,18 @@ public sealed class OptionsScreen : Component
     {
         cloudFolder.SetWithoutNotify("");
         SetCloudFolder("");
+    }
+
+    /// <summary>
+    /// Ends the writing in a scene's path row: a path (not a blank) closes the options and goes where
+    /// the row sends it, and the row is left empty for the next one.
+    /// </summary>
+    public void ChoosePath(UITextField field, string typed, Action<string> chosen)
+    {
+        if (string.IsNullOrWhiteSpace(typed)) return;
+        field.SetWithoutNotify("");
+        Hide();
+        chosen(typed);
     }
 
     public void SetCloudFolder(string folder) => PlayerSettings.Change(v => v with { CloudFolder = folder.Trim() });

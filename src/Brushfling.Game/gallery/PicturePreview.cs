@@ -10,10 +10,14 @@ namespace Brushfling.Game.Gallery;
 /// will be painted (the paintable part in paint, the rest covered), how the shape was found with a
 /// threshold slider for an opaque picture, why it cannot be played when it cannot, and Add, which
 /// runs the short lab with a progress bar before the picture is written. Reading, reshaping and
-/// tuning run as background work, one piece at a time; the card answers on the main thread.
+/// tuning run as background work, one piece at a time; the card answers on the main thread. The back
+/// key (Escape or B, on its release) cancels as Cancel does, and the quit dialog waits while a card shows.
 /// </summary>
 public sealed class PicturePreview : Component
 {
+    private static PicturePreview? openCard;
+    private static int backInFrame = -1;
+
     public LevelCatalog catalog = null!;
     public PictureAdding.PlayerFor? labPlayer;
     public SceneObject card = null!;
@@ -43,6 +47,9 @@ public sealed class PicturePreview : Component
 
     public bool IsTuning => tuning;
 
+    /// <summary>A card shows, or the back key closed one in this frame (so that key opens nothing else).</summary>
+    public static bool TakesBackKey => openCard is { IsOpen: true } || Host.HasCurrent && backInFrame == Host.Current.Time.FrameCount;
+
     protected override void OnCreated()
     {
         progressWidth = progressFill.sizeDelta.X;
@@ -58,6 +65,7 @@ public sealed class PicturePreview : Component
         if (tuning || busy) return;
         Close();
         card.SetActive(true);
+        openCard = this;
         nameText.text = PictureDraft.NameOf(path);
         Say("Reading the picture…");
         ShowControls(false);
@@ -139,16 +147,24 @@ public sealed class PicturePreview : Component
         if (!busy) draft?.Dispose();
         draft = null;
         card.SetActive(false);
+        if (openCard == this) openCard = null;
     }
 
     protected override void EveryFrame()
     {
         if (tuning) progressFill.sizeDelta = new Vector2(progressWidth * progress, progressFill.sizeDelta.Y);
+        // The options, shown over a card (a picture dropped while they showed), take the back key first.
+        else if (IsOpen && !OptionsScreen.IsOpen && !Host.UIFocus.IsHeld && (Host.Input.WasReleased(Key.Escape) || Host.Input.Gamepad.WasReleased(PadButton.B)))
+        {
+            backInFrame = Host.Time.FrameCount;
+            Close();
+        }
     }
 
     protected override void OnDestroyed()
     {
         if (!tuning) draft?.Dispose();
+        if (openCard == this) openCard = null;
     }
 
     private void Reshape(ShapeKind kind, float threshold)
@@ -246,5 +262,11 @@ public sealed class PicturePreview : Component
         }
         lines.Add(line);
         messageText.text = string.Join('\n', lines);
+    }
+
+    internal static void ResetStatics()
+    {
+        openCard = null;
+        backInFrame = -1;
     }
 }

@@ -7,7 +7,7 @@ namespace Brushfling.Pictures;
 internal sealed class PictureCommandLine
 {
     private readonly Option<string?> addPicture = new Option<string?>("--add-picture")
-        { Description = "Make a picture file (PNG, JPEG, BMP, GIF, WebP or SVG) a level on the \"My pictures\" wall: with a window its preview opens there; headless it is added at once." }
+        { Description = "Make a picture file (PNG, JPEG, BMP, GIF, WebP or SVG) a level on the \"My pictures\" wall: with a window its preview opens there; with --headless it is added at once and the game exits (0: added, 2: refused, 1: not written)." }
         .NotBlank("a picture file");
     private readonly Option<string?> shape = new("--shape") { Description = "With --add-picture, headless: how its shape is found: transparency, colour or brightness (default: transparency where it has any, else colour)." };
     private readonly Option<float?> threshold = new Option<float?>("--threshold") { Description = "With --add-picture, headless: how far from the background colour or brightness the shape begins, 0.06 to 0.9 (default: found from the picture)." }

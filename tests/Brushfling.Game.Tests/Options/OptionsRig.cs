@@ -36,5 +36,26 @@ internal sealed class OptionsRig : IDisposable
         }
     }
 
+    /// <summary>A gamepad button pressed in one frame and let go in the next, a few frames apart.</summary>
+    public void Pad(PadButton button)
+    {
+        Game.Backend.Enqueue(
+            new InputState { Gamepad = new GamepadState { Connected = true, Pressed = new HashSet<PadButton> { button }, Held = new HashSet<PadButton> { button } } },
+            new InputState { Gamepad = new GamepadState { Connected = true, Released = new HashSet<PadButton> { button } } });
+        Game.Step(4);
+    }
+
+    /// <summary>Text written into the field being written in: "typed", or "pasted" with Ctrl+V.</summary>
+    public void Write(string how, string text)
+    {
+        if (how == "typed") Game.Backend.Enqueue(new InputState { Text = text });
+        else
+        {
+            Game.Backend.ClipboardText = text + "\n";
+            Game.Backend.Enqueue(new InputState { KeysHeld = new HashSet<Key> { Key.LeftControl }, KeysPressed = new HashSet<Key> { Key.V } });
+        }
+        Game.Step();
+    }
+
     public void Dispose() => Game.Dispose();
 }

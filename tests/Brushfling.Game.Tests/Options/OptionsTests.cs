@@ -18,7 +18,8 @@ public sealed class OptionsTests : IDisposable
     [InlineData("Down Down Down Down Right", "Window size choice")]
     [InlineData("Down Down Down Down Down Down Down Down Down Down", "Cloud folder…")]
     [InlineData("Up", "Music volume slider")]
-    [InlineData("Down Down Down Down Down Down Down Down Down Down Down Down Down", "Done")]
+    [InlineData("Down Down Down Down Down Down Down Down Down Down Down", "Add a picture field")]
+    [InlineData("Down Down Down Down Down Down Down Down Down Down Down Down Down Down", "Done")]
     public void Keys_reach_the_options_from_the_walls_header_and_move_over_them(string keys, string focused)
     {
         rig.Press($"{Open} {keys}");
@@ -61,13 +62,7 @@ public sealed class OptionsTests : IDisposable
     {
         rig.Press($"{Open} Down Down Down Down Down Down Down Down Down Down Enter Up Enter");
         Assert.Equal("Folder", rig.Focused);
-        if (how == "typed") rig.Game.Backend.Enqueue(new InputState { Text = folder });
-        else
-        {
-            rig.Game.Backend.ClipboardText = folder + "\n";
-            rig.Game.Backend.Enqueue(new InputState { KeysHeld = new HashSet<Key> { Key.LeftControl }, KeysPressed = new HashSet<Key> { Key.V } });
-        }
-        rig.Game.Step();
+        rig.Write(how, folder);
         // Typing "m" or "w" neither mutes nor moves the focus while the folder is being written.
         rig.Game.Backend.Enqueue(new InputState { Text = "m", KeysPressed = new HashSet<Key> { Key.M } });
         rig.Game.Step();
@@ -83,22 +78,13 @@ public sealed class OptionsTests : IDisposable
     public void A_gamepad_moves_with_the_d_pad_changes_with_A_and_backs_out_with_B()
     {
         rig.Press(Open);
-        Pad(PadButton.DPadDown);
-        Pad(PadButton.DPadDown);
-        Pad(PadButton.A);
+        rig.Pad(PadButton.DPadDown);
+        rig.Pad(PadButton.DPadDown);
+        rig.Pad(PadButton.A);
         Assert.True(PlayerSettings.Current.Muted);
 
-        Pad(PadButton.B);
+        rig.Pad(PadButton.B);
         Assert.False(rig.Options.Shown);
-    }
-
-    /// <summary>A button pressed in one frame and let go in the next, a few frames apart.</summary>
-    private void Pad(PadButton button)
-    {
-        rig.Game.Backend.Enqueue(
-            new InputState { Gamepad = new GamepadState { Connected = true, Pressed = new HashSet<PadButton> { button }, Held = new HashSet<PadButton> { button } } },
-            new InputState { Gamepad = new GamepadState { Connected = true, Released = new HashSet<PadButton> { button } } });
-        rig.Game.Step(4);
     }
 
     [Fact]

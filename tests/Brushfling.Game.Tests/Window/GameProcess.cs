@@ -48,7 +48,16 @@ internal static class GameProcess
     /// <summary>Runs the app with exactly the given options (the lab and other modes that open no window); its exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) RunApp(params string[] options) => Run("dotnet", [App, .. options]);
 
+    /// <summary>Runs the app with exactly the given options; its exit code, and what it printed on standard output and on standard error apart.</summary>
+    public static (int ExitCode, string Output, string Errors) RunAppApart(params string[] options) => RunApart("dotnet", [App, .. options]);
+
     private static (int ExitCode, string Output) Run(string program, string[] arguments)
+    {
+        var (exitCode, output, errors) = RunApart(program, arguments);
+        return (exitCode, output + errors);
+    }
+
+    private static (int ExitCode, string Output, string Errors) RunApart(string program, string[] arguments)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
@@ -58,12 +67,12 @@ internal static class GameProcess
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
-            return (-1, "the game did not exit within two minutes");
+            return (-1, "", "the game did not exit within two minutes");
         }
         // A process the game (or xvfb-run) left behind could hold the output open after the exit.
         if (!Task.WhenAll(output, errors).Wait(TimeSpan.FromSeconds(30)))
-            return (process.ExitCode, "the game's output was still held open 30 s after it exited");
-        return (process.ExitCode, output.Result + errors.Result);
+            return (process.ExitCode, "", "the game's output was still held open 30 s after it exited");
+        return (process.ExitCode, output.Result, errors.Result);
     }
 
     private static string? FindOnPath(string command) =>

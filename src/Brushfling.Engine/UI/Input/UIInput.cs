@@ -122,9 +122,16 @@ public sealed class UIInput : IInputDispatcher
     {
         var receiver = HandlerObject<T>(from);
         if (receiver is null) return;
-        foreach (var component in receiver.Components.ToArray())
+        using var components = new PooledCopy<Component>(receiver.Components);
+        foreach (var component in components.Items)
             if (component is T handler && Receives(component))
-                host.Lifecycle.Call(component, () => raise(handler, e), $"on {typeof(T).Name}");
+                host.Lifecycle.Call(component, raise, handler, e, HandlerMoment<T>.What);
+    }
+
+    /// <summary>What the log says a failed handler of <typeparamref name="T"/> was doing, made once.</summary>
+    private static class HandlerMoment<T>
+    {
+        public static readonly string What = $"on {typeof(T).Name}";
     }
 
     /// <summary>The first object, from <paramref name="from"/> up through its parents, with a component that takes <typeparamref name="T"/>.</summary>

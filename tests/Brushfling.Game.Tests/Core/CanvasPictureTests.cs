@@ -1,0 +1,74 @@
+using Brushfling.Game.Core;
+using Brushfling.Game.Tests.Play;
+
+namespace Brushfling.Game.Tests.Core;
+
+public sealed class CanvasPictureTests : IDisposable
+{
+    private readonly GameFixture game = new(1080, 1920);
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>Canvas pixel, stencil pixel, the stencil's tint, and what the blend of the two surfaces leaves on screen.</summary>
+    public static TheoryData<Color32, Color32, Color32, Color32> Blends => new()
+    {
+        // An open stencil pixel shows the canvas as it is.
+        { new(10, 20, 30, 255), new(200, 100, 50, 0), new(255, 255, 255, 255), new(10, 20, 30, 255) },
+        // A closed one shows the stencil, times its tint.
+        { new(10, 20, 30, 255), new(200, 100, 50, 255), new(128, 255, 255, 255), new(100, 100, 50, 255) },
+        // Half-covered (a smoothed edge): half of each, and the alpha the blend leaves.
+        { new(0, 0, 0, 255), new(255, 255, 255, 128), new(255, 255, 255, 255), new(128, 128, 128, 191) },
+        // A stencil faded out all the way shows nothing.
+        { new(10, 20, 30, 255), new(200, 100, 50, 255), new(255, 255, 255, 0), new(10, 20, 30, 255) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blends))]
+    public void The_picture_holds_what_the_stencil_blended_over_the_canvas_shows(Color32 canvas, Color32 stencil, Color32 tint, Color32 expected)
+    {
+        var into = new Color32[1];
+        CanvasPicture.Compose([canvas], [stencil], tint, into);
+        Assert.Equal(expected, into[0]);
+    }
+
+    [Fact]
+    public void The_picture_shows_while_the_stencil_rests_follows_every_splat_and_gives_way_while_the_stencil_is_lifted()
+    {
+        var rig = GameplayRig.Start(game);
+        var drawer = rig.Drawer;
+        var picture = drawer.picture!;
+        AssertShown(picture, asOne: true);
+        AssertHoldsBoth(drawer, picture);
+
+        rig.Pull(new Vector2(0, -30));
+        rig.AwaitSplat(1);
+        AssertShown(picture, asOne: true);
+        AssertHoldsBoth(drawer, picture);
+
+        var stencil = picture.stencilRenderer.SceneObject.GetComponent<Animator>()!;
+        stencil.SetTrigger("Lift");
+        game.Step(2);
+        AssertShown(picture, asOne: false);
+        game.Step(60);
+        AssertShown(picture, asOne: false);
+
+        stencil.SetTrigger("Drop");
+        game.Step(60);
+        AssertShown(picture, asOne: true);
+    }
+
+    private static void AssertShown(CanvasPicture picture, bool asOne)
+    {
+        Assert.Equal(asOne, picture.pictureRenderer.Enabled);
+        Assert.Equal(!asOne, picture.canvasRenderer.Enabled);
+        Assert.Equal(!asOne, picture.stencilRenderer.Enabled);
+    }
+
+    private static void AssertHoldsBoth(Drawer drawer, CanvasPicture picture)
+    {
+        var shown = picture.pictureRenderer.material.MainTex!;
+        var expected = new Color32[shown.Width * shown.Height];
+        CanvasPicture.Compose(drawer.CanvasTexture.Pixels32, drawer.StencilTexture.Pixels32, (Color32)picture.stencilRenderer.material.Color, expected);
+        Assert.True(expected.AsSpan().SequenceEqual(shown.Pixels32), "the picture differs from the canvas and stencil it shows");
+    }
+}
