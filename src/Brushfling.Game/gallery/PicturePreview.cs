@@ -39,6 +39,7 @@ public sealed class PicturePreview : Component
     private volatile float progress;
     private float progressWidth;
     private Vector2 messageAt;
+    private Vector2 cancelAt;
 
     /// <summary>The picture on the card, once read; none while reading or after a refusal.</summary>
     public PictureDraft? Draft => draft;
@@ -54,6 +55,7 @@ public sealed class PicturePreview : Component
     {
         progressWidth = progressFill.sizeDelta.X;
         messageAt = messageText.GetComponent<UIRect>()!.anchoredPosition;
+        cancelAt = cancelButton.GetComponent<UIRect>()!.anchoredPosition;
         // To the right, a lower threshold: more of the picture counts as its shape.
         slider.Changed += value => SetThreshold(ShapeFinder.HighestThreshold - value * (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
         card.SetActive(false);
@@ -232,6 +234,8 @@ public sealed class PicturePreview : Component
         addButton.SceneObject.SetActive(shown);
         // The lab cannot be stopped half way: nothing to cancel while it runs, and nothing is written until it ends.
         cancelButton.SetActive(!tuning);
+        // Alone on the card (while reading, or under a refusal), Cancel sits in the middle.
+        cancelButton.GetComponent<UIRect>()!.anchoredPosition = shown ? cancelAt : cancelAt with { X = 0 };
         if (!shown) progressRow.SetActive(tuning);
     }
 
