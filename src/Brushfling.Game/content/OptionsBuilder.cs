@@ -57,8 +57,8 @@ internal static class OptionsBuilder
         var foot = new UIAnchor(Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var open = SceneParts.Button(bar, "Options", SceneParts.ButtonShape(), Palette.Secondary, new() { Anchor = foot, Position = new(24, 10), Size = new(220, 78) });
         open.onClick.AddListener(options.Show);
-        var status = SceneParts.Rect("Cloud status", bar, new() { Anchor = foot, Position = new(264, 10), Size = new(520, 78) });
-        status.SceneObject.AddComponent<CloudStatusLine>().text = SceneParts.Text(status, "", 34f, Palette.Ink.WithAlpha(0.75f), TextAlignment.Left);
+        var status = SceneParts.Rect("Cloud status", bar, new() { Anchor = foot, Position = new(264, 10), Size = new(790, 78) });
+        StatusLine(status, Palette.Ink.WithAlpha(0.75f), TextAlignment.Left);
     }
 
     private static void BuildSettings(OptionsScreen options, Transform screen, Sprite button, bool atWall, IReadOnlyList<Entry> entries)
@@ -80,7 +80,7 @@ internal static class OptionsBuilder
 
         var cloud = WideButton(page.Transform, "Cloud folder…", row++, button, options.ShowCloud);
         var status = SceneParts.Rect("Status", cloud.Transform, new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Position = new(-30, 0), Size = new(520, 60) });
-        status.SceneObject.AddComponent<CloudStatusLine>().text = SceneParts.Text(status, "", 32f, Color.White, TextAlignment.Right);
+        StatusLine(status, Color.White, TextAlignment.Right);
         foreach (var entry in entries) PathRow(options, page.Transform, entry, row++);
         WideButton(page.Transform, "Credits and licences", row++, button, options.ShowCredits);
         if (atWall) WideButton(page.Transform, "Reset progress…", row++, button, options.AskReset, Palette.Danger);
@@ -269,6 +269,13 @@ internal static class OptionsBuilder
         var pressedButton = rect.SceneObject.AddComponent<UIButton>();
         pressedButton.onClick.AddListener(pressed);
         return pressedButton;
+    }
+
+    private static void StatusLine(UIRect place, Color color, TextAlignment alignment)
+    {
+        var line = place.SceneObject.AddComponent<CloudStatusLine>();
+        line.text = SceneParts.Text(place, "", SceneParts.SmallestText, color, alignment);
+        line.smallest = SceneParts.SmallestText;
     }
 
     private static void Note(Transform page, string text, int row)

@@ -2,14 +2,44 @@ using Brushfling.Game.Progress;
 
 namespace Brushfling.Game.Utilities;
 
-/// <summary>A line that says, every frame, where progress is kept and how the cloud folder is doing (see <see cref="CloudStatusText.Short"/>).</summary>
+/// <summary>
+/// A line that says, every frame, where progress is kept and how the cloud folder is doing (see
+/// <see cref="CloudStatusText.Short"/>). The line's length changes with the news and large text
+/// makes it longer still, so a line wider than its place is drawn smaller (never under
+/// <see cref="smallest"/> on screen), then without its time ("…, 5 minutes ago"), and left out as
+/// a last resort (the cloud page says it all), rather than running into what stands beside it.
+/// </summary>
 public sealed class CloudStatusLine : Component
 {
     public UIText text = null!;
 
+    /// <summary>The smallest the line may be drawn, in reference pixels on screen (after the player's text scale).</summary>
+    public float smallest;
+
+    private float fullSize;
+    private string? shownFor;
+    private float shownAtScale;
+
+    protected override void BeforeFirstFrame() => fullSize = text.fontSize;
+
     protected override void EveryFrame()
     {
         var line = CloudStatusText.Short(CloudStatusText.View.Now, Host.UtcNow);
-        if (text.text != line) text.text = line;
+        if (line == shownFor && Host.TextScale == shownAtScale) return;
+        (shownFor, shownAtScale) = (line, Host.TextScale);
+        var comma = line.LastIndexOf(", ", StringComparison.Ordinal);
+        if (!Fits(line) && (comma < 0 || !Fits(line[..comma]))) text.text = "";
+    }
+
+    /// <summary>Shows the words at the largest size up to the full one at which they fit their place; false when none does.</summary>
+    private bool Fits(string words)
+    {
+        var room = text.GetComponent<UIRect>()!.sizeDelta.X;
+        text.text = words;
+        text.fontSize = fullSize;
+        var width = text.PreferredWidth;
+        if (width <= room) return true;
+        text.fontSize = Math.Max(fullSize * room / width, smallest / Host.TextScale);
+        return text.PreferredWidth <= room + 0.5f;
     }
 }

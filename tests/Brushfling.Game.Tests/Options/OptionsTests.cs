@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Brushfling.Game.Content;
 using Brushfling.Game.Flow;
+using Brushfling.Game.Utilities;
 
 namespace Brushfling.Game.Tests.Options;
 
@@ -45,6 +47,24 @@ public sealed class OptionsTests : IDisposable
         using var file = JsonDocument.Parse(File.ReadAllText(rig.SettingsPath));
         Assert.Equal(saved, file.RootElement.GetProperty(name).GetRawText());
         Assert.Equal(PlayerSettings.Current, Settings.Load(rig.SettingsPath).Current);
+    }
+
+    // The status line beside the wall's Options and on the options' cloud row fits its place at
+    // either text size: drawn smaller or shorter, or left out, never over its neighbours.
+    [Theory]
+    [InlineData("", 1f)]
+    [InlineData("Down Down Down Down Down Down Down Right", PlayerSettings.LargeTextScale)]
+    public void The_cloud_status_lines_fit_their_places_at_every_text_size(string keys, float scale)
+    {
+        rig.Press($"{Open} {keys}");
+        Assert.Equal(scale, rig.Game.Host.TextScale);
+        var wall = rig.Game.Host.Scenes.Find("Cloud status")!.GetComponent<CloudStatusLine>()!;
+        var row = Assert.Single(rig.Options.SceneObject.GetComponentsInChildren<CloudStatusLine>());
+
+        Assert.Equal("Saved on this computer", wall.text.text);
+        Assert.All(new[] { wall, row }, line => Assert.True(line.text.PreferredWidth <= line.text.GetComponent<UIRect>()!.sizeDelta.X + 0.5f,
+            $"\"{line.text.text}\" is {line.text.PreferredWidth:0} wide in a place {line.text.GetComponent<UIRect>()!.sizeDelta.X:0} wide"));
+        Assert.True(row.text.fontSize * scale >= SceneParts.SmallestText - 0.01f);
     }
 
     [Fact]
