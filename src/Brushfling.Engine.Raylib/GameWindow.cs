@@ -21,6 +21,7 @@ internal sealed class GameWindow : IDisposable
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         InitWindow(options.DefaultWidth, options.DefaultHeight, "Brushfling");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        XInputHold.HoldLoaded();
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(ScreenSize.SmallestWindow.Width, ScreenSize.SmallestWindow.Height);
         var (width, height, x, y) = WindowPlacement.OnScreen(options.Width, options.Height, options.X, options.Y, Monitors(), options.DefaultWidth, options.DefaultHeight);

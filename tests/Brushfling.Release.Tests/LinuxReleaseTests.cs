@@ -80,7 +80,7 @@ public sealed class LinuxReleaseTests(ReleaseBuild release)
         ReleaseBuild.SkipUnlessPossible();
         var data = release.NewFolder($"linux-sig{signal}");
         // --verbose: the console shows the info lines this test waits for.
-        using var game = new RunningGame(Game(), ["--data-dir", data, "--headless", "--level", "0", "--autoplay", "--frames", "100000000", "--verbose"], elsewhere);
+        using var game = new RunningProgram(Game(), ["--data-dir", data, "--headless", "--level", "0", "--autoplay", "--frames", "100000000", "--verbose"], elsewhere);
         Assert.True(game.WaitForLine("Loading scene"), game.Output);
 
         var exitCode = game.StopWith(signal);

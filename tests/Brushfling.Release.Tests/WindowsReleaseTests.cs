@@ -1,8 +1,11 @@
 namespace Brushfling.Release.Tests;
 
-/// <summary>The Windows archive, unpacked and run under Wine from another folder, with no install.</summary>
+/// <summary>
+/// The Windows archive, unpacked and run under Wine from another folder, with no install. Every
+/// test ends all it started under Wine, whatever its outcome.
+/// </summary>
 [Collection(ReleaseCollection.Name)]
-public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine)
+public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine) : IDisposable
 {
     private readonly string elsewhere = release.NewFolder("windows-elsewhere");
 
@@ -14,22 +17,28 @@ public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine)
         var (exitCode, output) = Tools.Run("wine", [Game(), "--headless", "--level", "0", "--autoplay", "--frames", "1500"],
             workingFolder: elsewhere, environment: wine.Environment);
 
-        Assert.True(exitCode == 0, output);
+        WinePrefix.AssertEndedCleanly(exitCode, output);
         Assert.True(SavedProgress.LevelsCompleted(Path.Combine(wine.LocalAppData, "Brushfling", "store.json")) >= 1, output);
         Assert.False(Directory.Exists(Path.Combine(wine.UserProfile, ".local")), "the Windows build wrote Linux's folders");
     }
 
     [SkippableFact]
-    public void Under_wine_the_windows_build_opens_its_window_on_the_canvas()
+    public void Under_wine_the_windows_build_opens_its_window_on_the_canvas_and_closes_it_without_a_crash()
     {
         WinePrefix.SkipUnlessPossible("xvfb-run");
         var shot = Path.Combine(elsewhere, "windows-window.png");
+        // Wine names each library it loads and unloads.
+        var environment = new Dictionary<string, string>(wine.Environment) { ["WINEDEBUG"] = "-all,+loaddll" };
 
         var (exitCode, output) = Tools.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "wine", Game(),
             "--data-dir", WinePrefix.WindowsPath(release.NewFolder("windows-window-data")), "--level", "0", "--frames", "360", "--screenshot", WinePrefix.WindowsPath(shot)],
-            workingFolder: elsewhere, environment: wine.Environment);
+            workingFolder: elsewhere, environment: environment);
 
-        Assert.True(exitCode == 0, output);
+        WinePrefix.AssertEndedCleanly(exitCode, output);
+        // Wine's XInput, unloaded as the window closes, crashes the game on some closes (when its thread is a moment late):
+        // that it stays loaded is seen on every run.
+        var unloaded = output.Split('\n').FirstOrDefault(line => line.Contains("Unloaded module") && line.Contains("xinput", StringComparison.OrdinalIgnoreCase));
+        Assert.True(unloaded is null, $"The game let XInput go before its end ({unloaded}):\n{output}");
         var (_, _, canvas, stencil) = CanvasPicture.Read(shot);
         Assert.True(canvas > 20_000 && stencil > 20_000, $"the window shows {canvas} canvas and {stencil} stencil pixels");
     }
@@ -41,7 +50,7 @@ public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine)
     {
         WinePrefix.SkipUnlessPossible();
         var data = release.NewFolder($"windows-{stop}");
-        using var game = new RunningGame("wine", [Game(), "--headless", "--data-dir", WinePrefix.WindowsPath(data), "--level", "0", "--autoplay", "--frames", "100000000", "--verbose"],
+        using var game = new RunningProgram("wine", [Game(), "--headless", "--data-dir", WinePrefix.WindowsPath(data), "--level", "0", "--autoplay", "--frames", "100000000", "--verbose"],
             elsewhere, wine.Environment);
         Assert.True(game.WaitForLine("Loading scene"), game.Output);
 
@@ -51,14 +60,16 @@ public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine)
         else
         {
             var closer = Tools.Run("wine", [wine.ConsoleCloser, "Brushfling"], environment: wine.Environment);
-            Assert.True(closer.ExitCode == 0, closer.Output);
-            exitCode = game.WaitForExit();
+            WinePrefix.AssertEndedCleanly(closer.ExitCode, closer.Output);
+            exitCode = game.EndWhenAsked();
         }
 
-        Assert.True(exitCode == 0, game.Output);
+        WinePrefix.AssertEndedCleanly(exitCode, game.Output);
         Assert.Contains($"Stopping on {heardAs}", game.Output);
         Assert.True(File.Exists(Path.Combine(data, "settings.json")), game.Output);
     }
+
+    public void Dispose() => wine.EndAll();
 
     private string? unpacked;
 
