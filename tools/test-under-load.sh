@@ -57,6 +57,8 @@ if env --default-signal=HUP true 2>/dev/null; then run_tests=(env --default-sign
 run_tests=(timeout --kill-after=60 "${limit}m" "${run_tests[@]}")
 
 failed_runs=0
+durations=()
+loads=()
 : >"$logs/failures.txt"
 for run in $(seq "$runs"); do
     log="$logs/run-$run.log"
@@ -72,7 +74,10 @@ for run in $(seq "$runs"); do
     if [ "$code" -eq 0 ]; then verdict="green"
     elif [ "$code" -eq 124 ] || [ "$code" -eq 137 ]; then verdict="RED (stopped after ${limit} minutes)"; failed_runs=$((failed_runs + 1))
     else verdict="RED (exit $code)"; failed_runs=$((failed_runs + 1)); fi
-    echo "run $run/$runs: $verdict, $totals, ${seconds} s, load $(cut -d' ' -f1 /proc/loadavg)"
+    load=$(cut -d' ' -f1 /proc/loadavg)
+    durations+=("$seconds")
+    loads+=("$load")
+    echo "run $run/$runs: $verdict, $totals, ${seconds} s, load $load"
     if [ -n "$names" ]; then
         echo "$names" | sed 's/^/    failed: /'
         echo "$names" | sed "s/^/run $run: /" >>"$logs/failures.txt"
@@ -80,6 +85,11 @@ for run in $(seq "$runs"); do
 done
 
 echo
+# The figures a note on the runs gives: how long a run took and how loaded the machine was.
+sorted=$(printf '%s\n' "${durations[@]}" | sort -n)
+echo "Runs took $(echo "$sorted" | head -1) s to $(echo "$sorted" | tail -1) s (median $(echo "$sorted" | sed -n "$(( (${#durations[@]} + 1) / 2 ))p") s);" \
+    "the 1-minute load average at their ends was $(printf '%s\n' "${loads[@]}" | sort -g | head -1) to $(printf '%s\n' "${loads[@]}" | sort -g | tail -1)" \
+    "with $busy busy processes on $(nproc) cores."
 if [ "$failed_runs" -eq 0 ]; then
     echo "All $runs runs passed under load."
     exit 0

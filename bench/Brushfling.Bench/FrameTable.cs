@@ -7,11 +7,12 @@ internal static class FrameTable
 {
     public const string Probe = "probe: twenty lit, textured cubes before a wall";
     public const string Idle = "idle gameplay frame";
+    public const string TwoSurfaces = "idle, the canvas and the stencil drawn as two surfaces (as before the one picture)";
     public const string Aiming = "frame while aiming";
     public const string Flight = "frame while a brush flies";
     public const string Hit = "frame of the hit";
 
-    private static readonly (string Kind, string Baseline)[] Rows = [(Idle, Probe), (Aiming, Idle), (Flight, Idle), (Hit, Idle)];
+    private static readonly (string Kind, string Baseline)[] Rows = [(Idle, Probe), (TwoSurfaces, Probe), (Aiming, Idle), (Flight, Idle), (Hit, Idle)];
 
     public static string Markdown(IReadOnlyList<FrameFigures> frames)
     {

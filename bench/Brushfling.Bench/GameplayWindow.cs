@@ -34,6 +34,19 @@ internal sealed class GameplayWindow : IDisposable
     public Host Host { get; }
     public Slingshot Slingshot => Slingshot.instance!;
 
+    /// <summary>
+    /// For a frame measured against the game's: the canvas and the stencil drawn as two surfaces, the
+    /// stencil blended over the canvas, rather than as the one picture the game shows while the stencil
+    /// rests (the same look, drawn the dearer way). The picture takes over again once this is undone.
+    /// </summary>
+    public void DrawCanvasAsTwoSurfaces(bool two)
+    {
+        var picture = Drawer.instance!.picture!;
+        picture.pictureRenderer.Enabled = !two;
+        picture.canvasRenderer.Enabled = two;
+        picture.stencilRenderer.Enabled = two;
+    }
+
     /// <summary>The game's window as the game opens it, uncapped.</summary>
     public static RaylibBackend OpenWindow() =>
         new(new RaylibBackendOptions(540, 960, TargetFps: 0, FontPath: Path.Combine(AppContext.BaseDirectory, "content", "fonts", "Comfortaa-Bold.ttf")));

@@ -9,8 +9,9 @@ namespace Brushfling.Bench;
 /// <summary>
 /// Frames of level 0 in the real window (run under xvfb-run), each drawn and shown, timed one by one
 /// in rounds so that every kind of frame meets the same load of the machine as its baseline: probe
-/// frames and idle frames, then an aim pulled across a few frames, the throw, the frames of the
-/// brush's flight and the frame of its hit, when the painter's rows go up. The slingshot is driven
+/// frames and idle frames, idle frames with the canvas and the stencil drawn as two surfaces (the
+/// way the one picture replaced), then an aim pulled across a few frames, the throw, the frames of
+/// the brush's flight and the frame of its hit, when the painter's rows go up. The slingshot is driven
 /// by its own operations (those the touch zone calls) and the brush flies and hits for real. Between
 /// rounds the hit's particles die away untimed. Every frame's time goes to the summary's frame table.
 /// </summary>
@@ -54,6 +55,11 @@ public class WindowFrameBenchmarks
         for (var i = 0; i < SettleFrames; i++) window.Frame();
         for (var i = 0; i < SteadyFrames; i++) Time(FrameTable.Probe, () => GameplayWindow.Frame(probe, window.Backend), record);
         for (var i = 0; i < SteadyFrames; i++) Time(FrameTable.Idle, window.Frame, record);
+        window.DrawCanvasAsTwoSurfaces(true);
+        window.Frame();
+        for (var i = 0; i < SteadyFrames; i++) Time(FrameTable.TwoSurfaces, window.Frame, record);
+        window.DrawCanvasAsTwoSurfaces(false);
+        window.Frame();
 
         var slingshot = window.Slingshot;
         slingshot.StartAim(Pull(0));

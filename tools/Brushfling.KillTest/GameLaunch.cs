@@ -36,17 +36,21 @@ public sealed class GameLaunch : IDisposable
         return null;
     }
 
-    /// <summary>Everything the game prints for these options (for --help).</summary>
-    public static string Output(string app, params string[] options)
+    /// <summary>Everything the game prints for these options (for --help), waited for up to the limit.</summary>
+    public static string Output(string app, TimeSpan limit, params string[] options)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(app);
         foreach (var option in options) start.ArgumentList.Add(option);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output + errors.Result;
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(limit) || !Task.WhenAll(output, errors).Wait(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"dotnet {app} {string.Join(' ', options)} did not finish within {limit.TotalSeconds:0} s.");
+        }
+        return output.Result + errors.Result;
     }
 
     public bool HasExited => process.HasExited;

@@ -31,7 +31,7 @@ public static class KillLoop
     }
 
     /// <summary>Whether the app's command line has the cloud folder option yet.</summary>
-    public static bool TakesCloudFolder(string app) => GameLaunch.Output(app, "--help").Contains("--cloud-dir", StringComparison.Ordinal);
+    public static bool TakesCloudFolder(string app) => GameLaunch.Output(app, TimeSpan.FromMinutes(1), "--help").Contains("--cloud-dir", StringComparison.Ordinal);
 
     private static IEnumerable<KillReport.Kill> KillRepeatedly(KillPlan plan, int worker, int count, bool cloud)
     {

@@ -40,7 +40,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         if (pictures && wall.chapters.Length == 0)
         {
             var hint = SceneParts.Rect("No pictures yet", screen, new() { Anchor = UIAnchor.Centre, Size = new(860, 400) });
-            SceneParts.Text(hint, "Drop a picture on the window\nand paint it here.", 56f, Palette.Ink.WithAlpha(0.7f));
+            SceneParts.Text(hint, "Drop a picture on the window\n(or add one in Options)\nand paint it here.", 56f, Palette.Ink.WithAlpha(0.7f));
         }
 
         // Drawn after the wall, so rows scrolled past the top pass under it.

@@ -1,13 +1,16 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Brushfling.Game.Core;
 
 /// <summary>
 /// The canvas and the stencil over it as one picture, drawn as one opaque surface while the stencil
 /// rests on the canvas. Drawn as two, every pixel of the canvas is filled twice, the second time
-/// blended, and on a software renderer that is a fifth of a frame. The picture holds exactly what
+/// blended, and on a software renderer that is a sixth of the frame. The picture holds exactly what
 /// the two surfaces show: the stencil's pixels tinted by its colour and laid over the canvas by
 /// their alpha, as the blend does. While the stencil is anywhere else or in another colour (it
 /// lifts and fades at a level's end and drops back after a continue) the two surfaces show as
-/// they are. The painter sends the rows it shows here as it shows them.
+/// they are. The painter sends the block a splat changed here as it shows it.
 /// </summary>
 public sealed class CanvasPicture : Component
 {
@@ -29,46 +32,96 @@ public sealed class CanvasPicture : Component
         restColour = stencilRenderer.material.Color;
         if (row.Length != canvasTexture.Width) row = new Color32[canvasTexture.Width];
         pictureRenderer.material.SetTexture(Material.MainTexture, pictureTexture);
-        Show(0, canvasTexture.Height);
+        Show(0, 0, canvasTexture.Width, canvasTexture.Height);
     }
 
-    /// <summary>Lays the stencil's rows [first, first + count) over the canvas's, as the textures hold them, and applies them.</summary>
-    public void Show(int first, int count)
+    /// <summary>Lays the stencil's block of <paramref name="width"/> x <paramref name="height"/> pixels at (x, y) over the canvas's, as the textures hold them, and applies its rows.</summary>
+    public void Show(int x, int y, int width, int height)
     {
-        if (canvas is null || stencil is null || picture is null || count <= 0) return;
-        var width = canvas.Width;
+        if (canvas is null || stencil is null || picture is null || width <= 0 || height <= 0) return;
+        var pitch = canvas.Width;
         var tint = (Color32)restColour;
-        for (var y = first; y < first + count; y++)
+        var into = row.AsSpan(0, width);
+        for (var r = y; r < y + height; r++)
         {
-            Compose(canvas.Pixels32.Slice(y * width, width), stencil.Pixels32.Slice(y * width, width), tint, row);
-            picture.SetPixels32(0, y, width, 1, row);
+            Compose(canvas.Pixels32.Slice(x + r * pitch, width), stencil.Pixels32.Slice(x + r * pitch, width), tint, into);
+            picture.SetPixels32(x, r, width, 1, into);
         }
-        picture.Apply(first, count);
+        picture.Apply(y, height);
     }
 
     /// <summary>
     /// The stencil pixels tinted and blended over the canvas pixels as the renderer does it: colour
     /// times tint, then source alpha over one minus source alpha, alpha included, rounded to 8 bits.
+    /// An open stencil pixel and a closed one under an opaque tint, nearly all of them, take the
+    /// short ways (a hit lays a few hundred thousand pixels while its frame is drawn).
     /// </summary>
     public static void Compose(ReadOnlySpan<Color32> under, ReadOnlySpan<Color32> over, Color32 tint, Span<Color32> into)
     {
-        for (var i = 0; i < into.Length; i++)
+        if (tint.a == 0)
         {
-            var s = over[i];
-            var c = under[i];
-            if (s.a == 0 || tint.a == 0)
+            under[..into.Length].CopyTo(into);
+            return;
+        }
+        var i = tint.a == 255 && Vector128.IsHardwareAccelerated ? ComposeByFours(under, over, tint, into) : 0;
+        for (; i < into.Length; i++) into[i] = Pixel(under[i], over[i], tint);
+    }
+
+    private static Color32 Pixel(Color32 c, Color32 s, Color32 tint) =>
+        s.a == 0 ? c
+        : s.a == 255 && tint.a == 255 ? new Color32(Times(s.r, tint.r), Times(s.g, tint.g), Times(s.b, tint.b), 255)
+        : Blend(c, s, tint);
+
+    /// <summary>
+    /// Four pixels at a time where each is open (the canvas) or closed (the stencil times the opaque
+    /// tint, rounded as <see cref="Times"/> does); four with an edge pixel among them go one by one.
+    /// Returns how many pixels it did (all but the last few of a row that is not a multiple of four).
+    /// </summary>
+    private static int ComposeByFours(ReadOnlySpan<Color32> under, ReadOnlySpan<Color32> over, Color32 tint, Span<Color32> into)
+    {
+        var below = MemoryMarshal.Cast<Color32, uint>(under);
+        var above = MemoryMarshal.Cast<Color32, uint>(over);
+        var result = MemoryMarshal.Cast<Color32, uint>(into);
+        var tints = Vector128.Create((ushort)tint.r, tint.g, tint.b, tint.a, tint.r, tint.g, tint.b, tint.a);
+        var alphaBits = Vector128.Create(0xFF000000u);
+        var half = Vector128.Create((ushort)128);
+        var i = 0;
+        for (; i + 4 <= result.Length; i += 4)
+        {
+            var s = Vector128.Create(above.Slice(i, 4));
+            var alpha = s & alphaBits;
+            var open = Vector128.Equals(alpha, Vector128<uint>.Zero);
+            if ((open | Vector128.Equals(alpha, alphaBits)) != Vector128<uint>.AllBitsSet)
             {
-                into[i] = c;
+                for (var k = i; k < i + 4; k++) into[k] = Pixel(under[k], over[k], tint);
                 continue;
             }
-            var a = s.a * tint.a / (255f * 255f);
-            var keep = 1f - a;
-            into[i] = new Color32(
-                Channel(s.r * tint.r / (255f * 255f) * a + c.r / 255f * keep),
-                Channel(s.g * tint.g / (255f * 255f) * a + c.g / 255f * keep),
-                Channel(s.b * tint.b / (255f * 255f) * a + c.b / 255f * keep),
-                Channel(a * a + c.a / 255f * keep));
+            var (low, high) = Vector128.Widen(s.AsByte());
+            var times = Vector128.Narrow(Rounded(low * tints, half), Rounded(high * tints, half)).AsUInt32();
+            Vector128.ConditionalSelect(open, Vector128.Create(below.Slice(i, 4)), times).CopyTo(result.Slice(i, 4));
         }
+        return i;
+    }
+
+    /// <summary>Products of two bytes over 255, rounded to the nearest: exact for every pair.</summary>
+    private static Vector128<ushort> Rounded(Vector128<ushort> product, Vector128<ushort> half)
+    {
+        var x = product + half;
+        return (x + Vector128.ShiftRightLogical(x, 8)) >> 8;
+    }
+
+    /// <summary>a x b / 255, rounded.</summary>
+    private static byte Times(byte a, byte b) => (byte)((a * b * 2 + 255) / 510);
+
+    private static Color32 Blend(Color32 c, Color32 s, Color32 tint)
+    {
+        var a = s.a * tint.a / (255f * 255f);
+        var keep = 1f - a;
+        return new Color32(
+            Channel(s.r * tint.r / (255f * 255f) * a + c.r / 255f * keep),
+            Channel(s.g * tint.g / (255f * 255f) * a + c.g / 255f * keep),
+            Channel(s.b * tint.b / (255f * 255f) * a + c.b / 255f * keep),
+            Channel(a * a + c.a / 255f * keep));
     }
 
     /// <summary>After the animators: one picture while the stencil rests on the canvas in its own colour, else the two surfaces.</summary>

@@ -257,7 +257,7 @@ public sealed class Drawer : Component
         stencilTexture.Apply(painted.First, painted.Count);
         canvasRenderer.material.SetTexture(Material.MainTexture, canvasTexture);
         stencilRenderer.material.SetTexture(Material.MainTexture, stencilTexture);
-        picture?.Show(painted.First, painted.Count);
+        picture?.Show(brushStartX, painted.First, sizeX, painted.Count);
         positions.Add(positionX + positionY * canvasTexture.Width);
         var percent = (float)alreadyFillPixels / totalPixels;
         endLevelController?.PercentRecalc(percent);

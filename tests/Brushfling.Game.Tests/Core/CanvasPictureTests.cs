@@ -32,6 +32,26 @@ public sealed class CanvasPictureTests : IDisposable
     }
 
     [Fact]
+    public void A_row_is_laid_four_pixels_at_a_time_exactly_as_one_by_one()
+    {
+        var random = new Random(7);
+        Color32 Any(byte alpha) => new((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), alpha);
+        // Runs of open and closed pixels, a few edges among them, and a length that is not a multiple of four.
+        var alphas = Enumerable.Range(0, 4099).Select(i => (byte)(i % 97 == 0 ? random.Next(1, 255) : i / 8 % 2 * 255)).ToArray();
+        var canvas = alphas.Select(_ => Any(255)).ToArray();
+        var stencil = alphas.Select(Any).ToArray();
+        var tint = new Color32(231, 224, 250, 255);
+        var row = new Color32[alphas.Length];
+        CanvasPicture.Compose(canvas, stencil, tint, row);
+        for (var i = 0; i < row.Length; i++)
+        {
+            var one = new Color32[1];
+            CanvasPicture.Compose(canvas.AsSpan(i, 1), stencil.AsSpan(i, 1), tint, one);
+            Assert.Equal(one[0], row[i]);
+        }
+    }
+
+    [Fact]
     public void The_picture_shows_while_the_stencil_rests_follows_every_splat_and_gives_way_while_the_stencil_is_lifted()
     {
         var rig = GameplayRig.Start(game);

@@ -29,7 +29,7 @@ public sealed class TwoInstancesTests : IDisposable
         (int ExitCode, string Output) second;
         using (var first = GameLaunch.Start(GameProcess.App, ["--data-dir", folder, "--headless", "--frames", "100000000", "--verbose"]))
         {
-            SpinWait.SpinUntil(() => first.LinesPrinted > 0 || first.HasExited, TimeSpan.FromSeconds(30));
+            Assert.True(SpinWait.SpinUntil(() => first.LinesPrinted > 0 || first.HasExited, TimeSpan.FromSeconds(30)), "the first game printed nothing within 30 s");
             Assert.False(first.HasExited);
             var files = FolderFiles();
             second = PlayAWhile();

@@ -69,6 +69,9 @@ internal static class GameProcess
             process.Kill(entireProcessTree: true);
             return (-1, "", "the game did not exit within two minutes");
         }
+        // A process the game (or xvfb-run) left behind could hold the output open after the exit.
+        if (!Task.WhenAll(output, errors).Wait(TimeSpan.FromSeconds(30)))
+            return (process.ExitCode, "", "the game's output was still held open 30 s after it exited");
         return (process.ExitCode, output.Result, errors.Result);
     }
 
