@@ -79,8 +79,9 @@ public sealed class LinuxReleaseTests(ReleaseBuild release)
     {
         ReleaseBuild.SkipUnlessPossible();
         var data = release.NewFolder($"linux-sig{signal}");
-        // --verbose: the console shows the info lines this test waits for.
-        using var game = new RunningProgram(Game(), ["--data-dir", data, "--headless", "--level", "0", "--autoplay", "--frames", "100000000", "--verbose"], elsewhere);
+        // --verbose: the console shows the info lines this test waits for. Started with the signals as a terminal leaves them:
+        // a test run started in the background of a script has SIGINT ignored, which the game rightly keeps ignored.
+        using var game = new RunningProgram("env", ["--default-signal=TERM,INT,HUP", Game(), "--data-dir", data, "--headless", "--level", "0", "--autoplay", "--frames", "100000000", "--verbose"], elsewhere);
         Assert.True(game.WaitForLine("Loading scene"), game.Output);
 
         var exitCode = game.StopWith(signal);
