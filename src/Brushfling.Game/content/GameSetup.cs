@@ -44,7 +44,7 @@ public static class GameSetup
     private static void Begin(Host host)
     {
         host.UIFocus.ringColor = Palette.Focus;
-        PictureStore.Load(host.Folders.DataPath);
+        PictureStore.Load(host.Folders.DataPath, writesRefused: host.Store.WritesRefused);
         PictureCloud.Start();
     }
 

@@ -1,6 +1,7 @@
 using Brushfling.Game.Content;
 using Brushfling.Game.Core;
 using Brushfling.Game.Flow;
+using Brushfling.Game.Progress;
 using Brushfling.LevelKit;
 
 namespace Brushfling.Game.Gallery;
@@ -107,6 +108,11 @@ public sealed class PicturePreview : Component
     public void Add()
     {
         if (draft is not { Problem: null } || tuning || busy) return;
+        if (PictureStore.WritesRefused)
+        {
+            Say(PictureStore.HeldElsewhere);
+            return;
+        }
         if (labPlayer is null)
         {
             Say("This copy of the game cannot try pictures out with its bots.");

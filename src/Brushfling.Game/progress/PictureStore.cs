@@ -30,6 +30,16 @@ public static class PictureStore
     private static HashSet<string> removed = [];
     private static string? folder;
 
+    /// <summary>
+    /// Another game holds the data folder: this one shows the pictures it read at the start, but
+    /// writes nothing (its list would overwrite pictures the other game adds), so it refuses to add
+    /// or remove one and keeps wins in memory, as its store does.
+    /// </summary>
+    public static bool WritesRefused { get; private set; }
+
+    /// <summary>What the player is told when a picture cannot be added because another game holds the folder.</summary>
+    public const string HeldElsewhere = "Another Brushfling is running on this data folder: add the picture in that game.";
+
     public sealed class CatalogData
     {
         public PictureEntry[] pictures = [];
@@ -52,9 +62,10 @@ public static class PictureStore
     public static int LevelNumOf(PictureEntry entry) => FirstLevelNum + entries.IndexOf(entry);
 
     /// <summary>Reads the player's pictures from the data folder; a damaged catalog is kept aside with one line and the pictures start empty.</summary>
-    public static void Load(string dataPath)
+    public static void Load(string dataPath, bool writesRefused = false)
     {
         folder = Path.Combine(dataPath, FolderName);
+        WritesRefused = writesRefused;
         entries = [];
         removed = [];
         var path = Path.Combine(folder, CatalogName);
@@ -100,6 +111,11 @@ public static class PictureStore
     public static bool Add(PictureEntry entry, byte[] pack)
     {
         if (folder is null) return false;
+        if (WritesRefused)
+        {
+            Log.Warning($"The picture {entry.level.levelName} was not added: another game holds the data folder.");
+            return false;
+        }
         try
         {
             AtomicFile.Write(Path.Combine(folder, entry.id + ".bytes"), pack);
@@ -119,6 +135,11 @@ public static class PictureStore
     public static bool Remove(PictureEntry entry)
     {
         if (folder is null || !entries.Contains(entry)) return false;
+        if (WritesRefused)
+        {
+            Log.Warning($"The picture {entry.level.levelName} was not removed: another game holds the data folder.");
+            return false;
+        }
         try
         {
             KeepAside(entry);
@@ -144,7 +165,7 @@ public static class PictureStore
     /// </summary>
     public static bool Merge(PictureEntry[] others, IReadOnlyDictionary<string, byte[]> otherPacks, string[] otherRemoved)
     {
-        if (folder is null) return false;
+        if (folder is null || WritesRefused) return false;
         var otherRemovedIds = otherRemoved.Where(IsId).ToHashSet();
         var otherStale = !removed.IsSubsetOf(otherRemovedIds);
         var merged = new List<PictureEntry>();
@@ -229,7 +250,7 @@ public static class PictureStore
         entry.canvasPositions = positions;
         try
         {
-            WriteCatalog(entries.ToArray());
+            if (!WritesRefused) WriteCatalog(entries.ToArray());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

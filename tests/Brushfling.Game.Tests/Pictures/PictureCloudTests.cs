@@ -57,6 +57,33 @@ public sealed class PictureCloudTests : IDisposable
         Directory.Delete(firstData, recursive: true);
     }
 
+    [Fact]
+    public void A_second_game_on_the_data_folder_shows_the_pictures_but_writes_nothing_of_them()
+    {
+        using var game = new GameFixture();
+        var catalog = GameSetup.Prepare(game.Host);
+        PictureStore.Load(game.DataDir);
+        Assert.True(PictureStore.Add(Disc(catalog), StencilPack.Pack(DiscMask())));
+        var folder = Path.Combine(game.DataDir, PictureStore.FolderName);
+        var before = Files(folder);
+
+        // The second game reads what the first wrote; everything it would write is kept in memory or refused.
+        PictureStore.Load(game.DataDir, writesRefused: true);
+        var shown = Assert.Single(PictureStore.Entries);
+        var other = Disc(catalog, "p00000000000000ff");
+        Assert.False(PictureStore.Add(other, StencilPack.Pack(DiscMask())));
+        PictureStore.RecordWin(PictureStore.LevelNumOf(shown), golden: true, seed: 5, positions: [1]);
+        Assert.True(PictureStore.HasFlag(PictureStore.LevelNumOf(shown), (int)SaveLoad.Flags.GOLDEN_FRAME));
+        Assert.False(PictureStore.Remove(shown));
+        Assert.False(PictureStore.Merge([other], new Dictionary<string, byte[]> { [other.id] = StencilPack.Pack(DiscMask()) }, []));
+
+        Assert.Equal(before, Files(folder));
+        PictureStore.Load(game.DataDir);
+    }
+
+    private static Dictionary<string, string> Files(string folder) =>
+        Directory.GetFiles(folder, "*", SearchOption.AllDirectories).ToDictionary(path => Path.GetRelativePath(folder, path), path => Convert.ToHexString(File.ReadAllBytes(path)));
+
     private string CloudText()
     {
         var folder = Path.Combine(cloudDir, PictureCloud.SavedGameName);
@@ -73,13 +100,13 @@ public sealed class PictureCloudTests : IDisposable
         return new StencilMask(size, paintable);
     }
 
-    private static PictureEntry Disc(LevelCatalog catalog)
+    private static PictureEntry Disc(LevelCatalog catalog, string id = "p0123456789abcdef")
     {
-        var (brushes, atlases) = PicturePlan.Brushes(catalog, 0.37, "p0123456789abcdef");
+        var (brushes, atlases) = PicturePlan.Brushes(catalog, 0.37, id);
         return new PictureEntry
         {
-            id = "p0123456789abcdef",
-            level = new CatalogFile.LevelEntry { levelName = "Disc", stencil = "p0123456789abcdef", brushesNumber = 10, brushList = brushes, atlases = atlases, progressToComplete = 0.7f, progressToGold = 0.9f },
+            id = id,
+            level = new CatalogFile.LevelEntry { levelName = "Disc", stencil = id, brushesNumber = 10, brushList = brushes, atlases = atlases, progressToComplete = 0.7f, progressToGold = 0.9f },
         };
     }
 }
