@@ -155,6 +155,7 @@ public sealed class RaylibBackend : IBackend, IWindowControls
     {
         if (letterbox is { } target) UnloadRenderTexture(target);
         sceneTarget?.Dispose();
+        scene.Dispose();
         sides.Dispose();
         textures.Dispose();
         font.Dispose();

@@ -12,10 +12,12 @@ namespace Brushfling.Engine.Raylib;
 /// walls and floor, behind everything, come last. Transparent surfaces follow far to near, blended
 /// by alpha, tested against depth without writing it. Sprites always count as transparent, whatever
 /// their material says, and are never lit; one faded out all the way is not drawn. A round mesh is
-/// drawn in the coarsest version that is fine for its size on screen.
+/// drawn in the coarsest version that is fine for the size of its round part on screen.
 /// </summary>
-internal sealed class SceneDrawer(TextureCache textures)
+internal sealed class SceneDrawer(TextureCache textures) : IDisposable
 {
+
+    private readonly RetainedMeshDrawer retained = new();
     private readonly MeshDrawer meshes = new();
     private readonly TextMeshDrawer texts = new();
     private readonly ParticleDrawer particles = new(textures);
@@ -39,6 +41,7 @@ internal sealed class SceneDrawer(TextureCache textures)
         Sort(host.Graphics.Renderers, camera.Transform.Rotation, view);
         // Solid surfaces replace what is behind them: no blending, which would read every pixel first.
         Rlgl.DisableColorBlend();
+        retained.Light(lighting);
         foreach (var entry in solid) Draw(entry, lighting);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
@@ -65,10 +68,10 @@ internal sealed class SceneDrawer(TextureCache textures)
                 : renderer.Transform.LocalToWorld;
             if (LocalBounds(renderer) is not var (localCentre, localRadius) || Invisible(renderer)) continue;
             var centre = Vector3.Transform(localCentre, world);
-            var radius = localRadius * LargestScale(world);
+            var radius = localRadius * LargestScale(world, Vector3.One);
             if (!view.Sees(centre, radius)) continue;
             var depth = view.Depth(centre);
-            var pixels = view.PixelsAcross(centre, radius);
+            var pixels = renderer is MeshRenderer { mesh: { Coarser.Count: > 0 } round } ? view.PixelsAcross(centre, 0.5f * LargestScale(world, round.RoundAcross)) : 0f;
             if (renderer is SpriteRenderer || renderer.material.transparent)
                 transparent.Add(new Visible(depth, renderer.sortingOrder, i, renderer, world, pixels));
             else
@@ -104,23 +107,30 @@ internal sealed class SceneDrawer(TextureCache textures)
         return (centre, size.Length() / 2f);
     }
 
-    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+    /// <summary>The largest of the world's scales along the local axes marked in <paramref name="axes"/>.</summary>
+    private static float LargestScale(in Matrix4x4 m, Vector3 axes) => MathF.Sqrt(MathF.Max(
+        axes.X * new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(axes.Y * new Vector3(m.M21, m.M22, m.M23).LengthSquared(), axes.Z * new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     private void Draw(in Visible entry, VertexLighting? lighting)
     {
         var material = entry.Renderer.material;
         switch (entry.Renderer)
         {
-            case MeshRenderer { mesh: { } mesh }:
+            case MeshRenderer { mesh: { } whole }:
+                var mesh = whole.ForScreenSize(entry.Pixels);
                 var texture = material.MainTex is { } tex ? textures.Current(tex) : null;
-                meshes.DrawMesh(mesh.ForScreenSize(entry.Pixels), entry.World, material.Color, texture, material.lit ? lighting : null,
-                    material.HasColor(Material.EmissionColor) ? material.GetColor(Material.EmissionColor) : default);
+                var emission = material.HasColor(Material.EmissionColor) ? material.GetColor(Material.EmissionColor) : default;
+                if (!material.transparent && RetainedMeshDrawer.Holds(mesh))
+                    retained.Draw(mesh, entry.World, material.Color, texture, material.lit, emission);
+                else
+                    meshes.DrawMesh(mesh, entry.World, material.Color, texture, material.lit ? lighting : null, emission);
                 break;
             case SpriteRenderer { sprite: { } sprite } spriteRenderer:
                 meshes.DrawSprite(sprite, entry.World, ColorMath.Tint(spriteRenderer.color, material.Color), textures.Current(sprite.Texture));
                 break;
         }
     }
+
+    public void Dispose() => retained.Dispose();
 }

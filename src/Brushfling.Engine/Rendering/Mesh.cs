@@ -18,13 +18,20 @@ public sealed class Mesh(string name, Vector3[] vertices, Vector3[] normals, Vec
     public Vector2[] Uvs { get; } = uvs;
     public int[] Triangles { get; } = triangles;
 
-    /// <summary>Coarser versions, each with the largest size on screen (its bounds' diameter, in pixels) it is fine for, smallest first.</summary>
+    /// <summary>Coarser versions, each with the largest diameter on screen of its round part (in pixels) it is fine for, smallest first.</summary>
     public IReadOnlyList<(float MaxPixels, Mesh Mesh)> Coarser { get; init; } = [];
+
+    /// <summary>
+    /// The local axes a round shape is round across, one unit in diameter along each (a sphere: all
+    /// three; a cylinder standing on y: x and z). Only they decide how many sides its outline needs:
+    /// a long, thin rod is as round as its thickness, not its length.
+    /// </summary>
+    public Vector3 RoundAcross { get; init; } = Vector3.One;
 
     /// <summary>A sphere holding every vertex: the middle of their box and the farthest vertex from it.</summary>
     public (Vector3 Centre, float Radius) Bounds => bounds ??= Measure(Vertices);
 
-    /// <summary>The coarsest version fine for a size on screen (the bounds' diameter in pixels); this mesh when none is.</summary>
+    /// <summary>The coarsest version fine for a size on screen (the round part's diameter in pixels); this mesh when none is.</summary>
     public Mesh ForScreenSize(float pixels)
     {
         foreach (var (maxPixels, mesh) in Coarser)

@@ -120,7 +120,11 @@ public static class MeshShapes
                 else triangles.AddRange([centre, centre + 2 + i, centre + 1 + i]);
             }
         }
-        return new Mesh("Cylinder", vertices.ToArray(), normals.ToArray(), uvs.ToArray(), triangles.ToArray()) { Coarser = coarser ?? [] };
+        return new Mesh("Cylinder", vertices.ToArray(), normals.ToArray(), uvs.ToArray(), triangles.ToArray())
+        {
+            Coarser = coarser ?? [],
+            RoundAcross = new Vector3(1, 0, 1),
+        };
     }
 
     private static Mesh BuildSphere(int rings, int segments, (float, Mesh)[]? coarser = null)

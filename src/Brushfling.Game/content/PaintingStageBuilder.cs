@@ -28,8 +28,10 @@ internal static class PaintingStageBuilder
         standAnimator.controller = Animations.LiftAndDrop("Easel", Vector3.Zero, new Vector3(0, 4f, 0));
         BuildEasel(stand, canvasCentre, canvasSize, levelName, (Color32)room.Easel);
 
-        SceneParts.Shape("Canvas board", stand, MeshShapes.Cube, canvasCentre - new Vector3(0, 0, 0.25f),
-            new Vector3(canvasSize + 0.3f, canvasSize + 0.3f, 0.4f), SceneParts.Lit("Canvas edge", Palette.Cream));
+        // The board shows only as a rim round the canvas: bars reaching a little under it, not a slab
+        // behind all of it that the canvas hides and the renderer would still test pixel by pixel.
+        var board = SceneParts.Empty("Canvas board", stand, canvasCentre - new Vector3(0, 0, 0.25f));
+        FrameBars(board.Transform, canvasSize + 0.3f, 0.3f, 0.4f, SceneParts.Lit("Canvas edge", Palette.Cream));
         var canvas = SceneParts.Shape("Canvas", stand, MeshShapes.Quad, canvasCentre, new Vector3(canvasSize, canvasSize, 1f),
             SceneParts.Unlit("Canvas", Color.White, blank));
         canvas.Layer = GameplayScene.CanvasLayer;
@@ -68,28 +70,28 @@ internal static class PaintingStageBuilder
     private static (SceneObject Container, SceneObject Golden) Frames(Transform stand, Vector3 centre, float size)
     {
         var container = SceneParts.Empty("Picture frame", stand, centre + new Vector3(0, 0, 0.1f));
-        FrameBars(container.Transform, size + 0.6f, 0.7f, SceneParts.Lit("Frame wood", Palette.FrameWood));
+        FrameBars(container.Transform, size + 0.6f, 0.7f, 0.5f, SceneParts.Lit("Frame wood", Palette.FrameWood));
         // Gilt: a broad moulding whose bars are raised along their middle, and a bright bead round the picture.
         var golden = SceneParts.Empty("Golden frame", container.Transform, new Vector3(0, 0, 0.2f));
         var gilt = SceneParts.Lit("Gilt", Color.White, FrameTextures.GiltBar(64));
         gilt.SetColor(Material.EmissionColor, Palette.GoldGlow);
-        FrameBars(golden.Transform, size + 1.6f, 0.9f, gilt);
+        FrameBars(golden.Transform, size + 1.6f, 0.9f, 0.5f, gilt);
         var bead = SceneParts.Lit("Gilt bead", Palette.GoldBead);
         bead.SetColor(Material.EmissionColor, Palette.GoldGlow);
         var beadRing = SceneParts.Empty("Bead", golden.Transform, new Vector3(0, 0, 0.1f));
-        FrameBars(beadRing.Transform, size + 0.3f, 0.18f, bead);
+        FrameBars(beadRing.Transform, size + 0.3f, 0.18f, 0.5f, bead);
         golden.SetActive(false);
         container.SetActive(false);
         return (container, golden);
     }
 
-    private static void FrameBars(Transform parent, float outer, float width, Material material)
+    private static void FrameBars(Transform parent, float outer, float width, float depth, Material material)
     {
         var half = (outer - width) / 2f;
-        SceneParts.Shape("Top", parent, MeshShapes.Cube, new Vector3(0, half, 0), new Vector3(outer, width, 0.5f), material);
-        SceneParts.Shape("Bottom", parent, MeshShapes.Cube, new Vector3(0, -half, 0), new Vector3(outer, width, 0.5f), material);
-        SceneParts.Shape("Left", parent, MeshShapes.Cube, new Vector3(-half, 0, 0), new Vector3(width, outer - 2 * width, 0.5f), material);
-        SceneParts.Shape("Right", parent, MeshShapes.Cube, new Vector3(half, 0, 0), new Vector3(width, outer - 2 * width, 0.5f), material);
+        SceneParts.Shape("Top", parent, MeshShapes.Cube, new Vector3(0, half, 0), new Vector3(outer, width, depth), material);
+        SceneParts.Shape("Bottom", parent, MeshShapes.Cube, new Vector3(0, -half, 0), new Vector3(outer, width, depth), material);
+        SceneParts.Shape("Left", parent, MeshShapes.Cube, new Vector3(-half, 0, 0), new Vector3(width, outer - 2 * width, depth), material);
+        SceneParts.Shape("Right", parent, MeshShapes.Cube, new Vector3(half, 0, 0), new Vector3(width, outer - 2 * width, depth), material);
     }
 
     /// <summary>Sparkles bursting around the golden frame, each flash with its sound.</summary>
