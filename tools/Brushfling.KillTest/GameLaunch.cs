@@ -10,9 +10,20 @@ public sealed class GameLaunch : IDisposable
 
     private GameLaunch(Process process) => this.process = process;
 
-    public static GameLaunch Start(string app, IEnumerable<string> options)
+    /// <summary>
+    /// Starts the game. <paramref name="stopSignalsAtDefaults"/> starts it with TERM, INT and HUP as a
+    /// terminal leaves them (Linux): a run started in the background of a script has SIGINT ignored,
+    /// which the game rightly keeps ignored.
+    /// </summary>
+    public static GameLaunch Start(string app, IEnumerable<string> options, bool stopSignalsAtDefaults = false)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(stopSignalsAtDefaults ? "env" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (stopSignalsAtDefaults)
+        {
+            // env replaces itself with dotnet, so the process signalled is the game's own.
+            start.ArgumentList.Add("--default-signal=TERM,INT,HUP");
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(app);
         foreach (var option in options) start.ArgumentList.Add(option);
         var process = Process.Start(start) ?? throw new InvalidOperationException($"dotnet {app} did not start.");

@@ -23,7 +23,7 @@ public sealed class SignalTests : IDisposable
 
         int? exit;
         // --verbose: every line of the start-up is printed, and counted to choose the moment of the signal.
-        using (var game = GameLaunch.Start(GameProcess.App, ["--data-dir", folder, "--headless", "--autoplay", "--frames", "100000000", "--verbose"]))
+        using (var game = GameLaunch.Start(GameProcess.App, ["--data-dir", folder, "--headless", "--autoplay", "--frames", "100000000", "--verbose"], stopSignalsAtDefaults: true))
         {
             SpinWait.SpinUntil(() => game.LinesPrinted >= afterLines || game.HasExited, TimeSpan.FromMinutes(1));
             exit = game.Signal(signal, TimeSpan.FromMinutes(1));
