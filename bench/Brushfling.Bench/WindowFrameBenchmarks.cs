@@ -9,11 +9,12 @@ namespace Brushfling.Bench;
 /// <summary>
 /// Frames of level 0 in the real window (run under xvfb-run), each drawn and shown, timed one by one
 /// in rounds so that every kind of frame meets the same load of the machine as its baseline: probe
-/// frames and idle frames, idle frames with the canvas and the stencil drawn as two surfaces (the
-/// way the one picture replaced), then an aim pulled across a few frames, the throw, the frames of
-/// the brush's flight and the frame of its hit, when the painter's rows go up. The slingshot is driven
-/// by its own operations (those the touch zone calls) and the brush flies and hits for real. Between
-/// rounds the hit's particles die away untimed. Every frame's time goes to the summary's frame table.
+/// frames and idle frames (each the second of two alike), idle frames with the canvas and the stencil
+/// drawn as two surfaces (the way the one picture replaced), then an aim pulled across a few frames,
+/// the throw, the frames of the brush's flight and the frame of its hit, when the painter's block goes
+/// up. The slingshot is driven by its own operations (those the touch zone calls) and the brush flies
+/// and hits for real. Between rounds the hit's particles die away untimed. Every frame's time goes to
+/// the summary's frame table.
 /// </summary>
 [InvocationCount(1), WarmupCount(2), IterationCount(20)]
 public class WindowFrameBenchmarks
@@ -53,15 +54,17 @@ public class WindowFrameBenchmarks
     {
         var record = rounds++ >= UnrecordedRounds;
         for (var i = 0; i < SettleFrames; i++) window.Frame();
-        // The steady frames in turn, one of each kind after the other, so a change in the machine's load
-        // meets all three alike; the first turn is not timed (the two surfaces send the rows the last hit changed).
+        // The steady frames in turn, each kind after the other, so a change in the machine's load meets all
+        // three alike; the first turn is not timed (the two surfaces send the rows the last hit changed).
+        // Each kind is drawn twice and timed the second time: the first frame after the other scene pays
+        // for the switch between the two scenes' textures and state, which the game itself never makes.
         for (var i = 0; i <= SteadyFrames; i++)
         {
             var timed = record && i > 0;
-            Time(FrameTable.Probe, () => GameplayWindow.Frame(probe, window.Backend), timed);
-            Time(FrameTable.Idle, window.Frame, timed);
+            TimeSecond(FrameTable.Probe, () => GameplayWindow.Frame(probe, window.Backend), timed);
+            TimeSecond(FrameTable.Idle, window.Frame, timed);
             window.DrawCanvasAsTwoSurfaces(true);
-            Time(FrameTable.TwoSurfaces, window.Frame, timed);
+            TimeSecond(FrameTable.TwoSurfaces, window.Frame, timed);
             window.DrawCanvasAsTwoSurfaces(false);
         }
 
@@ -80,6 +83,12 @@ public class WindowFrameBenchmarks
             var took = Timed(window.Frame);
             if (record) frames.Add(new FrameFigures(percents == thrown ? FrameTable.Flight : FrameTable.Hit, took));
         }
+    }
+
+    private void TimeSecond(string kind, Action frame, bool record)
+    {
+        frame();
+        Time(kind, frame, record);
     }
 
     private void Time(string kind, Action frame, bool record)

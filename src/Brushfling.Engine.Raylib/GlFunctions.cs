@@ -14,6 +14,7 @@ internal static unsafe class GlFunctions
     private const uint RenderbufferTarget = 0x8D41;
     private const uint ColorBufferBit = 0x4000;
     private const uint Nearest = 0x2600;
+    private const uint UnpackRowLength = 0x0CF2;
 
     private static readonly nint Library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
 
@@ -47,6 +48,18 @@ internal static unsafe class GlFunctions
     public static void BlitColor(int width, int height) =>
         ((delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Function("glad_glBlitFramebuffer"))(
             0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+
+    /// <summary>
+    /// How many pixels a row of the pictures sent next holds (0: as many as the block sent), so a block
+    /// can be sent straight out of the whole picture's rows. False when the driver does not offer the call.
+    /// </summary>
+    public static bool SetUnpackRowLength(int pixels)
+    {
+        var pixelStore = (delegate* unmanaged<uint, int, void>)Function("glad_glPixelStorei");
+        if (pixelStore == null) return false;
+        pixelStore(UnpackRowLength, pixels);
+        return true;
+    }
 
     public static void DeleteRenderbuffer(uint id) => ((delegate* unmanaged<int, uint*, void>)Function("glad_glDeleteRenderbuffers"))(1, &id);
 

@@ -6,8 +6,8 @@ namespace Brushfling.Engine.Raylib;
 
 /// <summary>
 /// The GPU copies of the engine's textures, keyed by the texture object itself. A copy is made on
-/// first use; when the texture was applied since, the rows it applied are sent again (a splat
-/// changes a band of the canvas, not all of it). A copy is freed when the texture is destroyed. Pixels go up exactly as stored, without conversion: row 0 of the array
+/// first use; when the texture was applied since, the block it applied is sent again (a splat
+/// changes a block of the canvas, not all of it). A copy is freed when the texture is destroyed. Pixels go up exactly as stored, without conversion: row 0 of the array
 /// becomes t = 0, which is what mesh texture coordinates expect (v = 0 is the bottom of the
 /// picture). Only a texture marked for mipmaps gets its smaller copies, made again whenever it is
 /// sent, so none is ever seen through a stale smaller copy.
@@ -88,11 +88,15 @@ internal sealed class TextureCache : IDisposable
     private static unsafe void Send(GpuTexture gpu, Texture2D texture)
     {
         var (first, count) = texture.RowsToUpload;
-        if (count > 0)
+        var (left, width) = texture.ColumnsToUpload;
+        // Part of each row (a splat's block) is read straight out of the whole rows, where the driver allows.
+        if (width < texture.Width && !GlFunctions.SetUnpackRowLength(texture.Width)) (left, width) = (0, texture.Width);
+        if (count > 0 && width > 0)
         {
-            fixed (Color32* pixels = texture.Pixels32[(first * texture.Width)..])
-                UpdateTextureRec(gpu, new Rectangle(0, first, texture.Width, count), pixels);
+            fixed (Color32* pixels = texture.Pixels32[(first * texture.Width + left)..])
+                UpdateTextureRec(gpu, new Rectangle(left, first, width, count), pixels);
         }
+        if (width < texture.Width) GlFunctions.SetUnpackRowLength(0);
         texture.Uploaded();
         if (texture.Mipmaps) GenTextureMipmaps(ref gpu);
     }

@@ -88,5 +88,22 @@ public sealed class TextureTests
         texture.Uploaded();
         texture.Apply();
         Assert.Equal((0, 100), texture.RowsToUpload);
+        Assert.Equal((0, 4), texture.ColumnsToUpload);
+    }
+
+    [Fact]
+    public void Blocks_applied_between_uploads_go_up_as_the_one_block_that_holds_them()
+    {
+        var texture = new Texture2D(100, 100);
+        texture.Uploaded();
+
+        texture.Apply(10, 20, 30, 5);
+        texture.Apply(60, 50, 50, 10);
+        texture.Apply(0, 99, 0, 1);
+
+        Assert.Equal((20, 40), texture.RowsToUpload);
+        Assert.Equal((10, 90), texture.ColumnsToUpload);
+        texture.Uploaded();
+        Assert.Equal((0, 0), texture.ColumnsToUpload);
     }
 }

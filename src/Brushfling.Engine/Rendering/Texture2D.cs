@@ -3,8 +3,8 @@ namespace Brushfling.Engine;
 /// <summary>
 /// A picture kept on the CPU as 8-bit RGBA pixels, index x + y × width, row 0 being the first
 /// stored row: the bottom of the picture as shown. Writes change only the CPU copy; the backend
-/// uploads the pixels when <see cref="Apply()"/> was called since its last upload, only the rows
-/// applied since then. Only a texture marked <see cref="Mipmaps"/> is also kept at smaller sizes,
+/// uploads the pixels when <see cref="Apply()"/> was called since its last upload, only the block
+/// of rows and columns applied since then. Only a texture marked <see cref="Mipmaps"/> is also kept at smaller sizes,
 /// made again at each upload.
 /// </summary>
 public sealed class Texture2D
@@ -36,6 +36,9 @@ public sealed class Texture2D
 
     /// <summary>The rows applied since the backend last took them: the only rows an upload has to send.</summary>
     public (int First, int Count) RowsToUpload { get; private set; }
+
+    /// <summary>The columns of those rows that were applied: an upload sends only this part of each row.</summary>
+    public (int First, int Count) ColumnsToUpload { get; private set; }
 
     public bool IsDestroyed { get; private set; }
 
@@ -95,21 +98,38 @@ public sealed class Texture2D
     public void Apply() => Apply(0, Height);
 
     /// <summary>Asks for an upload at the next draw of the rows <paramref name="firstRow"/> to <paramref name="firstRow"/> + <paramref name="rowCount"/> − 1, the only ones written since the last call.</summary>
-    public void Apply(int firstRow, int rowCount)
+    public void Apply(int firstRow, int rowCount) => Apply(0, firstRow, Width, rowCount);
+
+    /// <summary>
+    /// Asks for an upload at the next draw of the block of <paramref name="width"/> × <paramref name="rowCount"/>
+    /// pixels at (<paramref name="x"/>, <paramref name="firstRow"/>), the only pixels written since the last call.
+    /// Blocks applied between two uploads go up as the one block that holds them all.
+    /// </summary>
+    public void Apply(int x, int firstRow, int width, int rowCount)
     {
-        var first = Math.Clamp(firstRow, 0, Height);
-        var end = (int)Math.Clamp((long)firstRow + rowCount, first, Height);
-        if (end > first && RowsToUpload.Count > 0)
-        {
-            end = Math.Max(end, RowsToUpload.First + RowsToUpload.Count);
-            first = Math.Min(first, RowsToUpload.First);
-        }
-        if (end > first) RowsToUpload = (first, end - first);
+        var rows = Clamped(firstRow, rowCount, Height);
+        var columns = Clamped(x, width, Width);
+        if (rows.Count > 0 && columns.Count > 0)
+            (RowsToUpload, ColumnsToUpload) = (Union(RowsToUpload, rows), Union(ColumnsToUpload, columns));
         Version++;
     }
 
-    /// <summary>The backend has sent the rows to upload.</summary>
-    public void Uploaded() => RowsToUpload = (0, 0);
+    /// <summary>The backend has sent the block to upload.</summary>
+    public void Uploaded() => (RowsToUpload, ColumnsToUpload) = ((0, 0), (0, 0));
+
+    private static (int First, int Count) Clamped(int first, int count, int size)
+    {
+        var start = Math.Clamp(first, 0, size);
+        var end = (int)Math.Clamp((long)first + count, start, size);
+        return (start, end - start);
+    }
+
+    private static (int First, int Count) Union((int First, int Count) held, (int First, int Count) added)
+    {
+        if (held.Count == 0) return added;
+        var first = Math.Min(held.First, added.First);
+        return (first, Math.Max(held.First + held.Count, added.First + added.Count) - first);
+    }
 
     /// <summary>Frees the picture on the graphics side; the texture must not be shown afterwards.</summary>
     public void Destroy() => IsDestroyed = true;

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 
 namespace Brushfling.Game.Core;
 
@@ -10,7 +9,7 @@ namespace Brushfling.Game.Core;
 /// the two surfaces show: the stencil's pixels tinted by its colour and laid over the canvas by
 /// their alpha, as the blend does. While the stencil is anywhere else or in another colour (it
 /// lifts and fades at a level's end and drops back after a continue) the two surfaces show as
-/// they are. The painter sends the block a splat changed here as it shows it.
+/// they are. The painter lays the block a splat changed here band by band and reveals it at the hit.
 /// </summary>
 public sealed class CanvasPicture : Component
 {
@@ -35,8 +34,26 @@ public sealed class CanvasPicture : Component
         Show(0, 0, canvasTexture.Width, canvasTexture.Height);
     }
 
-    /// <summary>Lays the stencil's block of <paramref name="width"/> x <paramref name="height"/> pixels at (x, y) over the canvas's, as the textures hold them, and applies its rows.</summary>
+    /// <summary>Lays the stencil's block of <paramref name="width"/> x <paramref name="height"/> pixels at (x, y) over the canvas's, as the textures hold them, and shows it.</summary>
     public void Show(int x, int y, int width, int height)
+    {
+        Lay(x, y, width, height);
+        Reveal(x, y, width, height);
+    }
+
+    /// <summary>Shows a block laid before: its pixels go up at the next draw.</summary>
+    public void Reveal(int x, int y, int width, int height)
+    {
+        if (picture is null || width <= 0 || height <= 0) return;
+        picture.Apply(x, y, width, height);
+    }
+
+    /// <summary>
+    /// Lays the stencil's block over the canvas's into the picture without showing it yet: the painter
+    /// lays a splat's rows while its brush flies, a band a frame, and reveals them at the hit, so the
+    /// hit's frame does not read and write the whole block at once.
+    /// </summary>
+    public void Lay(int x, int y, int width, int height)
     {
         if (canvas is null || stencil is null || picture is null || width <= 0 || height <= 0) return;
         var pitch = canvas.Width;
@@ -47,7 +64,6 @@ public sealed class CanvasPicture : Component
             Compose(canvas.Pixels32.Slice(x + r * pitch, width), stencil.Pixels32.Slice(x + r * pitch, width), tint, into);
             picture.SetPixels32(x, r, width, 1, into);
         }
-        picture.Apply(y, height);
     }
 
     /// <summary>
@@ -63,7 +79,7 @@ public sealed class CanvasPicture : Component
             under[..into.Length].CopyTo(into);
             return;
         }
-        var i = tint.a == 255 && Vector128.IsHardwareAccelerated ? ComposeByFours(under, over, tint, into) : 0;
+        var i = tint.a == 255 && Vector.IsHardwareAccelerated ? ComposeByVectors(under, over, tint, into) : 0;
         for (; i < into.Length; i++) into[i] = Pixel(under[i], over[i], tint);
     }
 
@@ -73,41 +89,45 @@ public sealed class CanvasPicture : Component
         : Blend(c, s, tint);
 
     /// <summary>
-    /// Four pixels at a time where each is open (the canvas) or closed (the stencil times the opaque
-    /// tint, rounded as <see cref="Times"/> does); four with an edge pixel among them go one by one.
-    /// Returns how many pixels it did (all but the last few of a row that is not a multiple of four).
+    /// A vector of pixels at a time (8 with AVX2, 4 with SSE or NEON) where each is open (the canvas)
+    /// or closed (the stencil times the opaque tint, rounded as <see cref="Times"/> does); a vector with
+    /// an edge pixel among them goes one by one. Returns how many pixels it did (all but the last few
+    /// of a row that is not a multiple of the vector's width).
     /// </summary>
-    private static int ComposeByFours(ReadOnlySpan<Color32> under, ReadOnlySpan<Color32> over, Color32 tint, Span<Color32> into)
+    private static int ComposeByVectors(ReadOnlySpan<Color32> under, ReadOnlySpan<Color32> over, Color32 tint, Span<Color32> into)
     {
         var below = MemoryMarshal.Cast<Color32, uint>(under);
         var above = MemoryMarshal.Cast<Color32, uint>(over);
         var result = MemoryMarshal.Cast<Color32, uint>(into);
-        var tints = Vector128.Create((ushort)tint.r, tint.g, tint.b, tint.a, tint.r, tint.g, tint.b, tint.a);
-        var alphaBits = Vector128.Create(0xFF000000u);
-        var half = Vector128.Create((ushort)128);
+        Span<ushort> pattern = stackalloc ushort[Vector<ushort>.Count];
+        for (var k = 0; k < pattern.Length; k += 4) (pattern[k], pattern[k + 1], pattern[k + 2], pattern[k + 3]) = (tint.r, tint.g, tint.b, tint.a);
+        var tints = new Vector<ushort>(pattern);
+        var alphaBits = new Vector<uint>(0xFF000000u);
+        var half = new Vector<ushort>(128);
+        var width = Vector<uint>.Count;
         var i = 0;
-        for (; i + 4 <= result.Length; i += 4)
+        for (; i + width <= result.Length; i += width)
         {
-            var s = Vector128.Create(above.Slice(i, 4));
+            var s = new Vector<uint>(above.Slice(i, width));
             var alpha = s & alphaBits;
-            var open = Vector128.Equals(alpha, Vector128<uint>.Zero);
-            if ((open | Vector128.Equals(alpha, alphaBits)) != Vector128<uint>.AllBitsSet)
+            var open = Vector.Equals(alpha, Vector<uint>.Zero);
+            if (!Vector.EqualsAll(open | Vector.Equals(alpha, alphaBits), Vector<uint>.AllBitsSet))
             {
-                for (var k = i; k < i + 4; k++) into[k] = Pixel(under[k], over[k], tint);
+                for (var k = i; k < i + width; k++) into[k] = Pixel(under[k], over[k], tint);
                 continue;
             }
-            var (low, high) = Vector128.Widen(s.AsByte());
-            var times = Vector128.Narrow(Rounded(low * tints, half), Rounded(high * tints, half)).AsUInt32();
-            Vector128.ConditionalSelect(open, Vector128.Create(below.Slice(i, 4)), times).CopyTo(result.Slice(i, 4));
+            Vector.Widen(Vector.AsVectorByte(s), out var low, out var high);
+            var times = Vector.AsVectorUInt32(Vector.Narrow(Rounded(low * tints, half), Rounded(high * tints, half)));
+            Vector.ConditionalSelect(open, new Vector<uint>(below.Slice(i, width)), times).CopyTo(result.Slice(i, width));
         }
         return i;
     }
 
     /// <summary>Products of two bytes over 255, rounded to the nearest: exact for every pair.</summary>
-    private static Vector128<ushort> Rounded(Vector128<ushort> product, Vector128<ushort> half)
+    private static Vector<ushort> Rounded(Vector<ushort> product, Vector<ushort> half)
     {
         var x = product + half;
-        return (x + Vector128.ShiftRightLogical(x, 8)) >> 8;
+        return (x + Vector.ShiftRightLogical(x, 8)) >> 8;
     }
 
     /// <summary>a x b / 255, rounded.</summary>

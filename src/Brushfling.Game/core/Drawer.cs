@@ -244,7 +244,7 @@ public sealed class Drawer : Component
         {
             if (!needToDraw) yield return Wait.EndOfFrame;
             var rows = i == 0 ? firstStep : stepHeigh;
-            WriteBlock(pointer, rows, painted);
+            WriteBlock(pointer, rows, painted, (brushStartX, sizeX));
             pointer += rows;
         }
 
@@ -257,7 +257,7 @@ public sealed class Drawer : Component
         stencilTexture.Apply(painted.First, painted.Count);
         canvasRenderer.material.SetTexture(Material.MainTexture, canvasTexture);
         stencilRenderer.material.SetTexture(Material.MainTexture, stencilTexture);
-        picture?.Show(brushStartX, painted.First, sizeX, painted.Count);
+        picture?.Reveal(brushStartX, painted.First, sizeX, painted.Count);
         positions.Add(positionX + positionY * canvasTexture.Width);
         var percent = (float)alreadyFillPixels / totalPixels;
         endLevelController?.PercentRecalc(percent);
@@ -269,10 +269,10 @@ public sealed class Drawer : Component
 
     /// <summary>
     /// Writes the rows of the block [first, first + rows) that the splat painted, from both working
-    /// copies into the textures. The working copies cannot change while this splat writes (only the
+    /// copies into the textures, and lays the splat's part of them into the canvas picture. The working copies cannot change while this splat writes (only the
     /// splat whose turn it is paints), so they serve as the block snapshots without copying.
     /// </summary>
-    private void WriteBlock(int first, int rows, (int First, int Count) painted)
+    private void WriteBlock(int first, int rows, (int First, int Count) painted, (int First, int Count) columns)
     {
         var from = Math.Max(first, painted.First);
         var to = Math.Min(first + rows, painted.First + painted.Count);
@@ -281,6 +281,8 @@ public sealed class Drawer : Component
         var count = (to - from) * planeSizeW;
         stencilTexture.SetPixels32(0, from, planeSizeW, to - from, stencilColors.AsSpan(start, count));
         canvasTexture.SetPixels32(0, from, planeSizeW, to - from, canvasColors.AsSpan(start, count));
+        // Unseen until the hit reveals it: no other splat shows while this one paints.
+        picture?.Lay(columns.First, from, columns.Count, to - from);
     }
 
     internal static void RaiseNewPercent(float percent) => NewPercentSetEvent?.Invoke(percent);
