@@ -6,13 +6,14 @@ namespace Brushfling.Engine.Raylib;
 
 /// <summary>
 /// Draws the 3D scene from the main camera. Only the front of a face is drawn (meshes wind their
-/// faces counter-clockwise seen from the front), and a surface whose bounds lie outside the view is
-/// not drawn at all. Solid surfaces go first, nearest first, so the depth test turns away the hidden
-/// pixels of those behind before they are shaded; a surface's far side decides, so the room's big
-/// walls and floor, behind everything, come last. Transparent surfaces follow far to near, blended
-/// by alpha, tested against depth without writing it. Sprites always count as transparent, whatever
-/// their material says, and are never lit; one faded out all the way is not drawn. A round mesh is
-/// drawn in the coarsest version that is fine for the size of its round part on screen.
+/// faces counter-clockwise seen from the front), and a surface whose bounds (a mesh's box, a
+/// sprite's sphere) lie outside the view is not drawn at all. Solid surfaces go first, nearest
+/// first, so the depth test turns away the hidden pixels of those behind before they are shaded;
+/// a surface's far side decides, so the room's big walls and floor, behind everything, come last.
+/// Transparent surfaces follow far to near, blended by alpha, tested against depth without writing
+/// it. Sprites always count as transparent, whatever their material says, and are never lit; one
+/// faded out all the way is not drawn. A round mesh is drawn in the coarsest version that is fine
+/// for the size of its round part on screen.
 /// </summary>
 internal sealed class SceneDrawer(TextureCache textures) : IDisposable
 {
@@ -69,7 +70,7 @@ internal sealed class SceneDrawer(TextureCache textures) : IDisposable
             if (LocalBounds(renderer) is not var (localCentre, localRadius) || Invisible(renderer)) continue;
             var centre = Vector3.Transform(localCentre, world);
             var radius = localRadius * LargestScale(world, Vector3.One);
-            if (!view.Sees(centre, radius)) continue;
+            if (renderer is MeshRenderer { mesh: { } shape } ? !SeenBox(view, shape, world) : !view.Sees(centre, radius)) continue;
             var depth = view.Depth(centre);
             var pixels = renderer is MeshRenderer { mesh: { Coarser.Count: > 0 } round } ? view.PixelsAcross(centre, 0.5f * LargestScale(world, round.RoundAcross)) : 0f;
             if (renderer is SpriteRenderer || renderer.material.transparent)
@@ -105,6 +106,14 @@ internal sealed class SceneDrawer(TextureCache textures) : IDisposable
         var size = sprite.WorldSize;
         var centre = new Vector3((0.5f - sprite.Pivot.X) * size.X, (0.5f - sprite.Pivot.Y) * size.Y, 0f);
         return (centre, size.Length() / 2f);
+    }
+
+    /// <summary>Whether the mesh's box, moved into the world, reaches into the view.</summary>
+    private static bool SeenBox(in ViewVolume view, Mesh mesh, in Matrix4x4 world)
+    {
+        var (middle, half) = mesh.Box;
+        return view.Sees(Vector3.Transform(middle, world), new Vector3(world.M11, world.M12, world.M13) * half.X,
+            new Vector3(world.M21, world.M22, world.M23) * half.Y, new Vector3(world.M31, world.M32, world.M33) * half.Z);
     }
 
     /// <summary>The largest of the world's scales along the local axes marked in <paramref name="axes"/>.</summary>

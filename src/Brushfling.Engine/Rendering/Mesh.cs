@@ -11,6 +11,7 @@ namespace Brushfling.Engine;
 public sealed class Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] triangles)
 {
     private (Vector3 Centre, float Radius)? bounds;
+    private (Vector3 Centre, Vector3 HalfSize)? box;
 
     public string Name { get; } = name;
     public Vector3[] Vertices { get; } = vertices;
@@ -31,6 +32,9 @@ public sealed class Mesh(string name, Vector3[] vertices, Vector3[] normals, Vec
     /// <summary>A sphere holding every vertex: the middle of their box and the farthest vertex from it.</summary>
     public (Vector3 Centre, float Radius) Bounds => bounds ??= Measure(Vertices);
 
+    /// <summary>The box holding every vertex, its edges along the local axes: its middle and half its size along each.</summary>
+    public (Vector3 Centre, Vector3 HalfSize) Box => box ??= MeasureBox(Vertices);
+
     /// <summary>The coarsest version fine for a size on screen (the round part's diameter in pixels); this mesh when none is.</summary>
     public Mesh ForScreenSize(float pixels)
     {
@@ -41,16 +45,21 @@ public sealed class Mesh(string name, Vector3[] vertices, Vector3[] normals, Vec
 
     private static (Vector3, float) Measure(Vector3[] vertices)
     {
-        if (vertices.Length == 0) return (Vector3.Zero, 0f);
+        var (centre, _) = MeasureBox(vertices);
+        var radius = 0f;
+        foreach (var v in vertices) radius = MathF.Max(radius, Vector3.Distance(v, centre));
+        return (centre, radius);
+    }
+
+    private static (Vector3, Vector3) MeasureBox(Vector3[] vertices)
+    {
+        if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
         Vector3 min = vertices[0], max = vertices[0];
         foreach (var v in vertices)
         {
             min = Vector3.Min(min, v);
             max = Vector3.Max(max, v);
         }
-        var centre = (min + max) / 2f;
-        var radius = 0f;
-        foreach (var v in vertices) radius = MathF.Max(radius, Vector3.Distance(v, centre));
-        return (centre, radius);
+        return ((min + max) / 2f, (max - min) / 2f);
     }
 }
