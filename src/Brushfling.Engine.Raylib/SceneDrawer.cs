@@ -17,7 +17,6 @@ namespace Brushfling.Engine.Raylib;
 /// </summary>
 internal sealed class SceneDrawer(TextureCache textures) : IDisposable
 {
-
     private readonly RetainedMeshDrawer retained = new();
     private readonly MeshDrawer meshes = new();
     private readonly TextMeshDrawer texts = new();

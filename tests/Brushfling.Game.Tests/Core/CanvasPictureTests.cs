@@ -32,12 +32,13 @@ public sealed class CanvasPictureTests : IDisposable
     }
 
     [Fact]
-    public void A_row_is_laid_four_pixels_at_a_time_exactly_as_one_by_one()
+    public void A_row_is_laid_a_vector_of_pixels_at_a_time_exactly_as_one_by_one()
     {
         var random = new Random(7);
         Color32 Any(byte alpha) => new((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), alpha);
-        // Runs of open and closed pixels, a few edges among them, and a length that is not a multiple of four.
-        var alphas = Enumerable.Range(0, 4099).Select(i => (byte)(i % 97 == 0 ? random.Next(1, 255) : i / 8 % 2 * 255)).ToArray();
+        // Runs of open and closed pixels (five long, so a vector holds both), a few edges among them,
+        // and a length that is not a multiple of any vector's width.
+        var alphas = Enumerable.Range(0, 4099).Select(i => (byte)(i % 97 == 0 ? random.Next(1, 255) : i / 5 % 2 * 255)).ToArray();
         var canvas = alphas.Select(_ => Any(255)).ToArray();
         var stencil = alphas.Select(Any).ToArray();
         var tint = new Color32(231, 224, 250, 255);
@@ -60,7 +61,13 @@ public sealed class CanvasPictureTests : IDisposable
         AssertShown(picture, asOne: true);
         AssertHoldsBoth(drawer, picture);
 
+        // The splat's bands are laid into the picture while the brush flies, but none shows before the hit.
+        var shown = picture.pictureRenderer.material.MainTex!;
+        var version = shown.Version;
         rig.Pull(new Vector2(0, -30));
+        game.Step(4);
+        Assert.Empty(rig.Percents);
+        Assert.Equal(version, shown.Version);
         rig.AwaitSplat(1);
         AssertShown(picture, asOne: true);
         AssertHoldsBoth(drawer, picture);
