@@ -59,6 +59,10 @@ internal sealed class RetainedMeshDrawer : IDisposable
         void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
         """;
 
+    // rlgl's names for the faces culled.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private readonly Dictionary<Mesh, GpuMesh> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Shader shader;
     private readonly GpuMaterial material;
@@ -100,10 +104,10 @@ internal sealed class RetainedMeshDrawer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = mesh.Uvs.Length >= count && texture is { } t ? t : white;
         // A mirroring transform turns the faces over: the other side of each is the one to keep.
         var mirrored = localToWorld.GetDeterminant() < 0f;
-        if (mirrored) Rlgl.SetCullFace(0);
+        if (mirrored) Rlgl.SetCullFace(CullFront);
         // raylib's matrices are stored the other way round from System.Numerics' ones.
         DrawMesh(Gpu(mesh), material, Matrix4x4.Transpose(localToWorld));
-        if (mirrored) Rlgl.SetCullFace(1);
+        if (mirrored) Rlgl.SetCullFace(CullBack);
     }
 
     public unsafe void Dispose()
