@@ -17,6 +17,8 @@ public sealed class GameLaunch : IDisposable
     /// </summary>
     public static GameLaunch Start(string app, IEnumerable<string> options, bool stopSignalsAtDefaults = false)
     {
+        // Only Linux's env sets signals; elsewhere the game starts as it is.
+        stopSignalsAtDefaults &= OperatingSystem.IsLinux();
         var start = new ProcessStartInfo(stopSignalsAtDefaults ? "env" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (stopSignalsAtDefaults)
         {

@@ -4,8 +4,8 @@ namespace Brushfling.Engine;
 /// A picture kept on the CPU as 8-bit RGBA pixels, index x + y × width, row 0 being the first
 /// stored row: the bottom of the picture as shown. Writes change only the CPU copy; the backend
 /// uploads the pixels when <see cref="Apply()"/> was called since its last upload, only the block
-/// of rows and columns applied since then. Only a texture marked <see cref="Mipmaps"/> is also kept at smaller sizes,
-/// made again at each upload.
+/// of rows and columns applied since then. Only a texture marked <see cref="Mipmaps"/> is also kept
+/// at smaller sizes, made again at each upload.
 /// </summary>
 public sealed class Texture2D
 {

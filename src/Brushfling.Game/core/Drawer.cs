@@ -269,8 +269,9 @@ public sealed class Drawer : Component
 
     /// <summary>
     /// Writes the rows of the block [first, first + rows) that the splat painted, from both working
-    /// copies into the textures, and lays the splat's part of them into the canvas picture. The working copies cannot change while this splat writes (only the
-    /// splat whose turn it is paints), so they serve as the block snapshots without copying.
+    /// copies into the textures, and lays the splat's part of them into the canvas picture. The
+    /// working copies cannot change while this splat writes (only the splat whose turn it is paints),
+    /// so they serve as the block snapshots without copying.
     /// </summary>
     private void WriteBlock(int first, int rows, (int First, int Count) painted, (int First, int Count) columns)
     {
