@@ -3,7 +3,6 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using GpuMesh = Raylib_cs.Mesh;
-using GpuMaterial = Raylib_cs.Material;
 using GpuTexture = Raylib_cs.Texture2D;
 
 namespace Brushfling.Engine.Raylib;
@@ -15,7 +14,10 @@ namespace Brushfling.Engine.Raylib;
 /// max(0, n · toward the light)), plus the glow, clamped to 0..1. A frame then sends a matrix and two
 /// colours a mesh instead of every corner of every triangle through the immediate mode, which on a
 /// software renderer was a tenth of the gameplay frame. Transparent meshes keep the immediate mode,
-/// drawn in their blended order after these.
+/// drawn in their blended order after these. The meshes of a frame are drawn in one pass that binds
+/// the shader once and a texture only when it changes: raylib's own mesh call binds and unbinds the
+/// shader, the texture and the buffers around every mesh, and a software renderer takes every one of
+/// those changes as new state to set up.
 /// </summary>
 internal sealed class RetainedMeshDrawer : IDisposable
 {
@@ -65,17 +67,17 @@ internal sealed class RetainedMeshDrawer : IDisposable
 
     private readonly Dictionary<Mesh, GpuMesh> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Shader shader;
-    private readonly GpuMaterial material;
-    private readonly GpuTexture white;
-    private readonly int tintAt, glowAt, litAt, towardLightAt, ambientAt, directAt;
+    private readonly uint white = Rlgl.GetTextureIdDefault();
+    private readonly int mvpAt, normalAt, tintAt, glowAt, litAt, towardLightAt, ambientAt, directAt;
     private bool lit;
+    private Matrix4x4 viewProjection;
+    private uint boundTexture;
 
     public RetainedMeshDrawer()
     {
         shader = LoadShaderFromMemory(VertexShader, FragmentShader);
-        material = LoadMaterialDefault();
-        material.Shader = shader;
-        white = new GpuTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        mvpAt = GetShaderLocation(shader, "mvp");
+        normalAt = GetShaderLocation(shader, "matNormal");
         tintAt = GetShaderLocation(shader, "tint");
         glowAt = GetShaderLocation(shader, "glow");
         litAt = GetShaderLocation(shader, "lit");
@@ -84,39 +86,71 @@ internal sealed class RetainedMeshDrawer : IDisposable
         directAt = GetShaderLocation(shader, "direct");
     }
 
-    /// <summary>Sets the scene's light for the meshes drawn after it (none: every mesh unlit).</summary>
-    public void Light(VertexLighting? lighting)
+    /// <summary>
+    /// Starts the pass, in the 3D mode of the frame's camera, with the scene's light (none: every
+    /// mesh unlit). Nothing but <see cref="Draw"/> may draw until <see cref="End"/>.
+    /// </summary>
+    public unsafe void Begin(VertexLighting? lighting)
     {
+        // What the immediate mode holds is drawn first, with the state it was queued under.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(shader.Id);
         var light = lighting ?? default;
-        SetShaderValue(shader, towardLightAt, light.TowardLight, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, ambientAt, light.Ambient, ShaderUniformDataType.Float);
-        SetShaderValue(shader, directAt, light.Direct, ShaderUniformDataType.Vec3);
+        var toward = light.TowardLight;
+        var ambient = light.Ambient;
+        var direct = light.Direct;
+        Rlgl.SetUniform(towardLightAt, &toward, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(ambientAt, &ambient, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(directAt, &direct, (int)ShaderUniformDataType.Vec3, 1);
         lit = lighting is not null;
+        // raylib's matrices are stored the other way round from System.Numerics' ones.
+        viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+        Rlgl.ActiveTextureSlot(0);
+        boundTexture = 0;
     }
 
     /// <summary>Draws a mesh as <see cref="MeshDrawer.DrawMesh"/> does: lit when asked and the mesh has normals, textured when it has uvs.</summary>
     public unsafe void Draw(Mesh mesh, Matrix4x4 localToWorld, Color color, GpuTexture? texture, bool shaded, Color emission)
     {
         var count = mesh.Vertices.Length;
-        SetShaderValue(shader, tintAt, new Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, glowAt, new Vector4(emission.r, emission.g, emission.b, 0f), ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, litAt, shaded && lit && mesh.Normals.Length >= count ? 1 : 0, ShaderUniformDataType.Int);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = mesh.Uvs.Length >= count && texture is { } t ? t : white;
+        var tint = new Vector4(color.r, color.g, color.b, color.a);
+        var glow = new Vector4(emission.r, emission.g, emission.b, 0f);
+        var lighted = shaded && lit && mesh.Normals.Length >= count ? 1 : 0;
+        Rlgl.SetUniform(tintAt, &tint, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(glowAt, &glow, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(litAt, &lighted, (int)ShaderUniformDataType.Int, 1);
+        var textureId = mesh.Uvs.Length >= count && texture is { } t ? t.Id : white;
+        if (textureId != boundTexture)
+        {
+            Rlgl.EnableTexture(textureId);
+            boundTexture = textureId;
+        }
+        // The shader takes its matrices the way raylib stores them; normals turn by the inverse transposed, so the inverse as stored here.
+        Rlgl.SetUniformMatrix(mvpAt, Matrix4x4.Transpose(localToWorld * viewProjection));
+        Rlgl.SetUniformMatrix(normalAt, Matrix4x4.Invert(localToWorld, out var inverse) ? inverse : Matrix4x4.Identity);
         // A mirroring transform turns the faces over: the other side of each is the one to keep.
         var mirrored = localToWorld.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullFront);
-        // raylib's matrices are stored the other way round from System.Numerics' ones.
-        DrawMesh(Gpu(mesh), material, Matrix4x4.Transpose(localToWorld));
+        var gpu = Gpu(mesh);
+        Rlgl.EnableVertexArray(gpu.VaoId);
+        Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
         if (mirrored) Rlgl.SetCullFace(CullBack);
     }
 
-    public unsafe void Dispose()
+    /// <summary>Ends the pass, leaving no shader, texture or buffers bound for the immediate mode.</summary>
+    public void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    public void Dispose()
     {
         foreach (var gpu in uploaded.Values) UnloadMesh(gpu);
         uploaded.Clear();
-        // The material's maps point at textures the cache owns: only the shader and the maps themselves are this drawer's.
+        // The textures drawn with belong to the cache.
         UnloadShader(shader);
-        MemFree(material.Maps);
     }
 
     /// <summary>Whether a mesh fits the 16-bit indices the buffers are drawn with.</summary>

@@ -41,8 +41,13 @@ internal sealed class SceneDrawer(TextureCache textures) : IDisposable
         Sort(host.Graphics.Renderers, camera.Transform.Rotation, view);
         // Solid surfaces replace what is behind them: no blending, which would read every pixel first.
         Rlgl.DisableColorBlend();
-        retained.Light(lighting);
-        foreach (var entry in solid) Draw(entry, lighting);
+        retained.Begin(lighting);
+        foreach (var entry in solid)
+            if (Retained(entry) is { } mesh) DrawRetained(entry, mesh);
+        retained.End();
+        // A mesh too big for the buffers goes through the immediate mode, which binds state of its own.
+        foreach (var entry in solid)
+            if (Retained(entry) is null) Draw(entry, lighting);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -120,19 +125,27 @@ internal sealed class SceneDrawer(TextureCache textures) : IDisposable
         axes.X * new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
         MathF.Max(axes.Y * new Vector3(m.M21, m.M22, m.M23).LengthSquared(), axes.Z * new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
+    /// <summary>The version of a solid surface's mesh to draw, when it is drawn from buffers.</summary>
+    private static Mesh? Retained(in Visible entry) =>
+        entry.Renderer is MeshRenderer { mesh: { } whole } && whole.ForScreenSize(entry.Pixels) is var mesh && RetainedMeshDrawer.Holds(mesh) ? mesh : null;
+
+    private void DrawRetained(in Visible entry, Mesh mesh)
+    {
+        var material = entry.Renderer.material;
+        retained.Draw(mesh, entry.World, material.Color, Texture(material), material.lit, Emission(material));
+    }
+
+    private Raylib_cs.Texture2D? Texture(Material material) => material.MainTex is { } texture ? textures.Current(texture) : null;
+
+    private static Color Emission(Material material) => material.HasColor(Material.EmissionColor) ? material.GetColor(Material.EmissionColor) : default;
+
     private void Draw(in Visible entry, VertexLighting? lighting)
     {
         var material = entry.Renderer.material;
         switch (entry.Renderer)
         {
             case MeshRenderer { mesh: { } whole }:
-                var mesh = whole.ForScreenSize(entry.Pixels);
-                var texture = material.MainTex is { } tex ? textures.Current(tex) : null;
-                var emission = material.HasColor(Material.EmissionColor) ? material.GetColor(Material.EmissionColor) : default;
-                if (!material.transparent && RetainedMeshDrawer.Holds(mesh))
-                    retained.Draw(mesh, entry.World, material.Color, texture, material.lit, emission);
-                else
-                    meshes.DrawMesh(mesh, entry.World, material.Color, texture, material.lit ? lighting : null, emission);
+                meshes.DrawMesh(whole.ForScreenSize(entry.Pixels), entry.World, material.Color, Texture(material), material.lit ? lighting : null, Emission(material));
                 break;
             case SpriteRenderer { sprite: { } sprite } spriteRenderer:
                 meshes.DrawSprite(sprite, entry.World, ColorMath.Tint(spriteRenderer.color, material.Color), textures.Current(sprite.Texture));
