@@ -15,7 +15,7 @@ public static class KillLoop
 
     public static KillReport Run(KillPlan plan)
     {
-        var cloud = plan.Cloud && TakesCloudFolder(plan.App);
+        var cloud = plan.Cloud;
         var kills = new ConcurrentBag<KillReport.Kill>();
         var workers = Math.Clamp(plan.Parallel, 1, Math.Max(1, plan.Kills));
         System.Threading.Tasks.Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
@@ -29,9 +29,6 @@ public static class KillLoop
         });
         return new KillReport(kills.OrderBy(k => k.Worker).ThenBy(k => k.Number).ToList(), cloud);
     }
-
-    /// <summary>Whether the app's command line has the cloud folder option yet.</summary>
-    public static bool TakesCloudFolder(string app) => GameLaunch.Output(app, TimeSpan.FromMinutes(1), "--help").Contains("--cloud-dir", StringComparison.Ordinal);
 
     private static IEnumerable<KillReport.Kill> KillRepeatedly(KillPlan plan, int worker, int count, bool cloud)
     {

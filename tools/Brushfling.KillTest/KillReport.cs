@@ -11,6 +11,6 @@ public sealed record KillReport(IReadOnlyList<KillReport.Kill> Kills, bool Cloud
     public string Summary() =>
         $"{Kills.Count} kills, {Losses.Count()} losses; the store was replaced before {Kills.Count(k => k.StoreReplaced)} of them " +
         $"and {Kills.Count(k => k.WriteCut)} cut a store write short; " +
-        (CloudChecked ? $"{Kills.Sum(k => k.CloudVersions)} cloud versions checked; " : "no cloud folder (the app does not take --cloud-dir); ") +
+        (CloudChecked ? $"{Kills.Sum(k => k.CloudVersions)} cloud versions checked; " : "no cloud folder; ") +
         $"the games got to {Kills.Select(k => k.LevelsCompleted).DefaultIfEmpty().Max()} levels completed.";
 }

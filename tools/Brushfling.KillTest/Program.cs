@@ -6,7 +6,7 @@ var parallel = new Option<int>("--parallel") { Description = "Games killed side 
 var root = new Option<string?>("--root") { Description = "Where the data folders go (default: a new temporary folder, kept for a look afterwards)." };
 var seed = new Option<int>("--seed") { Description = "Seed of the kill moments.", DefaultValueFactory = _ => 1 };
 var writes = new Option<int>("--most-writes") { Description = "A kill lands at one of the first N store writes of a launch, as it begins or once it has landed.", DefaultValueFactory = _ => 8 };
-var cloud = new Option<bool>("--cloud") { Description = "Give every game a cloud folder too (when the app takes --cloud-dir)." };
+var cloud = new Option<bool>("--cloud") { Description = "Give every game a cloud folder too." };
 var hostile = new Option<bool>("--hostile") { Description = "Before every launch, plant links, pipes, sockets and folders where the game's files go; the file the links lead to must never change." };
 var verbose = new Option<bool>("--verbose") { Description = "One line per kill." };
 
