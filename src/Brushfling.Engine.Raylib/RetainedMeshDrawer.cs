@@ -109,7 +109,7 @@ internal sealed class RetainedMeshDrawer : IDisposable
         boundTexture = 0;
     }
 
-    /// <summary>Draws a mesh as <see cref="MeshDrawer.DrawMesh"/> does: lit when asked and the mesh has normals, textured when it has uvs.</summary>
+    /// <summary>Draws a mesh, within the pass, as <see cref="MeshDrawer.DrawMesh"/> does: lit when asked and the mesh has normals, textured when it has uvs.</summary>
     public unsafe void Draw(Mesh mesh, Matrix4x4 localToWorld, Color color, GpuTexture? texture, bool shaded, Color emission)
     {
         var count = mesh.Vertices.Length;
