@@ -15,6 +15,8 @@ internal static class PictureRemovalBuilder
         var card = SceneParts.Rect("Card", root.Transform, new() { Anchor = UIAnchor.Centre, Size = new(860, 560) });
         SceneParts.Image(card, Palette.Paper, SceneParts.CardShape(), receivesTouches: true);
         var question = SceneParts.Text(SceneParts.Rect("Question", card.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 140), Size = new(800, 150) }), "", 50f, Palette.Ink);
+        // The question, or why the picture stays, in as many lines as the card is wide for.
+        question.wrap = true;
         var note = SceneParts.Rect("Note", card.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 25), Size = new(800, 60) });
         SceneParts.Text(note, "Its files are kept aside in the data folder.", 38f, Palette.Ink.WithAlpha(0.7f));
         var rounded = SceneParts.ButtonShape();

@@ -6,7 +6,9 @@ namespace Brushfling.Game.Gallery;
 
 /// <summary>
 /// The card that asks before a picture leaves the player's wall: Keep closes it, Remove takes the
-/// picture off (its files are kept aside in the data folder) and shows the wall again.
+/// picture off (its files are kept aside in the data folder) and shows the wall again. When the
+/// picture cannot be taken off (another game holds the data folder, or the folder refuses the
+/// write), the card stays and says so in place of its question.
 /// </summary>
 public sealed class PictureRemoval : Component
 {
@@ -39,8 +41,12 @@ public sealed class PictureRemoval : Component
     public void Remove()
     {
         var entry = asked is null ? null : PictureStore.ByLevel(asked.levelNum);
+        if (entry is not null && !PictureStore.Remove(entry))
+        {
+            question.text = PictureStore.WritesRefused ? PictureStore.HeldElsewhere : PictureStore.CannotRemove;
+            return;
+        }
         Keep();
-        if (entry is null || !PictureStore.Remove(entry)) return;
-        LevelSelect.instance?.BackToMenu();
+        if (entry is not null) LevelSelect.instance?.BackToMenu();
     }
 }

@@ -37,8 +37,11 @@ public static class PictureStore
     /// </summary>
     public static bool WritesRefused { get; private set; }
 
-    /// <summary>What the player is told when a picture cannot be added because another game holds the folder.</summary>
-    public const string HeldElsewhere = "Another Brushfling is running on this data folder: add the picture in that game.";
+    /// <summary>What the player is told when a picture cannot be added or removed because another game holds the folder.</summary>
+    public const string HeldElsewhere = "Another Brushfling is using this data folder: change your pictures there.";
+
+    /// <summary>What the player is told when the data folder refuses a removal (the log says why).</summary>
+    public const string CannotRemove = "The picture stays: the data folder cannot be written.";
 
     public sealed class CatalogData
     {

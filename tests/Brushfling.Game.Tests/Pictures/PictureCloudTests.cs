@@ -1,4 +1,5 @@
 using Brushfling.Game.Content;
+using Brushfling.Game.Gallery;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Services;
 using Brushfling.Game.Tests.Cloud;
@@ -78,6 +79,27 @@ public sealed class PictureCloudTests : IDisposable
         Assert.False(PictureStore.Merge([other], new Dictionary<string, byte[]> { [other.id] = StencilPack.Pack(DiscMask()) }, []));
 
         Assert.Equal(before, Files(folder));
+        PictureStore.Load(game.DataDir);
+    }
+
+    [Fact]
+    public void In_a_second_game_the_removal_card_says_why_the_picture_stays()
+    {
+        using var game = new GameFixture();
+        var catalog = GameSetup.Prepare(game.Host);
+        Assert.True(PictureStore.Add(Disc(catalog), StencilPack.Pack(DiscMask())));
+        PictureStore.Load(game.DataDir, writesRefused: true);
+        WallChoice.ShowPictures();
+        game.Host.Scenes.LoadNow(MenuScene.BuildIndex);
+        game.Step(3);
+        var removal = SceneObject.Find("Menu")!.Transform.Find("Remove a picture")!.SceneObject.GetComponent<PictureRemoval>()!;
+
+        removal.Ask(Assert.Single(PictureLevels.Levels(catalog)));
+        removal.Remove();
+
+        Assert.True(removal.card.ActiveSelf);
+        Assert.Equal(PictureStore.HeldElsewhere, removal.question.text);
+        Assert.Single(PictureStore.Entries);
         PictureStore.Load(game.DataDir);
     }
 
