@@ -26,6 +26,7 @@ internal static class PictureRemovalBuilder
         var removal = root.SceneObject.AddComponent<PictureRemoval>();
         removal.card = root.SceneObject;
         removal.question = question;
+        removal.note = note.SceneObject;
         keep.onClick.AddListener(removal.Keep);
         remove.onClick.AddListener(removal.Remove);
         return removal;

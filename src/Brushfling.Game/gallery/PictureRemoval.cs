@@ -15,6 +15,9 @@ public sealed class PictureRemoval : Component
     public SceneObject card = null!;
     public UIText question = null!;
 
+    /// <summary>The line that the picture's files are kept aside, hidden when the card says why the picture stays.</summary>
+    public SceneObject note = null!;
+
     private SO_LevelInfo? asked;
 
     public SO_LevelInfo? Asked => asked;
@@ -27,6 +30,7 @@ public sealed class PictureRemoval : Component
         if (PictureStore.ByLevel(level.levelNum) is null) return;
         asked = level;
         question.text = $"Take \u201c{level.levelName}\u201d\noff your wall?";
+        note.SetActive(true);
         card.SetActive(true);
     }
 
@@ -44,6 +48,7 @@ public sealed class PictureRemoval : Component
         if (entry is not null && !PictureStore.Remove(entry))
         {
             question.text = PictureStore.WritesRefused ? PictureStore.HeldElsewhere : PictureStore.CannotRemove;
+            note.SetActive(false);
             return;
         }
         Keep();

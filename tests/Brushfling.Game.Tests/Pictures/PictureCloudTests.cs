@@ -99,6 +99,7 @@ public sealed class PictureCloudTests : IDisposable
 
         Assert.True(removal.card.ActiveSelf);
         Assert.Equal(PictureStore.HeldElsewhere, removal.question.text);
+        Assert.False(removal.note.ActiveSelf);
         Assert.Single(PictureStore.Entries);
         PictureStore.Load(game.DataDir);
     }
