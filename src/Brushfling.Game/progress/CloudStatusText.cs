@@ -12,15 +12,16 @@ public static class CloudStatusText
 {
     /// <summary>Everything the words are made from, as the game knows it now.</summary>
     public readonly record struct View(string? Folder, SaveStatus.Cloud State, CloudFault Fault, DateTime? LastInStep, int? BroughtIn,
-        string? SkippedVersion, bool Syncing)
+        string? SkippedVersion, bool Syncing, SaveStatus.Store Store = SaveStatus.Store.Saving)
     {
         public static View Now => new(GameServices.Folder, SaveStatus.CloudState, GameServices.LastFault, SaveStatus.LastInStep, SaveStatus.BroughtIn,
-            GameServices.SkippedVersion, SaveStatus.Syncing);
+            GameServices.SkippedVersion, SaveStatus.Syncing, SaveStatus.StoreState);
     }
 
-    /// <summary>The wall's line.</summary>
+    /// <summary>The wall's line; this computer's store comes first: a line that says "saved" must be true.</summary>
     public static string Short(View view, DateTime now)
     {
+        if (StoreTrouble(view.Store) is var (wall, _)) return wall;
         if (view.Folder is null) return "Saved on this computer";
         if (view.Syncing) return "Writing to the cloud folder…";
         if (view.State == SaveStatus.Cloud.Reading) return "Reading the cloud folder…";
@@ -31,9 +32,11 @@ public static class CloudStatusText
     /// <summary>The options screen's lines.</summary>
     public static IReadOnlyList<string> Lines(View view, DateTime now)
     {
+        var lines = new List<string>();
+        if (StoreTrouble(view.Store) is var (_, told)) lines.Add(told);
         if (view.Folder is null)
-            return ["Progress is kept on this computer only.", "Set a cloud folder that a sync tool carries between your computers to keep your pictures on all of them."];
-        var lines = new List<string> { $"Progress is kept on this computer and in the cloud folder {view.Folder}." };
+            return [.. lines, "Progress is kept on this computer only.", "Set a cloud folder that a sync tool carries between your computers to keep your pictures on all of them."];
+        lines.Add($"Progress is kept on this computer and in the cloud folder {view.Folder}.");
         if (view.Syncing) lines.Add("Writing to the cloud folder now…");
         else if (view.State == SaveStatus.Cloud.Reading) lines.Add("Reading the cloud folder…");
         else if (view.LastInStep is { } when) lines.Add($"In step with the cloud folder {Ago(when, now)}.");
@@ -49,6 +52,15 @@ public static class CloudStatusText
         if (view.SkippedVersion is { } skipped) lines.Add($"A copy in the cloud folder ({skipped}) could not be read and was skipped; the newest one that could be read was used.");
         return lines;
     }
+
+    /// <summary>When this computer's store takes no progress: the wall's few words (its line is short) and the options screen's sentence.</summary>
+    private static (string Wall, string Options)? StoreTrouble(SaveStatus.Store store) => store switch
+    {
+        SaveStatus.Store.HeldByAnotherGame => ("Not saved: another game is open", "Progress is not being saved: another Brushfling is open on this data folder, and that one saves it."),
+        SaveStatus.Store.CannotBeWritten => ("Not saved: folder not writable", "Progress is not being saved: the data folder cannot be written (full or read-only?)."),
+        SaveStatus.Store.NotAFile => ("Not saved: store is not a file", "Progress is not being saved: the store in the data folder is not a file."),
+        _ => null,
+    };
 
     private static string Trouble(CloudFault fault) => fault switch
     {
