@@ -132,6 +132,29 @@ public sealed class ParticleEmitterTests
         static uint[] Draws(SharedRandom random) => [random.NextUInt(), random.NextUInt(), random.NextUInt()];
     }
 
+    [Fact]
+    public void A_run_played_again_births_the_same_particles_and_two_emitters_draw_their_own()
+    {
+        using var first = new TestGame();
+        using var again = new TestGame();
+        var runs = new[] { first, again }.Select(game => new[] { Sparks(game), Sparks(game) }).ToArray();
+
+        first.Step(20);
+        again.Step(20);
+
+        Assert.Equal(Velocities(runs[0][0]), Velocities(runs[1][0]));
+        Assert.Equal(Velocities(runs[0][1]), Velocities(runs[1][1]));
+        Assert.NotEqual(Velocities(runs[0][0]), Velocities(runs[0][1]));
+
+        static ParticleEmitter Sparks(TestGame game) => Emitter(game, e => e.bursts = [new ParticleBurst(0f, 6)]);
+
+        static Vector3[] Velocities(ParticleEmitter emitter)
+        {
+            var particles = new Particle[8];
+            return [.. particles[..emitter.GetParticles(particles)].Select(p => p.velocity)];
+        }
+    }
+
     private static ParticleEmitter Emitter(TestGame game, Action<ParticleEmitter> author) =>
         game.Add<ParticleEmitter>(game.Create("Sparks"), e =>
         {

@@ -69,6 +69,13 @@ public sealed class Host
     public KeyValueStore Store { get; }
     public Resources Resources { get; }
     public SharedRandom Random { get; } = new();
+
+    /// <summary>
+    /// Seeds for what only shows (each particle emitter's own generator): a sequence apart from
+    /// <see cref="Random"/>, so effects never move the game's draws, yet a run stepped again frame
+    /// for frame (a headless run, a test) births the same sparks.
+    /// </summary>
+    public SharedRandom EffectSeeds { get; } = new();
     public Dispatcher Dispatcher { get; } = new();
 
     /// <summary>The work done off the main thread and its answers; in a headless game, frames wait for it.</summary>

@@ -9,7 +9,8 @@ namespace Brushfling.Engine;
 /// <see cref="coneAngle"/> of its local +y. A cycle lasts <see cref="duration"/>: it emits
 /// <see cref="rateOverTime"/> a second and each burst when its time comes (a burst at or beyond
 /// the duration never fires), then starts again when looping or stops emitting. Its draws come from
-/// a generator of its own, so particles never disturb the game's shared random sequence. The
+/// a generator of its own, seeded from the host's effect seeds, so particles never disturb the
+/// game's shared random sequence and a run stepped again births the same ones. The
 /// backend draws the enabled emitters as camera-facing quads.
 /// </summary>
 public sealed class ParticleEmitter : Component
@@ -42,7 +43,7 @@ public sealed class ParticleEmitter : Component
 
     private Particle[] particles = [];
     private int count;
-    private Random? random;
+    private SharedRandom? random;
     private bool emitting;
     private float cycleTime;
     private int emittedByRate;
@@ -79,7 +80,7 @@ public sealed class ParticleEmitter : Component
     }
 
     // The cloner shares what it cannot copy, so each emitter, cloned or not, makes its own generator.
-    protected internal override void OnCreated() => random = new Random();
+    protected internal override void OnCreated() => random = Seeded();
 
     protected internal override void OnEnabled()
     {
@@ -170,21 +171,28 @@ public sealed class ParticleEmitter : Component
             startLifetime = lifetime,
             remainingLifetime = lifetime,
             size = Between(startSize, generator),
-            color = startColors.Length > 0 ? startColors[generator.Next(startColors.Length)] : Color.White,
+            color = startColors.Length > 0 ? startColors[generator.Range(0, startColors.Length)] : Color.White,
         };
     }
 
     /// <summary>Uniform over the cap of directions within the cone around local +y.</summary>
-    private Vector3 ConeDirection(Random generator)
+    private Vector3 ConeDirection(SharedRandom generator)
     {
         var maxAngle = Math.Clamp(coneAngle, 0f, 180f) * MathF.PI / 180f;
-        var cos = 1f - generator.NextSingle() * (1f - MathF.Cos(maxAngle));
+        var cos = 1f - generator.Value * (1f - MathF.Cos(maxAngle));
         var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-        var around = generator.NextSingle() * 2f * MathF.PI;
+        var around = generator.Value * 2f * MathF.PI;
         return new Vector3(sin * MathF.Cos(around), cos, sin * MathF.Sin(around));
     }
 
-    private static float Between(Vector2 range, Random generator) => range.X + (range.Y - range.X) * generator.NextSingle();
+    private static float Between(Vector2 range, SharedRandom generator) => range.X + (range.Y - range.X) * generator.Value;
 
-    private Random Generator() => random ??= new Random();
+    private SharedRandom Generator() => random ??= Seeded();
+
+    private SharedRandom Seeded()
+    {
+        var generator = new SharedRandom();
+        generator.InitState(unchecked((int)Host.EffectSeeds.NextUInt()));
+        return generator;
+    }
 }
