@@ -6,6 +6,8 @@ namespace Brushfling.Game.Gallery;
 /// </summary>
 public sealed class PictureTileRemove : Component, IPointerClickHandler
 {
+    public const string CrossName = "Remove";
+
     public TileController tile = null!;
     public PictureRemoval removal = null!;
 
