@@ -1,7 +1,10 @@
+using Brushfling.Game.Builders;
 using Brushfling.Game.Content;
 using Brushfling.Game.Core;
 using Brushfling.Game.Flow;
 using Brushfling.Game.Gallery;
+using Brushfling.Game.Options;
+using Brushfling.Game.Pictures;
 using Brushfling.Game.Tests.Pictures;
 using Brushfling.Game.Tests.Play;
 
