@@ -1,4 +1,6 @@
 using Brushfling.Game.Flow;
+using Brushfling.Game.Options;
+using Brushfling.Game.Pictures;
 
 namespace Brushfling.Game.Builders;
 
@@ -61,6 +63,7 @@ internal static class QuitDialogBuilder
         exit.exitScreen = dialog.SceneObject;
         exit.canvasGroup = group;
         exit.alphaSpeed = AlphaSpeed;
+        exit.backKeyTaken = () => OptionsScreen.IsOpen || PicturePreview.TakesBackKey;
         resume.onClick.AddListener(exit.Resume);
         quit.onClick.AddListener(exit.Quit);
         if (back is not null)
