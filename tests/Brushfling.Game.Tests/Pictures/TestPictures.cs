@@ -1,4 +1,5 @@
 using Brushfling.Game.Content;
+using Brushfling.Game.Core;
 using Brushfling.Game.Pictures;
 using Brushfling.Game.Progress;
 using Brushfling.LevelKit;
