@@ -33,6 +33,9 @@ public sealed class ExitButton : Component
         else if (pad.WasReleased(PadButton.B)) Fade(!showing);
     }
 
+    /// <summary>Shows the dialog, as the back key does: the pause button's way in, for a player on the mouse alone.</summary>
+    public void Show() => Fade(true);
+
     public void Resume() => Fade(false);
 
     /// <summary>On the desktop there is no activity to finish: asking the engine to quit is all.</summary>
