@@ -46,7 +46,7 @@ public sealed class RaylibBackend : IBackend, IWindowControls
         Audio = new AudioDevice();
         sceneTarget = SceneTargetFor(options.AntiAliasing);
         // After the window: the click watchers attach to it.
-        input = new InputReader();
+        input = new InputReader(options.GamepadScript is { } script ? new ScriptedGamepad(script) : null);
         font = new GameFont(options.FontPath);
         sounds = new SoundPlayer(Audio);
         scene = new SceneDrawer(textures);
