@@ -1,4 +1,4 @@
-namespace Brushfling.Game.Content;
+namespace Brushfling.Game.Builders;
 
 /// <summary>
 /// Builds the on-screen keyboard a gamepad writes in the text fields with (see <see cref="UIKeyboard"/>):
