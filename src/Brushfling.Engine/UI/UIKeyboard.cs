@@ -182,6 +182,6 @@ public sealed class UIKeyboard : Component
 
     private void ShowText()
     {
-        if (preview is not null && target is not null) UITextField.ShowEnd(preview, target.Shown, Started);
+        if (target is not null) preview?.ShowEnd(target.Shown);
     }
 }

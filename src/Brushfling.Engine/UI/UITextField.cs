@@ -133,19 +133,5 @@ public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandle
 
     private static string FirstLine(string? pasted) => pasted is null ? "" : pasted.Split('\n')[0].TrimEnd('\r');
 
-    private void Show()
-    {
-        if (label is null) return;
-        ShowEnd(label, Shown, Started);
-    }
-
-    /// <summary>Puts <paramref name="shown"/> in a label; when it is wider than the label, its end, after an ellipsis (a path's end says most).</summary>
-    internal static void ShowEnd(UIText label, string shown, bool measurable)
-    {
-        label.text = shown;
-        if (!measurable) return;
-        var frame = UIFrame.Inside(label.Transform, label.Host.Screen);
-        var room = frame.Scale.X > 0f ? frame.Rect.Width / frame.Scale.X : float.MaxValue;
-        for (var cut = 1; cut < shown.Length && label.PreferredWidth > room; cut++) label.text = "…" + shown[cut..];
-    }
+    private void Show() => label?.ShowEnd(Shown);
 }

@@ -18,6 +18,9 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The options' row where a picture's file is typed or pasted, at the wall.</summary>
     public const string AddPictureLabel = "Add a picture";
 
+    /// <summary>The button in that row that opens the picture browser.</summary>
+    public const string ChoosePictureLabel = "Choose a picture…";
+
     public SceneDefinition Definition => new("Main menu", Build);
 
     private void Build(Scene scene, object? prepared)
@@ -73,13 +76,19 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         // Pictures dropped on the window, or named in the options, open the preview over the wall.
         var preview = PicturePreviewBuilder.Build(screen, catalog, settings);
         controller.AddComponent<PictureDrop>().preview = preview;
+        var browser = PictureBrowserBuilder.Build();
         var addPicture = new OptionsBuilder.Entry(AddPictureLabel, "Type or paste its file",
-            typed => preview.Open(TypedPath.Resolve(typed, Host.Current.Folders.PicturesPath)));
+            typed => preview.Open(TypedPath.Resolve(typed, Host.Current.Folders.PicturesPath)), ChoosePictureLabel, browser.Show);
         // The sound-off icon between the title and the walls' button, leaving the bar's foot to the options.
         var options = GameplayScene.AddScreenUtilities(screen, settings, menuAudio, atWall: true,
             soundOff: GameplayScene.SoundOffTopLeft with { Anchor = UIAnchor.TopRight, Position = new(-345, -26), Size = new(80, 80) },
             optionEntries: [addPicture]);
         OptionsBuilder.AddWallEntry(bar.Transform, options);
+        browser.onChosen.AddListener(path =>
+        {
+            options.Hide();
+            preview.Open(path);
+        });
 
         if (settings.Autoplay)
         {

@@ -24,9 +24,11 @@ internal static class OptionsBuilder
 
     /// <summary>
     /// A row a scene adds under the settings, where a file's path is typed or pasted (the wall's "Add a
-    /// picture"): its label, the empty field's hint, and what the path is for once the writing ends with one.
+    /// picture"): its label, the empty field's hint, and what the path is for once the writing ends with
+    /// one. With <paramref name="Choose"/>, a wide button named <paramref name="ChooseLabel"/> above it
+    /// opens a way to choose the file instead (the picture browser).
     /// </summary>
-    public sealed record Entry(string Label, string Placeholder, Action<string> Chosen);
+    public sealed record Entry(string Label, string Placeholder, Action<string> Chosen, string? ChooseLabel = null, Action? Choose = null);
 
     public static OptionsScreen Build(AudioManager? audio, bool atWall, IReadOnlyList<Entry>? entries = null)
     {
@@ -83,7 +85,11 @@ internal static class OptionsBuilder
         var cloud = WideButton(page.Transform, "Cloud folder…", row++, button, options.ShowCloud);
         var status = SceneParts.Rect("Status", cloud.Transform, new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Position = new(-30, 0), Size = new(520, 60) });
         StatusLine(status, Color.White, TextAlignment.Right);
-        foreach (var entry in entries) PathRow(options, page.Transform, entry, row++, keyboard);
+        foreach (var entry in entries)
+        {
+            if (entry.Choose is { } choose) WideButton(page.Transform, entry.ChooseLabel ?? entry.Label, row++, button, choose);
+            PathRow(options, page.Transform, entry, row++, keyboard);
+        }
         WideButton(page.Transform, "Credits and licences", row++, button, options.ShowCredits);
         if (atWall) WideButton(page.Transform, "Reset progress…", row++, button, options.AskReset, Palette.Danger);
         else Note(page.Transform, "Progress can be reset from the wall's options.", row++);
