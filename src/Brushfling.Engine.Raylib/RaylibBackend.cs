@@ -38,6 +38,7 @@ public sealed class RaylibBackend : IBackend, IWindowControls
     private RenderTexture2D? letterbox;
     private bool frameUnshown;
     private string? pendingCapture;
+    private readonly Lazy<IFileDialog?> fileDialog = new(() => DesktopPlatform.Current.FileDialog());
 
     public RaylibBackend(RaylibBackendOptions options)
     {
@@ -54,6 +55,9 @@ public sealed class RaylibBackend : IBackend, IWindowControls
     }
 
     public AudioDevice Audio { get; }
+
+    /// <summary>The system's file dialog, looked for once.</summary>
+    public IFileDialog? FileDialog => fileDialog.Value;
     public ScreenSize Screen => Area.Size;
 
     /// <summary>Where the game is drawn in the window.</summary>

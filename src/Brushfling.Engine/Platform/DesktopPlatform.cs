@@ -132,6 +132,12 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
     }
 
     /// <summary>
+    /// The system's own file dialog: the common dialog on Windows, the open panel (through osascript)
+    /// on macOS, zenity or kdialog on Linux where the desktop has one on the PATH; none otherwise.
+    /// </summary>
+    public IFileDialog? FileDialog() => System == OS.Windows ? new WindowsFileDialog() : HelperFileDialog.Find(System, environment("PATH"));
+
+    /// <summary>
     /// On Windows the game is a console program, so that Ctrl+C and closing the console stop it
     /// cleanly when it is started from a terminal; started from Explorer it gets a console window
     /// of its own, which the player would see behind the game. A console no other program shares

@@ -55,6 +55,7 @@ public sealed class PictureBrowser : Component
     private int page;
     private volatile int pageShown;
     private bool askingSystem;
+    private bool fitAgain;
 
     private sealed record Thumbnail(Sprite? Sprite, string? Mark, Texture2D? Texture);
 
@@ -152,6 +153,12 @@ public sealed class PictureBrowser : Component
     protected override void EveryFrame()
     {
         if (!Shown) return;
+        // Names are cut to their tiles once their labels can be measured, the frame after they first show.
+        if (fitAgain)
+        {
+            fitAgain = false;
+            ShowPage();
+        }
         var input = Host.Input;
         if (!Host.UIFocus.IsHeld && (input.WasReleased(Key.Escape) || input.Gamepad.WasReleased(PadButton.B)))
         {
@@ -207,11 +214,13 @@ public sealed class PictureBrowser : Component
     private void ShowPage()
     {
         var path = folder?.Path ?? reading ?? "";
-        folderLine.ShowEnd(path);
+        fitAgain |= !folderLine.ShowEnd(path);
         up.SetActive(Parent() is not null);
         var items = OnPage;
         var pages = folder is null ? 1 : Math.Max(1, (folder.Items.Count + tiles.Length - 1) / tiles.Length);
         pageLine.text = pages > 1 ? $"{page + 1} / {pages}" : "";
+        previousPage.SceneObject.SetActive(pages > 1);
+        nextPage.SceneObject.SetActive(pages > 1);
         previousPage.interactable = page > 0;
         nextPage.interactable = page < pages - 1;
         if (folder is not null)
