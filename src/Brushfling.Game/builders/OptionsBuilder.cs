@@ -15,12 +15,17 @@ namespace Brushfling.Game.Builders;
 internal static class OptionsBuilder
 {
     public const string ScreenName = "Options screen";
+    public const string DoneLabel = "Done";
+    public const string BackLabel = "Back";
+    public const string KeepProgressLabel = "Keep my pictures";
     public const float RowHeight = 94f;
     private const float FirstRow = -250f;
     private const float RowWidth = 940f;
     private const float ControlWidth = 430f;
     private const float LabelSize = 46f;
     private const float PathFieldWidth = 540f;
+    private const float FootHeight = 78f;
+    private const float FootFromBottom = 10f;
 
     /// <summary>
     /// A row a scene adds under the settings, where a file's path is typed or pasted (the wall's "Add a
@@ -55,15 +60,22 @@ internal static class OptionsBuilder
         return options;
     }
 
-    /// <summary>The wall's way in, at the foot of its title bar: the options button, and beside it the line that says where progress is kept.</summary>
+    /// <summary>
+    /// The wall's way in, at the foot of its title bar: the options button, and beside it the line
+    /// that says where progress is kept, up to the sound-off icon's place at the foot's right end.
+    /// </summary>
     public static void AddWallEntry(Transform bar, OptionsScreen options)
     {
         var foot = new UIAnchor(Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        var open = SceneParts.Button(bar, "Options", SceneParts.ButtonShape(), Palette.Secondary, new() { Anchor = foot, Position = new(24, 10), Size = new(220, 78) });
+        var open = SceneParts.Button(bar, "Options", SceneParts.ButtonShape(), Palette.Secondary, new() { Anchor = foot, Position = new(24, FootFromBottom), Size = new(220, FootHeight) });
         open.onClick.AddListener(options.Show);
-        var status = SceneParts.Rect("Cloud status", bar, new() { Anchor = foot, Position = new(264, 10), Size = new(790, 78) });
+        var status = SceneParts.Rect("Cloud status", bar, new() { Anchor = foot, Position = new(264, FootFromBottom), Size = new(1080 - 264 - FootHeight - 44, FootHeight) });
         StatusLine(status, Palette.Ink.WithAlpha(0.75f), TextAlignment.Left);
     }
+
+    /// <summary>The sound-off icon's place on the wall's screen: the right end of the foot of a title bar <paramref name="barHeight"/> tall.</summary>
+    public static UILayout SoundOffInBarFoot(float barHeight) =>
+        new() { Anchor = UIAnchor.TopRight, Position = new(-24, -(barHeight - FootFromBottom - FootHeight)), Size = new(FootHeight, FootHeight) };
 
     private static void BuildSettings(OptionsScreen options, Transform screen, Sprite button, bool atWall, IReadOnlyList<Entry> entries, UIKeyboard keyboard)
     {
@@ -94,7 +106,7 @@ internal static class OptionsBuilder
         if (atWall) WideButton(page.Transform, "Reset progress…", row++, button, options.AskReset, Palette.Danger);
         else Note(page.Transform, "Progress can be reset from the wall's options.", row++);
         Note(page.Transform, "* from the next start", row++);
-        var done = SceneParts.Button(page.Transform, "Done", button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 120), Size = new(420, 110) });
+        var done = SceneParts.Button(page.Transform, DoneLabel, button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 120), Size = new(420, 110) });
         done.onClick.AddListener(options.Hide);
         options.firstOfSettings = options.music.SceneObject;
     }
@@ -153,7 +165,7 @@ internal static class OptionsBuilder
         var words = SceneParts.Rect("Words", card.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -190), Size = new(800, 300) });
         options.confirmationText = SceneParts.Text(words, "", 40f, Palette.Ink, TextAlignment.Left);
         options.confirmationText.wrap = true;
-        var keep = SceneParts.Button(card.Transform, "Keep my pictures", button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 200), Size = new(620, 120) });
+        var keep = SceneParts.Button(card.Transform, KeepProgressLabel, button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 200), Size = new(620, 120) });
         keep.onClick.AddListener(options.CloseConfirmation);
         var reset = SceneParts.Button(card.Transform, "Reset progress", button, Palette.Danger, new() { Anchor = UIAnchor.Bottom, Position = new(0, 60), Size = new(460, 100) });
         reset.onClick.AddListener(options.ConfirmReset);
@@ -171,7 +183,7 @@ internal static class OptionsBuilder
     }
 
     private static void Back(OptionsScreen options, Transform page, Sprite button) =>
-        SceneParts.Button(page, "Back", button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 120), Size = new(420, 110) })
+        SceneParts.Button(page, BackLabel, button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 120), Size = new(420, 110) })
             .onClick.AddListener(options.Back);
 
     private static float RowY(int row) => FirstRow - row * RowHeight;

@@ -5,7 +5,7 @@ namespace Brushfling.Game.Builders;
 /// <summary>
 /// The interface's icons, drawn once in white on a clear square (tinted by the image that shows
 /// them): a star, a paintbrush, an easel with its up and down arrows, a folder, a speaker struck
-/// through, and a play arrow. Drawn with smooth edges at 128 pixels, so they stay crisp at button sizes.
+/// through, a pause sign and a play arrow. Drawn with smooth edges at 128 pixels, so they stay crisp at button sizes.
 /// </summary>
 internal static class UIIcons
 {
@@ -95,6 +95,14 @@ internal static class UIIcons
         using var cross = Stroke(10f);
         canvas.DrawLine(84f, 46f, 116f, 82f, cross);
         canvas.DrawLine(116f, 46f, 84f, 82f, cross);
+    });
+
+    /// <summary>Two upright bars with round ends: pause.</summary>
+    public static Sprite Pause() => Draw("pause", canvas =>
+    {
+        using var fill = Fill();
+        canvas.DrawRoundRect(new SKRect(30f, 22f, 54f, 106f), 9f, 9f, fill);
+        canvas.DrawRoundRect(new SKRect(74f, 22f, 98f, 106f), 9f, 9f, fill);
     });
 
     /// <summary>A play arrow pointing right.</summary>

@@ -1,5 +1,3 @@
-using Brushfling.Game.Options;
-
 namespace Brushfling.Game.Pictures;
 
 /// <summary>
