@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Brushfling.Engine;
 using Brushfling.Engine.Raylib;
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
+using Brushfling.Game.Lab;
 using Brushfling.Game.Services;
 using Brushfling.Soak;
 
@@ -38,8 +39,8 @@ internal static class GameRunner
                 FontPath: Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf"),
                 Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(Folders.DefaultContentPath(), "icons", $"brushfling-{size}.png"))],
                 AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen,
-                FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown));
-        var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath(), DesktopPlatform.Current.PicturesFolder));
+                FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown, GamepadScript: options.GamepadScript));
+        var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath(), DesktopPlatform.Current.PicturesFolder, DesktopPlatform.Current.PicturePlaces));
         if (second) host.Store.RefuseWrites();
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
         desktop.Apply();
@@ -62,8 +63,8 @@ internal static class GameRunner
             if (options.Picture is { } picture && options.Headless) contentExit = Pictures.PictureAdder.Add(catalog, picture, otherGame: second);
             else if (options.Picture is { } shown)
             {
-                Brushfling.Game.Gallery.WallChoice.ShowPictures();
-                Brushfling.Game.Gallery.PictureDrop.Ask(shown.Path);
+                Brushfling.Game.Pictures.WallChoice.ShowPictures();
+                Brushfling.Game.Pictures.PictureDrop.Ask(shown.Path);
             }
             if (contentExit is not null) return;
             if (options.Level is { } level && !GameSetup.OpenAtStart(catalog, level)) contentExit = 2;
