@@ -9,7 +9,7 @@ namespace Brushfling.Game.Pictures;
 /// </summary>
 public sealed class WallChoice : Component
 {
-    private static bool showsPictures;
+    private static bool showsPictures { get => Run.showsPictures; set => Run.showsPictures = value; }
 
     public static bool ShowsPictures => showsPictures;
 
@@ -24,5 +24,11 @@ public sealed class WallChoice : Component
     /// <summary>Shows the player's wall at the next menu (a picture was just added).</summary>
     public static void ShowPictures() => showsPictures = true;
 
-    internal static void ResetStatics() => showsPictures = false;
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
+    {
+        public bool showsPictures;
+    }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }
