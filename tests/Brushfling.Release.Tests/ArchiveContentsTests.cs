@@ -30,7 +30,10 @@ public sealed partial class ArchiveContentsTests(ReleaseBuild release)
         var unnamed = theirs.Where(file => !components.Any(component => component.Files.Contains(file))).ToList();
         Assert.True(unnamed.Count == 0, $"No notice names {string.Join(", ", unnamed)}");
         Assert.Contains(components, component => component.Title.StartsWith(".NET runtime") && component.Files.Contains(Path.GetFileName(executable)));
-        Assert.All(components, component => Assert.True(component.Licence.Length > 200, $"{component.Title} has no licence text: \"{component.Licence}\""));
+        // A text given once for a family of packages is named by the others: "LICENSE.txt: the same text as SkiaSharp 4.155.0's LICENSE.txt, above."
+        var given = components.Where(component => component.Licence.Length > 200).Select(component => component.Title).ToList();
+        Assert.All(components, component => Assert.True(component.Licence.Length > 200 || SameTextAs().Matches(component.Licence) is { Count: > 0 } references &&
+                references.All(reference => given.Contains(reference.Groups["title"].Value)), $"{component.Title} has no licence text: \"{component.Licence}\""));
         Assert.Contains("All rights reserved", File.ReadAllText(Path.Combine(Path.GetDirectoryName(notices)!, "LICENSE")));
     }
 
@@ -86,6 +89,9 @@ public sealed partial class ArchiveContentsTests(ReleaseBuild release)
 
     [GeneratedRegex(@"^\| (?<system>[a-z]+-[a-z0-9]+) `\.[a-z.]+` \| (?<download>[0-9.]+) MB \| (?<unpacked>[0-9.]+) MB \| (?<contents>.*) \|$", RegexOptions.Multiline)]
     private static partial Regex TableRow();
+
+    [GeneratedRegex(@"the same text as (?<title>.+)'s [^']+, above\.")]
+    private static partial Regex SameTextAs();
 
     [GeneratedRegex(@"^Brushfling(\.[A-Za-z.]+)?\.dll$")]
     private static partial Regex GamesOwnAssembly();

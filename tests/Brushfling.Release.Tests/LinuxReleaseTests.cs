@@ -117,7 +117,7 @@ public sealed class LinuxReleaseTests(ReleaseBuild release)
         var readme = File.ReadAllText(Path.Combine(ReleaseBuild.RepositoryRoot(), "README.md"));
         var stated = Regex.Match(readme, @"glibc (\d+\.\d+) or later, with GCC's libstdc\+\+ (\d+\.\d+\.\d+)");
         Assert.True(stated.Success, "The README states no glibc and libstdc++ for the Linux archive");
-        var binaries = Directory.GetFiles(Unpacked()).Where(path => File.ReadAllBytes(path).AsSpan().StartsWith("\x7FELF"u8)).ToList();
+        var binaries = Directory.GetFiles(Unpacked()).Where(path => File.ReadAllBytes(path).AsSpan().StartsWith((ReadOnlySpan<byte>)[0x7F, (byte)'E', (byte)'L', (byte)'F'])).ToList();
 
         // The newest version of each library that any binary's needed symbols carry (readelf's version needs section).
         var needed = new Dictionary<string, (Version Version, string Binary)>();

@@ -57,15 +57,11 @@ public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine) :
             elsewhere, wine.Environment);
         Assert.True(game.WaitForLine("Loading scene"), game.Output);
 
-        // Wine hands SIGINT on to a console program as Ctrl+C, as a Windows console does; the close event comes from the console closer.
-        int exitCode;
-        if (stop == "ctrl+c") exitCode = game.StopWith("INT");
-        else
-        {
-            var closer = Tools.Run("wine", [wine.ConsoleCloser, "Brushfling"], environment: wine.Environment);
-            WinePrefix.AssertEndedCleanly(closer.ExitCode, closer.Output);
-            exitCode = game.EndWhenAsked();
-        }
+        // A console runs the control routine of every program attached to it, in a new thread, for a Ctrl+C typed in it
+        // or for its closing; Wine's console does neither for a windowed program, so the console closer does it as Windows would.
+        var closer = Tools.Run("wine", [wine.ConsoleCloser, "Brushfling", stop == "ctrl+c" ? "ctrl-c" : "close"], environment: wine.Environment);
+        WinePrefix.AssertEndedCleanly(closer.ExitCode, closer.Output);
+        var exitCode = game.EndWhenAsked();
 
         WinePrefix.AssertEndedCleanly(exitCode, game.Output);
         Assert.Contains($"Stopping on {heardAs}", game.Output);

@@ -59,7 +59,7 @@ public sealed partial class ComponentLicences(string packages, string notices)
         {
             var text = Path.Combine(notices, "licenses", $"{id}.txt");
             if (!File.Exists(text)) throw new InvalidDataException($"{component.Title} is under {id}, whose text is not in {Path.GetDirectoryName(text)}.");
-            yield return new LicenceText($"{id} (the package's licence)", $"{copyright}\n\n{Read(text)}");
+            yield return new LicenceText($"{id} (named by the package)", $"{copyright}\n\n{Read(text)}");
         }
     }
 

@@ -133,13 +133,13 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
     public bool ReachConsole()
     {
         if (System != OS.Windows) return true;
-        if (Redirected(StandardOutput) && Redirected(StandardError)) return true;
-        if (!AttachConsole(ParentProcess)) return Redirected(StandardOutput) || Redirected(StandardError);
-        // A windowed program's own standard handles stay empty when it takes a console: the ones not
-        // redirected are pointed at the console's screen, where the runtime finds them at its first print.
+        if (Reaches(StandardOutput) && Reaches(StandardError)) return true;
+        if (!AttachConsole(ParentProcess)) return Reaches(StandardOutput) || Reaches(StandardError);
+        // A windowed program's own standard handles stay empty when it takes a console: the empty ones are
+        // pointed at the console's screen, where the runtime finds them at its first print.
         foreach (var handle in new[] { StandardOutput, StandardError })
         {
-            if (Redirected(handle)) continue;
+            if (Reaches(handle)) continue;
             var screen = CreateFileW("CONOUT$", GenericRead | GenericWrite, FileShareWrite, 0, OpenExisting, 0, 0);
             if (screen != -1) SetStdHandle(handle, screen);
         }
@@ -153,16 +153,16 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
     private const uint GenericWrite = 0x40000000;
     private const uint FileShareWrite = 2;
     private const uint OpenExisting = 3;
+    private const uint FileTypeDisk = 1;
+    private const uint FileTypeCharacter = 2;
+    private const uint FileTypePipe = 3;
 
-    /// <summary>The standard handle leads to a file or a pipe (not to a console, nor nowhere).</summary>
-    private static bool Redirected(int which)
+    /// <summary>The standard handle leads somewhere: a file, a pipe, or a console the program was given.</summary>
+    private static bool Reaches(int which)
     {
         var handle = GetStdHandle(which);
-        return handle is not (0 or -1) && GetFileType(handle) is FileTypeDisk or FileTypePipe;
+        return handle is not (0 or -1) && GetFileType(handle) is FileTypeDisk or FileTypeCharacter or FileTypePipe;
     }
-
-    private const uint FileTypeDisk = 1;
-    private const uint FileTypePipe = 3;
 
     [DllImport("kernel32.dll")]
     private static extern bool AttachConsole(uint processId);
