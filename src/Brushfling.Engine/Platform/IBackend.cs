@@ -25,6 +25,13 @@ public interface IBackend : IDisposable
     /// <summary>Draws the host's scene: uploads the textures whose pixels were applied since their last upload, then shows the frame.</summary>
     void Render(Host host);
 
+    /// <summary>
+    /// The backend may leave undrawn a frame that would look as the last one drawn: the host then
+    /// compares every frame with it before <see cref="Render"/> (<see cref="Host.Picture"/>), and a
+    /// frame it finds changed is always drawn.
+    /// </summary>
+    bool SkipsStillFrames => false;
+
     /// <summary>Measures texts in the font the user interface is drawn with.</summary>
     IFontMetrics Fonts { get; }
 
@@ -36,6 +43,9 @@ public interface IBackend : IDisposable
 
     /// <summary>The text on the desktop's clipboard, for pasting; none when it holds no text.</summary>
     string? ClipboardText => null;
+
+    /// <summary>The system's dialog for choosing a file, where one answers (none headless: the game's own picture browser is the way there).</summary>
+    IFileDialog? FileDialog => null;
 
     /// <summary>Hands a web address to the platform's opener; the engine has already checked that it is http or https. False when nothing could be started.</summary>
     bool OpenAddress(Uri address) => false;
