@@ -29,6 +29,20 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(focused, rig.Focused);
     }
 
+    // Closing the screen, a page or the reset's question puts the focus back on the button that opened it.
+    [Theory]
+    [InlineData("Escape", "Options")]
+    [InlineData("Down Down Down Down Down Down Down Down Down Down Enter Escape", "Cloud folder…")]
+    [InlineData("Down Down Down Down Down Down Down Down Down Down Down Down Enter Escape", "Credits and licences")]
+    [InlineData("Down Down Down Down Down Down Down Down Down Down Down Down Down Enter Escape", "Reset progress…")]
+    public void Back_from_the_options_the_focus_is_where_it_was_before_they_opened(string keys, string focused)
+    {
+        rig.Press($"{Open} {keys}");
+        Assert.Equal(focused, rig.Focused);
+        rig.Game.Step(30);
+        Assert.Equal(focused, rig.Focused);
+    }
+
     // Each change is in the settings file at once, as a new launch reads it.
     [Theory]
     [InlineData("Left", "musicVolume", "0.95")]
