@@ -1,3 +1,6 @@
+using Brushfling.Game.Builders;
+using Brushfling.Game.Core;
+
 namespace Brushfling.Game.Content;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.Text.Json;
-using Brushfling.Game.Content;
 using Brushfling.Game.Core;
 using Brushfling.Game.Services;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Brushfling.Game.Content;
 using Brushfling.Game.Core;
 
 namespace Brushfling.Game.Progress;
