@@ -18,6 +18,9 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The options' row where a picture's file is typed or pasted, at the wall.</summary>
     public const string AddPictureLabel = "Add a picture";
 
+    /// <summary>The button in that row that opens the picture browser.</summary>
+    public const string ChoosePictureLabel = "Choose a picture…";
+
     /// <summary>The header button's words: the wall it swaps to.</summary>
     public static string OtherWallLabel(bool pictures) => pictures ? "The wall" : "My pictures";
 
@@ -76,12 +79,18 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         // Pictures dropped on the window, or named in the options, open the preview over the wall.
         var preview = PicturePreviewBuilder.Build(screen, catalog, settings);
         controller.AddComponent<PictureDrop>().preview = preview;
+        var browser = PictureBrowserBuilder.Build();
         var addPicture = new OptionsBuilder.Entry(AddPictureLabel, "Type or paste its file",
-            typed => preview.Open(TypedPath.Resolve(typed, Host.Current.Folders.PicturesPath)));
+            typed => preview.Open(TypedPath.Resolve(typed, Host.Current.Folders.PicturesPath)), ChoosePictureLabel, browser.Show);
         // The sound-off icon at the right end of the bar's foot, clear of the title and the walls' button.
         var options = GameplayScene.AddScreenUtilities(screen, settings, menuAudio, atWall: true,
             soundOff: OptionsBuilder.SoundOffInBarFoot(GalleryBuilder.TitleBarHeight), optionEntries: [addPicture]);
         OptionsBuilder.AddWallEntry(bar.Transform, options);
+        browser.onChosen.AddListener(path =>
+        {
+            options.Hide();
+            preview.Open(path);
+        });
 
         if (settings.Autoplay)
         {
