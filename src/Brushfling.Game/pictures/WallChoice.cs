@@ -10,6 +10,7 @@ namespace Brushfling.Game.Pictures;
 public sealed class WallChoice : Component
 {
     private static bool showsPictures { get => Run.showsPictures; set => Run.showsPictures = value; }
+    private static int? added { get => Run.added; set => Run.added = value; }
 
     public static bool ShowsPictures => showsPictures;
 
@@ -24,10 +25,26 @@ public sealed class WallChoice : Component
     /// <summary>Shows the player's wall at the next menu (a picture was just added).</summary>
     public static void ShowPictures() => showsPictures = true;
 
+    /// <summary>Shows the player's wall at the next menu with the focus on the level just added.</summary>
+    public static void ShowAdded(int levelNum)
+    {
+        showsPictures = true;
+        added = levelNum;
+    }
+
+    /// <summary>The level added since the wall last showed, once; none after that.</summary>
+    public static int? TakeAdded()
+    {
+        var levelNum = added;
+        added = null;
+        return levelNum;
+    }
+
     /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
     private sealed class RunState
     {
         public bool showsPictures;
+        public int? added;
     }
 
     private static RunState Run => GameRun.Current.Part<RunState>();
