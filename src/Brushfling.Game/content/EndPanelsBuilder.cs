@@ -99,7 +99,7 @@ internal static class EndPanelsBuilder
     /// <summary>A panel card standing on the bottom of the screen, as tall as its rows; hidden until the end animation shows it.</summary>
     private static SceneObject Card(string name, Transform screen, Sprite card)
     {
-        var rect = SceneParts.Rect(name, screen, new() { Anchor = UIAnchor.Bottom, Position = new(0, FromBottom), Size = new(CardWidth, 0) });
+        var rect = SceneParts.Panel(SceneParts.Rect(name, screen, new() { Anchor = UIAnchor.Bottom, Position = new(0, FromBottom), Size = new(CardWidth, 0) }));
         SceneParts.Image(rect, Palette.Paper, card, receivesTouches: true);
         rect.SceneObject.AddComponent<CanvasGroup>();
         var rows = rect.SceneObject.AddComponent<UIStack>();

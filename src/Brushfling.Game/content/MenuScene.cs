@@ -45,7 +45,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
 
         // Drawn after the wall, so rows scrolled past the top pass under it.
         var bar = SceneParts.Rect("Title bar", screen, new() { Anchor = UIAnchor.TopStretch, Size = new(0, GalleryBuilder.TitleBarHeight) });
-        SceneParts.Image(bar, Palette.Backdrop, receivesTouches: true);
+        SceneParts.Image(SceneParts.Panel(bar), Palette.Backdrop, receivesTouches: true);
         // Left of centre, leaving the right of the bar to the button that swaps the walls, and its foot to the options.
         var title = SceneParts.Rect("Title", bar.Transform, new() { Anchor = UIAnchor.Fill, Position = new(-140, 32) });
         SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink);

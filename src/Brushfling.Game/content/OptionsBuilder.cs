@@ -30,7 +30,7 @@ internal static class OptionsBuilder
     public static OptionsScreen Build(AudioManager? audio, bool atWall, IReadOnlyList<Entry>? entries = null)
     {
         var layer = SceneParts.Screen(ScreenName, sortingOrder: 50);
-        var screen = SceneParts.Rect("Options panel", layer.Transform, new() { Anchor = UIAnchor.Fill });
+        var screen = SceneParts.Panel(SceneParts.Rect("Options panel", layer.Transform, new() { Anchor = UIAnchor.Fill }), floats: true);
         SceneParts.Image(screen, Palette.Paper, receivesTouches: true);
         var options = layer.SceneObject.AddComponent<OptionsScreen>();
         options.screen = screen.SceneObject;
@@ -136,9 +136,9 @@ internal static class OptionsBuilder
 
     private static void BuildConfirmation(OptionsScreen options, Transform screen, Sprite button)
     {
-        var veil = SceneParts.Rect("Reset confirmation", screen, new() { Anchor = UIAnchor.Fill });
+        var veil = SceneParts.Floating(SceneParts.Rect("Reset confirmation", screen, new() { Anchor = UIAnchor.Fill }));
         SceneParts.Image(veil, Palette.QuitVeil, receivesTouches: true);
-        var card = SceneParts.Rect("Card", veil.Transform, new() { Anchor = UIAnchor.Centre, Size = new(900, 820) });
+        var card = SceneParts.Panel(SceneParts.Rect("Card", veil.Transform, new() { Anchor = UIAnchor.Centre, Size = new(900, 820) }));
         SceneParts.Image(card, Palette.Paper, SceneParts.CardShape(), receivesTouches: true);
         var title = SceneParts.Rect("Title", card.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -110), Size = new(820, 100) });
         SceneParts.Text(title, "Start afresh?", 70f, Palette.Ink);

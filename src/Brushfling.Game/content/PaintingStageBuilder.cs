@@ -35,6 +35,7 @@ internal static class PaintingStageBuilder
         var canvas = SceneParts.Shape("Canvas", stand, MeshShapes.Quad, canvasCentre, new Vector3(canvasSize, canvasSize, 1f),
             SceneParts.Unlit("Canvas", Color.White, blank));
         canvas.Layer = GameplayScene.CanvasLayer;
+        canvas.AddComponent<UIRole>().kind = ElementKind.Canvas;
         canvas.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 0.02f);
 
         // The stencil is a plane whose local x and z lie along the canvas's x and y, just in front of it.

@@ -10,9 +10,9 @@ internal static class PictureRemovalBuilder
 
     public static PictureRemoval Build(Transform screen)
     {
-        var root = SceneParts.Rect("Remove a picture", screen, new() { Anchor = UIAnchor.Fill });
+        var root = SceneParts.Floating(SceneParts.Rect("Remove a picture", screen, new() { Anchor = UIAnchor.Fill }));
         SceneParts.Image(root, Palette.QuitVeil, receivesTouches: true);
-        var card = SceneParts.Rect("Card", root.Transform, new() { Anchor = UIAnchor.Centre, Size = new(860, 560) });
+        var card = SceneParts.Panel(SceneParts.Rect("Card", root.Transform, new() { Anchor = UIAnchor.Centre, Size = new(860, 560) }));
         SceneParts.Image(card, Palette.Paper, SceneParts.CardShape(), receivesTouches: true);
         var question = SceneParts.Text(SceneParts.Rect("Question", card.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 140), Size = new(800, 150) }), "", 50f, Palette.Ink);
         // The question, or why the picture stays, in as many lines as the card is wide for.

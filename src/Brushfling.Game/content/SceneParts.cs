@@ -51,6 +51,24 @@ internal static class SceneParts
         return screen;
     }
 
+    /// <summary>
+    /// Marks the rectangle as a panel of the screen's layout (a card, a bar, a badge: what it holds stays
+    /// inside it); <paramref name="floats"/>: it is shown over the screen (a dialog's card, a passing note).
+    /// </summary>
+    public static UIRect Panel(UIRect rect, bool floats = false)
+    {
+        var role = rect.SceneObject.AddComponent<UIRole>();
+        (role.kind, role.floats) = (ElementKind.Panel, floats);
+        return rect;
+    }
+
+    /// <summary>Marks the rectangle as shown over the screen (a dialog's veil, the fade): what is drawn from it on is laid out apart from what lies under it.</summary>
+    public static UIRect Floating(UIRect rect)
+    {
+        rect.SceneObject.AddComponent<UIRole>().floats = true;
+        return rect;
+    }
+
     public static UIImage Image(UIRect rect, Color color, Sprite? sprite = null, bool receivesTouches = false)
     {
         var image = rect.SceneObject.AddComponent<UIImage>();
