@@ -1,6 +1,6 @@
 using Brushfling.Engine;
 using Brushfling.Engine.Raylib;
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Core;
 using Brushfling.Game.Play;
 

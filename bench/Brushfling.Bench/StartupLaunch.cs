@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Brushfling.Engine;
 using Brushfling.Game;
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Gallery;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Services;

@@ -1,6 +1,6 @@
 using System.Text;
 using BenchmarkDotNet.Reports;
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Flow;
 using Brushfling.Game.Progress;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brushfling.Engine;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Content;
 using Brushfling.Game.Core;
 using Brushfling.Game.Play;

@@ -2,11 +2,13 @@ using Brushfling.Game.Audio;
 using Brushfling.Game.Core;
 using Brushfling.Game.Flow;
 using Brushfling.Game.Gallery;
+using Brushfling.Game.Options;
 using Brushfling.Game.Outcome;
+using Brushfling.Game.Pictures;
 using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
-using Brushfling.Game.Utilities;
 using Brushfling.Game.Services;
+using Brushfling.Game.Utilities;
 
 namespace Brushfling.Game;
 

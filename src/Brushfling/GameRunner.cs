@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Brushfling.Engine;
 using Brushfling.Engine.Raylib;
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
+using Brushfling.Game.Lab;
 using Brushfling.Game.Services;
 using Brushfling.Soak;
 
@@ -62,8 +63,8 @@ internal static class GameRunner
             if (options.Picture is { } picture && options.Headless) contentExit = Pictures.PictureAdder.Add(catalog, picture, otherGame: second);
             else if (options.Picture is { } shown)
             {
-                Brushfling.Game.Gallery.WallChoice.ShowPictures();
-                Brushfling.Game.Gallery.PictureDrop.Ask(shown.Path);
+                Brushfling.Game.Pictures.WallChoice.ShowPictures();
+                Brushfling.Game.Pictures.PictureDrop.Ask(shown.Path);
             }
             if (contentExit is not null) return;
             if (options.Level is { } level && !GameSetup.OpenAtStart(catalog, level)) contentExit = 2;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Brushfling.Engine;
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Gallery;
 
 namespace Brushfling;

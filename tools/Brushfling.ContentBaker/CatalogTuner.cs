@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Brushfling.ContentBaker.Catalog;
-using Brushfling.Game.Content;
-using Brushfling.Game.Play;
+using Brushfling.Game.Autoplay;
+using Brushfling.Game.Lab;
 using Brushfling.LevelKit;
 
 namespace Brushfling.ContentBaker;

@@ -1,3 +1,5 @@
+using Brushfling.Game.Builders;
+
 namespace Brushfling.Game.Content;
 
 /// <summary>

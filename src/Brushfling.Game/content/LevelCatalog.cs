@@ -1,3 +1,4 @@
+using Brushfling.Game.Builders;
 using Brushfling.Game.Core;
 using Brushfling.Game.Gallery;
 using Brushfling.Game.Play;

@@ -1,3 +1,5 @@
+using Brushfling.Game.Options;
+
 namespace Brushfling.Game.Flow;
 
 /// <summary>
@@ -24,7 +26,7 @@ public sealed class ExitButton : Component
     protected override void EveryFrame()
     {
         // The options screen over the dialog takes the back key; so do a picture's preview and a text being written.
-        if (OptionsScreen.IsOpen || Gallery.PicturePreview.TakesBackKey || Host.UIFocus.IsHeld) return;
+        if (OptionsScreen.IsOpen || Pictures.PicturePreview.TakesBackKey || Host.UIFocus.IsHeld) return;
         var pad = Host.Input.Gamepad;
         if (Host.Input.WasReleased(Key.Escape) || pad.WasReleased(PadButton.Start)) Fade(true);
         else if (pad.WasReleased(PadButton.B)) Fade(!showing);

@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Text.Json;
-using Brushfling.Game.Content;
 using Brushfling.Game.Core;
+using Brushfling.Game.Pictures;
 using Brushfling.Game.Services;
 
 namespace Brushfling.Game.Progress;

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Brushfling.Game.Content;
 using Brushfling.Game.Core;
+using Brushfling.Game.Pictures;
 
 namespace Brushfling.Game.Progress;
 

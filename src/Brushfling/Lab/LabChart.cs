@@ -1,7 +1,7 @@
 using System.Globalization;
 using Brushfling.Engine;
-using Brushfling.Game.Content;
-using Brushfling.Game.Play;
+using Brushfling.Game.Autoplay;
+using Brushfling.Game.Lab;
 using SkiaSharp;
 
 namespace Brushfling.Lab;

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
-using Brushfling.Game.Content;
-using Brushfling.Game.Play;
+using Brushfling.Game.Autoplay;
+using Brushfling.Game.Lab;
 
 namespace Brushfling.Lab;
 

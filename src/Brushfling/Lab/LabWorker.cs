@@ -1,6 +1,7 @@
 using Brushfling.Engine;
-using Brushfling.Game.Content;
-using Brushfling.Game.Play;
+using Brushfling.Game.Autoplay;
+using Brushfling.Game.Builders;
+using Brushfling.Game.Lab;
 
 namespace Brushfling.Lab;
 

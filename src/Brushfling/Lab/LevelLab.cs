@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Brushfling.Engine;
+using Brushfling.Game.Autoplay;
 using Brushfling.Game.Content;
-using Brushfling.Game.Play;
+using Brushfling.Game.Lab;
 
 namespace Brushfling.Lab;
 

@@ -1,4 +1,6 @@
 using Brushfling.Game.Content;
+using Brushfling.Game.Lab;
+using Brushfling.Game.Pictures;
 using Brushfling.Game.Progress;
 using Brushfling.Lab;
 using Brushfling.LevelKit;

@@ -21,14 +21,14 @@ internal sealed class PictureCommandLine
     public string? Problem(ParseResult parsed)
     {
         if (parsed.GetValue(shape) is { } name && ParseShape(name) is null) return "--shape takes transparency, colour or brightness.";
-        if (parsed.GetValue(worker) is not null && Brushfling.Game.Content.PictureLabWorkers.ParseJobs(parsed.GetValue(plays) ?? "") is null)
+        if (parsed.GetValue(worker) is not null && Brushfling.Game.Lab.PictureLabWorkers.ParseJobs(parsed.GetValue(plays) ?? "") is null)
             return "--picture-lab-worker needs --lab-plays index:skill:seed;...";
         return null;
     }
 
     /// <summary>Runs the picture lab worker when asked for; none when the game should run.</summary>
     public int? RunWorker(ParseResult parsed) =>
-        parsed.GetValue(worker) is { } folder ? PictureLabWorker.Run(folder, Brushfling.Game.Content.PictureLabWorkers.ParseJobs(parsed.GetValue(plays) ?? "")!) : null;
+        parsed.GetValue(worker) is { } folder ? PictureLabWorker.Run(folder, Brushfling.Game.Lab.PictureLabWorkers.ParseJobs(parsed.GetValue(plays) ?? "")!) : null;
 
     /// <summary>The picture to add before the game starts, if any.</summary>
     public PictureRequest? Request(ParseResult parsed) =>

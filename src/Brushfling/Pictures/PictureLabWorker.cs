@@ -1,6 +1,9 @@
 using Brushfling.Engine;
+using Brushfling.Game.Autoplay;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Content;
-using Brushfling.Game.Play;
+using Brushfling.Game.Lab;
+using Brushfling.Game.Pictures;
 
 namespace Brushfling.Pictures;
 

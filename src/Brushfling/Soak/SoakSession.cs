@@ -1,4 +1,5 @@
 using Brushfling.Engine;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Content;
 using Brushfling.Game.Outcome;
 using Brushfling.Game.Progress;

@@ -1,4 +1,4 @@
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Services;
 using Brushfling.Game.Tests.Startup;

@@ -1,4 +1,3 @@
-using Brushfling.Game.Content;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Services;
 using CloudState = Brushfling.Game.Progress.SaveStatus.Cloud;

@@ -1,4 +1,4 @@
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
 
 namespace Brushfling.Game.Tests.Content;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Core;
 using Brushfling.Game.Outcome;
 using Brushfling.Game.Progress;

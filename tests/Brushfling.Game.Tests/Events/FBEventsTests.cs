@@ -112,7 +112,7 @@ public sealed class FBEventsTests : IDisposable
     public void A_first_win_recorded_as_the_game_closes_is_reported()
     {
         var rig = Startup.StartupRig.Launch(game, level: 3);
-        rig.StepUntil(() => rig.ActiveScene == Brushfling.Game.Content.GameplayScene.BuildIndex && SocialSdk.IsInitialized && EndLevelController.instance is not null, "the level");
+        rig.StepUntil(() => rig.ActiveScene == Brushfling.Game.Builders.GameplayScene.BuildIndex && SocialSdk.IsInitialized && EndLevelController.instance is not null, "the level");
         game.Step(2);
         EndLevelController.instance!.PercentRecalc(1f);
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Content;
 using Brushfling.Game.Core;
 using Brushfling.Game.Progress;

@@ -1,6 +1,7 @@
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Core;
 using Brushfling.Game.Gallery;
+using Brushfling.Game.Input;
 using Brushfling.Game.Progress;
 
 namespace Brushfling.Game.Tests.Gallery;

@@ -1,5 +1,4 @@
 using Brushfling.Game.Core;
-using Brushfling.Game.Gallery;
 using State = Brushfling.Game.Gallery.TilePlacer.LevelState;
 
 namespace Brushfling.Game.Tests.Gallery;

@@ -1,5 +1,5 @@
-using Brushfling.Game.Content;
-using Brushfling.Game.Play;
+using Brushfling.Game.Autoplay;
+using Brushfling.Game.Lab;
 using Brushfling.Lab;
 using SkiaSharp;
 

@@ -1,4 +1,6 @@
-using Brushfling.Game.Content;
+using Brushfling.Game.Autoplay;
+using Brushfling.Game.Builders;
+using Brushfling.Game.Lab;
 using Brushfling.Game.Play;
 using Brushfling.Game.Tests.Window;
 

@@ -1,6 +1,6 @@
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Flow;
-using Brushfling.Game.Gallery;
+using Brushfling.Game.Pictures;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Tests.Pictures;
 

@@ -1,5 +1,6 @@
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Flow;
+using Brushfling.Game.Options;
 using Brushfling.Game.Progress;
 
 namespace Brushfling.Game.Tests.Options;

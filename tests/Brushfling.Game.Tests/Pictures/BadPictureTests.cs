@@ -1,4 +1,5 @@
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
+using Brushfling.Game.Pictures;
 using Brushfling.LevelKit;
 using SkiaSharp;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
-using Brushfling.Game.Content;
-using Brushfling.Game.Play;
+using Brushfling.Game.Autoplay;
+using Brushfling.Game.Builders;
+using Brushfling.Game.Lab;
+using Brushfling.Game.Pictures;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Services;
 using Brushfling.Game.Tests.Progress;

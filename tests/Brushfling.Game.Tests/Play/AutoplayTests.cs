@@ -1,4 +1,4 @@
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Core;
 using Brushfling.Game.Progress;
 

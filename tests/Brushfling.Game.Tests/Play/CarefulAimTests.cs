@@ -1,5 +1,5 @@
+using Brushfling.Game.Autoplay;
 using Brushfling.Game.Core;
-using Brushfling.Game.Play;
 
 namespace Brushfling.Game.Tests.Play;
 

@@ -1,4 +1,4 @@
-using Brushfling.Game.Play;
+using Brushfling.Game.Input;
 
 namespace Brushfling.Game.Tests.Play;
 

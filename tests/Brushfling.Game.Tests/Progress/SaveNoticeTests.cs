@@ -1,7 +1,7 @@
 using Brushfling.Game.Progress;
-using Brushfling.Game.Tests.Cloud;
 using Brushfling.Game.Services;
 using Brushfling.Game.Utilities;
+using Brushfling.Game.Tests.Cloud;
 using Op = Brushfling.Game.Services.FaultPlan.Operation;
 using Fault = Brushfling.Game.Services.FaultPlan.Fault;
 
@@ -28,7 +28,7 @@ public sealed class SaveNoticeTests
         using var cloud = new CloudRig(game);
         cloud.SeedCloud(CloudRig.Progress(2, 0, 2));
         var rig = cloud.Launch(faults);
-        cloud.StepUntil(() => rig.ActiveScene != Brushfling.Game.Content.StartupScene.BuildIndex, "the end of the start-up");
+        cloud.StepUntil(() => rig.ActiveScene != Brushfling.Game.Builders.StartupScene.BuildIndex, "the end of the start-up");
         cloud.Step(2);
 
         var shown = SceneObject.Find("Save notice")!.GetComponent<SaveNotice>()!;

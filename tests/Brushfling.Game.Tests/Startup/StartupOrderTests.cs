@@ -1,4 +1,4 @@
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Flow;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Services;

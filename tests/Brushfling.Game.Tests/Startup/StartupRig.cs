@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Content;
 using Brushfling.Game.Flow;
 using Brushfling.Game.Progress;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Brushfling.Game.Content;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Tests.Progress;

@@ -1,6 +1,6 @@
-using Brushfling.Game.Content;
-using Brushfling.Game.Tests.Play;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Utilities;
+using Brushfling.Game.Tests.Play;
 using StbImageSharp;
 
 namespace Brushfling.Game.Tests.Utilities;

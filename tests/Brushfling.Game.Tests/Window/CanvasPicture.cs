@@ -1,4 +1,5 @@
 using Brushfling.Engine;
+using Brushfling.Game.Builders;
 using Brushfling.Game.Content;
 using StbImageSharp;
 

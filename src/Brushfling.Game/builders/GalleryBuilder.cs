@@ -1,0 +1,120 @@
+using Brushfling.Game.Content;
+using Brushfling.Game.Core;
+using Brushfling.Game.Gallery;
+using Brushfling.Game.Input;
+using Brushfling.Game.Pictures;
+
+namespace Brushfling.Game.Builders;
+
+/// <summary>
+/// Builds the gallery wall into a menu canvas: the viewport under the title bar (it takes the
+/// drags and the wheel), the scrolled content with its top centre as pivot, the parent of the
+/// pooled tiles at the content's origin, the tile and header templates, the wall with its
+/// chapters from the catalog, and the scroller. The interface has no clipping, so whatever is
+/// meant to hide the rows that pass above the viewport (the title bar) must be drawn after it.
+/// </summary>
+public static class GalleryBuilder
+{
+    public const float TitleBarHeight = 220f;
+    public const int TilesInRow = 3;
+    public const float SeamPercent = 4f;
+
+    /// <summary>Speed a glide loses per frame: a 3000 units per second flick glides about 1250 units in 50 frames at 60 frames a second.</summary>
+    public const float Deceleration = 60f;
+
+    /// <summary>One wheel notch glides about 400 units (a little more than a row) in half a second at 60 frames a second.</summary>
+    public const float WheelNotchSpeed = 1700f;
+
+    public const float Overscroll = 300f;
+    public const float SpringBackShare = 0.2f;
+    public const float TapSpeedLimit = 200f;
+
+    public static TilePlacer Build(Transform screen, LevelCatalog catalog) => Build(screen, Chapters(catalog), relatesLevels: true);
+
+    /// <summary>The player's own wall: one chapter of their pictures, all open, linked to nothing, each tile with a cross that asks <paramref name="removal"/> to take it off.</summary>
+    public static TilePlacer BuildPictures(Transform screen, LevelCatalog catalog, PictureRemoval removal)
+    {
+        var levels = PictureLevels.Levels(catalog);
+        var wall = Build(screen, levels.Count > 0 ? [new TilePlacer.Chapter { chapterName = "My pictures", levels = levels.ToArray() }] : [], relatesLevels: false);
+        TileTemplateBuilder.AddRemoveButton(wall.tileExample!, removal);
+        return wall;
+    }
+
+    private static TilePlacer Build(Transform screen, TilePlacer.Chapter[] chapters, bool relatesLevels)
+    {
+        // The whole screen less the title bar's height, hanging from the bar's lower edge.
+        var viewPort = SceneParts.Rect("Gallery", screen,
+            new() { Anchor = UIAnchor.Fill with { Pivot = UIPivot.Top }, Position = new(0, -TitleBarHeight), Size = new(0, -TitleBarHeight) });
+        SceneParts.Image(viewPort, Color.White.WithAlpha(0f), receivesTouches: true);
+        viewPort.SceneObject.AddComponent<UIRole>().scrolls = true;
+        var content = SceneParts.Rect("Content", viewPort.Transform, new() { Anchor = UIAnchor.Top });
+        var tiles = SceneParts.Rect("Tiles", content.Transform, new() { Anchor = UIAnchor.Top });
+        var templates = new SceneObject("Templates", content.Transform);
+        templates.SetActive(false);
+
+        var wall = viewPort.SceneObject.AddComponent<TilePlacer>();
+        wall.chapters = chapters;
+        wall.relatesLevels = relatesLevels;
+        wall.tileExample = TileTemplateBuilder.BuildTile(templates.Transform);
+        wall.headerExample = TileTemplateBuilder.BuildHeader(templates.Transform).SceneObject;
+        wall.contentRt = content;
+        wall.tilesParentObject = tiles.SceneObject;
+        wall.viewPort = viewPort;
+        wall.seamPercentSize = SeamPercent;
+        wall.quantityInRow = TilesInRow;
+
+        var scroller = viewPort.SceneObject.AddComponent<MyScroller>();
+        scroller.scrollField = viewPort;
+        scroller.content = content;
+        scroller.sensivity = 1f / UIInput.DragThreshold;
+        scroller.deselerationSpeed = Deceleration;
+        scroller.topButtomBounds = Overscroll;
+        scroller.tilePlacer = wall;
+        scroller.returnSpeed = SpringBackShare;
+        scroller.minSpeedToTilePress = TapSpeedLimit;
+        scroller.wheelNotchSpeed = WheelNotchSpeed;
+
+        var focus = viewPort.SceneObject.AddComponent<WallFocus>();
+        focus.wall = wall;
+        focus.scroller = scroller;
+        focus.viewPort = viewPort;
+        focus.content = content;
+        return wall;
+    }
+
+    /// <summary>
+    /// The note that says what opens a locked chapter, low on the screen over the wall (high when the
+    /// tile it speaks of is low): the wall's focus shows it on a locked tile, a tap on one for a few seconds.
+    /// </summary>
+    public static LockedNote AddLockedNote(Transform screen, TilePlacer wall)
+    {
+        var low = new UILayout { Anchor = UIAnchor.Bottom, Position = new(0, 60), Size = new(960, 150) };
+        var panel = SceneParts.Panel(SceneParts.Rect("Locked note", screen, low), floats: true);
+        SceneParts.Image(panel, Palette.Paper.WithAlpha(0.95f), SceneParts.CardShape());
+        var words = SceneParts.Rect("Words", panel.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
+        var note = screen.SceneObject.AddComponent<LockedNote>();
+        note.wall = wall;
+        note.panel = panel;
+        note.low = low;
+        note.high = low with { Anchor = UIAnchor.Top, Position = new(0, -TitleBarHeight - 30) };
+        note.text = SceneParts.Text(words, "", SceneParts.SmallestText, Palette.Ink);
+        panel.SceneObject.SetActive(false);
+        wall.GetComponent<WallFocus>()!.lockedNote = note;
+        return note;
+    }
+
+    /// <summary>The catalog's chapters over its levels in level-number order, in their rooms' colours; refused levels are left out, and a chapter left empty with them.</summary>
+    public static TilePlacer.Chapter[] Chapters(LevelCatalog catalog)
+    {
+        var chapters = new List<TilePlacer.Chapter>();
+        var first = 0;
+        for (var c = 0; c < catalog.Chapters.Count; c++)
+        {
+            var entry = catalog.Chapters[c];
+            var levels = Enumerable.Range(first, Math.Max(0, entry.levelCount)).Select(catalog.Level).OfType<SO_LevelInfo>().ToArray();
+            first += Math.Max(0, entry.levelCount);
+            if (levels.Length > 0) chapters.Add(new TilePlacer.Chapter { chapterName = entry.name, levels = levels, color = catalog.Rooms[c].Wall });
+        }
+        return chapters.ToArray();
+    }
+}

@@ -1,0 +1,117 @@
+using Brushfling.Game.Play;
+
+namespace Brushfling.Game.Builders;
+
+/// <summary>
+/// The gameplay scene's screen layer. Along the top: the level's name, the count of brushes left
+/// (a brush on a badge) and the progress bar with its two threshold dots beside it, and the button
+/// that lifts the easel in the corner. Below: the shoot zone over the lower part of the screen
+/// (where the slingshot is worked from), with the finger hint and its words near the bottom edge,
+/// where nothing else lies. Sizes are reference pixels of the 1080-wide portrait layout; on a
+/// narrower window the whole width still shows and the extra height goes to the middle.
+/// </summary>
+internal static class HudBuilder
+{
+    public const float ShootZoneTop = 0.42f;
+    private const float Edge = 36f;
+    private const float BarLeft = 320f;
+    private const float BarHeight = 40f;
+    private const float BarFromTop = 196f;
+
+    public sealed record Hud(Transform Screen, ShootZone Zone, ProgressBar Bar, SceneObject Finger, UIRect Title, UIText Counter);
+
+    public static Hud Build(string levelName)
+    {
+        var screen = SceneParts.Screen("HUD");
+
+        var title = SceneParts.Rect("Level name", screen.Transform,
+            new() { Anchor = UIAnchor.Top with { Pivot = UIPivot.Centre }, Position = new(0, -100), Size = new(700, 96) });
+        SceneParts.Text(title, levelName, 72f, Palette.Ink);
+
+        var zoneRect = SceneParts.Rect("Shoot zone", screen.Transform, new() { Anchor = UIAnchor.Fill with { Max = new(1f, ShootZoneTop) } });
+        SceneParts.Image(zoneRect, Color.Clear, receivesTouches: true);
+        var zone = zoneRect.SceneObject.AddComponent<ShootZone>();
+
+        return new Hud(screen.Transform, zone, ProgressBar(screen.Transform), Finger(zoneRect.Transform), title, BrushCount(screen.Transform));
+    }
+
+    /// <summary>A round button in the top corner that lifts the easel, for a better look at the painting, and drops it again: an easel with its two arrows.</summary>
+    public static UIButton EaselButton(Transform screen)
+    {
+        var rect = SceneParts.Rect("Easel lifter", screen, new() { Anchor = UIAnchor.TopRight, Position = new(-Edge, -Edge), Size = new(130, 130) });
+        SceneParts.Image(rect, Color.White.WithAlpha(0.85f), Sprite.Whole(ProceduralTextures.Disc(128, "round button")), receivesTouches: true);
+        var icon = SceneParts.Rect("Easel icon", rect.Transform, new() { Anchor = UIAnchor.Centre, Size = new(88, 88) });
+        SceneParts.Image(icon, Palette.Ink, UIIcons.EaselUpDown());
+        return rect.SceneObject.AddComponent<UIButton>();
+    }
+
+    /// <summary>
+    /// The count of brushes left: the number on a pale badge, with a paintbrush on a disc over the
+    /// badge's left end. The number's object is the badge, so hiding the count hides all of it.
+    /// </summary>
+    private static UIText BrushCount(Transform screen)
+    {
+        var badge = SceneParts.Panel(SceneParts.Rect("Brushes left", screen, new() { Anchor = UIAnchor.TopLeft with { Pivot = UIPivot.Left }, Position = new(90, -BarFromTop), Size = new(200, 84) }));
+        SceneParts.Image(badge, Color.White.WithAlpha(0.85f), Sprite.Whole(ProceduralTextures.RoundedRect(128, 64, 32, "count badge")));
+        // Centred in the part of the badge the disc leaves free.
+        var count = SceneParts.Text(badge, "", 60f, Palette.Ink);
+        var disc = SceneParts.Rect("Brush", badge.Transform, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Centre }, Size = new(100, 100) });
+        SceneParts.Image(disc, Palette.Primary, Sprite.Whole(ProceduralTextures.Disc(128, "brush disc")));
+        var icon = SceneParts.Rect("Icon", disc.Transform, new() { Anchor = UIAnchor.Centre, Size = new(70, 70) });
+        SceneParts.Image(icon, Color.White, UIIcons.Brush());
+        return count;
+    }
+
+    private static ProgressBar ProgressBar(Transform canvas)
+    {
+        var width = 1080f - BarLeft - Edge;
+        var frame = SceneParts.Panel(SceneParts.Rect("Progress", canvas, new()
+        {
+            Anchor = UIAnchor.TopLeft with { Pivot = UIPivot.Left }, Position = new(BarLeft, -BarFromTop), Size = new(width, BarHeight + 16),
+        }));
+        SceneParts.Image(frame, Color.White.WithAlpha(0.75f));
+        // A size of its own (not a stretch): the bar's length is read from it.
+        var back = SceneParts.Rect("Bar", frame.Transform, new() { Anchor = UIAnchor.Centre, Size = new(width - 16, BarHeight) });
+        var backImage = SceneParts.Image(back, Palette.BarTrack);
+        // The fill grows rightward from the bar's left end.
+        var fill = SceneParts.Rect("Fill", back.Transform, new() { Anchor = UIAnchor.Left, Size = new(0, BarHeight) });
+        var fillImage = SceneParts.Image(fill, Palette.Primary);
+
+        var bar = frame.SceneObject.AddComponent<ProgressBar>();
+        bar.progressBar = backImage;
+        bar.progress = fillImage;
+        bar.complete = Marker("Completion marker", back.Transform, Palette.MarkerDim, Palette.MarkerComplete);
+        bar.gold = Marker("Gold marker", back.Transform, Palette.MarkerDim, Palette.MarkerGold);
+        return bar;
+    }
+
+    /// <summary>A dot on the bar at a threshold; its animator is off until the threshold is reached, then it lights up.</summary>
+    private static Animator Marker(string name, Transform bar, Color dim, Color lit)
+    {
+        var rect = SceneParts.Rect(name, bar, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Centre }, Size = new(44, 44) });
+        SceneParts.Image(rect, dim, Sprite.Whole(ProceduralTextures.Disc(64, name)));
+        var animator = rect.SceneObject.AddComponent<Animator>();
+        animator.controller = Animations.MarkerLights(dim, lit);
+        animator.Enabled = false;
+        return animator;
+    }
+
+    /// <summary>The hint shown when nobody aims for a while: a fingertip pressing and pulling back, and a word of help on a shaded strip along the bottom.</summary>
+    private static SceneObject Finger(Transform zone)
+    {
+        var hint = SceneParts.Rect("Finger hint", zone, new() { Anchor = UIAnchor.Fill });
+        var tip = SceneParts.Rect("Fingertip", hint.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 120), Size = new(110, 110) });
+        SceneParts.Image(tip, Color.White.WithAlpha(0.85f), Sprite.Whole(ProceduralTextures.Disc(128, "fingertip")));
+        var strip = SceneParts.Panel(SceneParts.Rect("Help", hint.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 130), Size = new(960, 96) }));
+        SceneParts.Image(strip, Palette.Umber.WithAlpha(0.45f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 32, "help strip")));
+        PromptBuilder.Build(strip.Transform, new() { Anchor = UIAnchor.Fill }, 56f, Color.White,
+            mouse: [new PromptBuilder.Word("Press, pull back and let go!")],
+            keys: [new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("aim,"), new PromptBuilder.KeyCap("Space"), new PromptBuilder.Word("throws")],
+            pad: [PromptBuilder.Stick, new PromptBuilder.Word("aims,"), PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("throws")]);
+        var animator = hint.SceneObject.AddComponent<Animator>();
+        animator.controller = Animations.FingerPull("Fingertip", new Vector2(0, 160), new Vector2(-120, -160));
+        animator.restartOnEnable = true;
+        hint.SceneObject.SetActive(false);
+        return hint.SceneObject;
+    }
+}

@@ -1,0 +1,91 @@
+using Brushfling.Game.Audio;
+using Brushfling.Game.Autoplay;
+using Brushfling.Game.Content;
+using Brushfling.Game.Pictures;
+using Brushfling.Game.Progress;
+using Brushfling.Game.Utilities;
+
+namespace Brushfling.Game.Builders;
+
+/// <summary>
+/// The main menu: the gallery wall of every level in its chapters, scrolled under a title bar; a
+/// tap on an open tile plays its level through the scene changer.
+/// </summary>
+public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
+{
+    public const int BuildIndex = 1;
+
+    /// <summary>The options' row where a picture's file is typed or pasted, at the wall.</summary>
+    public const string AddPictureLabel = "Add a picture";
+
+    public SceneDefinition Definition => new("Main menu", Build);
+
+    private void Build(Scene scene, object? prepared)
+    {
+        var controller = scene.Create("GameController");
+        controller.AddComponent<SaveLoad>().LoadLevelsInfo(false);
+        FadeBuilder.Build(controller);
+        SoundLibrary.AddMusic(scene.Create("Music"));
+        var audio = scene.Create("Audio");
+        var menuAudio = SoundLibrary.AddMenuAudio(audio);
+        audio.AddComponent<MainMenu_AudioManager>().audioManager = menuAudio;
+
+        var camera = scene.Create("Main Camera").AddComponent<Camera>();
+        camera.backgroundColor = Palette.Backdrop;
+
+        var screen = SceneParts.Screen("Menu").Transform;
+        var pictures = WallChoice.ShowsPictures;
+        // Built first and shown over everything later: the card that asks before a picture leaves the wall.
+        var removal = pictures ? PictureRemovalBuilder.Build(screen) : null;
+        var wall = pictures ? GalleryBuilder.BuildPictures(screen, catalog, removal!) : GalleryBuilder.Build(screen, catalog);
+        if (pictures && wall.chapters.Length == 0)
+        {
+            var hint = SceneParts.Rect("No pictures yet", screen, new() { Anchor = UIAnchor.Centre, Size = new(860, 400) });
+            SceneParts.Text(hint, "Drop a picture on the window\n(or add one in Options)\nand paint it here.", 56f, Palette.Ink.WithAlpha(0.7f));
+        }
+
+        // Drawn after the wall, so rows scrolled past the top pass under it.
+        var bar = SceneParts.Rect("Title bar", screen, new() { Anchor = UIAnchor.TopStretch, Size = new(0, GalleryBuilder.TitleBarHeight) });
+        SceneParts.Image(SceneParts.Panel(bar), Palette.Backdrop, receivesTouches: true);
+        // Left of centre, leaving the right of the bar to the button that swaps the walls, and its foot to the options.
+        var title = SceneParts.Rect("Title", bar.Transform, new() { Anchor = UIAnchor.Fill, Position = new(-140, 32) });
+        SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink);
+        // The other wall, from the header: the player's pictures are open from the start.
+        var swap = SceneParts.Button(bar.Transform, pictures ? "Gallery" : "My pictures", SceneParts.ButtonShape(), Palette.Secondary,
+            new() { Anchor = UIAnchor.TopRight, Position = new(-30, -24), Size = new(300, 84) });
+        swap.onClick.AddListener(controller.AddComponent<WallChoice>().Swap);
+        // A thin shadow hanging below the bar.
+        var shadow = SceneParts.Rect("Bar edge", bar.Transform, new() { Anchor = UIAnchor.BottomStretch with { Pivot = UIPivot.Top }, Size = new(0, 8) });
+        SceneParts.Image(shadow, Palette.MenuBarEdge);
+        GalleryBuilder.AddLockedNote(screen, wall);
+
+        // Once a tile has chosen its level, nothing else takes a tap while that level loads.
+        var blocker = SceneParts.Rect("Input blocker", screen, new() { Anchor = UIAnchor.Fill });
+        blocker.SceneObject.AddComponent<RaycastBlocker>().blockImage = SceneParts.Image(blocker, Color.Clear);
+
+        // Over the wall and the bar, under the quit dialog: the question before a picture leaves the
+        // wall (made before the wall, whose tiles ask it) and the preview of a dropped picture.
+        if (removal is not null)
+        {
+            removal.Transform.SetParent(null, keepWorld: false);
+            removal.Transform.SetParent(screen, keepWorld: false);
+        }
+        // Pictures dropped on the window, or named in the options, open the preview over the wall.
+        var preview = PicturePreviewBuilder.Build(screen, catalog, settings);
+        controller.AddComponent<PictureDrop>().preview = preview;
+        var addPicture = new OptionsBuilder.Entry(AddPictureLabel, "Type or paste its file",
+            typed => preview.Open(TypedPath.Resolve(typed, Host.Current.Folders.PicturesPath)));
+        // The sound-off icon between the title and the walls' button, leaving the bar's foot to the options.
+        var options = GameplayScene.AddScreenUtilities(screen, settings, menuAudio, atWall: true,
+            soundOff: GameplayScene.SoundOffTopLeft with { Anchor = UIAnchor.TopRight, Position = new(-345, -26), Size = new(80, 80) },
+            optionEntries: [addPicture]);
+        OptionsBuilder.AddWallEntry(bar.Transform, options);
+
+        if (settings.Autoplay)
+        {
+            var bot = scene.Create("Autoplay").AddComponent<MenuAutoplay>();
+            bot.wall = wall;
+            bot.viewPort = wall.GetComponent<UIRect>()!;
+        }
+    }
+}

@@ -1,0 +1,287 @@
+using Brushfling.Game.Audio;
+using Brushfling.Game.Content;
+using Brushfling.Game.Options;
+using Brushfling.Game.Utilities;
+
+namespace Brushfling.Game.Builders;
+
+/// <summary>
+/// Builds the options screen on a screen layer of its own over the scene (under the scene change's
+/// fade): a paper page of rows, each a label on the left and its control on the right (sliders,
+/// switches, choices), the cloud page, the credits page and the reset's confirmation. Rows are
+/// <see cref="RowHeight"/> apart from under the title. The reset is offered at the wall only:
+/// in a level, leaving to the wall after it would record the play under way.
+/// </summary>
+internal static class OptionsBuilder
+{
+    public const string ScreenName = "Options screen";
+    public const float RowHeight = 94f;
+    private const float FirstRow = -250f;
+    private const float RowWidth = 940f;
+    private const float ControlWidth = 430f;
+    private const float LabelSize = 46f;
+    private const float PathFieldWidth = 540f;
+
+    /// <summary>
+    /// A row a scene adds under the settings, where a file's path is typed or pasted (the wall's "Add a
+    /// picture"): its label, the empty field's hint, and what the path is for once the writing ends with one.
+    /// </summary>
+    public sealed record Entry(string Label, string Placeholder, Action<string> Chosen);
+
+    public static OptionsScreen Build(AudioManager? audio, bool atWall, IReadOnlyList<Entry>? entries = null)
+    {
+        var layer = SceneParts.Screen(ScreenName, sortingOrder: 50);
+        var screen = SceneParts.Panel(SceneParts.Rect("Options panel", layer.Transform, new() { Anchor = UIAnchor.Fill }), floats: true);
+        SceneParts.Image(screen, Palette.Paper, receivesTouches: true);
+        var options = layer.SceneObject.AddComponent<OptionsScreen>();
+        options.screen = screen.SceneObject;
+        options.audioManager = audio;
+        var contentPath = Host.Current.Folders.ContentPath;
+        options.creditsText = () => CreditsText.Read(contentPath);
+
+        var button = SceneParts.ButtonShape();
+        BuildSettings(options, screen.Transform, button, atWall, entries ?? []);
+        BuildCloud(options, screen.Transform, button);
+        BuildCredits(options, screen.Transform, button);
+        BuildConfirmation(options, screen.Transform, button);
+        PromptBuilder.Build(screen.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 30), Size = new(1000, 60) }, 38f, Palette.Ink.WithAlpha(0.7f),
+            mouse: null,
+            keys: [new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("choose and change,"), new PromptBuilder.KeyCap("Esc"), new PromptBuilder.Word("back")],
+            pad: [PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("presses,"), PromptBuilder.Pad(PadButton.B), new PromptBuilder.Word("back")]);
+        screen.SceneObject.SetActive(false);
+        return options;
+    }
+
+    /// <summary>The wall's way in, at the foot of its title bar: the options button, and beside it the line that says where progress is kept.</summary>
+    public static void AddWallEntry(Transform bar, OptionsScreen options)
+    {
+        var foot = new UIAnchor(Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var open = SceneParts.Button(bar, "Options", SceneParts.ButtonShape(), Palette.Secondary, new() { Anchor = foot, Position = new(24, 10), Size = new(220, 78) });
+        open.onClick.AddListener(options.Show);
+        var status = SceneParts.Rect("Cloud status", bar, new() { Anchor = foot, Position = new(264, 10), Size = new(790, 78) });
+        StatusLine(status, Palette.Ink.WithAlpha(0.75f), TextAlignment.Left);
+    }
+
+    private static void BuildSettings(OptionsScreen options, Transform screen, Sprite button, bool atWall, IReadOnlyList<Entry> entries)
+    {
+        var page = Page("Settings", screen, "Options");
+        options.settingsPage = page.SceneObject;
+        var row = 0;
+        options.music = Slider(page.Transform, "Music volume", row++, options.SetMusic);
+        options.sound = Slider(page.Transform, "Sound volume", row++, options.SetSound);
+        options.mute = Toggle(page.Transform, "Sound off", row++, options.SetMute);
+        options.fullscreen = Toggle(page.Transform, "Fullscreen", row++, options.SetFullscreen);
+        options.windowSize = Choice(page.Transform, "Window size", row++, button,
+            OptionsScreen.WindowSizes.Select(s => $"{s.Width} × {s.Height}").ToArray(), options.SetWindowSize);
+        options.invertAim = Toggle(page.Transform, "Invert aim", row++, options.SetInvertAim);
+        options.reduceMotion = Toggle(page.Transform, "Reduce motion", row++, options.SetReduceMotion);
+        options.textSize = Choice(page.Transform, "Text size", row++, button, ["Normal", "Large"], options.SetTextSize);
+        options.smoothing = Choice(page.Transform, "Smooth edges*", row++, button, ["Auto", "Multisample", "Filter", "Off"], options.SetSmoothing);
+        options.appEvents = Toggle(page.Transform, "Send app events", row++, options.SetAppEvents);
+
+        var cloud = WideButton(page.Transform, "Cloud folder…", row++, button, options.ShowCloud);
+        var status = SceneParts.Rect("Status", cloud.Transform, new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Position = new(-30, 0), Size = new(520, 60) });
+        StatusLine(status, Color.White, TextAlignment.Right);
+        foreach (var entry in entries) PathRow(options, page.Transform, entry, row++);
+        WideButton(page.Transform, "Credits and licences", row++, button, options.ShowCredits);
+        if (atWall) WideButton(page.Transform, "Reset progress…", row++, button, options.AskReset, Palette.Danger);
+        else Note(page.Transform, "Progress can be reset from the wall's options.", row++);
+        Note(page.Transform, "* from the next start", row++);
+        var done = SceneParts.Button(page.Transform, "Done", button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 120), Size = new(420, 110) });
+        done.onClick.AddListener(options.Hide);
+        options.firstOfSettings = options.music.SceneObject;
+    }
+
+    private static void BuildCloud(OptionsScreen options, Transform screen, Sprite button)
+    {
+        var page = Page("Cloud", screen, "Cloud folder");
+        options.cloudPage = page.SceneObject;
+        var lines = SceneParts.Rect("State", page.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, FirstRow), Size = new(RowWidth, 520) });
+        options.cloudLines = SceneParts.Text(lines, "", 42f, Palette.Ink, TextAlignment.Left);
+        options.cloudLines.wrap = true;
+
+        var label = Label(page.Transform, "Folder (a change counts from the next start)", 6, LabelSize * 0.8f, wide: true);
+        label.anchoredPosition += new Vector2(0, 30);
+        var field = SceneParts.Rect("Folder", page.Transform, new() { Anchor = UIAnchor.Top, Position = new(-110, RowY(7)), Size = new(RowWidth - 240, 90) });
+        options.cloudFolder = TextField(field, field, "Type or paste a folder (Ctrl+V)");
+        options.cloudFolder.onEndEdit.AddListener(options.SetCloudFolder);
+        var clear = SceneParts.Button(page.Transform, "Clear", button, Palette.Secondary, new() { Anchor = UIAnchor.Top, Position = new(360, RowY(7)), Size = new(220, 90) });
+        clear.onClick.AddListener(options.ClearCloudFolder);
+
+        var sync = SceneParts.Button(page.Transform, "Sync now", button, Palette.Primary, new() { Anchor = UIAnchor.Top, Position = new(0, RowY(9)), Size = new(520, 110) });
+        sync.onClick.AddListener(options.SyncNow);
+        Back(options, page.Transform, button);
+        options.syncNow = sync.SceneObject;
+        options.firstOfCloud = field.SceneObject;
+    }
+
+    private static void BuildCredits(OptionsScreen options, Transform screen, Sprite button)
+    {
+        var page = Page("Credits", screen, "Credits and licences");
+        options.creditsPage = page.SceneObject;
+        var rect = SceneParts.Rect("Text", page.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, FirstRow + 30), Size = new(RowWidth, 1240) });
+        SceneParts.Image(rect, Color.Clear, receivesTouches: true);
+        var pager = rect.SceneObject.AddComponent<TextPager>();
+        pager.label = SceneParts.Text(rect, "", 36f, Palette.Ink, TextAlignment.Left);
+        pager.rows = 28;
+        var pageLine = SceneParts.Rect("Page", page.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 280), Size = new(400, 60) });
+        pager.pageLine = SceneParts.Text(pageLine, "", 38f, Palette.Ink.WithAlpha(0.7f));
+        var earlier = SceneParts.Button(page.Transform, "‹", button, Palette.Secondary, new() { Anchor = UIAnchor.Bottom, Position = new(-300, 280), Size = new(140, 90) });
+        earlier.onClick.AddListener(pager.PreviousPage);
+        var later = SceneParts.Button(page.Transform, "›", button, Palette.Secondary, new() { Anchor = UIAnchor.Bottom, Position = new(300, 280), Size = new(140, 90) });
+        later.onClick.AddListener(pager.NextPage);
+        options.credits = pager;
+        Back(options, page.Transform, button);
+        options.firstOfCredits = rect.SceneObject;
+    }
+
+    private static void BuildConfirmation(OptionsScreen options, Transform screen, Sprite button)
+    {
+        var veil = SceneParts.Floating(SceneParts.Rect("Reset confirmation", screen, new() { Anchor = UIAnchor.Fill }));
+        SceneParts.Image(veil, Palette.QuitVeil, receivesTouches: true);
+        var card = SceneParts.Panel(SceneParts.Rect("Card", veil.Transform, new() { Anchor = UIAnchor.Centre, Size = new(900, 820) }));
+        SceneParts.Image(card, Palette.Paper, SceneParts.CardShape(), receivesTouches: true);
+        var title = SceneParts.Rect("Title", card.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -110), Size = new(820, 100) });
+        SceneParts.Text(title, "Start afresh?", 70f, Palette.Ink);
+        var words = SceneParts.Rect("Words", card.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -190), Size = new(800, 300) });
+        options.confirmationText = SceneParts.Text(words, "", 40f, Palette.Ink, TextAlignment.Left);
+        options.confirmationText.wrap = true;
+        var keep = SceneParts.Button(card.Transform, "Keep my pictures", button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 200), Size = new(620, 120) });
+        keep.onClick.AddListener(options.CloseConfirmation);
+        var reset = SceneParts.Button(card.Transform, "Reset progress", button, Palette.Danger, new() { Anchor = UIAnchor.Bottom, Position = new(0, 60), Size = new(460, 100) });
+        reset.onClick.AddListener(options.ConfirmReset);
+        options.confirmation = veil.SceneObject;
+        options.firstOfConfirmation = keep.SceneObject;
+        veil.SceneObject.SetActive(false);
+    }
+
+    private static UIRect Page(string name, Transform screen, string title)
+    {
+        var page = SceneParts.Rect(name, screen, new() { Anchor = UIAnchor.Fill });
+        var heading = SceneParts.Rect("Title", page.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -110), Size = new(RowWidth, 120) });
+        SceneParts.Text(heading, title, 84f, Palette.Ink);
+        return page;
+    }
+
+    private static void Back(OptionsScreen options, Transform page, Sprite button) =>
+        SceneParts.Button(page, "Back", button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 120), Size = new(420, 110) })
+            .onClick.AddListener(options.Back);
+
+    private static float RowY(int row) => FirstRow - row * RowHeight;
+
+    private static UIRect Label(Transform page, string text, int row, float size = LabelSize, bool wide = false)
+    {
+        var width = wide ? RowWidth : RowWidth - ControlWidth - 20;
+        var rect = SceneParts.Rect(text, page, new() { Anchor = UIAnchor.Top, Position = new(-(RowWidth - width) / 2f, RowY(row)), Size = new(width, RowHeight - 10) });
+        SceneParts.Text(rect, text, size, Palette.Ink, TextAlignment.Left);
+        return rect;
+    }
+
+    /// <summary>The control's place in a row: the right part, from its right edge.</summary>
+    private static UILayout Control(int row, float height) =>
+        new() { Anchor = UIAnchor.Top, Position = new((RowWidth - ControlWidth) / 2f, RowY(row)), Size = new(ControlWidth, height) };
+
+    /// <summary>A line of text to type or paste into, shown on a card (in <paramref name="owner"/>, or the owner itself), which a press on the owner starts writing in.</summary>
+    private static UITextField TextField(UIRect owner, UIRect card, string placeholder)
+    {
+        SceneParts.Image(card, Palette.Cream, SceneParts.CardShape(), receivesTouches: card == owner);
+        var words = SceneParts.Rect("Text", card.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
+        var field = owner.SceneObject.AddComponent<UITextField>();
+        field.label = SceneParts.Text(words, "", 38f, Palette.Ink, TextAlignment.Left);
+        field.placeholder = placeholder;
+        return field;
+    }
+
+    /// <summary>
+    /// A scene's row: its label, and on its right the card its path is written on. The whole row is
+    /// the field (a press on the label writes too), as wide as the wide buttons, so the keys reach it
+    /// from the rows above and below as they reach those.
+    /// </summary>
+    private static void PathRow(OptionsScreen options, Transform page, Entry entry, int row)
+    {
+        var rect = SceneParts.Rect($"{entry.Label} field", page, new() { Anchor = UIAnchor.Top, Position = new(0, RowY(row)), Size = new(RowWidth, RowHeight - 14) });
+        SceneParts.Image(rect, Color.Clear, receivesTouches: true);
+        var label = SceneParts.Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Left }, Size = new(RowWidth - PathFieldWidth - 20, RowHeight - 10) });
+        SceneParts.Text(label, entry.Label, LabelSize, Palette.Ink, TextAlignment.Left);
+        var card = SceneParts.Rect("Card", rect.Transform, new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Size = new(PathFieldWidth, RowHeight - 14) });
+        var field = TextField(rect, card, entry.Placeholder);
+        field.onEndEdit.AddListener(typed => options.ChoosePath(field, typed, entry.Chosen));
+    }
+
+    private static UISlider Slider(Transform page, string name, int row, Action<float> changed)
+    {
+        Label(page, name, row);
+        var rect = SceneParts.Rect($"{name} slider", page, Control(row, 80));
+        SceneParts.Image(rect, Color.Clear, receivesTouches: true);
+        var track = SceneParts.Rect("Track", rect.Transform, new() { Anchor = UIAnchor.MiddleStretch, Size = new(0, 22) });
+        SceneParts.Image(track, Palette.BarTrack, SceneParts.CardShape());
+        var fill = SceneParts.Rect("Fill", track.Transform, new() { Anchor = UIAnchor.Fill });
+        SceneParts.Image(fill, Palette.Primary, SceneParts.CardShape());
+        var knob = SceneParts.Rect("Knob", rect.Transform, new() { Anchor = UIAnchor.Left, Size = new(60, 60) });
+        SceneParts.Image(knob, Palette.Ink, Sprite.Whole(ProceduralTextures.Disc(64, "slider knob")));
+        var slider = rect.SceneObject.AddComponent<UISlider>();
+        (slider.fill, slider.knob) = (fill, knob);
+        slider.onValueChanged.AddListener(changed);
+        return slider;
+    }
+
+    private static UIToggle Toggle(Transform page, string name, int row, Action<bool> changed)
+    {
+        Label(page, name, row);
+        var rect = SceneParts.Rect($"{name} switch", page, new() { Anchor = UIAnchor.Top, Position = new(RowWidth / 2f - 90, RowY(row)), Size = new(180, 76) });
+        SceneParts.Image(rect, Palette.BarTrack, SceneParts.ButtonShape("switch"), receivesTouches: true);
+        var on = Mark(rect.Transform, "On", Palette.MarkerComplete, UIAnchor.Right, -10);
+        var off = Mark(rect.Transform, "Off", Palette.MarkerDim, UIAnchor.Left, 10);
+        var toggle = rect.SceneObject.AddComponent<UIToggle>();
+        (toggle.onMark, toggle.offMark) = (on, off);
+        toggle.onValueChanged.AddListener(changed);
+        return toggle;
+    }
+
+    /// <summary>A switch's knob with its word, at one end of the switch.</summary>
+    private static SceneObject Mark(Transform toggle, string word, Color color, UIAnchor end, float inset)
+    {
+        var knob = SceneParts.Rect(word, toggle, new() { Anchor = end, Position = new(inset, 0), Size = new(96, 62) });
+        SceneParts.Image(knob, color, SceneParts.ButtonShape("switch knob"));
+        var label = SceneParts.Rect("Word", knob.Transform, new() { Anchor = UIAnchor.Fill });
+        SceneParts.Text(label, word, 34f, Color.White);
+        return knob.SceneObject;
+    }
+
+    private static OptionChoice Choice(Transform page, string name, int row, Sprite button, string[] names, Action<int> changed)
+    {
+        Label(page, name, row);
+        var rect = SceneParts.Rect($"{name} choice", page, Control(row, 80));
+        SceneParts.Image(rect, Palette.Secondary, button, receivesTouches: true);
+        var words = SceneParts.Rect("Choice", rect.Transform, new() { Anchor = UIAnchor.Fill });
+        var choice = rect.SceneObject.AddComponent<OptionChoice>();
+        choice.names = names;
+        choice.label = SceneParts.Text(words, "", 40f, Color.White);
+        choice.onValueChanged.AddListener(changed);
+        return choice;
+    }
+
+    private static UIButton WideButton(Transform page, string label, int row, Sprite button, Action pressed, Color? color = null)
+    {
+        var rect = SceneParts.Rect(label, page, new() { Anchor = UIAnchor.Top, Position = new(0, RowY(row)), Size = new(RowWidth, RowHeight - 14) });
+        SceneParts.Image(rect, color ?? Palette.Secondary, button, receivesTouches: true);
+        var words = SceneParts.Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Left }, Position = new(36, 0), Size = new(520, RowHeight - 20) });
+        SceneParts.Text(words, label, 42f, Color.White, TextAlignment.Left);
+        var pressedButton = rect.SceneObject.AddComponent<UIButton>();
+        pressedButton.onClick.AddListener(pressed);
+        return pressedButton;
+    }
+
+    private static void StatusLine(UIRect place, Color color, TextAlignment alignment)
+    {
+        var line = place.SceneObject.AddComponent<CloudStatusLine>();
+        line.text = SceneParts.Text(place, "", SceneParts.SmallestText, color, alignment);
+        line.smallest = SceneParts.SmallestText;
+    }
+
+    private static void Note(Transform page, string text, int row)
+    {
+        var rect = SceneParts.Rect("Note", page, new() { Anchor = UIAnchor.Top, Position = new(0, RowY(row)), Size = new(RowWidth, RowHeight - 20) });
+        SceneParts.Text(rect, text, 36f, Palette.Ink.WithAlpha(0.7f));
+    }
+}

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brushfling.Game.Autoplay;
+using Brushfling.Game.Content;
+using Brushfling.Game.Pictures;
+
+namespace Brushfling.Game.Lab;
+
+/// <summary>
+/// Plays the lab's plays in worker processes (the game started again as a picture lab worker), several
+/// at once: the game's statics are process-wide, so no play can run beside the game in its own process.
+/// The lab's level and pack go to a fresh temporary folder of unguessable name, removed after the plays.
+/// A worker prints one line per play: its index, a colon, and its percents after every splat.
+/// </summary>
+public sealed class PictureLabWorkers : PictureLab.IPlayer
+{
+    public const string LevelFileName = "level.json";
+    public const string PackFileName = "stencil.bytes";
+
+    private readonly Func<ProcessStartInfo> startApp;
+    private readonly CatalogFile.LevelEntry level;
+    private readonly byte[] pack;
+
+    private PictureLabWorkers(Func<ProcessStartInfo> startApp, CatalogFile.LevelEntry level, byte[] pack)
+    {
+        this.startApp = startApp;
+        this.level = level;
+        this.pack = pack;
+    }
+
+    /// <summary>Workers started by <paramref name="startApp"/> (the game's executable, with its own arguments first if it needs any).</summary>
+    public static PictureAdding.PlayerFor Using(Func<ProcessStartInfo> startApp) => (level, pack) => new PictureLabWorkers(startApp, level, pack);
+
+    /// <summary>How many workers play at once: the machine's processors, less one for the game.</summary>
+    public static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, 12);
+
+    public float[][] Play(IReadOnlyList<(AutoplayBot.Skill Skill, int Seed)> plays, Action onePlayed)
+    {
+        var folder = Directory.CreateTempSubdirectory("brushfling-picture-lab-");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, LevelFileName), JsonUtility.ToJson(level));
+            File.WriteAllBytes(Path.Combine(folder.FullName, PackFileName), pack);
+            var curves = new float[plays.Count][];
+            var workers = Math.Min(Workers, plays.Count);
+            // Round robin, so each worker gets some of the long plays (the random bot throws every brush).
+            Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
+            {
+                var mine = Enumerable.Range(0, plays.Count).Where(i => i % workers == worker).ToArray();
+                RunWorker(folder.FullName, mine, plays, curves, onePlayed);
+            });
+            return curves;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private void RunWorker(string folder, int[] mine, IReadOnlyList<(AutoplayBot.Skill Skill, int Seed)> plays, float[][] curves, Action onePlayed)
+    {
+        var start = startApp();
+        start.UseShellExecute = false;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        foreach (var argument in new[] { "--picture-lab-worker", folder, "--lab-plays", string.Join(';', mine.Select(i => Job(i, plays[i]))) })
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The picture lab cannot start its worker.");
+        var errors = process.StandardError.ReadToEndAsync();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (ParseLine(line) is not { } play || !mine.Contains(play.Index)) continue;
+            curves[play.Index] = play.Curve;
+            onePlayed();
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0 || mine.Any(i => curves[i] is null))
+            throw new InvalidOperationException($"A picture lab worker ended with {process.ExitCode}: {errors.Result.Trim()}");
+    }
+
+    private static string Job(int index, (AutoplayBot.Skill Skill, int Seed) play) =>
+        string.Create(CultureInfo.InvariantCulture, $"{index}:{LabRun.SkillName(play.Skill)}:{play.Seed}");
+
+    /// <summary>The plays a worker was given: index, skill and seed of each.</summary>
+    public static (int Index, AutoplayBot.Skill Skill, int Seed)[]? ParseJobs(string text)
+    {
+        var jobs = new List<(int, AutoplayBot.Skill, int)>();
+        foreach (var job in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = job.Split(':');
+            if (parts.Length != 3 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var index) ||
+                LabRun.ParseSkill(parts[1]) is not { } skill || !int.TryParse(parts[2], CultureInfo.InvariantCulture, out var seed))
+                return null;
+            jobs.Add((index, skill, seed));
+        }
+        return jobs.ToArray();
+    }
+
+    public static string Line(int index, IEnumerable<float> curve) =>
+        string.Create(CultureInfo.InvariantCulture, $"{index}:{string.Join(',', curve.Select(p => p.ToString("0.#####", CultureInfo.InvariantCulture)))}");
+
+    private static (int Index, float[] Curve)? ParseLine(string line)
+    {
+        var parts = line.Split(':');
+        if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var index)) return null;
+        var percents = parts[1].Length == 0 ? [] : parts[1].Split(',');
+        var curve = new float[percents.Length];
+        for (var i = 0; i < percents.Length; i++)
+            if (!float.TryParse(percents[i], CultureInfo.InvariantCulture, out curve[i])) return null;
+        return (index, curve);
+    }
+}

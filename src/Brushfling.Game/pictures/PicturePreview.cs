@@ -1,0 +1,283 @@
+using Brushfling.Game.Content;
+using Brushfling.Game.Core;
+using Brushfling.Game.Flow;
+using Brushfling.Game.Options;
+using Brushfling.Game.Progress;
+using Brushfling.LevelKit;
+
+namespace Brushfling.Game.Pictures;
+
+/// <summary>
+/// The card that shows a picture the player dropped before it joins their wall: the stencil as it
+/// will be painted (the paintable part in paint, the rest covered), how the shape was found with a
+/// threshold slider for an opaque picture, why it cannot be played when it cannot, and Add, which
+/// runs the short lab with a progress bar before the picture is written. Reading, reshaping and
+/// tuning run as background work, one piece at a time; the card answers on the main thread. The back
+/// key (Escape or B, on its release) cancels as Cancel does, and the quit dialog waits while a card shows.
+/// </summary>
+public sealed class PicturePreview : Component
+{
+    private static PicturePreview? openCard;
+    private static int backInFrame = -1;
+
+    public LevelCatalog catalog = null!;
+    public PictureAdding.PlayerFor? labPlayer;
+    public SceneObject card = null!;
+    public UIText nameText = null!;
+    public UIImage stencilImage = null!;
+    public UIText messageText = null!;
+    public SceneObject shapeRow = null!;
+    public UIText shapeLabel = null!;
+    public PictureSlider slider = null!;
+    public UIButton addButton = null!;
+    public SceneObject cancelButton = null!;
+    public SceneObject progressRow = null!;
+    public UIRect progressFill = null!;
+
+    private PictureDraft? draft;
+    private bool busy;
+    private bool reshapeAgain;
+    private bool tuning;
+    private volatile float progress;
+    private float progressWidth;
+    private Vector2 messageAt;
+    private Vector2 cancelAt;
+
+    /// <summary>The picture on the card, once read; none while reading or after a refusal.</summary>
+    public PictureDraft? Draft => draft;
+
+    public bool IsOpen => card.ActiveSelf;
+
+    public bool IsTuning => tuning;
+
+    /// <summary>A card shows, or the back key closed one in this frame (so that key opens nothing else).</summary>
+    public static bool TakesBackKey => openCard is { IsOpen: true } || Host.HasCurrent && backInFrame == Host.Current.Time.FrameCount;
+
+    protected override void OnCreated()
+    {
+        progressWidth = progressFill.sizeDelta.X;
+        messageAt = messageText.GetComponent<UIRect>()!.anchoredPosition;
+        cancelAt = cancelButton.GetComponent<UIRect>()!.anchoredPosition;
+        // To the right, a lower threshold: more of the picture counts as its shape.
+        slider.Changed += value => SetThreshold(ShapeFinder.HighestThreshold - value * (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
+        card.SetActive(false);
+    }
+
+    /// <summary>Opens the card on a picture file; a second picture while one is being tuned waits its turn.</summary>
+    public void Open(string path)
+    {
+        if (tuning || busy) return;
+        Close();
+        card.SetActive(true);
+        openCard = this;
+        nameText.text = PictureDraft.NameOf(path);
+        Say("Reading the picture…");
+        ShowControls(false);
+        ShowStencil(false);
+        busy = true;
+        PictureDraft? read = null;
+        string? refused = null;
+        Host.Work.Run("read a picture", () =>
+        {
+            try { read = PictureDraft.Read(path, catalog.CanvasSize); }
+            catch (PictureRefusedException e) { refused = e.Message; }
+        }, () =>
+        {
+            busy = false;
+            if (!card.ActiveSelf) { read?.Dispose(); return; }
+            draft = read;
+            if (refused is not null) Refuse(refused);
+            else ShowDraft(Pack(draft!));
+        });
+    }
+
+    /// <summary>Bound to the shape button: colour and brightness in turn, each from its own best threshold.</summary>
+    public void NextShape()
+    {
+        if (draft is not { HasThreshold: true } || tuning) return;
+        var kind = draft.Kind == ShapeKind.Colour ? ShapeKind.Brightness : ShapeKind.Colour;
+        Reshape(kind, draft.SuggestedThreshold(kind));
+    }
+
+    public void SetThreshold(float threshold)
+    {
+        if (draft is not { HasThreshold: true } || tuning) return;
+        Reshape(draft.Kind, threshold);
+    }
+
+    /// <summary>Bound to Add: the lab tunes the picture and it is written; then the player's wall shows it.</summary>
+    public void Add()
+    {
+        if (draft is not { Problem: null } || tuning || busy) return;
+        if (PictureStore.WritesRefused)
+        {
+            Say(PictureStore.HeldElsewhere);
+            return;
+        }
+        if (labPlayer is null)
+        {
+            Say("This copy of the game cannot try pictures out with its bots.");
+            return;
+        }
+        tuning = true;
+        ShowControls(false);
+        progressRow.SetActive(true);
+        progress = 0;
+        Say("The bots are trying your picture out…");
+        var adding = draft;
+        PictureAdding.Tuned? tuned = null;
+        string? failed = null;
+        Host.Work.Run("tune a picture", () =>
+        {
+            try { tuned = PictureAdding.Tune(catalog, adding, labPlayer, share => progress = share); }
+            catch (Exception e) when (e is InvalidOperationException or IOException or InvalidDataException or System.ComponentModel.Win32Exception) { failed = e.Message; }
+        }, () =>
+        {
+            tuning = false;
+            progressRow.SetActive(false);
+            var entry = tuned is null ? null : PictureAdding.Keep(tuned);
+            if (entry is null)
+            {
+                if (failed is not null) Log.Error($"The picture {adding.Name} could not be tried out: {failed}");
+                Say("The picture could not be added; the log says why.");
+                ShowControls(true);
+                return;
+            }
+            Close();
+            WallChoice.ShowPictures();
+            LevelSelect.instance?.BackToMenu();
+        });
+    }
+
+    /// <summary>Bound to Cancel: nothing was written. A picture still being reshaped is let go when its work answers.</summary>
+    public void Close()
+    {
+        if (tuning) return;
+        if (!busy) draft?.Dispose();
+        draft = null;
+        card.SetActive(false);
+        if (openCard == this) openCard = null;
+    }
+
+    protected override void EveryFrame()
+    {
+        if (tuning) progressFill.sizeDelta = new Vector2(progressWidth * progress, progressFill.sizeDelta.Y);
+        // The options, shown over a card (a picture dropped while they showed), take the back key first.
+        else if (IsOpen && !OptionsScreen.IsOpen && !Host.UIFocus.IsHeld && (Host.Input.WasReleased(Key.Escape) || Host.Input.Gamepad.WasReleased(PadButton.B)))
+        {
+            backInFrame = Host.Time.FrameCount;
+            Close();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (!tuning) draft?.Dispose();
+        if (openCard == this) openCard = null;
+    }
+
+    private void Reshape(ShapeKind kind, float threshold)
+    {
+        if (busy)
+        {
+            reshapeAgain = true;
+            pendingKind = kind;
+            pendingThreshold = threshold;
+            return;
+        }
+        busy = true;
+        var shaping = draft!;
+        TextureCompressor.FileInfo stencil = default;
+        Host.Work.Run("shape a picture", () =>
+        {
+            shaping.Shape(kind, threshold);
+            stencil = Pack(shaping);
+        }, () =>
+        {
+            busy = false;
+            if (draft != shaping)
+            {
+                shaping.Dispose();
+                return;
+            }
+            ShowDraft(stencil);
+            if (!reshapeAgain) return;
+            reshapeAgain = false;
+            Reshape(pendingKind, pendingThreshold);
+        });
+    }
+
+    private ShapeKind pendingKind;
+    private float pendingThreshold;
+
+    // The stencil as the game will read it: packed and read back, off the main thread.
+    private static TextureCompressor.FileInfo Pack(PictureDraft draft) =>
+        draft.Mask is { } mask && TextureCompressor.TryRead(StencilPack.Pack(mask), out var info, out _) ? info : default;
+
+    private void ShowDraft(TextureCompressor.FileInfo stencil)
+    {
+        var shown = draft!;
+        stencilImage.sprite = stencil.sizeX > 0 ? Sprite.Whole(TextureCompressor.Rebuild(stencil, "preview")) : null;
+        ShowStencil(stencil.sizeX > 0);
+        ShowControls(true);
+        shapeRow.SetActive(shown.HasThreshold);
+        shapeLabel.text = shown.Kind == ShapeKind.Brightness ? "Shape by brightness" : "Shape by colour";
+        slider.Show((ShapeFinder.HighestThreshold - shown.Threshold) / (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
+        addButton.interactable = shown.Problem is null;
+        Say(shown.Problem is { } problem ? $"It {problem}." : $"{shown.Mask!.PaintableShare:P0} of the canvas to paint.");
+    }
+
+    private void Refuse(string problem)
+    {
+        ShowControls(false);
+        ShowStencil(false);
+        Say($"This picture cannot become a level: it {problem}.");
+        Log.Warning($"The picture {nameText.text} cannot become a level: it {problem}.");
+    }
+
+    private void ShowControls(bool shown)
+    {
+        shapeRow.SetActive(shown && draft is { HasThreshold: true });
+        addButton.SceneObject.SetActive(shown);
+        // The lab cannot be stopped half way: nothing to cancel while it runs, and nothing is written until it ends.
+        cancelButton.SetActive(!tuning);
+        // Alone on the card (while reading, or under a refusal), Cancel sits in the middle.
+        cancelButton.GetComponent<UIRect>()!.anchoredPosition = shown ? cancelAt : cancelAt with { X = 0 };
+        if (!shown) progressRow.SetActive(tuning);
+    }
+
+    // The stencil with the paint under it: nothing at all while there is no stencil to show, and the message takes its place.
+    private void ShowStencil(bool shown)
+    {
+        var paint = stencilImage.Transform.Parent!.SceneObject;
+        paint.SetActive(shown);
+        var message = messageText.GetComponent<UIRect>()!;
+        message.anchoredPosition = shown ? messageAt : paint.GetComponent<UIRect>()!.anchoredPosition;
+    }
+
+    /// <summary>The message, broken between words to fit the card's width.</summary>
+    private void Say(string message)
+    {
+        var width = messageText.GetComponent<UIRect>()!.sizeDelta.X;
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in message.Split(' '))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Host.Backend.Fonts.MeasureWidth(longer, messageText.fontSize) > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = longer;
+        }
+        lines.Add(line);
+        messageText.text = string.Join('\n', lines);
+    }
+
+    internal static void ResetStatics()
+    {
+        openCard = null;
+        backInFrame = -1;
+    }
+}

@@ -1,0 +1,28 @@
+using Brushfling.Game.Flow;
+
+namespace Brushfling.Game.Pictures;
+
+/// <summary>
+/// Which wall the menu shows: the gallery of the shipped chapters, or the player's own "My pictures"
+/// wall, open from the start. The choice outlives the scene (a level played from a wall comes back
+/// to it); the header's button swaps the walls through the scene changer.
+/// </summary>
+public sealed class WallChoice : Component
+{
+    private static bool showsPictures;
+
+    public static bool ShowsPictures => showsPictures;
+
+    /// <summary>Bound to the header's button: the other wall, behind the fade.</summary>
+    public void Swap()
+    {
+        showsPictures = !showsPictures;
+        if (LevelSelect.instance is { } launcher) launcher.BackToMenu();
+        else Log.Warning("The wall cannot be swapped: the menu has no level launcher.");
+    }
+
+    /// <summary>Shows the player's wall at the next menu (a picture was just added).</summary>
+    public static void ShowPictures() => showsPictures = true;
+
+    internal static void ResetStatics() => showsPictures = false;
+}
