@@ -7,11 +7,12 @@ namespace Brushfling;
 /// program that checks it: a header line, then one line per element, back to front: its kind
 /// (text, button, field, panel, tile, canvas), its box in pixels of the window from its top left,
 /// its text (a text's line), its name under its parents, the element it lies in (elements count
-/// from 1 in the order of the file; 0: none, the screen), its layer and whether a scrolled area cuts it.
+/// from 1 in the order of the file; 0: none, the screen), its layer, whether a scrolled area cuts it,
+/// and whether it is part of the 3D scene (the canvas, the texts on the easel) rather than of the interface.
 /// </summary>
 internal static class LayoutListFile
 {
-    public const string Header = "kind\tleft\ttop\twidth\theight\ttext\tname\tparent\tlayer\tclipped";
+    public const string Header = "kind\tleft\ttop\twidth\theight\ttext\tname\tparent\tlayer\tclipped\tscene";
 
     public static void Write(Host host, PlayArea area, string path)
     {
@@ -21,7 +22,7 @@ internal static class LayoutListFile
             var (left, top) = Corner(element.Box, area);
             lines.Add(string.Join('\t', element.Kind.ToString().ToLowerInvariant(), TextList.Number(left), TextList.Number(top),
                 TextList.Number(element.Box.Width), TextList.Number(element.Box.Height), Clean(element.Text), Clean(element.Name),
-                element.Parent + 1, element.Layer, element.Clipped ? 1 : 0));
+                element.Parent + 1, element.Layer, element.Clipped ? 1 : 0, element.InScene ? 1 : 0));
         }
         File.WriteAllLines(path, lines);
     }

@@ -80,7 +80,7 @@ public sealed class UIDrawList
                     CoversWindow: image.coversWindow));
             else if (component is UIText text && !string.IsNullOrEmpty(text.text))
             {
-                var size = text.fontSize * textScale * frame.Scale.Y;
+                var size = text.SizeIn(fonts!, text.fontSize * textScale * frame.Scale.Y, frame.Rect);
                 var shown = text.wrap ? Wrapped(text.text, size, frame.Rect.Width) : text.text;
                 items.Add(new UIDrawItem(frame.Rect, Faded(text.color, alpha), null, shown, size, text.alignment, Faded(text.outline, alpha * text.color.a)));
                 layout?.AddText(obj, items[^1], scope);

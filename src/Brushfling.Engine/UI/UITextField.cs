@@ -7,7 +7,8 @@ namespace Brushfling.Engine;
 /// clipboard's first line. Enter (or A), or a press outside the field, ends the writing and invokes
 /// <see cref="onEndEdit"/> with the text; Escape (or B), on its release, puts the text back as it
 /// was. The <see cref="label"/> shows the text with a caret while writing (its end, when it is too
-/// long for the label), or <see cref="placeholder"/> when there is none. Put it on an object with a raycast-target image.
+/// long for the label, shown again when the label's width or the text size changes), or
+/// <see cref="placeholder"/> when there is none. Put it on an object with a raycast-target image.
 /// </summary>
 public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandler
 {
@@ -22,6 +23,7 @@ public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandle
     private bool editing;
     private int startedInFrame;
     private string before = "";
+    private (float Room, float Scale) shownFor;
 
     public bool Editing => editing;
 
@@ -40,6 +42,12 @@ public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandle
     protected internal override void OnDisabled()
     {
         if (editing) Stop(commit: false);
+    }
+
+    /// <summary>A window or text of another size shows more or less of a long text.</summary>
+    protected internal override void AfterUpdates()
+    {
+        if (label is not null && Room() is var room && (room, Host.TextScale) != shownFor) Show();
     }
 
     protected internal override void EveryFrame()
@@ -102,8 +110,17 @@ public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandle
         var shown = editing ? text + Caret : text.Length > 0 ? text : placeholder;
         label.text = shown;
         if (!Started) return;
-        var frame = UIFrame.Inside(label.Transform, Host.Screen);
-        var room = frame.Scale.X > 0f ? frame.Rect.Width / frame.Scale.X : float.MaxValue;
+        var room = Room();
+        shownFor = (room, Host.TextScale);
+        // The hint is drawn smaller where it is too long (its label shrinks to fit), never cut.
+        if (text.Length == 0 && !editing) return;
         for (var cut = 1; cut < shown.Length && label.PreferredWidth > room; cut++) label.text = "…" + shown[cut..];
+    }
+
+    /// <summary>The label's width in reference pixels.</summary>
+    private float Room()
+    {
+        var frame = UIFrame.Inside(label!.Transform, Host.Screen);
+        return frame.Scale.X > 0f ? frame.Rect.Width / frame.Scale.X : float.MaxValue;
     }
 }

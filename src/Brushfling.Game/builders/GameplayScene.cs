@@ -169,11 +169,11 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     /// <param name="atWall">The wall's options screen, which can also reset progress.</param>
     /// <param name="optionEntries">Rows the scene adds to its options (see <see cref="OptionsBuilder.Entry"/>).</param>
     internal static OptionsScreen AddScreenUtilities(Transform screen, GameSettings settings, AudioManager? audio, bool atWall = false,
-                                                     float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar, bool backToWall = false, UILayout? soundOff = null,
+                                                     float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar, bool backToWall = false, UILayout? soundOff = null, Transform? soundOffIn = null,
                                                      IReadOnlyList<OptionsBuilder.Entry>? optionEntries = null)
     {
         ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop);
-        ScreenUtilitiesBuilder.AddMuteIndicator(screen, soundOff ?? SoundOffTopLeft);
+        ScreenUtilitiesBuilder.AddMuteIndicator(soundOffIn ?? screen, soundOff ?? SoundOffTopLeft);
         var options = OptionsBuilder.Build(audio, atWall, optionEntries);
         QuitDialogBuilder.Add(screen, options.Show, backToWall);
         ScreenUtilitiesBuilder.AddMessageLine(screen, settings);

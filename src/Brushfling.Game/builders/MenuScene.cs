@@ -47,12 +47,20 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         // Drawn after the wall, so rows scrolled past the top pass under it.
         var bar = SceneParts.Rect("Title bar", screen, new() { Anchor = UIAnchor.TopStretch, Size = new(0, GalleryBuilder.TitleBarHeight) });
         SceneParts.Image(SceneParts.Panel(bar), Palette.Backdrop, receivesTouches: true);
-        // Left of centre, leaving the right of the bar to the button that swaps the walls, and its foot to the options.
-        var title = SceneParts.Rect("Title", bar.Transform, new() { Anchor = UIAnchor.Fill, Position = new(-140, 32) });
-        SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink);
+        // The bar's head: the title, then the sound-off icon and the button that swaps the walls, side by
+        // side, the title taking the room the others leave (at large text it is drawn smaller sooner
+        // than run into them); the bar's foot is the options'.
+        var head = SceneParts.Rect("Head", bar.Transform, new() { Anchor = UIAnchor.TopStretch, Position = new(-3, -26), Size = new(-54, 104) });
+        var row = head.SceneObject.AddComponent<UIRow>();
+        row.spacing = 15f;
+        var title = SceneParts.Rect("Title", head.Transform, new() { Anchor = UIAnchor.Left, Size = new(0, 104) });
+        var titleText = SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink);
+        titleText.shrinkToFit = true;
+        row.fill = title;
+        var soundOff = SceneParts.Rect("Sound off place", head.Transform, new() { Anchor = UIAnchor.Left, Position = new(0, 12), Size = new(80, 80) });
         // The other wall, from the header: the player's pictures are open from the start.
-        var swap = SceneParts.Button(bar.Transform, pictures ? "Gallery" : "My pictures", SceneParts.ButtonShape(), Palette.Secondary,
-            new() { Anchor = UIAnchor.TopRight, Position = new(-30, -24), Size = new(300, 84) });
+        var swap = SceneParts.Button(head.Transform, pictures ? "Gallery" : "My pictures", SceneParts.ButtonShape(), Palette.Secondary,
+            new() { Anchor = UIAnchor.Left, Position = new(0, 12), Size = new(300, 84) });
         swap.onClick.AddListener(controller.AddComponent<WallChoice>().Swap);
         // A thin shadow hanging below the bar.
         var shadow = SceneParts.Rect("Bar edge", bar.Transform, new() { Anchor = UIAnchor.BottomStretch with { Pivot = UIPivot.Top }, Size = new(0, 8) });
@@ -77,8 +85,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
             typed => preview.Open(TypedPath.Resolve(typed, Host.Current.Folders.PicturesPath)));
         // The sound-off icon between the title and the walls' button, leaving the bar's foot to the options.
         var options = GameplayScene.AddScreenUtilities(screen, settings, menuAudio, atWall: true,
-            soundOff: GameplayScene.SoundOffTopLeft with { Anchor = UIAnchor.TopRight, Position = new(-345, -26), Size = new(80, 80) },
-            optionEntries: [addPicture]);
+            soundOff: new() { Anchor = UIAnchor.Fill }, soundOffIn: soundOff.Transform, optionEntries: [addPicture]);
         OptionsBuilder.AddWallEntry(bar.Transform, options);
 
         if (settings.Autoplay)

@@ -55,10 +55,14 @@ internal static class OptionsBuilder
     /// <summary>The wall's way in, at the foot of its title bar: the options button, and beside it the line that says where progress is kept.</summary>
     public static void AddWallEntry(Transform bar, OptionsScreen options)
     {
-        var foot = new UIAnchor(Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        var open = SceneParts.Button(bar, "Options", SceneParts.ButtonShape(), Palette.Secondary, new() { Anchor = foot, Position = new(24, 10), Size = new(220, 78) });
+        var foot = SceneParts.Rect("Foot", bar, new() { Anchor = UIAnchor.BottomStretch, Position = new(-1, 10), Size = new(-50, 78) });
+        var row = foot.SceneObject.AddComponent<UIRow>();
+        (row.spacing, row.alignLeft) = (20f, true);
+        var open = SceneParts.Button(foot.Transform, "Options", SceneParts.ButtonShape(), Palette.Secondary, new() { Anchor = UIAnchor.Left, Size = new(220, 78) });
         open.onClick.AddListener(options.Show);
-        var status = SceneParts.Rect("Cloud status", bar, new() { Anchor = foot, Position = new(264, 10), Size = new(790, 78) });
+        // The line takes what the button leaves of the foot.
+        var status = SceneParts.Rect("Cloud status", foot.Transform, new() { Anchor = UIAnchor.Left, Size = new(0, 78) });
+        row.fill = status;
         StatusLine(status, Palette.Ink.WithAlpha(0.75f), TextAlignment.Left);
     }
 
@@ -80,7 +84,10 @@ internal static class OptionsBuilder
         options.appEvents = Toggle(page.Transform, "Send app events", row++, options.SetAppEvents);
 
         var cloud = WideButton(page.Transform, "Cloud folder…", row++, button, options.ShowCloud);
-        var status = SceneParts.Rect("Status", cloud.Transform, new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Position = new(-30, 0), Size = new(520, 60) });
+        // Beside the label, in the room it leaves.
+        var line = cloud.Transform.Find("Line")!;
+        var status = SceneParts.Rect("Status", line, new() { Anchor = UIAnchor.Left, Size = new(0, 60) });
+        line.SceneObject.GetComponent<UIRow>()!.fill = status;
         StatusLine(status, Color.White, TextAlignment.Right);
         foreach (var entry in entries) PathRow(options, page.Transform, entry, row++);
         WideButton(page.Transform, "Credits and licences", row++, button, options.ShowCredits);
@@ -123,7 +130,6 @@ internal static class OptionsBuilder
         SceneParts.Image(rect, Color.Clear, receivesTouches: true);
         var pager = rect.SceneObject.AddComponent<TextPager>();
         pager.label = SceneParts.Text(rect, "", 36f, Palette.Ink, TextAlignment.Left);
-        pager.rows = 28;
         var pageLine = SceneParts.Rect("Page", page.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 280), Size = new(400, 60) });
         pager.pageLine = SceneParts.Text(pageLine, "", 38f, Palette.Ink.WithAlpha(0.7f));
         var earlier = SceneParts.Button(page.Transform, "‹", button, Palette.Secondary, new() { Anchor = UIAnchor.Bottom, Position = new(-300, 280), Size = new(140, 90) });
@@ -139,16 +145,20 @@ internal static class OptionsBuilder
     {
         var veil = SceneParts.Floating(SceneParts.Rect("Reset confirmation", screen, new() { Anchor = UIAnchor.Fill }));
         SceneParts.Image(veil, Palette.QuitVeil, receivesTouches: true);
-        var card = SceneParts.Panel(SceneParts.Rect("Card", veil.Transform, new() { Anchor = UIAnchor.Centre, Size = new(900, 820) }));
+        // As tall as its rows: the question, the warning in as many lines as it takes, the two answers.
+        var card = SceneParts.Panel(SceneParts.Rect("Card", veil.Transform, new() { Anchor = UIAnchor.Centre, Size = new(900, 0) }));
         SceneParts.Image(card, Palette.Paper, SceneParts.CardShape(), receivesTouches: true);
-        var title = SceneParts.Rect("Title", card.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -110), Size = new(820, 100) });
-        SceneParts.Text(title, "Start afresh?", 70f, Palette.Ink);
-        var words = SceneParts.Rect("Words", card.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -190), Size = new(800, 300) });
+        var rows = card.SceneObject.AddComponent<UIStack>();
+        (rows.spacing, rows.paddingTop, rows.paddingBottom) = (30f, 60f, 60f);
+        SceneParts.Text(SceneParts.Rect("Title", card.Transform, SceneParts.Row(820, 100)), "Start afresh?", 70f, Palette.Ink);
+        var words = SceneParts.Rect("Words", card.Transform, SceneParts.Row(800, 300));
+        var fit = words.SceneObject.AddComponent<UIFitToText>();
+        (fit.fitWidth, fit.fitHeight) = (false, true);
         options.confirmationText = SceneParts.Text(words, "", 40f, Palette.Ink, TextAlignment.Left);
         options.confirmationText.wrap = true;
-        var keep = SceneParts.Button(card.Transform, "Keep my pictures", button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 200), Size = new(620, 120) });
+        var keep = SceneParts.Button(card.Transform, "Keep my pictures", button, Palette.Primary, SceneParts.Row(620, 120));
         keep.onClick.AddListener(options.CloseConfirmation);
-        var reset = SceneParts.Button(card.Transform, "Reset progress", button, Palette.Danger, new() { Anchor = UIAnchor.Bottom, Position = new(0, 60), Size = new(460, 100) });
+        var reset = SceneParts.Button(card.Transform, "Reset progress", button, Palette.Danger, SceneParts.Row(460, 100));
         reset.onClick.AddListener(options.ConfirmReset);
         options.confirmation = veil.SceneObject;
         options.firstOfConfirmation = keep.SceneObject;
@@ -188,6 +198,8 @@ internal static class OptionsBuilder
         var words = SceneParts.Rect("Text", card.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
         var field = owner.SceneObject.AddComponent<UITextField>();
         field.label = SceneParts.Text(words, "", 38f, Palette.Ink, TextAlignment.Left);
+        // What is typed shows its end where it is too long; a hint too long for the field is drawn smaller.
+        field.label.shrinkToFit = true;
         field.placeholder = placeholder;
         return field;
     }
@@ -265,8 +277,13 @@ internal static class OptionsBuilder
     {
         var rect = SceneParts.Rect(label, page, new() { Anchor = UIAnchor.Top, Position = new(0, RowY(row)), Size = new(RowWidth, RowHeight - 14) });
         SceneParts.Image(rect, color ?? Palette.Secondary, button, receivesTouches: true);
-        var words = SceneParts.Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Left }, Position = new(36, 0), Size = new(520, RowHeight - 20) });
-        SceneParts.Text(words, label, 42f, Color.White, TextAlignment.Left);
+        // The label from the left, and whatever the row adds after it (a status) in the room it leaves.
+        var line = SceneParts.Rect("Line", rect.Transform, new() { Anchor = UIAnchor.Fill, Position = new(3, 0), Size = new(-66, 0) });
+        var parts = line.SceneObject.AddComponent<UIRow>();
+        (parts.spacing, parts.alignLeft) = (20f, true);
+        var words = SceneParts.Rect("Label", line.Transform, new() { Anchor = UIAnchor.Left, Size = new(520, RowHeight - 20) });
+        SceneParts.Text(words, label, 42f, Color.White, TextAlignment.Left).shrinkToFit = true;
+        words.SceneObject.AddComponent<UIFitToText>();
         var pressedButton = rect.SceneObject.AddComponent<UIButton>();
         pressedButton.onClick.AddListener(pressed);
         return pressedButton;

@@ -54,6 +54,8 @@ internal static class PaintingStageBuilder
         // The canvas and the stencil in one picture, on the canvas itself, shown while the stencil rests.
         var picture = SceneParts.Shape("Canvas picture", canvas.Transform, MeshShapes.Quad, Vector3.Zero, Vector3.One, SceneParts.Unlit("Canvas picture", Color.White));
         var pictureRenderer = picture.GetComponent<MeshRenderer>()!;
+        // The canvas's box on screen, whichever of the two shows it.
+        picture.AddComponent<UIRole>().kind = ElementKind.Canvas;
         pictureRenderer.Enabled = false;
         drawer.picture = drawer.SceneObject.AddComponent<CanvasPicture>();
         drawer.picture.canvasRenderer = drawer.canvasRenderer;

@@ -78,24 +78,34 @@ internal static class SceneParts
         return image;
     }
 
-    /// <summary>A text in the rectangle, never smaller than <see cref="SmallestText"/>.</summary>
+    /// <summary>
+    /// A text in the rectangle, never smaller than <see cref="SmallestText"/>. Where the rectangle lacks
+    /// room for it at the player's text size, it is drawn smaller, down to its normal size.
+    /// </summary>
     public static UIText Text(UIRect rect, string text, float size, Color color, TextAlignment alignment = TextAlignment.Center)
     {
         var label = rect.SceneObject.AddComponent<UIText>();
         label.text = text;
         label.fontSize = Math.Max(size, SmallestText);
+        label.shrinkToFit = true;
         label.color = color;
         label.alignment = alignment;
         return label;
     }
 
-    /// <summary>A button: a tinted sprite with a white label, pressed and clicked through the UI's pointer events.</summary>
+    /// <summary>
+    /// A button: a tinted sprite with a white label, pressed and clicked through the UI's pointer events.
+    /// It is at least as wide as laid out, wider when its label needs it (a longer word, large text);
+    /// where it cannot grow (a row short of room) the label is drawn smaller, down to its normal size.
+    /// </summary>
     public static UIButton Button(Transform parent, string label, Sprite sprite, Color color, UILayout layout)
     {
         var rect = Rect(label, parent, layout);
         Image(rect, color, sprite, receivesTouches: true);
         var text = Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Fill });
-        Text(text, label, Math.Max(LabelSize, layout.Size.Y * 0.42f), Color.White);
+        Text(text, label, Math.Max(LabelSize, layout.Size.Y * 0.42f), Color.White).shrinkToFit = true;
+        var fit = rect.SceneObject.AddComponent<UIFitToText>();
+        (fit.padding, fit.minWidth) = (Math.Max(12f, layout.Size.Y * 0.2f), layout.Size.X);
         return rect.SceneObject.AddComponent<UIButton>();
     }
 

@@ -89,6 +89,8 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
 
         var play = GameplayScene.BuildPlay((prepared as Prepared)?.BlankCanvas ?? BlankCanvas(), Level, ChapterRoom.Default, endLevel);
         var screen = play.Hud.Screen;
+        // The level's name between the skip button and the sound-off icon in the top corners.
+        play.Hud.Title.sizeDelta = play.Hud.Title.sizeDelta with { X = 560f };
         Banner(screen);
         var loader = new SceneObject(MenuLoader, screen);
         loader.AddComponent<SceneRequest>().target = SceneRequest.Target.Menu;

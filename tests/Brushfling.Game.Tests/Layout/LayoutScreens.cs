@@ -1,8 +1,10 @@
+using Brushfling.Game.Builders;
 using Brushfling.Game.Content;
 using Brushfling.Game.Core;
-using Brushfling.Game.Flow;
 using Brushfling.Game.Gallery;
+using Brushfling.Game.Options;
 using Brushfling.Game.Outcome;
+using Brushfling.Game.Pictures;
 using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Tests.Pictures;

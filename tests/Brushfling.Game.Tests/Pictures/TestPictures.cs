@@ -1,5 +1,6 @@
 using System.Text;
 using Brushfling.Game.Content;
+using Brushfling.Game.Pictures;
 using Brushfling.LevelKit;
 using SkiaSharp;
 
