@@ -42,4 +42,18 @@ public sealed class UIText : Component
         var smallest = size / (fontSize * Host.TextScale) * (smallestSize > 0f ? smallestSize : fontSize);
         return Math.Max(Math.Min(size, smallest), fits);
     }
+
+    /// <summary>
+    /// Shows <paramref name="shown"/>; when it is wider than the rectangle, its end after an ellipsis (a
+    /// path's end says most). False when it cannot be measured yet (before its first frame): show it again then.
+    /// </summary>
+    public bool ShowEnd(string shown)
+    {
+        text = shown;
+        if (!Started) return false;
+        var frame = UIFrame.Inside(Transform, Host.Screen);
+        var room = frame.Scale.X > 0f ? frame.Rect.Width / frame.Scale.X : float.MaxValue;
+        for (var cut = 1; cut < shown.Length && PreferredWidth > room; cut++) text = "…" + shown[cut..];
+        return true;
+    }
 }

@@ -18,6 +18,12 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The options' row where a picture's file is typed or pasted, at the wall.</summary>
     public const string AddPictureLabel = "Add a picture";
 
+    /// <summary>The button in that row that opens the picture browser.</summary>
+    public const string ChoosePictureLabel = "Choose a picture…";
+
+    /// <summary>The header button's words: the wall it swaps to.</summary>
+    public static string OtherWallLabel(bool pictures) => pictures ? "The wall" : "My pictures";
+
     public SceneDefinition Definition => new("Main menu", Build);
 
     private void Build(Scene scene, object? prepared)
@@ -47,9 +53,9 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         // Drawn after the wall, so rows scrolled past the top pass under it.
         var bar = SceneParts.Rect("Title bar", screen, new() { Anchor = UIAnchor.TopStretch, Size = new(0, GalleryBuilder.TitleBarHeight) });
         SceneParts.Image(SceneParts.Panel(bar), Palette.Backdrop, receivesTouches: true);
-        // The bar's head: the title, then the sound-off icon and the button that swaps the walls, side by
-        // side, the title taking the room the others leave (at large text it is drawn smaller sooner
-        // than run into them); the bar's foot is the options'.
+        // The bar's head: the title, and the button that swaps the walls beside it, the title taking the
+        // room the button leaves (at large text it is drawn smaller sooner than run into it); the bar's
+        // foot is the options', with the sound-off icon at its end.
         var head = SceneParts.Rect("Head", bar.Transform, new() { Anchor = UIAnchor.TopStretch, Position = new(-3, -26), Size = new(-54, 104) });
         var row = head.SceneObject.AddComponent<UIRow>();
         row.spacing = 15f;
@@ -57,11 +63,11 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         var titleText = SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink);
         titleText.shrinkToFit = true;
         row.fill = title;
-        var soundOff = SceneParts.Rect("Sound off place", head.Transform, new() { Anchor = UIAnchor.Left, Position = new(0, 12), Size = new(80, 80) });
         // The other wall, from the header: the player's pictures are open from the start.
-        var swap = SceneParts.Button(head.Transform, pictures ? "Gallery" : "My pictures", SceneParts.ButtonShape(), Palette.Secondary,
+        var swap = SceneParts.Button(head.Transform, OtherWallLabel(pictures), SceneParts.ButtonShape(), Palette.Secondary,
             new() { Anchor = UIAnchor.Left, Position = new(0, 12), Size = new(300, 84) });
         swap.onClick.AddListener(controller.AddComponent<WallChoice>().Swap);
+        var (openOptions, soundOff) = OptionsBuilder.AddWallEntry(bar.Transform);
         // A thin shadow hanging below the bar.
         var shadow = SceneParts.Rect("Bar edge", bar.Transform, new() { Anchor = UIAnchor.BottomStretch with { Pivot = UIPivot.Top }, Size = new(0, 8) });
         SceneParts.Image(shadow, Palette.MenuBarEdge);
@@ -81,12 +87,18 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         // Pictures dropped on the window, or named in the options, open the preview over the wall.
         var preview = PicturePreviewBuilder.Build(screen, catalog, settings);
         controller.AddComponent<PictureDrop>().preview = preview;
+        var browser = PictureBrowserBuilder.Build();
         var addPicture = new OptionsBuilder.Entry(AddPictureLabel, "Type or paste its file",
-            typed => preview.Open(TypedPath.Resolve(typed, Host.Current.Folders.PicturesPath)));
-        // The sound-off icon between the title and the walls' button, leaving the bar's foot to the options.
+            typed => preview.Open(TypedPath.Resolve(typed, Host.Current.Folders.PicturesPath)), ChoosePictureLabel, browser.Show);
+        // The sound-off icon at the right end of the bar's foot, clear of the title and the walls' button.
         var options = GameplayScene.AddScreenUtilities(screen, settings, menuAudio, atWall: true,
-            soundOff: new() { Anchor = UIAnchor.Fill }, soundOffIn: soundOff.Transform, optionEntries: [addPicture]);
-        OptionsBuilder.AddWallEntry(bar.Transform, options);
+            soundOff: new() { Anchor = UIAnchor.Fill }, soundOffIn: soundOff, optionEntries: [addPicture]);
+        openOptions.onClick.AddListener(options.Show);
+        browser.onChosen.AddListener(path =>
+        {
+            options.Hide();
+            preview.Open(path);
+        });
 
         if (settings.Autoplay)
         {

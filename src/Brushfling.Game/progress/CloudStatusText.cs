@@ -26,7 +26,8 @@ public static class CloudStatusText
         if (view.Syncing) return "Writing to the cloud folder…";
         if (view.State == SaveStatus.Cloud.Reading) return "Reading the cloud folder…";
         if (view.State == SaveStatus.Cloud.FailedThisRun || view.Fault != CloudFault.None) return $"Cloud folder: {Trouble(view.Fault)}";
-        return view.LastInStep is { } when ? $"Saved here and in the cloud, {Ago(when, now)}" : "Saved here and in the cloud";
+        // "In the cloud" only once a version this run wrote or read there is in step with this computer's.
+        return view.LastInStep is { } when ? $"Saved here and in the cloud, {Ago(when, now)}" : "Saved here, not in the cloud yet";
     }
 
     /// <summary>The options screen's lines.</summary>
@@ -40,7 +41,7 @@ public static class CloudStatusText
         if (view.Syncing) lines.Add("Writing to the cloud folder now…");
         else if (view.State == SaveStatus.Cloud.Reading) lines.Add("Reading the cloud folder…");
         else if (view.LastInStep is { } when) lines.Add($"In step with the cloud folder {Ago(when, now)}.");
-        else if (view.State == SaveStatus.Cloud.Working) lines.Add("Nothing new has been written there since the start.");
+        else if (view.State == SaveStatus.Cloud.Working) lines.Add("This computer's progress has not reached the cloud folder yet.");
         if (view.BroughtIn is { } levels)
             lines.Add(levels switch
             {

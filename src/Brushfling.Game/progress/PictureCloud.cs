@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Text.Json;
 using Brushfling.Game.Core;
-using Brushfling.Game.Pictures;
 using Brushfling.Game.Services;
 
 namespace Brushfling.Game.Progress;

@@ -79,6 +79,12 @@ public sealed class SaveLoad : Component
     // This run's cloud read has answered with data or with an empty saved game: only then may a
     // progress write replace the cloud copy, which until then was never compared with this one.
     private static bool cloudReadAnswered;
+
+    // Counts the writes to the cloud asked this run, so a sync that reads first writes once.
+    private static int cloudWritesAsked;
+
+    // This run's cloud read found the saved game empty (a new cloud folder), so the progress goes there once it is loaded.
+    private static bool cloudWasEmpty;
     private const int sceneMetaOffset = 2;
 
     public SO_LevelInfo? neededLevelInfo;
@@ -192,6 +198,7 @@ public sealed class SaveLoad : Component
             ReadSavedData(ReadPlPrefs());
         }
         LevelCompletedCounter();
+        if (cloudWasEmpty) WriteProgress(toStore: false, toCloud: true);
     }
 
     /// <summary>
@@ -214,6 +221,10 @@ public sealed class SaveLoad : Component
         {
             Log.Info("The saved game has no data!");
             SaveStatus.CameFromCloud(0);
+            // A new cloud folder holds nothing until this computer's progress is written there: once
+            // the progress is loaded (now, when it already was; else when the start-up loads it).
+            cloudWasEmpty = true;
+            if (levelStructs is not null) WriteProgress(toStore: false, toCloud: true);
             return;
         }
         var cloudText = System.Text.Encoding.UTF8.GetString(data);
@@ -273,8 +284,9 @@ public sealed class SaveLoad : Component
             }
             GPGSManager.ReadSavedGame((data, error) =>
             {
+                var writes = cloudWritesAsked;
                 ReadSavedGameCallback(data, error);
-                if (cloudReadAnswered) WriteProgress(toStore: false, toCloud: true);
+                if (cloudReadAnswered && cloudWritesAsked == writes) WriteProgress(toStore: false, toCloud: true);
             });
         });
     }
@@ -463,7 +475,10 @@ public sealed class SaveLoad : Component
         }
         // A second game on the same data folder saves nothing, not even to the cloud: the first one owns the progress.
         if (toCloud && !store.WritesRefused && GPGSManager.GameIsOpened() && cloudReadAnswered && GameServices.IsInitialized && GameServices.SavedGamesEnabled)
+        {
+            cloudWritesAsked++;
             GPGSManager.WriteSavedGame(System.Text.Encoding.UTF8.GetBytes(text));
+        }
     }
 
     internal static void RaiseMessage(string message) => MessageEvent?.Invoke(message);
@@ -481,6 +496,8 @@ public sealed class SaveLoad : Component
         loggedIn = false;
         readCoroutine = null;
         cloudReadAnswered = false;
+        cloudWasEmpty = false;
+        cloudWritesAsked = 0;
         GameIsReaded = false;
         SaveStatus.ResetStatics();
         MessageEvent = null;

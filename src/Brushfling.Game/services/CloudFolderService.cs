@@ -11,7 +11,7 @@ namespace Brushfling.Game.Services;
 /// then the greater file name) among those that can be read: a version that is a link, a special
 /// file or far too large is skipped with one log line. A write takes the next sequence after every
 /// version name in the folder and the handle's own, dates the file by the host's clock, and prunes
-/// the folder to the newest few versions. Everything in the folder comes from others, so names are
+/// the folder to the newest few versions (never the one it wrote). Everything in the folder comes from others, so names are
 /// read strictly (ASCII digits, at most 18 of them) and files only as regular files of a bounded
 /// size. The cloud folder itself is never created: a missing one (an unmounted share) fails the
 /// sign-in. The file work runs in a background lane of its own, one operation at a time in the
@@ -100,12 +100,21 @@ public sealed partial class CloudFolderService : ISavedGames
 
     public bool IsOpen(SavedGameHandle handle) => Directory.Exists(handle.Folder);
 
-    /// <summary>The versions of a saved game's folder by their names, readable or not, the newest first.</summary>
-    public static IReadOnlyList<FileInfo> Versions(string folder) =>
-        new DirectoryInfo(folder).EnumerateFiles("*.json")
+    /// <summary>
+    /// The versions of a saved game's folder by their names, readable or not, the newest first. A
+    /// version dated in the future (a machine whose clock is wrong, or a planted file) counts as
+    /// dated now, so it cannot stay the newest of its sequence for ever.
+    /// </summary>
+    public static IReadOnlyList<FileInfo> Versions(string folder)
+    {
+        var now = DateTime.UtcNow;
+        return new DirectoryInfo(folder).EnumerateFiles("*.json")
             .Where(f => Sequence(f.Name) is not null)
-            .OrderByDescending(f => Sequence(f.Name)).ThenByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal)
+            .OrderByDescending(f => Sequence(f.Name))
+            .ThenByDescending(f => f.LastWriteTimeUtc < now ? f.LastWriteTimeUtc : now)
+            .ThenByDescending(f => f.Name, StringComparer.Ordinal)
             .ToList();
+    }
 
     /// <summary>The sequence a version's file name carries; none for a name that is not a version's.</summary>
     public static long? Sequence(string fileName)
@@ -183,7 +192,9 @@ public sealed partial class CloudFolderService : ISavedGames
         var file = $"{sequence:D8}-{DeviceId}.json";
         var path = Path.Combine(handle.Folder, file);
         AtomicFile.Write(path, data, written);
-        foreach (var old in Versions(handle.Folder).Skip(KeptVersions)) old.Delete();
+        // The version just written is always among those kept, whatever the others' sequences and dates.
+        foreach (var old in Versions(handle.Folder).Where(v => v.Name != file).Skip(KeptVersions - 1)) old.Delete();
+        if (!File.Exists(path)) throw new IOException($"the version {file} was gone from the cloud folder right after it was written");
         return handle with { VersionFile = file, Sequence = sequence };
     }
 

@@ -161,6 +161,29 @@ public sealed class CloudFolderServiceTests : IDisposable
         Assert.Equal(written.VersionFile, reopened.VersionFile);
     }
 
+    [Fact]
+    public void A_write_is_never_pruned_by_its_own_turn_even_below_five_versions_dated_in_the_future()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(root, "My_Saved_Game")).FullName;
+        var future = DateTime.UtcNow.AddYears(5);
+        foreach (var device in new[] { "a", "b", "c", "d", "e" })
+        {
+            var planted = Path.Combine(folder, $"{CloudFolderService.TopSequence}-{device}.json");
+            File.WriteAllText(planted, device);
+            File.SetLastWriteTimeUtc(planted, future);
+        }
+        var service = new CloudFolderService(game.Host, root, "here");
+        var handle = Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item1!;
+
+        var (written, error) = Answer<(SavedGameHandle?, string)>(a => service.Write(handle, "mine"u8.ToArray(), (h, e) => a((h, e))));
+
+        Assert.Equal("", error);
+        var kept = CloudFolderService.Versions(folder).Select(v => v.Name).ToList();
+        Assert.Equal(CloudFolderService.KeptVersions, kept.Count);
+        Assert.Contains(written!.VersionFile!, kept);
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(folder, written.VersionFile!)));
+    }
+
     [Theory]
     [InlineData("/opt", "/env", "/set", "/opt")]
     [InlineData(null, "/env", "/set", "/env")]

@@ -73,6 +73,35 @@ public sealed class CloudStatusTests : IDisposable
     }
 
     [Fact]
+    public void A_new_empty_cloud_folder_gets_this_computers_progress_at_the_start_and_the_wall_says_so_only_once_it_is_there()
+    {
+        Directory.CreateDirectory(cloudDir);
+        using (var first = new GameFixture())
+        using (var cloud = new CloudRig(first, cloudDir))
+        {
+            cloud.SeedLocal(CloudRig.Progress(7, 0, 7));
+            cloud.Launch();
+            for (var frame = 0; frame < 60 * 5 && !(Directory.Exists(cloud.SavedGameFolder) && cloud.Versions().Count > 0 && !SaveStatus.Syncing); frame++)
+            {
+                Assert.DoesNotContain("in the cloud,", CloudStatusText.Short(View.Now, first.Host.UtcNow));
+                cloud.Step();
+            }
+
+            Assert.Contains("The saved game has no data!", first.Lines);
+            Assert.Equal(first.Host.Store.GetString(SaveLoad.saveDataName), File.ReadAllText(Assert.Single(cloud.Versions()).FullName));
+            Assert.StartsWith("Saved here and in the cloud, ", CloudStatusText.Short(View.Now, first.Host.UtcNow));
+        }
+
+        // A second computer joining the folder finds the first one's levels there without anyone winning a level.
+        using var second = new GameFixture();
+        using var other = new CloudRig(second, cloudDir);
+        other.SeedLocal(CloudRig.Progress(2, 100, 2));
+        other.Launch();
+        other.StepUntil(() => SaveLoad.IsInited && SaveStatus.BroughtIn is not null, "the start-up read");
+        Assert.Equal(9, SaveLoad.LevelsCompleted);
+    }
+
+    [Fact]
     public void A_reset_keeps_the_old_progress_aside_sets_the_clouds_versions_aside_and_writes_the_fresh_start_there()
     {
         using var game = new GameFixture();

@@ -46,15 +46,14 @@ public sealed class MirrorTests : IDisposable
     [Fact]
     public void A_failed_write_keeps_the_handle_and_the_next_write_mirrors_the_local_text_exactly()
     {
+        // The saved game is empty, so the start-up writes this computer's progress there: that write fails.
         cloud.SeedCloud("");
         cloud.Launch(p => p.With(Op.Write, new Fault { Error = "disk full", Failures = 1 }));
-        cloud.StepUntil(() => SaveLoad.IsInited, "the progress");
+        cloud.StepUntil(() => SaveLoad.IsInited && GPGSManager.SavedGame is not null, "the progress");
         var opened = GPGSManager.SavedGame;
-
-        Store().SetTutorialCompleted();
-        cloud.Step(2);
-        Assert.Contains("Writing saved game data failed with error: disk full", game.Logged.Warnings);
+        cloud.StepUntil(() => game.Logged.Warnings.Contains("Writing saved game data failed with error: disk full"), "the failed write");
         Assert.Equal(opened, GPGSManager.SavedGame);
+        Assert.Equal("Cloud folder: not reached this time", CloudStatusText.Short(CloudStatusText.View.Now, game.Host.UtcNow));
 
         Store().SetTutorialCompleted();
         cloud.Step(2);

@@ -1,5 +1,6 @@
 using Brushfling.Game.Builders;
 using Brushfling.Game.Content;
+using Brushfling.Game.Core;
 using Brushfling.Game.Pictures;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Services;
