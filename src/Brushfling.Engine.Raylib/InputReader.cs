@@ -8,9 +8,10 @@ namespace Brushfling.Engine.Raylib;
 /// no press or release (see <see cref="PointerReader"/> and <see cref="KeyboardReader"/>). This is
 /// the one place where the pointer's y is turned over: raylib counts from the top of the window,
 /// the engine from the bottom. The engine's screen is the play area, so the pointer is given
-/// relative to it (beside a letterboxed area it lies outside 0..width).
+/// relative to it (beside a letterboxed area it lies outside 0..width). A scripted gamepad, when
+/// given, stands in for the connected one.
 /// </summary>
-internal sealed class InputReader : IDisposable
+internal sealed class InputReader(ScriptedGamepad? scriptedPad) : IDisposable
 {
     private readonly PointerReader pointer = new(X11ClickWatcher.TryOpen() ?? (IClickWatcher?)WindowsClickWatcher.TryOpen());
     private readonly KeyboardReader keyboard = new();
@@ -36,10 +37,14 @@ internal sealed class InputReader : IDisposable
             KeysHeld = keys.Held,
             KeysRepeated = keys.Repeated,
             Text = keys.Text,
-            Gamepad = gamepad.Read(),
+            Gamepad = scriptedPad?.Read() ?? gamepad.Read(),
             DroppedFiles = IsFileDropped() ? GetDroppedFiles() : [],
         };
     }
 
-    public void Dispose() => pointer.Dispose();
+    public void Dispose()
+    {
+        pointer.Dispose();
+        scriptedPad?.Dispose();
+    }
 }

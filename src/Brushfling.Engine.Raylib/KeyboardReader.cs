@@ -75,6 +75,8 @@ internal sealed class KeyboardReader
         Key.Tab => KeyboardKey.Tab,
         Key.Backspace => KeyboardKey.Backspace,
         Key.Delete => KeyboardKey.Delete,
+        Key.PageUp => KeyboardKey.PageUp,
+        Key.PageDown => KeyboardKey.PageDown,
         Key.Home => KeyboardKey.Home,
         Key.End => KeyboardKey.End,
         Key.LeftShift => KeyboardKey.LeftShift,

@@ -38,6 +38,7 @@ public sealed class RaylibBackend : IBackend, IWindowControls
     private RenderTexture2D? letterbox;
     private bool frameUnshown;
     private string? pendingCapture;
+    private readonly Lazy<IFileDialog?> fileDialog = new(() => DesktopPlatform.Current.FileDialog());
 
     public RaylibBackend(RaylibBackendOptions options)
     {
@@ -46,7 +47,7 @@ public sealed class RaylibBackend : IBackend, IWindowControls
         Audio = new AudioDevice();
         sceneTarget = SceneTargetFor(options.AntiAliasing);
         // After the window: the click watchers attach to it.
-        input = new InputReader();
+        input = new InputReader(options.GamepadScript is { } script ? new ScriptedGamepad(script) : null);
         font = new GameFont(options.FontPath);
         sounds = new SoundPlayer(Audio);
         scene = new SceneDrawer(textures);
@@ -54,6 +55,9 @@ public sealed class RaylibBackend : IBackend, IWindowControls
     }
 
     public AudioDevice Audio { get; }
+
+    /// <summary>The system's file dialog, looked for once.</summary>
+    public IFileDialog? FileDialog => fileDialog.Value;
     public ScreenSize Screen => Area.Size;
 
     /// <summary>Where the game is drawn in the window.</summary>

@@ -36,6 +36,7 @@ public static class StaticState
         WallChoice.ResetStatics();
         PictureDrop.ResetStatics();
         PicturePreview.ResetStatics();
+        PictureBrowser.ResetStatics();
         TileSelect.ResetStatics();
         MyScroller.ResetStatics();
         LevelSelect.ResetStatics();

@@ -62,10 +62,10 @@ public sealed class PictureSource : IDisposable
         return found;
     }
 
-    // An SVG is text beginning with '<' (after a byte-order mark and white space); every raster format starts otherwise.
-    private static bool LooksLikeText(byte[] bytes)
+    /// <summary>Whether the bytes (a file's start will do) are an SVG's: text beginning with '&lt;' after a byte-order mark and white space; every raster format starts otherwise.</summary>
+    public static bool LooksLikeText(ReadOnlySpan<byte> bytes)
     {
-        var at = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+        var at = bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
         while (at < bytes.Length && bytes[at] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') at++;
         return at < bytes.Length && bytes[at] == '<';
     }

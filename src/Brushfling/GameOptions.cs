@@ -40,6 +40,9 @@ public sealed record GameOptions
 
     /// <summary>The settings file: beside the data with --data-dir (so tests never touch a player's settings), else in the config folder.</summary>
     public string SettingsPath { get; init; } = "";
+    /// <summary>A file the window's gamepad is played from, in place of a connected one (for the window tests), if any.</summary>
+    public string? GamepadScript { get; init; }
+
     /// <summary>The headless screen's size; a window opens at the size the settings remember.</summary>
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;

@@ -39,8 +39,8 @@ internal static class GameRunner
                 FontPath: Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf"),
                 Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(Folders.DefaultContentPath(), "icons", $"brushfling-{size}.png"))],
                 AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen,
-                FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown));
-        var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath(), DesktopPlatform.Current.PicturesFolder));
+                FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown, GamepadScript: options.GamepadScript));
+        var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath(), DesktopPlatform.Current.PicturesFolder, DesktopPlatform.Current.PicturePlaces));
         if (second) host.Store.RefuseWrites();
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
         desktop.Apply();

@@ -34,6 +34,10 @@ var textList = new Option<string?>("--text-list")
 {
     Description = "With --screenshot: also write where every text is drawn in that frame (a tab-separated list), for measuring letter sizes on the picture.",
 }.NotBlank("a file name for the list");
+var gamepadScript = new Option<string?>("--gamepad-script")
+{
+    Description = "Play the window's gamepad from this file's lines (tap A, hold B 10, stick 0.5 -1 20, wait 30), read as it grows, in place of a connected pad (for tests).",
+}.NotBlank("a file name");
 var stopAtEnd = new Option<bool>("--stop-at-end") { Description = "With --autoplay: stop at the first end panel (with --screenshot, a picture of it)." };
 
 var root = new RootCommand("Brushfling: fling paint brushes at a canvas and uncover the hidden picture.\n\n" +
@@ -42,7 +46,7 @@ var root = new RootCommand("Brushfling: fling paint brushes at a canvas and unco
                            "Gamepad: the left stick aims, A throws and presses, B backs out, Start: the quit dialog.\n" +
                            "Escape: back (the quit dialog).\nM: sound off and on.\nF11 or Alt+Enter: fullscreen.")
 {
-    dataDir, level, headless, frames, screenshot, textList, autoplay, stopAtEnd, debugThrow, debug, fps, cloudDir, noAnalytics, verbose,
+    dataDir, level, headless, frames, screenshot, textList, autoplay, stopAtEnd, debugThrow, debug, fps, cloudDir, noAnalytics, verbose, gamepadScript,
 };
 foreach (var option in labCommand.Options) root.Options.Add(option);
 foreach (var option in soakCommand.Options) root.Options.Add(option);
@@ -77,6 +81,7 @@ root.SetAction(parsed =>
         SettingsPath = parsed.GetResult(dataDir) is { Implicit: false }
             ? Path.Combine(Path.GetFullPath(parsed.GetValue(dataDir)!), "settings.json")
             : DesktopPlatform.Current.SettingsFile,
+        GamepadScript = parsed.GetValue(gamepadScript) is { } script ? Path.GetFullPath(script) : null,
         Frames = parsed.GetValue(frames) ?? (parsed.GetValue(screenshot) is null ? null : 30),
     };
     if (options.Screenshot is { } shot && ScreenshotTarget.Problem(shot, options.DataDir, options.SettingsPath) is { } screenshotProblem)

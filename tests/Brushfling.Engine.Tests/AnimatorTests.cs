@@ -254,6 +254,30 @@ public sealed class AnimatorTests
         Assert.Equal(stateAfterShowingAgain, animator.CurrentState);
     }
 
+    [Theory]
+    [InlineData(false, "Hide")]
+    [InlineData(true, "Show")]
+    public void A_restarted_animator_forgets_the_triggers_set_before_it_was_shown_again(bool restart, string stateWhenShownAgain)
+    {
+        using var game = new TestGame();
+        var panel = game.Create("Panel");
+        var animator = game.Add<Animator>(panel, a =>
+        {
+            a.controller = Controller("Show", [State("Show", Clip(0.3f)), State("Hide", Clip(0.2f))], On("Hide", to: "Hide"));
+            a.restartOnEnable = restart;
+        });
+        game.Step(30);
+        // Switched off by something else in the frame its "Hide" was asked for, before it ran.
+        animator.SetTrigger("Hide");
+        panel.SetActive(false);
+        game.Step(5);
+
+        panel.SetActive(true);
+        game.Step(3);
+
+        Assert.Equal(stateWhenShownAgain, animator.CurrentState);
+    }
+
     private static AnimatorController Controller(string defaultState, AnimatorState[] states, params AnimatorTransition[] transitions) =>
         new() { name = "Test", defaultState = defaultState, states = states, transitions = transitions };
 

@@ -38,6 +38,22 @@ public sealed class GameFixture : IDisposable
         for (var i = 0; i < frames; i++) Host.Step(FrameTime);
     }
 
+    /// <summary>A key pressed and let go between two frames, then a few frames.</summary>
+    public void Tap(Key key)
+    {
+        Backend.Enqueue(InputState.Tapped(key));
+        Step(3);
+    }
+
+    /// <summary>A gamepad button pressed in one frame and let go in the next, then a few frames.</summary>
+    public void Tap(PadButton button)
+    {
+        Backend.Enqueue(
+            new InputState { Gamepad = new GamepadState { Connected = true, Pressed = new HashSet<PadButton> { button }, Held = new HashSet<PadButton> { button } } },
+            new InputState { Gamepad = new GamepadState { Connected = true, Released = new HashSet<PadButton> { button } } });
+        Step(4);
+    }
+
     public void Dispose()
     {
         // Work the last frames asked for (a cloud write) finishes before the statics it answers to are put back.

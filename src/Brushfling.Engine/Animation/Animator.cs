@@ -14,7 +14,11 @@ public sealed class Animator : Component
     public AnimatorController? controller;
     public bool unscaledTime;
 
-    /// <summary>Enter the default state afresh, at time 0, each time the animator is enabled (effects shown again and again).</summary>
+    /// <summary>
+    /// Enter the default state afresh, at time 0, each time the animator is enabled (effects shown
+    /// again and again); triggers set before that are forgotten, so a "Hide" asked of a panel that
+    /// was already gone cannot take it away the next time it is shown.
+    /// </summary>
     public bool restartOnEnable;
 
     // A list, not a set, so a cloned animator gets its own copy.
@@ -41,7 +45,7 @@ public sealed class Animator : Component
         (controller?.states ?? []).SelectMany(s => s.clip?.events ?? [])
             .Where(e => !AnimationEventMethods.Answered(SceneObject, e)).Select(e => e.function).Distinct();
 
-    /// <summary>Sets a trigger; it stays set, even while the animator is not running, until a transition consumes it.</summary>
+    /// <summary>Sets a trigger; it stays set, even while the animator is not running, until a transition consumes it (or a restart on enable drops it).</summary>
     public void SetTrigger(string name)
     {
         if (!triggers.Contains(name)) triggers.Add(name);
@@ -67,7 +71,11 @@ public sealed class Animator : Component
 
     protected internal override void OnEnabled()
     {
-        if (restartOnEnable) enteredController = null;
+        if (restartOnEnable)
+        {
+            enteredController = null;
+            triggers.Clear();
+        }
         EnterDefaultOnce();
     }
 

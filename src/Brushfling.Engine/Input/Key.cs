@@ -31,4 +31,6 @@ public enum Key
     RightSuper,
     V,
     KeypadEnter,
+    PageUp,
+    PageDown,
 }

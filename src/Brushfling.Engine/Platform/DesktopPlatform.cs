@@ -70,6 +70,28 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
     };
 
     /// <summary>
+    /// Where downloads go: $XDG_DOWNLOAD_DIR, else the desktop's user-dirs.dirs, else ~/Downloads on
+    /// Linux; the Downloads folder in the user's home on Windows and macOS.
+    /// </summary>
+    public string DownloadsFolder => System == OS.Linux ? Xdg("XDG_DOWNLOAD_DIR") ?? UserDir("XDG_DOWNLOAD_DIR") ?? Join(Home, "Downloads") : Join(Home, "Downloads");
+
+    /// <summary>The desktop's folder: $XDG_DESKTOP_DIR, else user-dirs.dirs, else ~/Desktop on Linux; the one Windows names; ~/Desktop on macOS.</summary>
+    public string DesktopFolder => System switch
+    {
+        OS.Windows => Answer(Environment.SpecialFolder.DesktopDirectory) ?? Join(Home, "Desktop"),
+        OS.MacOS => Join(Home, "Desktop"),
+        _ => Xdg("XDG_DESKTOP_DIR") ?? UserDir("XDG_DESKTOP_DIR") ?? Join(Home, "Desktop"),
+    };
+
+    /// <summary>The places a picture is chosen from: pictures, downloads and the desktop (a desktop that is the home folder itself is left out).</summary>
+    public IReadOnlyList<Folders.Place> PicturePlaces =>
+    [
+        new("Pictures", PicturesFolder),
+        new("Downloads", DownloadsFolder),
+        .. DesktopFolder.TrimEnd('/', '\\') == Home.TrimEnd('/', '\\') ? Array.Empty<Folders.Place>() : [new("Desktop", DesktopFolder)],
+    ];
+
+    /// <summary>
     /// The shipped content for an executable in <paramref name="appFolder"/>: beside it, or, in a
     /// macOS app bundle (Brushfling.app/Contents/MacOS), in the bundle's Contents/Resources.
     /// Never relative to the working folder.
@@ -108,6 +130,12 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
             return false;
         }
     }
+
+    /// <summary>
+    /// The system's own file dialog: the common dialog on Windows, the open panel (through osascript)
+    /// on macOS, zenity or kdialog on Linux where the desktop has one on the PATH; none otherwise.
+    /// </summary>
+    public IFileDialog? FileDialog() => System == OS.Windows ? new WindowsFileDialog() : HelperFileDialog.Find(System, environment("PATH"));
 
     /// <summary>
     /// On Windows the game is a console program, so that Ctrl+C and closing the console stop it

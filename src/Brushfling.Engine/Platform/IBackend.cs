@@ -37,6 +37,9 @@ public interface IBackend : IDisposable
     /// <summary>The text on the desktop's clipboard, for pasting; none when it holds no text.</summary>
     string? ClipboardText => null;
 
+    /// <summary>The system's dialog for choosing a file, where one answers (none headless: the game's own picture browser is the way there).</summary>
+    IFileDialog? FileDialog => null;
+
     /// <summary>Hands a web address to the platform's opener; the engine has already checked that it is http or https. False when nothing could be started.</summary>
     bool OpenAddress(Uri address) => false;
 }

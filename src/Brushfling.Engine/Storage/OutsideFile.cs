@@ -37,6 +37,22 @@ public static class OutsideFile
         return buffer[..filled];
     }
 
+    /// <summary>
+    /// The first <paramref name="count"/> bytes of the file at most, with its whole length, under the
+    /// same refusals as <see cref="Read"/> but for the size (a picture's header says what it is before
+    /// the rest is read); none when nothing is there.
+    /// </summary>
+    public static byte[]? ReadStart(string path, int count, out long length)
+    {
+        using var handle = FileNodes.OpenForReading(path, out length);
+        if (handle is null) return null;
+        var buffer = new byte[(int)Math.Min(count, length)];
+        var filled = 0;
+        int read;
+        while (filled < buffer.Length && (read = RandomAccess.Read(handle, buffer.AsSpan(filled), filled)) > 0) filled += read;
+        return buffer[..filled];
+    }
+
     /// <summary>The file's text as UTF-8 (a leading byte-order mark dropped); none when nothing is there.</summary>
     public static string? ReadText(string path, long limit) =>
         Read(path, limit) is { } bytes ? System.Text.Encoding.UTF8.GetString(WithoutByteOrderMark(bytes)) : null;

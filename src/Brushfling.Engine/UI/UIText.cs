@@ -21,4 +21,18 @@ public sealed class UIText : Component
 
     /// <summary>Width of the longest line in reference pixels, measured with the font the backend draws, at the host's text scale.</summary>
     public float PreferredWidth => Host.Backend.Fonts.MeasureWidth(text, fontSize * Host.TextScale);
+
+    /// <summary>
+    /// Shows <paramref name="shown"/>; when it is wider than the rectangle, its end after an ellipsis (a
+    /// path's end says most). False when it cannot be measured yet (before its first frame): show it again then.
+    /// </summary>
+    public bool ShowEnd(string shown)
+    {
+        text = shown;
+        if (!Started) return false;
+        var frame = UIFrame.Inside(Transform, Host.Screen);
+        var room = frame.Scale.X > 0f ? frame.Rect.Width / frame.Scale.X : float.MaxValue;
+        for (var cut = 1; cut < shown.Length && PreferredWidth > room; cut++) text = "…" + shown[cut..];
+        return true;
+    }
 }

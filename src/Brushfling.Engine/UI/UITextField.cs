@@ -6,8 +6,10 @@ namespace Brushfling.Engine;
 /// characters go at the end, Backspace takes the last one away, Ctrl+V (Cmd+V) pastes the
 /// clipboard's first line. Enter (or A), or a press outside the field, ends the writing and invokes
 /// <see cref="onEndEdit"/> with the text; Escape (or B), on its release, puts the text back as it
-/// was. The <see cref="label"/> shows the text with a caret while writing (its end, when it is too
-/// long for the label), or <see cref="placeholder"/> when there is none. Put it on an object with a raycast-target image.
+/// was. Started with a gamepad's A, the field opens its <see cref="keyboard"/> where it has one,
+/// and the keyboard takes the keys and the pad until the writing ends. The <see cref="label"/>
+/// shows the text with a caret while writing (its end, when it is too long for the label), or
+/// <see cref="placeholder"/> when there is none. Put it on an object with a raycast-target image.
 /// </summary>
 public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandler
 {
@@ -19,11 +21,17 @@ public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandle
     public int maxLength = 1024;
     public readonly SceneEvent<string> onEndEdit = new();
 
+    /// <summary>The on-screen keyboard a gamepad writes with; none leaves the pad only A to end and B to cancel.</summary>
+    public UIKeyboard? keyboard;
+
     private bool editing;
     private int startedInFrame;
     private string before = "";
 
     public bool Editing => editing;
+
+    /// <summary>What the label shows: the text with the caret while writing, else the text or the placeholder.</summary>
+    public string Shown => editing ? text + Caret : text.Length > 0 ? text : placeholder;
 
     public void SetWithoutNotify(string newText)
     {
@@ -33,37 +41,85 @@ public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandle
 
     public void OnPointerClick(PointerEventData e) => Begin();
 
-    public void OnSubmit() => Begin();
+    public void OnSubmit()
+    {
+        var byPad = Host.Input.Gamepad.WasPressed(PadButton.A);
+        Begin();
+        if (byPad && editing) keyboard?.Open(this);
+    }
+
+    /// <summary>Adds typed characters at the end (control characters are dropped).</summary>
+    public void Type(string typed)
+    {
+        var clean = new string(typed.Where(c => !char.IsControl(c)).ToArray());
+        if (clean.Length > 0) SetWithoutNotify(text + clean);
+    }
+
+    /// <summary>Takes the last character away (a letter written as two halves goes whole).</summary>
+    public void DeleteLast()
+    {
+        if (text.Length == 0) return;
+        var cut = text.Length >= 2 && char.IsSurrogatePair(text[^2], text[^1]) ? 2 : 1;
+        SetWithoutNotify(text[..^cut]);
+    }
+
+    /// <summary>Adds the first line of the desktop's clipboard.</summary>
+    public void Paste() => Type(FirstLine(Host.Backend.ClipboardText));
+
+    /// <summary>Ends the writing: kept (and <see cref="onEndEdit"/> told) or put back as it was.</summary>
+    public void Finish(bool commit)
+    {
+        if (!editing) return;
+        editing = false;
+        Host.UIFocus.LetGo(this);
+        if (keyboard is { } open && open.IsOpenFor(this)) open.Close();
+        if (!commit) text = before;
+        Show();
+        if (commit) onEndEdit.Invoke(text);
+    }
+
+    /// <summary>The keys of this frame that write (typed characters, Backspace, the paste shortcut), for the field or its keyboard.</summary>
+    public void TakeWriting(InputState input)
+    {
+        var command = input.IsHeld(Key.LeftControl) || input.IsHeld(Key.RightControl) || input.IsHeld(Key.LeftSuper) || input.IsHeld(Key.RightSuper);
+        if (command && input.WasPressed(Key.V)) Paste();
+        else Type(input.Text);
+        if (input.WasPressedOrRepeated(Key.Backspace)) DeleteLast();
+    }
+
+    /// <summary>Writing began in this frame (the key or click that began it does nothing more).</summary>
+    public bool StartedThisFrame => Host.Time.FrameCount == startedInFrame;
 
     protected internal override void OnEnabled() => Show();
 
     protected internal override void OnDisabled()
     {
-        if (editing) Stop(commit: false);
+        if (editing) Finish(commit: false);
     }
 
     protected internal override void EveryFrame()
     {
-        // The key or click that began the writing does nothing more.
-        if (!editing || Host.Time.FrameCount == startedInFrame) return;
+        if (!editing || StartedThisFrame || keyboard is { } open && open.IsOpenFor(this)) return;
         var input = Host.Input;
         if (input.WasReleased(Key.Escape) || input.Gamepad.WasReleased(PadButton.B))
         {
-            Stop(commit: false);
+            Finish(commit: false);
             return;
         }
-        if (input.WasPressed(Key.Enter) || input.WasPressed(Key.KeypadEnter) || input.Gamepad.WasPressed(PadButton.A) || PressedElsewhere(input))
+        if (input.WasPressed(Key.Enter) || input.WasPressed(Key.KeypadEnter) || input.Gamepad.WasPressed(PadButton.A) || PressedOutside(input))
         {
-            Stop(commit: true);
+            Finish(commit: true);
             return;
         }
-        var changed = text;
-        var command = input.IsHeld(Key.LeftControl) || input.IsHeld(Key.RightControl) || input.IsHeld(Key.LeftSuper) || input.IsHeld(Key.RightSuper);
-        if (command && input.WasPressed(Key.V)) changed += FirstLine(Host.Backend.ClipboardText);
-        else changed += input.Text;
-        if (input.WasPressedOrRepeated(Key.Backspace) && changed.Length > 0) changed = changed[..^1];
-        if (changed != text) SetWithoutNotify(changed);
+        TakeWriting(input);
     }
+
+    /// <summary>The pointer went down this frame outside the field.</summary>
+    public bool PressedOutside(InputState input) => input.PointerPressed && !Contains(GetComponent<UIRect>(), input);
+
+    internal static bool Contains(UIRect? rect, InputState input) =>
+        rect?.GetScreenRect() is { } r && input.PointerPosition.X >= r.X && input.PointerPosition.X <= r.X + r.Width &&
+        input.PointerPosition.Y >= r.Y && input.PointerPosition.Y <= r.Y + r.Height;
 
     private void Begin()
     {
@@ -75,35 +131,7 @@ public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandle
         Show();
     }
 
-    private void Stop(bool commit)
-    {
-        editing = false;
-        Host.UIFocus.LetGo(this);
-        if (!commit) text = before;
-        Show();
-        if (commit) onEndEdit.Invoke(text);
-    }
+    private static string FirstLine(string? pasted) => pasted is null ? "" : pasted.Split('\n')[0].TrimEnd('\r');
 
-    private bool PressedElsewhere(InputState input)
-    {
-        if (!input.PointerPressed) return false;
-        var rect = GetComponent<UIRect>()?.GetScreenRect();
-        return rect is { } r && !(input.PointerPosition.X >= r.X && input.PointerPosition.X <= r.X + r.Width &&
-                                  input.PointerPosition.Y >= r.Y && input.PointerPosition.Y <= r.Y + r.Height);
-    }
-
-    private static string FirstLine(string? pasted) =>
-        pasted is null ? "" : new string(pasted.Split('\n')[0].TrimEnd('\r').Where(c => !char.IsControl(c)).ToArray());
-
-    /// <summary>The text in the label; when it is wider than the label, its end, after an ellipsis (a path's end says most).</summary>
-    private void Show()
-    {
-        if (label is null) return;
-        var shown = editing ? text + Caret : text.Length > 0 ? text : placeholder;
-        label.text = shown;
-        if (!Started) return;
-        var frame = UIFrame.Inside(label.Transform, Host.Screen);
-        var room = frame.Scale.X > 0f ? frame.Rect.Width / frame.Scale.X : float.MaxValue;
-        for (var cut = 1; cut < shown.Length && label.PreferredWidth > room; cut++) label.text = "…" + shown[cut..];
-    }
+    private void Show() => label?.ShowEnd(Shown);
 }

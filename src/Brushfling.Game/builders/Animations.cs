@@ -157,12 +157,16 @@ internal static class Animations
     /// stage and the screen layer alike. "EndLevel" lifts the stencil off the finished painting,
     /// frames it, cheers the level's name and brings up the backdrop and the end panel; "ReloadLevel"
     /// brings up the backdrop and the reload panel; "Reset" (after a continue) takes the frame and
-    /// the panels away, drops the stencil back and lets throwing resume once it is down.
+    /// the panels away, drops the stencil back and lets throwing resume once it is down. The
+    /// <paramref name="playButtons"/> (the screen's corner buttons) go while a panel is up, so
+    /// nothing behind it can be pressed, and come back as throwing resumes.
     /// </summary>
-    public static AnimatorController LevelEnd(string backdrop, string endPanel, string reloadPanel, string title)
+    public static AnimatorController LevelEnd(string backdrop, string endPanel, string reloadPanel, string title, params string[] playButtons)
     {
         static AnimationTrack Show(string path, float at) => Track(path, AnimatedProperty.Active, Key(0f, Vector3.Zero), Key(at - 0.01f, Vector3.Zero), Key(at, Vector3.One));
         static AnimationTrack Off(string path) => Track(path, AnimatedProperty.Active, Key(0f, Vector3.Zero));
+        var buttonsOff = playButtons.Select(Off).ToArray();
+        var buttonsBack = playButtons.Select(b => Show(b, 0.9f)).ToArray();
         static AnimationTrack Pulse(string path, float to) => Track(path, AnimatedProperty.LocalScale, Key(0f, Vector3.One), Key(0.25f, new Vector3(to)), Key(0.6f, Vector3.One));
         return new AnimatorController
         {
@@ -173,18 +177,18 @@ internal static class Animations
                 new AnimatorState { name = "EndLevel", clip = new AnimationClip
                 {
                     name = "EndLevel", length = 1.6f,
-                    tracks = [Pulse(title, 1.3f), Show(backdrop, 1.3f), Show(endPanel, 1.6f)],
+                    tracks = [Pulse(title, 1.3f), Show(backdrop, 1.3f), Show(endPanel, 1.6f), .. buttonsOff],
                     events = [new AnimationEvent(0.2f, nameof(Painting.LiftStencil)), new AnimationEvent(1.0f, nameof(Painting.ActivateFrameContainer))],
                 } },
                 new AnimatorState { name = "ReloadLevel", clip = new AnimationClip
                 {
                     name = "ReloadLevel", length = 0.8f,
-                    tracks = [Pulse(title, 0.85f), Show(backdrop, 0.5f), Show(reloadPanel, 0.8f)],
+                    tracks = [Pulse(title, 0.85f), Show(backdrop, 0.5f), Show(reloadPanel, 0.8f), .. buttonsOff],
                 } },
                 new AnimatorState { name = "Reset", clip = new AnimationClip
                 {
                     name = "Reset", length = 1.0f,
-                    tracks = [Off(backdrop), Off(endPanel), Off(reloadPanel)],
+                    tracks = [Off(backdrop), Off(endPanel), Off(reloadPanel), .. buttonsBack],
                     events =
                     [
                         new AnimationEvent(0f, nameof(Painting.DeactivateFrameContainter)),

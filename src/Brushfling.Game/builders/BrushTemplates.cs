@@ -1,4 +1,3 @@
-using Brushfling.Game.Content;
 using Brushfling.Game.Core;
 using Brushfling.Game.Play;
 

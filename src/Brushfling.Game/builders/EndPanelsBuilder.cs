@@ -22,7 +22,7 @@ internal static class EndPanelsBuilder
     public const string ReloadPanel = "Reload panel";
     public const string NextLabel = "Next picture";
     public const string ContinueLabel = "Keep painting";
-    public const string MenuLabel = "Menu";
+    public const string MenuLabel = "The wall";
     public const string RepeatLabel = "Repeat";
 
     private const float CardWidth = 900f;

@@ -63,7 +63,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var (camera, stage, audio, slingshot, hud, _) = play;
         var panels = BuildEnd(hud, endLevel, stage, audio);
         ScreenUtilitiesBuilder.AddHitSparkles(new Vector3(0, 0, 1));
-        AddScreenUtilities(hud.Screen, settings, audio, backToWall: true);
+        AddScreenUtilities(hud.Screen, settings, audio, backToWall: true, soundOff: SoundOffBesidePause, dialogButton: HudBuilder.PauseButton(hud.Screen));
 
         if (settings.DebugThrow)
         {
@@ -127,7 +127,8 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     private static EndPanelsBuilder.Panels BuildEnd(HudBuilder.Hud hud, EndLevelController endLevel, PaintingStageBuilder.Stage stage, AudioManager audio)
     {
         var panels = EndPanelsBuilder.Build(hud.Screen, audio, stage.Drawer, stage.GoldenFrame);
-        BuildLevelEnd(hud, endLevel, stage, EndPanelsBuilder.Backdrop, EndPanelsBuilder.EndPanel, EndPanelsBuilder.ReloadPanel);
+        BuildLevelEnd(hud, endLevel, stage, EndPanelsBuilder.Backdrop, EndPanelsBuilder.EndPanel, EndPanelsBuilder.ReloadPanel,
+            HudBuilder.PauseLabel, HudBuilder.EaselLabel);
         endLevel.endAnim = panels.EndAnim;
         endLevel.reloadAnim = panels.ReloadAnim;
         endLevel.endLevelPlaneAnim = panels.BackdropAnim;
@@ -142,13 +143,14 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     /// The screen's end animation, driven by the end-of-level controller, the painting stage and the
     /// screen layer: a won end lifts the stencil, frames the picture and shows the backdrop, then the
     /// end panel; a failed one shows the backdrop and the reload panel (objects named on the screen).
+    /// The <paramref name="playButtons"/> stay away while a panel is up.
     /// </summary>
     internal static Animator BuildLevelEnd(HudBuilder.Hud hud, EndLevelController endLevel, PaintingStageBuilder.Stage stage,
-                                           string backdrop, string endPanel, string reloadPanel)
+                                           string backdrop, string endPanel, string reloadPanel, params string[] playButtons)
     {
         var screen = hud.Screen.SceneObject;
         var levelEnd = screen.AddComponent<Animator>();
-        levelEnd.controller = Animations.LevelEnd(backdrop, endPanel, reloadPanel, hud.Title.Name);
+        levelEnd.controller = Animations.LevelEnd(backdrop, endPanel, reloadPanel, hud.Title.Name, playButtons);
         endLevel.mainAnim = levelEnd;
 
         var painting = screen.AddComponent<Painting>();
@@ -164,18 +166,23 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The sound-off icon's place in the top left corner, clear of the level's name.</summary>
     internal static readonly UILayout SoundOffTopLeft = new() { Anchor = UIAnchor.TopLeft, Position = new(36, -36), Size = new(100, 100) };
 
+    /// <summary>In a level: beside the pause button, between it and the level's name.</summary>
+    private static readonly UILayout SoundOffBesidePause = SoundOffTopLeft with { Position = new(HudBuilder.BesidePause, -51), Size = new(80, 80) };
+
     /// <summary>What every scene's screen has: the quit dialog on the back key with the options screen it opens, the save notice, the sound-off icon, and the message line and frame-rate meter when asked for.</summary>
     /// <param name="noticeFromTop">Where the save notice's top edge sits, below what the scene keeps at the top of its screen.</param>
     /// <param name="atWall">The wall's options screen, which can also reset progress.</param>
     /// <param name="optionEntries">Rows the scene adds to its options (see <see cref="OptionsBuilder.Entry"/>).</param>
+    /// <param name="dialogButton">A button on the screen that opens the quit dialog, as the back key does.</param>
     internal static OptionsScreen AddScreenUtilities(Transform screen, GameSettings settings, AudioManager? audio, bool atWall = false,
                                                      float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar, bool backToWall = false, UILayout? soundOff = null,
-                                                     IReadOnlyList<OptionsBuilder.Entry>? optionEntries = null)
+                                                     IReadOnlyList<OptionsBuilder.Entry>? optionEntries = null, UIButton? dialogButton = null)
     {
         ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop);
         ScreenUtilitiesBuilder.AddMuteIndicator(screen, soundOff ?? SoundOffTopLeft);
         var options = OptionsBuilder.Build(audio, atWall, optionEntries);
-        QuitDialogBuilder.Add(screen, options.Show, backToWall);
+        var dialog = QuitDialogBuilder.Add(screen, options.Show, backToWall, atWall);
+        dialogButton?.onClick.AddListener(dialog.Show);
         ScreenUtilitiesBuilder.AddMessageLine(screen, settings);
         ScreenUtilitiesBuilder.AddFrameRateMeter(screen, settings);
         return options;

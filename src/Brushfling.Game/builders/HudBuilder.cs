@@ -4,8 +4,9 @@ namespace Brushfling.Game.Builders;
 
 /// <summary>
 /// The gameplay scene's screen layer. Along the top: the level's name, the count of brushes left
-/// (a brush on a badge) and the progress bar with its two threshold dots beside it, and the button
-/// that lifts the easel in the corner. Below: the shoot zone over the lower part of the screen
+/// (a brush on a badge) and the progress bar with its two threshold dots beside it, the pause
+/// button in one corner (the quit dialog, for a player on the mouse alone) and the button that
+/// lifts the easel in the other. Below: the shoot zone over the lower part of the screen
 /// (where the slingshot is worked from), with the finger hint and its words near the bottom edge,
 /// where nothing else lies. Sizes are reference pixels of the 1080-wide portrait layout; on a
 /// narrower window the whole width still shows and the extra height goes to the middle.
@@ -13,7 +14,13 @@ namespace Brushfling.Game.Builders;
 internal static class HudBuilder
 {
     public const float ShootZoneTop = 0.42f;
+    public const string PauseLabel = "Pause";
+    public const string EaselLabel = "Easel lifter";
     private const float Edge = 36f;
+    private const float CornerButton = 110f;
+
+    /// <summary>Where the space beside the pause button starts, from the screen's left edge.</summary>
+    public const float BesidePause = Edge + CornerButton + 14f;
     private const float BarLeft = 320f;
     private const float BarHeight = 40f;
     private const float BarFromTop = 196f;
@@ -25,7 +32,7 @@ internal static class HudBuilder
         var screen = SceneParts.Screen("HUD");
 
         var title = SceneParts.Rect("Level name", screen.Transform,
-            new() { Anchor = UIAnchor.Top with { Pivot = UIPivot.Centre }, Position = new(0, -100), Size = new(700, 96) });
+            new() { Anchor = UIAnchor.Top with { Pivot = UIPivot.Centre }, Position = new(0, -100), Size = new(600, 96) });
         SceneParts.Text(title, levelName, 72f, Palette.Ink);
 
         var zoneRect = SceneParts.Rect("Shoot zone", screen.Transform, new() { Anchor = UIAnchor.Fill with { Max = new(1f, ShootZoneTop) } });
@@ -35,13 +42,18 @@ internal static class HudBuilder
         return new Hud(screen.Transform, zone, ProgressBar(screen.Transform), Finger(zoneRect.Transform), title, BrushCount(screen.Transform));
     }
 
-    /// <summary>A round button in the top corner that lifts the easel, for a better look at the painting, and drops it again: an easel with its two arrows.</summary>
-    public static UIButton EaselButton(Transform screen)
+    /// <summary>A round button in the top right corner that lifts the easel, for a better look at the painting, and drops it again: an easel with its two arrows.</summary>
+    public static UIButton EaselButton(Transform screen) => CornerButtonWith(screen, EaselLabel, UIAnchor.TopRight, -Edge, UIIcons.EaselUpDown());
+
+    /// <summary>A round button in the top left corner that opens the quit dialog: a pause sign.</summary>
+    public static UIButton PauseButton(Transform screen) => CornerButtonWith(screen, PauseLabel, UIAnchor.TopLeft, Edge, UIIcons.Pause());
+
+    private static UIButton CornerButtonWith(Transform screen, string name, UIAnchor corner, float x, Sprite iconSprite)
     {
-        var rect = SceneParts.Rect("Easel lifter", screen, new() { Anchor = UIAnchor.TopRight, Position = new(-Edge, -Edge), Size = new(130, 130) });
+        var rect = SceneParts.Rect(name, screen, new() { Anchor = corner, Position = new(x, -Edge), Size = new(CornerButton, CornerButton) });
         SceneParts.Image(rect, Color.White.WithAlpha(0.85f), Sprite.Whole(ProceduralTextures.Disc(128, "round button")), receivesTouches: true);
-        var icon = SceneParts.Rect("Easel icon", rect.Transform, new() { Anchor = UIAnchor.Centre, Size = new(88, 88) });
-        SceneParts.Image(icon, Palette.Ink, UIIcons.EaselUpDown());
+        var icon = SceneParts.Rect("Icon", rect.Transform, new() { Anchor = UIAnchor.Centre, Size = new(CornerButton * 0.68f, CornerButton * 0.68f) });
+        SceneParts.Image(icon, Palette.Ink, iconSprite);
         return rect.SceneObject.AddComponent<UIButton>();
     }
 

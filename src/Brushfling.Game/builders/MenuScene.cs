@@ -18,6 +18,12 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The options' row where a picture's file is typed or pasted, at the wall.</summary>
     public const string AddPictureLabel = "Add a picture";
 
+    /// <summary>The button in that row that opens the picture browser.</summary>
+    public const string ChoosePictureLabel = "Choose a picture…";
+
+    /// <summary>The header button's words: the wall it swaps to.</summary>
+    public static string OtherWallLabel(bool pictures) => pictures ? "The wall" : "My pictures";
+
     public SceneDefinition Definition => new("Main menu", Build);
 
     private void Build(Scene scene, object? prepared)
@@ -51,7 +57,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         var title = SceneParts.Rect("Title", bar.Transform, new() { Anchor = UIAnchor.Fill, Position = new(-140, 32) });
         SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink);
         // The other wall, from the header: the player's pictures are open from the start.
-        var swap = SceneParts.Button(bar.Transform, pictures ? "Gallery" : "My pictures", SceneParts.ButtonShape(), Palette.Secondary,
+        var swap = SceneParts.Button(bar.Transform, OtherWallLabel(pictures), SceneParts.ButtonShape(), Palette.Secondary,
             new() { Anchor = UIAnchor.TopRight, Position = new(-30, -24), Size = new(300, 84) });
         swap.onClick.AddListener(controller.AddComponent<WallChoice>().Swap);
         // A thin shadow hanging below the bar.
@@ -73,13 +79,18 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         // Pictures dropped on the window, or named in the options, open the preview over the wall.
         var preview = PicturePreviewBuilder.Build(screen, catalog, settings);
         controller.AddComponent<PictureDrop>().preview = preview;
+        var browser = PictureBrowserBuilder.Build();
         var addPicture = new OptionsBuilder.Entry(AddPictureLabel, "Type or paste its file",
-            typed => preview.Open(TypedPath.Resolve(typed, Host.Current.Folders.PicturesPath)));
-        // The sound-off icon between the title and the walls' button, leaving the bar's foot to the options.
+            typed => preview.Open(TypedPath.Resolve(typed, Host.Current.Folders.PicturesPath)), ChoosePictureLabel, browser.Show);
+        // The sound-off icon at the right end of the bar's foot, clear of the title and the walls' button.
         var options = GameplayScene.AddScreenUtilities(screen, settings, menuAudio, atWall: true,
-            soundOff: GameplayScene.SoundOffTopLeft with { Anchor = UIAnchor.TopRight, Position = new(-345, -26), Size = new(80, 80) },
-            optionEntries: [addPicture]);
+            soundOff: OptionsBuilder.SoundOffInBarFoot(GalleryBuilder.TitleBarHeight), optionEntries: [addPicture]);
         OptionsBuilder.AddWallEntry(bar.Transform, options);
+        browser.onChosen.AddListener(path =>
+        {
+            options.Hide();
+            preview.Open(path);
+        });
 
         if (settings.Autoplay)
         {

@@ -15,18 +15,25 @@ namespace Brushfling.Game.Builders;
 internal static class OptionsBuilder
 {
     public const string ScreenName = "Options screen";
+    public const string DoneLabel = "Done";
+    public const string BackLabel = "Back";
+    public const string KeepProgressLabel = "Keep my pictures";
     public const float RowHeight = 94f;
     private const float FirstRow = -250f;
     private const float RowWidth = 940f;
     private const float ControlWidth = 430f;
     private const float LabelSize = 46f;
     private const float PathFieldWidth = 540f;
+    private const float FootHeight = 78f;
+    private const float FootFromBottom = 10f;
 
     /// <summary>
     /// A row a scene adds under the settings, where a file's path is typed or pasted (the wall's "Add a
-    /// picture"): its label, the empty field's hint, and what the path is for once the writing ends with one.
+    /// picture"): its label, the empty field's hint, and what the path is for once the writing ends with
+    /// one. With <paramref name="Choose"/>, a wide button named <paramref name="ChooseLabel"/> above it
+    /// opens a way to choose the file instead (the picture browser).
     /// </summary>
-    public sealed record Entry(string Label, string Placeholder, Action<string> Chosen);
+    public sealed record Entry(string Label, string Placeholder, Action<string> Chosen, string? ChooseLabel = null, Action? Choose = null);
 
     public static OptionsScreen Build(AudioManager? audio, bool atWall, IReadOnlyList<Entry>? entries = null)
     {
@@ -40,8 +47,9 @@ internal static class OptionsBuilder
         options.creditsText = () => CreditsText.Read(contentPath);
 
         var button = SceneParts.ButtonShape();
-        BuildSettings(options, screen.Transform, button, atWall, entries ?? []);
-        BuildCloud(options, screen.Transform, button);
+        var keyboard = KeyboardBuilder.Build();
+        BuildSettings(options, screen.Transform, button, atWall, entries ?? [], keyboard);
+        BuildCloud(options, screen.Transform, button, keyboard);
         BuildCredits(options, screen.Transform, button);
         BuildConfirmation(options, screen.Transform, button);
         PromptBuilder.Build(screen.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 30), Size = new(1000, 60) }, 38f, Palette.Ink.WithAlpha(0.7f),
@@ -52,17 +60,24 @@ internal static class OptionsBuilder
         return options;
     }
 
-    /// <summary>The wall's way in, at the foot of its title bar: the options button, and beside it the line that says where progress is kept.</summary>
+    /// <summary>
+    /// The wall's way in, at the foot of its title bar: the options button, and beside it the line
+    /// that says where progress is kept, up to the sound-off icon's place at the foot's right end.
+    /// </summary>
     public static void AddWallEntry(Transform bar, OptionsScreen options)
     {
         var foot = new UIAnchor(Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        var open = SceneParts.Button(bar, "Options", SceneParts.ButtonShape(), Palette.Secondary, new() { Anchor = foot, Position = new(24, 10), Size = new(220, 78) });
+        var open = SceneParts.Button(bar, "Options", SceneParts.ButtonShape(), Palette.Secondary, new() { Anchor = foot, Position = new(24, FootFromBottom), Size = new(220, FootHeight) });
         open.onClick.AddListener(options.Show);
-        var status = SceneParts.Rect("Cloud status", bar, new() { Anchor = foot, Position = new(264, 10), Size = new(790, 78) });
+        var status = SceneParts.Rect("Cloud status", bar, new() { Anchor = foot, Position = new(264, FootFromBottom), Size = new(1080 - 264 - FootHeight - 44, FootHeight) });
         StatusLine(status, Palette.Ink.WithAlpha(0.75f), TextAlignment.Left);
     }
 
-    private static void BuildSettings(OptionsScreen options, Transform screen, Sprite button, bool atWall, IReadOnlyList<Entry> entries)
+    /// <summary>The sound-off icon's place on the wall's screen: the right end of the foot of a title bar <paramref name="barHeight"/> tall.</summary>
+    public static UILayout SoundOffInBarFoot(float barHeight) =>
+        new() { Anchor = UIAnchor.TopRight, Position = new(-24, -(barHeight - FootFromBottom - FootHeight)), Size = new(FootHeight, FootHeight) };
+
+    private static void BuildSettings(OptionsScreen options, Transform screen, Sprite button, bool atWall, IReadOnlyList<Entry> entries, UIKeyboard keyboard)
     {
         var page = Page("Settings", screen, "Options");
         options.settingsPage = page.SceneObject;
@@ -82,17 +97,21 @@ internal static class OptionsBuilder
         var cloud = WideButton(page.Transform, "Cloud folder…", row++, button, options.ShowCloud);
         var status = SceneParts.Rect("Status", cloud.Transform, new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Position = new(-30, 0), Size = new(520, 60) });
         StatusLine(status, Color.White, TextAlignment.Right);
-        foreach (var entry in entries) PathRow(options, page.Transform, entry, row++);
+        foreach (var entry in entries)
+        {
+            if (entry.Choose is { } choose) WideButton(page.Transform, entry.ChooseLabel ?? entry.Label, row++, button, choose);
+            PathRow(options, page.Transform, entry, row++, keyboard);
+        }
         WideButton(page.Transform, "Credits and licences", row++, button, options.ShowCredits);
         if (atWall) WideButton(page.Transform, "Reset progress…", row++, button, options.AskReset, Palette.Danger);
         else Note(page.Transform, "Progress can be reset from the wall's options.", row++);
         Note(page.Transform, "* from the next start", row++);
-        var done = SceneParts.Button(page.Transform, "Done", button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 120), Size = new(420, 110) });
+        var done = SceneParts.Button(page.Transform, DoneLabel, button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 120), Size = new(420, 110) });
         done.onClick.AddListener(options.Hide);
         options.firstOfSettings = options.music.SceneObject;
     }
 
-    private static void BuildCloud(OptionsScreen options, Transform screen, Sprite button)
+    private static void BuildCloud(OptionsScreen options, Transform screen, Sprite button, UIKeyboard keyboard)
     {
         var page = Page("Cloud", screen, "Cloud folder");
         options.cloudPage = page.SceneObject;
@@ -103,7 +122,7 @@ internal static class OptionsBuilder
         var label = Label(page.Transform, "Folder (a change counts from the next start)", 6, LabelSize * 0.8f, wide: true);
         label.anchoredPosition += new Vector2(0, 30);
         var field = SceneParts.Rect("Folder", page.Transform, new() { Anchor = UIAnchor.Top, Position = new(-110, RowY(7)), Size = new(RowWidth - 240, 90) });
-        options.cloudFolder = TextField(field, field, "Type or paste a folder (Ctrl+V)");
+        options.cloudFolder = TextField(field, field, "Type or paste a folder (Ctrl+V)", keyboard);
         options.cloudFolder.onEndEdit.AddListener(options.SetCloudFolder);
         var clear = SceneParts.Button(page.Transform, "Clear", button, Palette.Secondary, new() { Anchor = UIAnchor.Top, Position = new(360, RowY(7)), Size = new(220, 90) });
         clear.onClick.AddListener(options.ClearCloudFolder);
@@ -146,7 +165,7 @@ internal static class OptionsBuilder
         var words = SceneParts.Rect("Words", card.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -190), Size = new(800, 300) });
         options.confirmationText = SceneParts.Text(words, "", 40f, Palette.Ink, TextAlignment.Left);
         options.confirmationText.wrap = true;
-        var keep = SceneParts.Button(card.Transform, "Keep my pictures", button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 200), Size = new(620, 120) });
+        var keep = SceneParts.Button(card.Transform, KeepProgressLabel, button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 200), Size = new(620, 120) });
         keep.onClick.AddListener(options.CloseConfirmation);
         var reset = SceneParts.Button(card.Transform, "Reset progress", button, Palette.Danger, new() { Anchor = UIAnchor.Bottom, Position = new(0, 60), Size = new(460, 100) });
         reset.onClick.AddListener(options.ConfirmReset);
@@ -164,7 +183,7 @@ internal static class OptionsBuilder
     }
 
     private static void Back(OptionsScreen options, Transform page, Sprite button) =>
-        SceneParts.Button(page, "Back", button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 120), Size = new(420, 110) })
+        SceneParts.Button(page, BackLabel, button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 120), Size = new(420, 110) })
             .onClick.AddListener(options.Back);
 
     private static float RowY(int row) => FirstRow - row * RowHeight;
@@ -181,14 +200,18 @@ internal static class OptionsBuilder
     private static UILayout Control(int row, float height) =>
         new() { Anchor = UIAnchor.Top, Position = new((RowWidth - ControlWidth) / 2f, RowY(row)), Size = new(ControlWidth, height) };
 
-    /// <summary>A line of text to type or paste into, shown on a card (in <paramref name="owner"/>, or the owner itself), which a press on the owner starts writing in.</summary>
-    private static UITextField TextField(UIRect owner, UIRect card, string placeholder)
+    /// <summary>
+    /// A line of text to type or paste into, shown on a card (in <paramref name="owner"/>, or the owner
+    /// itself), which a press on the owner starts writing in; a gamepad writes with the on-screen keyboard.
+    /// </summary>
+    public static UITextField TextField(UIRect owner, UIRect card, string placeholder, UIKeyboard keyboard)
     {
         SceneParts.Image(card, Palette.Cream, SceneParts.CardShape(), receivesTouches: card == owner);
         var words = SceneParts.Rect("Text", card.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
         var field = owner.SceneObject.AddComponent<UITextField>();
         field.label = SceneParts.Text(words, "", 38f, Palette.Ink, TextAlignment.Left);
         field.placeholder = placeholder;
+        field.keyboard = keyboard;
         return field;
     }
 
@@ -197,14 +220,14 @@ internal static class OptionsBuilder
     /// the field (a press on the label writes too), as wide as the wide buttons, so the keys reach it
     /// from the rows above and below as they reach those.
     /// </summary>
-    private static void PathRow(OptionsScreen options, Transform page, Entry entry, int row)
+    private static void PathRow(OptionsScreen options, Transform page, Entry entry, int row, UIKeyboard keyboard)
     {
         var rect = SceneParts.Rect($"{entry.Label} field", page, new() { Anchor = UIAnchor.Top, Position = new(0, RowY(row)), Size = new(RowWidth, RowHeight - 14) });
         SceneParts.Image(rect, Color.Clear, receivesTouches: true);
         var label = SceneParts.Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Left }, Size = new(RowWidth - PathFieldWidth - 20, RowHeight - 10) });
         SceneParts.Text(label, entry.Label, LabelSize, Palette.Ink, TextAlignment.Left);
         var card = SceneParts.Rect("Card", rect.Transform, new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Size = new(PathFieldWidth, RowHeight - 14) });
-        var field = TextField(rect, card, entry.Placeholder);
+        var field = TextField(rect, card, entry.Placeholder, keyboard);
         field.onEndEdit.AddListener(typed => options.ChoosePath(field, typed, entry.Chosen));
     }
 

@@ -5,12 +5,13 @@ namespace Brushfling.Game.Builders;
 /// <summary>The card that asks before a picture leaves the player's wall, over the whole menu; it starts hidden.</summary>
 internal static class PictureRemovalBuilder
 {
+    public const string Card = "Remove a picture";
     public const string KeepLabel = "Keep";
     public const string RemoveLabel = "Remove";
 
     public static PictureRemoval Build(Transform screen)
     {
-        var root = SceneParts.Rect("Remove a picture", screen, new() { Anchor = UIAnchor.Fill });
+        var root = SceneParts.Rect(Card, screen, new() { Anchor = UIAnchor.Fill });
         SceneParts.Image(root, Palette.QuitVeil, receivesTouches: true);
         var card = SceneParts.Rect("Card", root.Transform, new() { Anchor = UIAnchor.Centre, Size = new(860, 560) });
         SceneParts.Image(card, Palette.Paper, SceneParts.CardShape(), receivesTouches: true);

@@ -1,17 +1,21 @@
 using Brushfling.Game.Flow;
+using Brushfling.Game.Options;
+using Brushfling.Game.Pictures;
 
 namespace Brushfling.Game.Builders;
 
 /// <summary>
 /// The quit dialog of a scene, on its screen layer: the back key fades in a veil over the whole
-/// window with a card asking "Leave the game?", whose buttons keep painting, go back to the wall
-/// (during a level), open the options screen or quit. The card's rows stack, so it is as tall as its buttons. It starts
+/// window with a card asking "Leave the game?", whose buttons keep painting (at the wall: stay),
+/// go back to the wall (during a level), open the options screen or quit. The card's rows stack, so it is as tall as its buttons. It starts
 /// hidden, at alpha 0.
 /// </summary>
 internal static class QuitDialogBuilder
 {
     public const string Dialog = "Quit dialog";
     public const string ResumeLabel = "Keep painting";
+    /// <summary>The resume button's words at the wall, where nothing is being painted.</summary>
+    public const string StayLabel = "Stay";
     public const string BackLabel = "Back to the wall";
     public const string QuitLabel = "Quit";
     public const string OptionsLabel = "Options";
@@ -19,7 +23,8 @@ internal static class QuitDialogBuilder
 
     /// <param name="showOptions">Opens the scene's options screen.</param>
     /// <param name="backToWall">During a level: the dialog also offers the way back to the wall.</param>
-    public static ExitButton Add(Transform screen, Action showOptions, bool backToWall = false)
+    /// <param name="atWall">At the wall: the dialog's way back to what was there says so.</param>
+    public static ExitButton Add(Transform screen, Action showOptions, bool backToWall = false, bool atWall = false)
     {
         var keeper = SceneParts.Rect("Back key", screen, new() { Anchor = UIAnchor.Fill });
         var dialog = SceneParts.Rect(Dialog, keeper.Transform, new() { Anchor = UIAnchor.Fill });
@@ -40,7 +45,8 @@ internal static class QuitDialogBuilder
         SceneParts.Text(note, "Your pictures are kept.", SceneParts.SmallestText, Palette.Ink.WithAlpha(0.75f));
 
         var rounded = SceneParts.ButtonShape();
-        var resume = SceneParts.Button(card.Transform, ResumeLabel, rounded, Palette.Primary, SceneParts.Row(620, 130));
+        var resumeLabel = atWall ? StayLabel : ResumeLabel;
+        var resume = SceneParts.Button(card.Transform, resumeLabel, rounded, Palette.Primary, SceneParts.Row(620, 130));
         var back = backToWall ? SceneParts.Button(card.Transform, BackLabel, rounded, Palette.Secondary, SceneParts.Row(620, 110)) : null;
         SceneParts.Button(card.Transform, OptionsLabel, rounded, Palette.Secondary, SceneParts.Row(400, 110)).onClick.AddListener(showOptions);
         var quit = SceneParts.Button(card.Transform, QuitLabel, rounded, Palette.Secondary, SceneParts.Row(400, 110));
@@ -51,12 +57,13 @@ internal static class QuitDialogBuilder
         PromptBuilder.Build(dialog.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, below), Size = new(900, 70) }, SceneParts.SmallestText, Palette.Paper,
             mouse: null,
             keys: [new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("choose,"), new PromptBuilder.KeyCap("Enter"), new PromptBuilder.Word("presses")],
-            pad: [PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("presses,"), PromptBuilder.Pad(PadButton.B), new PromptBuilder.Word(ResumeLabel.ToLowerInvariant())]);
+            pad: [PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("presses,"), PromptBuilder.Pad(PadButton.B), new PromptBuilder.Word(resumeLabel.ToLowerInvariant())]);
 
         var exit = keeper.SceneObject.AddComponent<ExitButton>();
         exit.exitScreen = dialog.SceneObject;
         exit.canvasGroup = group;
         exit.alphaSpeed = AlphaSpeed;
+        exit.backKeyTaken = () => OptionsScreen.IsOpen || PicturePreview.TakesBackKey;
         resume.onClick.AddListener(exit.Resume);
         quit.onClick.AddListener(exit.Quit);
         if (back is not null)

@@ -61,11 +61,12 @@ internal static class ScreenUtilitiesBuilder
     {
         var holder = SceneParts.Rect("Sound off", screen, layout);
         var disc = SceneParts.Rect("Icon", holder.Transform, new() { Anchor = UIAnchor.Fill });
-        SceneParts.Image(disc, Palette.Umber.WithAlpha(0.55f), Sprite.Whole(ProceduralTextures.Disc(128, "sound off disc")));
+        SceneParts.Image(disc, Palette.Umber.WithAlpha(0.55f), Sprite.Whole(ProceduralTextures.Disc(128, "sound off disc")), receivesTouches: true);
         var icon = SceneParts.Rect("Speaker", disc.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-layout.Size.X * 0.36f, -layout.Size.Y * 0.36f) });
         SceneParts.Image(icon, Color.White, UIIcons.SoundOff());
         var indicator = holder.SceneObject.AddComponent<MuteIndicator>();
         indicator.icon = disc.SceneObject;
+        disc.SceneObject.AddComponent<UIButton>().onClick.AddListener(indicator.SoundOn);
         disc.SceneObject.SetActive(false);
         return indicator;
     }

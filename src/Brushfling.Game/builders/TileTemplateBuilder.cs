@@ -78,7 +78,7 @@ internal static class TileTemplateBuilder
     /// <summary>A small round cross in the tile's top right corner, for the player's own pictures.</summary>
     public static void AddRemoveButton(SceneObject tile, PictureRemoval removal)
     {
-        var cross = SceneParts.Rect("Remove", tile.Transform, new() { Anchor = UIAnchor.TopRight, Position = new(-8, -8), Size = new(64, 64) });
+        var cross = SceneParts.Rect(PictureTileRemove.CrossName, tile.Transform, new() { Anchor = UIAnchor.TopRight, Position = new(-8, -8), Size = new(64, 64) });
         SceneParts.Image(cross, Palette.Ink.WithAlpha(0.75f), Sprite.Whole(ProceduralTextures.RoundedRect(64, 64, 32, "remove")), receivesTouches: true);
         SceneParts.Text(Stretched("Cross", cross.Transform, 0f), "×", 52f, Color.White);
         var remove = cross.SceneObject.AddComponent<PictureTileRemove>();

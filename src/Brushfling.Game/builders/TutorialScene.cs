@@ -176,7 +176,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
         var title = SceneParts.Rect("Title", card.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 50), Size = new(800, 100) });
         SceneParts.Text(title, "Well done!", 84f, Palette.Ink);
         var words = SceneParts.Rect("Words", card.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, -60), Size = new(800, 70) });
-        SceneParts.Text(words, "The gallery is waiting for you.", 48f, Palette.Ink);
+        SceneParts.Text(words, "The wall is waiting for your paintings.", 48f, Palette.Ink);
         card.SceneObject.SetActive(false);
     }
 

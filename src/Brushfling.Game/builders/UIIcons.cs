@@ -4,8 +4,8 @@ namespace Brushfling.Game.Builders;
 
 /// <summary>
 /// The interface's icons, drawn once in white on a clear square (tinted by the image that shows
-/// them): a star, a paintbrush, an easel with its up and down arrows, a speaker struck through,
-/// and a play arrow. Drawn with smooth edges at 128 pixels, so they stay crisp at button sizes.
+/// them): a star, a paintbrush, an easel with its up and down arrows, a folder, a speaker struck
+/// through, a pause sign and a play arrow. Drawn with smooth edges at 128 pixels, so they stay crisp at button sizes.
 /// </summary>
 internal static class UIIcons
 {
@@ -64,6 +64,25 @@ internal static class UIIcons
         Head(canvas, fill, 108f, 118f, up: false);
     });
 
+    /// <summary>A folder: its back with a tab on the upper left, and its front leaning a little open.</summary>
+    public static Sprite Folder() => Draw("folder", canvas =>
+    {
+        using var fill = Fill();
+        using var back = Shape(builder =>
+        {
+            builder.MoveTo(10f, 28f);
+            builder.LineTo(48f, 28f);
+            builder.LineTo(58f, 38f);
+            builder.LineTo(118f, 38f);
+            builder.LineTo(118f, 108f);
+            builder.LineTo(10f, 108f);
+            builder.Close();
+        });
+        canvas.DrawPath(back, fill);
+        using var front = new SKPaint { Color = new SKColor(255, 255, 255, 170), IsAntialias = true };
+        canvas.DrawRoundRect(new SKRect(10f, 52f, 118f, 108f), 6f, 6f, front);
+    });
+
     /// <summary>A speaker with a cross where its sound would be: the sound is off.</summary>
     public static Sprite SoundOff() => Draw("sound off", canvas =>
     {
@@ -76,6 +95,14 @@ internal static class UIIcons
         using var cross = Stroke(10f);
         canvas.DrawLine(84f, 46f, 116f, 82f, cross);
         canvas.DrawLine(116f, 46f, 84f, 82f, cross);
+    });
+
+    /// <summary>Two upright bars with round ends: pause.</summary>
+    public static Sprite Pause() => Draw("pause", canvas =>
+    {
+        using var fill = Fill();
+        canvas.DrawRoundRect(new SKRect(30f, 22f, 54f, 106f), 9f, 9f, fill);
+        canvas.DrawRoundRect(new SKRect(74f, 22f, 98f, 106f), 9f, 9f, fill);
     });
 
     /// <summary>A play arrow pointing right.</summary>

@@ -1,4 +1,5 @@
 using Brushfling.Game.Builders;
+using Brushfling.Game.Core;
 
 namespace Brushfling.Game.Content;
 

@@ -1,5 +1,3 @@
-using Brushfling.Game.Options;
-
 namespace Brushfling.Game.Flow;
 
 /// <summary>
@@ -23,14 +21,20 @@ public sealed class ExitButton : Component
     /// <summary>Activated to go to the wall; none where the dialog offers no way back.</summary>
     public SceneObject? menuLoader;
 
+    /// <summary>Whether a card shown over the dialog takes the back key for itself (the scene's builder knows which cards it has).</summary>
+    public Func<bool> backKeyTaken = () => false;
+
     protected override void EveryFrame()
     {
-        // The options screen over the dialog takes the back key; so do a picture's preview and a text being written.
-        if (OptionsScreen.IsOpen || Pictures.PicturePreview.TakesBackKey || Host.UIFocus.IsHeld) return;
+        // A card over the dialog takes the back key; so does a text being written.
+        if (backKeyTaken() || Host.UIFocus.IsHeld) return;
         var pad = Host.Input.Gamepad;
         if (Host.Input.WasReleased(Key.Escape) || pad.WasReleased(PadButton.Start)) Fade(true);
         else if (pad.WasReleased(PadButton.B)) Fade(!showing);
     }
+
+    /// <summary>Shows the dialog, as the back key does: the pause button's way in, for a player on the mouse alone.</summary>
+    public void Show() => Fade(true);
 
     public void Resume() => Fade(false);
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brushfling.Game.Autoplay;
-using Brushfling.Game.Content;
+using Brushfling.Game.Core;
 using Brushfling.Game.Pictures;
 
 namespace Brushfling.Game.Lab;

@@ -192,7 +192,7 @@ public sealed class OptionsScreen : Component
     {
         if (!Shown) return;
         var input = Host.Input;
-        if (!Host.UIFocus.IsHeld && (input.WasReleased(Key.Escape) || input.Gamepad.WasReleased(PadButton.B)))
+        if (!Host.UIFocus.IsHeld && !Pictures.PictureBrowser.TakesBackKey && (input.WasReleased(Key.Escape) || input.Gamepad.WasReleased(PadButton.B)))
         {
             Back();
             return;

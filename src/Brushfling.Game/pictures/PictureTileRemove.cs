@@ -8,6 +8,8 @@ namespace Brushfling.Game.Pictures;
 /// </summary>
 public sealed class PictureTileRemove : Component, IPointerClickHandler
 {
+    public const string CrossName = "Remove";
+
     public TileController tile = null!;
     public PictureRemoval removal = null!;
 

@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using Brushfling.Game.Core;
-using Brushfling.Game.Pictures;
 using Brushfling.Game.Services;
 
 namespace Brushfling.Game.Progress;

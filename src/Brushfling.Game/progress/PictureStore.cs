@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Brushfling.Game.Core;
-using Brushfling.Game.Pictures;
 
 namespace Brushfling.Game.Progress;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brushfling.Engine;
 using Brushfling.Game.Autoplay;
 using Brushfling.Game.Content;
+using Brushfling.Game.Core;
 using Brushfling.Game.Lab;
 
 namespace Brushfling.Lab;

@@ -1,7 +1,7 @@
 using Brushfling.Engine;
 using Brushfling.Game.Autoplay;
 using Brushfling.Game.Builders;
-using Brushfling.Game.Content;
+using Brushfling.Game.Core;
 using Brushfling.Game.Lab;
 using Brushfling.Game.Pictures;
 

@@ -10,7 +10,7 @@ namespace Brushfling.Game.Tests.Options;
 public sealed class AddPictureRowTests : IDisposable
 {
     // From the wall to the options (see OptionsTests), then down past the settings and the cloud folder to the row's field.
-    private const string ToTheRow = "Down Up Enter Down Down Down Down Down Down Down Down Down Down Down";
+    private const string ToTheRow = "Down Up Enter Down Down Down Down Down Down Down Down Down Down Down Down";
     private const string Field = $"{MenuScene.AddPictureLabel} field";
     private const int FrameLimit = 600;
 
@@ -73,15 +73,16 @@ public sealed class AddPictureRowTests : IDisposable
     }
 
     [Fact]
-    public void A_gamepad_reaches_the_row_writes_in_it_with_A_and_backs_out_of_the_preview_with_B()
+    public void A_gamepad_reaches_the_row_writes_in_it_with_its_keyboard_and_backs_out_of_the_preview_with_B()
     {
         rig.Press("Down Up Enter");
-        for (var i = 0; i < 11; i++) rig.Pad(PadButton.DPadDown);
+        for (var i = 0; i < 12; i++) rig.Pad(PadButton.DPadDown);
         Assert.Equal(Field, rig.Focused);
         rig.Pad(PadButton.A);
-        // A handheld's on-screen keyboard types into the field.
+        // A opens the on-screen keyboard, which lets letters typed on a real keyboard in too; Start finishes.
+        Assert.True(rig.Game.Host.Scenes.Find(KeyboardBuilder.Name)!.GetComponent<UIKeyboard>()!.IsOpen);
         rig.Write("typed", "bush.jpg");
-        rig.Pad(PadButton.A);
+        rig.Pad(PadButton.Start);
         StepUntil(() => preview.Draft?.Mask is not null);
         Assert.Equal("bush", preview.nameText.text);
 

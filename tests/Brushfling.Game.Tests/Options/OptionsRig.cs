@@ -29,22 +29,11 @@ internal sealed class OptionsRig : IDisposable
     /// <summary>Each key pressed and let go between two frames, a few frames apart.</summary>
     public void Press(string keys)
     {
-        foreach (var name in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var key = Enum.Parse<Key>(name);
-            Game.Backend.Enqueue(InputState.Tapped(key));
-            Game.Step(3);
-        }
+        foreach (var name in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Game.Tap(Enum.Parse<Key>(name));
     }
 
     /// <summary>A gamepad button pressed in one frame and let go in the next, a few frames apart.</summary>
-    public void Pad(PadButton button)
-    {
-        Game.Backend.Enqueue(
-            new InputState { Gamepad = new GamepadState { Connected = true, Pressed = new HashSet<PadButton> { button }, Held = new HashSet<PadButton> { button } } },
-            new InputState { Gamepad = new GamepadState { Connected = true, Released = new HashSet<PadButton> { button } } });
-        Game.Step(4);
-    }
+    public void Pad(PadButton button) => Game.Tap(button);
 
     /// <summary>Text written into the field being written in: "typed", or "pasted" with Ctrl+V.</summary>
     public void Write(string how, string text)

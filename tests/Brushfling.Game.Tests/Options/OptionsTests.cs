@@ -20,8 +20,9 @@ public sealed class OptionsTests : IDisposable
     [InlineData("Down Down Down Down Right", "Window size choice")]
     [InlineData("Down Down Down Down Down Down Down Down Down Down", "Cloud folder…")]
     [InlineData("Up", "Music volume slider")]
-    [InlineData("Down Down Down Down Down Down Down Down Down Down Down", "Add a picture field")]
-    [InlineData("Down Down Down Down Down Down Down Down Down Down Down Down Down Down", "Done")]
+    [InlineData("Down Down Down Down Down Down Down Down Down Down Down", "Choose a picture…")]
+    [InlineData("Down Down Down Down Down Down Down Down Down Down Down Down", "Add a picture field")]
+    [InlineData("Down Down Down Down Down Down Down Down Down Down Down Down Down Down Down", "Done")]
     public void Keys_reach_the_options_from_the_walls_header_and_move_over_them(string keys, string focused)
     {
         rig.Press($"{Open} {keys}");

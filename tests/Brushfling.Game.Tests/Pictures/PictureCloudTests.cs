@@ -1,5 +1,6 @@
 using Brushfling.Game.Builders;
 using Brushfling.Game.Content;
+using Brushfling.Game.Core;
 using Brushfling.Game.Pictures;
 using Brushfling.Game.Progress;
 using Brushfling.Game.Services;
@@ -26,9 +27,9 @@ public sealed class PictureCloudTests : IDisposable
             cloud.Launch();
             cloud.StepUntil(() => SaveLoad.IsInited, "the progress");
             cloud.Step(2);
-            var entry = Disc(LevelCatalog.Load(first.Host));
+            var entry = TestPictures.DiscEntry(LevelCatalog.Load(first.Host));
             id = entry.id;
-            Assert.True(PictureStore.Add(entry, StencilPack.Pack(DiscMask())));
+            Assert.True(PictureStore.Add(entry, StencilPack.Pack(TestPictures.DiscMask())));
             PictureStore.RecordWin(PictureStore.LevelNumOf(entry), golden: true, seed: 77, positions: [5, 6]);
             cloud.StepUntil(() => CloudText().Contains("\"flags\":3"), "the golden win in the cloud folder");
         }
@@ -65,19 +66,19 @@ public sealed class PictureCloudTests : IDisposable
         using var game = new GameFixture();
         var catalog = GameSetup.Prepare(game.Host);
         PictureStore.Load(game.DataDir);
-        Assert.True(PictureStore.Add(Disc(catalog), StencilPack.Pack(DiscMask())));
+        Assert.True(PictureStore.Add(TestPictures.DiscEntry(catalog), StencilPack.Pack(TestPictures.DiscMask())));
         var folder = Path.Combine(game.DataDir, PictureStore.FolderName);
         var before = Files(folder);
 
         // The second game reads what the first wrote; everything it would write is kept in memory or refused.
         PictureStore.Load(game.DataDir, writesRefused: true);
         var shown = Assert.Single(PictureStore.Entries);
-        var other = Disc(catalog, "p00000000000000ff");
-        Assert.False(PictureStore.Add(other, StencilPack.Pack(DiscMask())));
+        var other = TestPictures.DiscEntry(catalog, "p00000000000000ff");
+        Assert.False(PictureStore.Add(other, StencilPack.Pack(TestPictures.DiscMask())));
         PictureStore.RecordWin(PictureStore.LevelNumOf(shown), golden: true, seed: 5, positions: [1]);
         Assert.True(PictureStore.HasFlag(PictureStore.LevelNumOf(shown), (int)SaveLoad.Flags.GOLDEN_FRAME));
         Assert.False(PictureStore.Remove(shown));
-        Assert.False(PictureMerge.Merge([other], _ => StencilPack.Pack(DiscMask()), []).OtherStale);
+        Assert.False(PictureMerge.Merge([other], _ => StencilPack.Pack(TestPictures.DiscMask()), []).OtherStale);
 
         Assert.Equal(before, Files(folder));
         PictureStore.Load(game.DataDir);
@@ -88,7 +89,7 @@ public sealed class PictureCloudTests : IDisposable
     {
         using var game = new GameFixture();
         var catalog = GameSetup.Prepare(game.Host);
-        Assert.True(PictureStore.Add(Disc(catalog), StencilPack.Pack(DiscMask())));
+        Assert.True(PictureStore.Add(TestPictures.DiscEntry(catalog), StencilPack.Pack(TestPictures.DiscMask())));
         PictureStore.Load(game.DataDir, writesRefused: true);
         WallChoice.ShowPictures();
         game.Host.Scenes.LoadNow(MenuScene.BuildIndex);
@@ -112,25 +113,5 @@ public sealed class PictureCloudTests : IDisposable
     {
         var folder = Path.Combine(cloudDir, PictureCloud.SavedGameName);
         return Directory.Exists(folder) && CloudFolderService.Versions(folder) is [var newest, ..] ? File.ReadAllText(newest.FullName) : "";
-    }
-
-    private static StencilMask DiscMask()
-    {
-        const int size = 1024;
-        var paintable = new bool[size * size];
-        for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-            paintable[x + y * size] = (x - 512) * (x - 512) + (y - 512) * (y - 512) < 350 * 350;
-        return new StencilMask(size, paintable);
-    }
-
-    private static PictureEntry Disc(LevelCatalog catalog, string id = "p0123456789abcdef")
-    {
-        var (brushes, atlases) = PicturePlan.Brushes(catalog, 0.37, id);
-        return new PictureEntry
-        {
-            id = id,
-            level = new CatalogFile.LevelEntry { levelName = "Disc", stencil = id, brushesNumber = 10, brushList = brushes, atlases = atlases, progressToComplete = 0.7f, progressToGold = 0.9f },
-        };
     }
 }

@@ -1,3 +1,8 @@
+using Brushfling.Game.Content;
+using Brushfling.Game.Core;
+using Brushfling.Game.Pictures;
+using Brushfling.Game.Progress;
+using Brushfling.LevelKit;
 using System.Text;
 using SkiaSharp;
 
@@ -186,5 +191,27 @@ internal static class TestPictures
         using var image = SKImage.FromBitmap(bitmap);
         using var data = image.Encode(format, 85);
         return data.ToArray();
+    }
+
+    /// <summary>A round stencil at the canvas's size, a picture a player could have added.</summary>
+    public static StencilMask DiscMask()
+    {
+        const int size = 1024;
+        var paintable = new bool[size * size];
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+            paintable[x + y * size] = (x - 512) * (x - 512) + (y - 512) * (y - 512) < 350 * 350;
+        return new StencilMask(size, paintable);
+    }
+
+    /// <summary>A player's picture of <see cref="DiscMask"/>, tuned as the lab would tune it, to put on the wall without the lab.</summary>
+    public static PictureEntry DiscEntry(LevelCatalog catalog, string id = "p0123456789abcdef")
+    {
+        var (brushes, atlases) = PicturePlan.Brushes(catalog, 0.37, id);
+        return new PictureEntry
+        {
+            id = id,
+            level = new CatalogFile.LevelEntry { levelName = "Disc", stencil = id, brushesNumber = 10, brushList = brushes, atlases = atlases, progressToComplete = 0.7f, progressToGold = 0.9f },
+        };
     }
 }

@@ -39,19 +39,28 @@ internal sealed class GameplayRig
         return rig;
     }
 
-    public void Press(Vector2 at) => Game.Backend.Enqueue(new InputState { PointerPosition = at, PointerPressed = true, PointerHeld = true });
+    public void Press(Vector2 at) => Press(Game, at);
 
-    public void Hold(Vector2 at) => Game.Backend.Enqueue(new InputState { PointerPosition = at, PointerHeld = true });
+    public void Hold(Vector2 at) => Hold(Game, at);
 
-    public void Release(Vector2 at) => Game.Backend.Enqueue(new InputState { PointerPosition = at, PointerReleased = true });
+    public void Release(Vector2 at) => Release(Game, at);
+
+    private static void Press(GameFixture game, Vector2 at) => game.Backend.Enqueue(new InputState { PointerPosition = at, PointerPressed = true, PointerHeld = true });
+
+    private static void Hold(GameFixture game, Vector2 at) => game.Backend.Enqueue(new InputState { PointerPosition = at, PointerHeld = true });
+
+    private static void Release(GameFixture game, Vector2 at) => game.Backend.Enqueue(new InputState { PointerPosition = at, PointerReleased = true });
 
     /// <summary>A whole pull: press in the zone, drag by the offset in a few steps, release; then the frames run.</summary>
-    public void Pull(Vector2 offset)
+    public void Pull(Vector2 offset) => Pull(Game, offset);
+
+    /// <summary>A pull in any game showing a level, its window 1080 x 1920.</summary>
+    public static void Pull(GameFixture game, Vector2 offset)
     {
-        Press(ZonePoint);
-        for (var i = 1; i <= 4; i++) Hold(ZonePoint + offset * i / 4f);
-        Release(ZonePoint + offset);
-        Game.Step(6);
+        Press(game, ZonePoint);
+        for (var i = 1; i <= 4; i++) Hold(game, ZonePoint + offset * i / 4f);
+        Release(game, ZonePoint + offset);
+        game.Step(6);
     }
 
     /// <summary>Runs frames until the condition holds; fails after the limit.</summary>

@@ -1,6 +1,7 @@
 using Brushfling.Engine;
 using Brushfling.Game.Builders;
 using Brushfling.Game.Content;
+using Brushfling.Game.Core;
 using StbImageSharp;
 
 namespace Brushfling.Game.Tests.Window;

@@ -6,9 +6,10 @@ namespace Brushfling.Engine;
 /// Turns a frame's keys and gamepad into focus moves and presses. The arrows and W A S D move
 /// (repeating at the desktop's key repeat while held); the D-pad and the stick move at once and
 /// then, while held, after <see cref="RepeatDelay"/> every <see cref="RepeatInterval"/> seconds of
-/// unscaled time. Enter, Space and A press (Alt+Enter is the desktop's fullscreen key).
+/// unscaled time. Enter, Space and A press (Alt+Enter is the desktop's fullscreen key). Over keys
+/// that type (<see cref="NavigationInput(bool)"/>), only the arrows move and Space is a letter.
 /// </summary>
-public sealed class NavigationInput
+public sealed class NavigationInput(bool typing = false)
 {
     public const float RepeatDelay = 0.4f;
     public const float RepeatInterval = 0.12f;
@@ -33,7 +34,7 @@ public sealed class NavigationInput
     {
         MoveDirection? move = null;
         foreach (var (key, direction) in Keys)
-            if (input.WasPressedOrRepeated(key)) move ??= direction;
+            if ((!typing || key is Key.Up or Key.Down or Key.Left or Key.Right) && input.WasPressedOrRepeated(key)) move ??= direction;
 
         var pad = PadDirection(input.Gamepad);
         if (pad != padHeld)
@@ -49,7 +50,7 @@ public sealed class NavigationInput
         }
 
         var alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
-        var submit = input.WasPressed(Key.Space) || input.WasPressed(Key.KeypadEnter) || (input.WasPressed(Key.Enter) && !alt)
+        var submit = (input.WasPressed(Key.Space) && !typing) || input.WasPressed(Key.KeypadEnter) || (input.WasPressed(Key.Enter) && !alt)
                      || input.Gamepad.WasPressed(PadButton.A);
         return new Frame(move, submit);
     }

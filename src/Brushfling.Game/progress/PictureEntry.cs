@@ -1,6 +1,6 @@
-using Brushfling.Game.Content;
+using Brushfling.Game.Core;
 
-namespace Brushfling.Game.Pictures;
+namespace Brushfling.Game.Progress;
 
 /// <summary>
 /// One of the player's pictures as kept in the data folder: the level, in the shipped catalog's shape

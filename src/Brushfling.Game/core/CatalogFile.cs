@@ -1,4 +1,4 @@
-namespace Brushfling.Game.Content;
+namespace Brushfling.Game.Core;
 
 /// <summary>The shape of the level catalog file (levels.json): chapters, brush templates, splat atlases and levels.</summary>
 public sealed class CatalogFile
