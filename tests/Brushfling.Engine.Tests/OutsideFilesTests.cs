@@ -47,6 +47,7 @@ public sealed class OutsideFilesTests : IDisposable
     [Theory, MemberData(nameof(Kinds))]
     public void The_store_neither_reads_nor_writes_what_is_not_a_file(Kind kind)
     {
+        game.Expect(LogLevel.Warning, "The store cannot be used");
         var path = Path.Combine(game.DataPath, "store.json");
         HostileFiles.Plant(kind, path, outside);
 
@@ -63,6 +64,7 @@ public sealed class OutsideFilesTests : IDisposable
     [Theory, MemberData(nameof(Kinds))]
     public void The_settings_neither_read_nor_replace_what_is_not_a_file(Kind kind)
     {
+        game.Expect(LogLevel.Warning, "The settings cannot be used");
         var path = Path.Combine(game.DataPath, "settings.json");
         HostileFiles.Plant(kind, path, outside);
 

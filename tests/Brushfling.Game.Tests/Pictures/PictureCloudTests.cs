@@ -64,6 +64,7 @@ public sealed class PictureCloudTests : IDisposable
     public void A_second_game_on_the_data_folder_shows_the_pictures_but_writes_nothing_of_them()
     {
         using var game = new GameFixture();
+        game.Expect(LogLevel.Warning, "another game holds the data folder");
         var catalog = GameSetup.Prepare(game.Host);
         PictureStore.Load(game.DataDir);
         Assert.True(PictureStore.Add(TestPictures.DiscEntry(catalog), StencilPack.Pack(TestPictures.DiscMask())));
@@ -88,6 +89,7 @@ public sealed class PictureCloudTests : IDisposable
     public void In_a_second_game_the_removal_card_says_why_the_picture_stays()
     {
         using var game = new GameFixture();
+        game.Expect(LogLevel.Warning, "another game holds the data folder");
         var catalog = GameSetup.Prepare(game.Host);
         Assert.True(PictureStore.Add(TestPictures.DiscEntry(catalog), StencilPack.Pack(TestPictures.DiscMask())));
         PictureStore.Load(game.DataDir, writesRefused: true);
