@@ -109,6 +109,7 @@ public sealed class OutsideFilesTests : IDisposable
             file.Write(Enumerable.Repeat(filler, 5 * 1024 * 1024).ToArray());
         }
         var original = File.ReadAllBytes(path);
+        game.Expect(LogLevel.Warning, "larger than");
 
         var store = new KeyValueStore(path);
         Assert.Equal(read, store.GetString("savedGame"));

@@ -179,7 +179,7 @@ public static class PictureStore
         if (folder is null) return false;
         if (WhyNoAdd is { } why)
         {
-            Log.Warning($"The picture {entry.level.levelName} was not added: {why}");
+            Log.Warning($"The picture {entry.level.levelName} was not added: {Logged(why)}");
             return false;
         }
         try
@@ -208,7 +208,7 @@ public static class PictureStore
         if (folder is null || !entries.Contains(entry)) return false;
         if (whyUnchangeable is { } why)
         {
-            Log.Warning($"The picture {entry.level.levelName} was not removed: {why}");
+            Log.Warning($"The picture {entry.level.levelName} was not removed: {Logged(why)}");
             return false;
         }
         var kept = KeptName(entry.id);
@@ -268,6 +268,9 @@ public static class PictureStore
     }
 
     public static bool HasFlag(int levelNum, int flag) => ByLevel(levelNum) is { } entry && (entry.flags & flag) != 0;
+
+    // The log names the other game plainly; the player's words say what to do.
+    private static string Logged(string why) => why == HeldElsewhere ? "another game holds the data folder." : why;
 
     private static void TryWriteCatalog(string what)
     {

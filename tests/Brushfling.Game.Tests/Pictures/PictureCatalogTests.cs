@@ -42,6 +42,7 @@ public sealed class PictureCatalogTests : IDisposable
     [Theory, MemberData(nameof(Cases))]
     public void Every_picture_that_reads_is_kept_and_a_damaged_catalog_is_kept_aside_whole_before_the_next_add(Case row)
     {
+        if (row.KeptAside) game.Expect(LogLevel.Warning, "The player's pictures are damaged");
         Directory.CreateDirectory(Folder);
         File.WriteAllBytes(CatalogPath, row.Catalog);
 
