@@ -21,7 +21,6 @@ internal static class GameRunner
     {
         // Taken first, so a signal during the start-up ends the game at its first frame, the progress kept.
         using var signals = new StopSignals();
-        if (!options.Headless && DesktopPlatform.Current.LeaveOwnConsole()) Log.ToConsole = false;
         CheckDataFolder(options.DataDir);
         using var folderLock = DataFolderLock.Take(options.DataDir);
         var second = folderLock.HeldElsewhere;
@@ -39,7 +38,8 @@ internal static class GameRunner
                 FontPath: Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf"),
                 Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(Folders.DefaultContentPath(), "icons", $"brushfling-{size}.png"))],
                 AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen,
-                FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown, GamepadScript: options.GamepadScript));
+                FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown, GamepadScript: options.GamepadScript,
+                HighDpi: DesktopPlatform.Current.AsksForHighDpiFramebuffer));
         var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath(), DesktopPlatform.Current.PicturesFolder, DesktopPlatform.Current.PicturePlaces));
         if (second) host.Store.RefuseWrites();
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);

@@ -5,6 +5,9 @@ using Brushfling.Lab;
 using Brushfling.Pictures;
 using Brushfling.Soak;
 
+// First, before anything is printed: on Windows, the console of the terminal the game was started from, if any.
+if (!DesktopPlatform.Current.ReachConsole()) Log.ToConsole = false;
+
 var dataDir = new Option<string>("--data-dir")
 {
     Description = "Folder for the saved progress, the log, screenshots, the cloud folder and the settings (default: the system's folder for application data, " +
