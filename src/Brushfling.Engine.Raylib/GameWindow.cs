@@ -20,7 +20,7 @@ internal sealed class GameWindow : IDisposable
         RaylibMessages.Route();
         // Opened hidden at the default size: the monitors are known only once there is a window, and the
         // remembered size and place are fitted to them before the window shows (or allocates a huge frame).
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.HighDpi ? ConfigFlags.HighDpiWindow : 0));
         RaylibMessages.WatchOpening(options.CannotOpen ?? (line => Log.Error(line)));
         InitWindow(options.DefaultWidth, options.DefaultHeight, "Brushfling");
         RaylibMessages.Opened();

@@ -22,7 +22,6 @@ internal static class GameRunner
     {
         // Taken first, so a signal during the start-up ends the game at its first frame, the progress kept.
         using var signals = new StopSignals();
-        if (!options.Headless && DesktopPlatform.Current.LeaveOwnConsole()) Log.ToConsole = false;
         CheckDataFolder(options.DataDir);
         using var folderLock = DataFolderLock.Take(options.DataDir);
         var second = folderLock.HeldElsewhere;
@@ -39,12 +38,13 @@ internal static class GameRunner
         try
         {
             opened = options.Headless
-                ? new HeadlessBackend(options.Width, options.Height)
+                ? new HeadlessBackend(options.Width, options.Height) { Fonts = HeadlessFonts() }
                 : window?.Invoke() ?? new RaylibBackend(new RaylibBackendOptions(saved.WindowWidth, saved.WindowHeight, TargetFps: 60,
-                    FontPath: Path.Combine(options.ContentDir, "fonts", "Comfortaa-Bold.ttf"),
+                    FontPath: FontPath,
                     Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(options.ContentDir, "icons", $"brushfling-{size}.png"))],
                     AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen,
                     FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown, GamepadScript: options.GamepadScript,
+                    HighDpi: DesktopPlatform.Current.AsksForHighDpiFramebuffer,
                     CannotOpen: line => StartupFailure.Report(line, CannotStartException.NoWindow, folderLock)));
         }
         catch (CannotStartException e)
@@ -111,8 +111,8 @@ internal static class GameRunner
             Log.CloseFile();
             return failed;
         }
-        if (options.TextList is { } list)
-            TextList.Write(host, backend is RaylibBackend shown ? shown.Area : new PlayArea(0, 0, backend.Screen.Width, backend.Screen.Height), list);
+        if (options.TextList is { } list) TextList.Write(host, backend.Area, list);
+        if (options.LayoutList is { } layout) LayoutListFile.Write(host, backend.Area, layout);
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
             Log.Warning($"No screenshot was written to {path}.");
         host.Shutdown();
@@ -120,6 +120,22 @@ internal static class GameRunner
         Log.CloseFile();
         return soak?.Finish() ?? 0;
     }
+
+    /// <summary>The game's font's widths, so a headless game lays its texts out as the window does; the approximate widths when it cannot be read.</summary>
+    private static IFontMetrics HeadlessFonts()
+    {
+        try
+        {
+            if (FontAdvances.Load(FontPath) is { } advances) return advances;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The font {FontPath} cannot be read ({e.Message}); texts are measured roughly.");
+        }
+        return new ApproximateFontMetrics();
+    }
+
+    private static string FontPath => Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf");
 
     /// <summary>A log file of this game's own in the system's temporary folder, under a name nobody can guess.</summary>
     private static string OwnLogPath() =>
