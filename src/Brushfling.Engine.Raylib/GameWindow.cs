@@ -18,7 +18,7 @@ internal sealed class GameWindow : IDisposable
         RaylibMessages.Route();
         // Opened hidden at the default size: the monitors are known only once there is a window, and the
         // remembered size and place are fitted to them before the window shows (or allocates a huge frame).
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.HighDpi ? ConfigFlags.HighDpiWindow : 0));
         InitWindow(options.DefaultWidth, options.DefaultHeight, "Brushfling");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         XInputHold.HoldLoaded();

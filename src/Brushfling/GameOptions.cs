@@ -14,6 +14,9 @@ public sealed record GameOptions
 
     /// <summary>Where to write the list of the texts on screen at the last frame (beside the screenshot), for measuring their letters.</summary>
     public string? TextList { get; init; }
+
+    /// <summary>Where to write the list of every element on screen at the last frame (beside the screenshot), for checking the layout.</summary>
+    public string? LayoutList { get; init; }
     public bool Autoplay { get; init; }
 
     /// <summary>With the bot: stop at the first end panel.</summary>

@@ -21,7 +21,6 @@ internal static class GameRunner
     {
         // Taken first, so a signal during the start-up ends the game at its first frame, the progress kept.
         using var signals = new StopSignals();
-        if (!options.Headless && DesktopPlatform.Current.LeaveOwnConsole()) Log.ToConsole = false;
         CheckDataFolder(options.DataDir);
         using var folderLock = DataFolderLock.Take(options.DataDir);
         var second = folderLock.HeldElsewhere;
@@ -34,12 +33,13 @@ internal static class GameRunner
         var saved = settings.Current;
         var times = new LaunchTimes();
         using IBackend backend = options.Headless
-            ? new HeadlessBackend(options.Width, options.Height)
+            ? new HeadlessBackend(options.Width, options.Height) { Fonts = HeadlessFonts() }
             : new RaylibBackend(new RaylibBackendOptions(saved.WindowWidth, saved.WindowHeight, TargetFps: 60,
-                FontPath: Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf"),
+                FontPath: FontPath,
                 Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(Folders.DefaultContentPath(), "icons", $"brushfling-{size}.png"))],
                 AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen,
-                FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown, GamepadScript: options.GamepadScript));
+                FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown, GamepadScript: options.GamepadScript,
+                HighDpi: DesktopPlatform.Current.AsksForHighDpiFramebuffer));
         var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath(), DesktopPlatform.Current.PicturesFolder, DesktopPlatform.Current.PicturePlaces));
         if (second) host.Store.RefuseWrites();
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
@@ -97,8 +97,8 @@ internal static class GameRunner
             Log.CloseFile();
             return failed;
         }
-        if (options.TextList is { } list)
-            TextList.Write(host, backend is RaylibBackend window ? window.Area : new PlayArea(0, 0, backend.Screen.Width, backend.Screen.Height), list);
+        if (options.TextList is { } list) TextList.Write(host, backend.Area, list);
+        if (options.LayoutList is { } layout) LayoutListFile.Write(host, backend.Area, layout);
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
             Log.Warning($"No screenshot was written to {path}.");
         host.Shutdown();
@@ -106,6 +106,22 @@ internal static class GameRunner
         Log.CloseFile();
         return soak?.Finish() ?? 0;
     }
+
+    /// <summary>The game's font's widths, so a headless game lays its texts out as the window does; the approximate widths when it cannot be read.</summary>
+    private static IFontMetrics HeadlessFonts()
+    {
+        try
+        {
+            if (FontAdvances.Load(FontPath) is { } advances) return advances;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The font {FontPath} cannot be read ({e.Message}); texts are measured roughly.");
+        }
+        return new ApproximateFontMetrics();
+    }
+
+    private static string FontPath => Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf");
 
     /// <summary>A log file of this game's own in the system's temporary folder, under a name nobody can guess.</summary>
     private static string OwnLogPath() =>

@@ -47,6 +47,7 @@ public sealed class OutsideFilesTests : IDisposable
     [Theory, MemberData(nameof(Kinds))]
     public void The_store_neither_reads_nor_writes_what_is_not_a_file(Kind kind)
     {
+        game.Expect(LogLevel.Warning, "The store cannot be used");
         var path = Path.Combine(game.DataPath, "store.json");
         HostileFiles.Plant(kind, path, outside);
 
@@ -63,6 +64,7 @@ public sealed class OutsideFilesTests : IDisposable
     [Theory, MemberData(nameof(Kinds))]
     public void The_settings_neither_read_nor_replace_what_is_not_a_file(Kind kind)
     {
+        game.Expect(LogLevel.Warning, "The settings cannot be used");
         var path = Path.Combine(game.DataPath, "settings.json");
         HostileFiles.Plant(kind, path, outside);
 
@@ -95,14 +97,33 @@ public sealed class OutsideFilesTests : IDisposable
         Assert.Equal("progress", new KeyValueStore(store).GetString("savedGame"));
     }
 
-    [Fact]
-    public void A_store_far_larger_than_progress_is_refused_and_one_with_a_byte_order_mark_is_read()
+    [Theory]
+    [InlineData("""{"savedGame":"seven levels"}""", (byte)' ', "seven levels")]
+    [InlineData("", (byte)0, "")]
+    public void A_store_past_its_size_limit_is_kept_aside_whole_before_a_save_and_what_its_start_holds_is_read(string start, byte filler, string read)
     {
-        var large = Path.Combine(game.DataPath, "large.json");
-        using (var file = File.Create(large)) file.SetLength(5 * 1024 * 1024);
-        Assert.False(new KeyValueStore(large).HasKey("savedGame"));
-        Assert.Single(game.LogLines, line => line.Contains("larger than", StringComparison.Ordinal));
+        var path = Path.Combine(game.DataPath, "store.json");
+        using (var file = File.Create(path))
+        {
+            file.Write(Encoding.UTF8.GetBytes(start));
+            file.Write(Enumerable.Repeat(filler, 5 * 1024 * 1024).ToArray());
+        }
+        var original = File.ReadAllBytes(path);
+        game.Expect(LogLevel.Warning, "larger than");
 
+        var store = new KeyValueStore(path);
+        Assert.Equal(read, store.GetString("savedGame"));
+        store.SetString("another", "win");
+        Assert.True(store.Save());
+
+        Assert.Equal(original, File.ReadAllBytes(Assert.Single(Directory.GetFiles(game.DataPath, "store.json.kept-*"))));
+        Assert.Equal((read, "win"), (new KeyValueStore(path).GetString("savedGame"), new KeyValueStore(path).GetString("another")));
+        Assert.Single(game.LogLines, line => line.Contains("larger than", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_store_with_a_byte_order_mark_is_read()
+    {
         var marked = Path.Combine(game.DataPath, "store.json");
         File.WriteAllBytes(marked, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{"savedGame":"progress"}""")]);
         Assert.Equal("progress", new KeyValueStore(marked).GetString("savedGame"));

@@ -37,7 +37,22 @@ public static class GalleryBuilder
         var levels = PictureLevels.Levels(catalog);
         var wall = Build(screen, levels.Count > 0 ? [new TilePlacer.Chapter { chapterName = "My pictures", levels = levels.ToArray() }] : [], relatesLevels: false);
         TileTemplateBuilder.AddRemoveButton(wall.tileExample!, removal);
+        AddPictureHint(screen, wall);
         return wall;
+    }
+
+    /// <summary>Along the bottom of the player's wall, while a picture has the focus: the keys that play it and take it off.</summary>
+    private static void AddPictureHint(Transform screen, TilePlacer wall)
+    {
+        var strip = SceneParts.Rect("Picture keys", screen, new() { Anchor = UIAnchor.Bottom, Position = new(0, 40), Size = new(960, 90) });
+        SceneParts.Image(strip, Palette.Umber.WithAlpha(0.6f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 32, "help strip")));
+        PromptBuilder.Build(strip.Transform, new() { Anchor = UIAnchor.Fill }, 44f, Color.White,
+            mouse: null,
+            keys: [new PromptBuilder.KeyCap("Enter"), new PromptBuilder.Word("plays,"), new PromptBuilder.KeyCap("Delete"), new PromptBuilder.Word("takes it off the wall")],
+            pad: [PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("plays,"), PromptBuilder.Pad(PadButton.X), new PromptBuilder.Word("takes it off the wall")]);
+        var hint = wall.SceneObject.AddComponent<PictureTileHint>();
+        (hint.wall, hint.hint) = (wall, strip.SceneObject);
+        strip.SceneObject.SetActive(false);
     }
 
     private static TilePlacer Build(Transform screen, TilePlacer.Chapter[] chapters, bool relatesLevels)
@@ -46,6 +61,7 @@ public static class GalleryBuilder
         var viewPort = SceneParts.Rect("Gallery", screen,
             new() { Anchor = UIAnchor.Fill with { Pivot = UIPivot.Top }, Position = new(0, -TitleBarHeight), Size = new(0, -TitleBarHeight) });
         SceneParts.Image(viewPort, Color.White.WithAlpha(0f), receivesTouches: true);
+        viewPort.SceneObject.AddComponent<UIRole>().scrolls = true;
         var content = SceneParts.Rect("Content", viewPort.Transform, new() { Anchor = UIAnchor.Top });
         var tiles = SceneParts.Rect("Tiles", content.Transform, new() { Anchor = UIAnchor.Top });
         var templates = new SceneObject("Templates", content.Transform);
@@ -88,7 +104,7 @@ public static class GalleryBuilder
     public static LockedNote AddLockedNote(Transform screen, TilePlacer wall)
     {
         var low = new UILayout { Anchor = UIAnchor.Bottom, Position = new(0, 60), Size = new(960, 150) };
-        var panel = SceneParts.Rect("Locked note", screen, low);
+        var panel = SceneParts.Panel(SceneParts.Rect("Locked note", screen, low), floats: true);
         SceneParts.Image(panel, Palette.Paper.WithAlpha(0.95f), SceneParts.CardShape());
         var words = SceneParts.Rect("Words", panel.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
         var note = screen.SceneObject.AddComponent<LockedNote>();
