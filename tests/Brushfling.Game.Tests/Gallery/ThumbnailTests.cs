@@ -106,7 +106,7 @@ public sealed class ThumbnailTests
         Assert.Equal(2, wall.PaintedCount);
 
         // A wider window makes the tiles larger on screen: the pictures follow.
-        rig.Game.Backend.Screen = new ScreenSize(1080, 1920);
+        rig.Game.Backend.Window = new ScreenSize(1080, 1920);
         rig.Game.Step();
         Assert.Equal(4, wall.PaintedCount);
         Assert.True(Picture(second).Width > painted.Width);
