@@ -42,7 +42,6 @@ internal sealed class StartupLaunch : IDisposable
     /// <summary>Puts the game's statics back as at process start and writes both saved copies; none of this is timed.</summary>
     public StartupLaunch()
     {
-        StaticState.Reset();
         Log.ToConsole = false;
         var store = new KeyValueStore(Path.Combine(dataDir, "store.json"));
         store.SetString(SaveLoad.saveDataName, Progress(0));

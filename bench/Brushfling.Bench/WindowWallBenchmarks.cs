@@ -53,7 +53,6 @@ public class WindowWallBenchmarks
 
     private void Glide(bool won, bool record)
     {
-        StaticState.Reset();
         var host = new Host(window, new Folders(folders[won], Path.Combine(AppContext.BaseDirectory, "content")));
         GameSetup.Prepare(host);
         host.Scenes.LoadNow(MenuScene.BuildIndex);

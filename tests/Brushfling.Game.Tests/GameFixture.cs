@@ -4,7 +4,7 @@ using Brushfling.Tests;
 namespace Brushfling.Game.Tests;
 
 /// <summary>
-/// A fresh game for one test: the game's statics put back as at process start, a host on the
+/// A fresh game for one test: a host of its own (and so a run of its own, see GameRun) on the
 /// headless backend with its own temporary data folder, the shipped content (or a content folder
 /// of the test's own), and the log lines written while it lives. Its frames are the headless
 /// host's: each waits for the background work asked before it, so a test plays the same under any load.
@@ -15,7 +15,6 @@ public sealed class GameFixture : IDisposable
 
     public GameFixture(int width = 540, int height = 960, string? dataDir = null, string? contentDir = null)
     {
-        StaticState.Reset();
         OwnsDataDir = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("brushfling-test-").FullName;
         Backend = new HeadlessBackend(width, height);
@@ -63,9 +62,8 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
-        // Work the last frames asked for (a cloud write) finishes before the statics it answers to are put back.
+        // Work the last frames asked for (a cloud write) finishes before the data folder goes.
         Host.Work.Drain(Host.Work.WaitLimit);
-        StaticState.Reset();
         Watched.Dispose();
         if (!OwnsDataDir) return;
         try { Directory.Delete(DataDir, recursive: true); }

@@ -13,9 +13,9 @@ public sealed class GPGSManager : Component
 {
     public const string savedGameName = "My_Saved_Game";
 
-    private static SavedGameHandle? mySavedGame;
-    private static bool authChecked;
-    private static bool authSuccess;
+    private static SavedGameHandle? mySavedGame { get => Run.mySavedGame; set => Run.mySavedGame = value; }
+    private static bool authChecked { get => Run.authChecked; set => Run.authChecked = value; }
+    private static bool authSuccess { get => Run.authSuccess; set => Run.authSuccess = value; }
 
     /// <summary>A sign-in answer, success or failure, has arrived.</summary>
     public static bool AuthChecked => authChecked;
@@ -100,10 +100,13 @@ public sealed class GPGSManager : Component
         GameServices.ReadBinaryData(game, callback);
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        mySavedGame = null;
-        authChecked = false;
-        authSuccess = false;
+        public SavedGameHandle? mySavedGame;
+        public bool authChecked;
+        public bool authSuccess;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

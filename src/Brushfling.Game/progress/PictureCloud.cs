@@ -18,10 +18,10 @@ public static class PictureCloud
 {
     public const string SavedGameName = "My_Pictures";
 
-    private static SavedGameHandle? handle;
-    private static bool readAnswered;
-    private static bool writing;
-    private static bool writeAgain;
+    private static SavedGameHandle? handle { get => Run.handle; set => Run.handle = value; }
+    private static bool readAnswered { get => Run.readAnswered; set => Run.readAnswered = value; }
+    private static bool writing { get => Run.writing; set => Run.writing = value; }
+    private static bool writeAgain { get => Run.writeAgain; set => Run.writeAgain = value; }
 
     // The cloud's pictures this computer did not take for the limit, with their packs as they came: written back, so the cloud keeps them.
     private static List<(PictureEntry Entry, PackData Pack)> carried = [];
@@ -138,12 +138,14 @@ public static class PictureCloud
         return output.ToArray();
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        handle = null;
-        readAnswered = false;
-        writing = false;
-        writeAgain = false;
-        carried = [];
+        public SavedGameHandle? handle;
+        public bool readAnswered;
+        public bool writing;
+        public bool writeAgain;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -29,10 +29,10 @@ public static class PictureStore
     /// <summary>A 1024 x 1024 stencil of alternating pixels packs to 8 MB; no real picture comes near.</summary>
     public const long MaxPackBytes = 9L * 1024 * 1024;
 
-    private static List<PictureEntry> entries = [];
-    private static HashSet<string> removed = [];
-    private static string? folder;
-    private static string? whyUnchangeable;
+    private static List<PictureEntry> entries { get => Run.entries; set => Run.entries = value; }
+    private static HashSet<string> removed { get => Run.removed; set => Run.removed = value; }
+    private static string? folder { get => Run.folder; set => Run.folder = value; }
+    private static string? whyUnchangeable { get => Run.whyUnchangeable; set => Run.whyUnchangeable = value; }
 
     /// <summary>
     /// The pictures are not written this run: another game holds the data folder (this one shows the
@@ -58,7 +58,7 @@ public static class PictureStore
     public static string Full => $"You have {PictureRecords.MaxPictures} pictures, the most the game keeps: take one off the wall to add another.";
 
     /// <summary>The size of the canvas, which every stencil must have; set once the level catalog is read.</summary>
-    public static int CanvasSize { get; set; }
+    public static int CanvasSize { get => Run.CanvasSize; set => Run.CanvasSize = value; }
 
     public sealed class CatalogData
     {
@@ -73,7 +73,7 @@ public static class PictureStore
     public static IReadOnlyCollection<string> Removed => removed;
 
     /// <summary>Raised after the pictures changed (one added, removed or won), on the main thread.</summary>
-    public static event Action? Changed;
+    public static event Action? Changed { add => Run.Changed += value; remove => Run.Changed -= value; }
 
     public static bool IsPicture(int levelNum) => levelNum >= FirstLevelNum && levelNum - FirstLevelNum < entries.Count;
 
@@ -194,7 +194,7 @@ public static class PictureStore
             return false;
         }
         entries.Add(entry);
-        Changed?.Invoke();
+        Run.Changed?.Invoke();
         return true;
     }
 
@@ -226,7 +226,7 @@ public static class PictureStore
         entries.Remove(entry);
         removed.Add(entry.id);
         TryKeepAside(entry.id, "just removed", kept);
-        Changed?.Invoke();
+        Run.Changed?.Invoke();
         return true;
     }
 
@@ -264,7 +264,7 @@ public static class PictureStore
         entry.seed = seed;
         entry.canvasPositions = positions;
         TryWriteCatalog($"the win of the picture {entry.level.levelName}");
-        Changed?.Invoke();
+        Run.Changed?.Invoke();
     }
 
     public static bool HasFlag(int levelNum, int flag) => ByLevel(levelNum) is { } entry && (entry.flags & flag) != 0;
@@ -328,13 +328,16 @@ public static class PictureStore
     private static string? LinkedFolder() =>
         new[] { folder!, Path.Combine(folder!, RemovedFolderName) }.FirstOrDefault(path => new FileInfo(path).LinkTarget is not null);
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        entries = [];
-        removed = [];
-        folder = null;
-        whyUnchangeable = null;
-        CanvasSize = 0;
-        Changed = null;
+        public Action? Changed;
+        public List<PictureEntry> entries = [];
+        public HashSet<string> removed = [];
+        public string? folder;
+        public string? whyUnchangeable;
+        public int CanvasSize;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

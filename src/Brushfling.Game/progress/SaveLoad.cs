@@ -22,10 +22,10 @@ public sealed class SaveLoad : Component
     public delegate void NeedToSaveHandler();
 
     /// <summary>Progress messages of the cloud read, for the debug line.</summary>
-    public static event MessageHandler? MessageEvent;
+    public static event MessageHandler? MessageEvent { add => Run.MessageEvent += value; remove => Run.MessageEvent -= value; }
 
     /// <summary>A level was won for the first time.</summary>
-    public static event NeedToSaveHandler? NewLevelComplete;
+    public static event NeedToSaveHandler? NewLevelComplete { add => Run.NewLevelComplete += value; remove => Run.NewLevelComplete -= value; }
 
     [Flags]
     public enum Flags
@@ -65,26 +65,26 @@ public sealed class SaveLoad : Component
         public string[] levelStructs = [];
     }
 
-    public static SO_LevelInfo? curLevelInfo;
-    private static int curLevel = -1;
-    private static LevelStruct[]? levelStructs;
-    private static LevelStruct curLevelStruct;
-    private static FillFields fillFields;
-    private static int settingFlags;
-    private static int levelsCompleted;
-    private static bool inited;
-    private static bool loggedIn;
-    private static Routine? readCoroutine;
+    public static SO_LevelInfo? curLevelInfo { get => Run.curLevelInfo; set => Run.curLevelInfo = value; }
+    private static int curLevel { get => Run.curLevel; set => Run.curLevel = value; }
+    private static LevelStruct[]? levelStructs { get => Run.levelStructs; set => Run.levelStructs = value; }
+    private static ref LevelStruct curLevelStruct => ref Run.curLevelStruct;
+    private static FillFields fillFields { get => Run.fillFields; set => Run.fillFields = value; }
+    private static int settingFlags { get => Run.settingFlags; set => Run.settingFlags = value; }
+    private static int levelsCompleted { get => Run.levelsCompleted; set => Run.levelsCompleted = value; }
+    private static bool inited { get => Run.inited; set => Run.inited = value; }
+    private static bool loggedIn { get => Run.loggedIn; set => Run.loggedIn = value; }
+    private static Routine? readCoroutine { get => Run.readCoroutine; set => Run.readCoroutine = value; }
 
     // This run's cloud read has answered with data or with an empty saved game: only then may a
     // progress write replace the cloud copy, which until then was never compared with this one.
-    private static bool cloudReadAnswered;
+    private static bool cloudReadAnswered { get => Run.cloudReadAnswered; set => Run.cloudReadAnswered = value; }
 
     // Counts the writes to the cloud asked this run, so a sync that reads first writes once.
-    private static int cloudWritesAsked;
+    private static int cloudWritesAsked { get => Run.cloudWritesAsked; set => Run.cloudWritesAsked = value; }
 
     // This run's cloud read found the saved game empty (a new cloud folder), so the progress goes there once it is loaded.
-    private static bool cloudWasEmpty;
+    private static bool cloudWasEmpty { get => Run.cloudWasEmpty; set => Run.cloudWasEmpty = value; }
     private const int sceneMetaOffset = 2;
 
     public SO_LevelInfo? neededLevelInfo;
@@ -93,7 +93,7 @@ public sealed class SaveLoad : Component
     public static SO_LevelInfo? GetLevelInfo => curLevelInfo;
     public static int LevelsCompleted => levelsCompleted;
     public static bool IsInited => inited;
-    public static bool GameIsReaded { get; private set; }
+    public static bool GameIsReaded { get => Run.GameIsReaded; private set => Run.GameIsReaded = value; }
 
     /// <summary>The level being played, -1 before any was chosen.</summary>
     public static int CurLevel => curLevel;
@@ -358,7 +358,7 @@ public sealed class SaveLoad : Component
         if (!IsLevel(curLevel)) return;
         if ((curLevelStruct.flags & (int)Flags.CAN_BE_LOAD) == 0)
         {
-            NewLevelComplete?.Invoke();
+            Run.NewLevelComplete?.Invoke();
             levelsCompleted++;
         }
         curLevelStruct.flags |= (int)Flags.CAN_BE_LOAD;
@@ -481,26 +481,28 @@ public sealed class SaveLoad : Component
         }
     }
 
-    internal static void RaiseMessage(string message) => MessageEvent?.Invoke(message);
+    internal static void RaiseMessage(string message) => Run.MessageEvent?.Invoke(message);
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        curLevelInfo = null;
-        curLevel = -1;
-        levelStructs = null;
-        curLevelStruct = default;
-        fillFields = FillFields.NONE;
-        settingFlags = 0;
-        levelsCompleted = 0;
-        inited = false;
-        loggedIn = false;
-        readCoroutine = null;
-        cloudReadAnswered = false;
-        cloudWasEmpty = false;
-        cloudWritesAsked = 0;
-        GameIsReaded = false;
-        SaveStatus.ResetStatics();
-        MessageEvent = null;
-        NewLevelComplete = null;
+        public MessageHandler? MessageEvent;
+        public NeedToSaveHandler? NewLevelComplete;
+        public SO_LevelInfo? curLevelInfo;
+        public int curLevel = -1;
+        public LevelStruct[]? levelStructs;
+        public LevelStruct curLevelStruct;
+        public FillFields fillFields;
+        public int settingFlags;
+        public int levelsCompleted;
+        public bool inited;
+        public bool loggedIn;
+        public Routine? readCoroutine;
+        public bool cloudReadAnswered;
+        public int cloudWritesAsked;
+        public bool cloudWasEmpty;
+        public bool GameIsReaded;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -40,16 +40,16 @@ public static class SaveStatus
         LeftAlone,
     }
 
-    public static Cloud CloudState { get; private set; } = Cloud.NotUsed;
+    public static Cloud CloudState { get => Run.CloudState; private set => Run.CloudState = value; }
 
     /// <summary>When this run last found the cloud copy in step with this computer's (a write, or a read that left nothing to write); none yet.</summary>
-    public static DateTime? LastInStep { get; private set; }
+    public static DateTime? LastInStep { get => Run.LastInStep; private set => Run.LastInStep = value; }
 
     /// <summary>How many levels the start-up's read brought in (won in the cloud's copy, not in this computer's); none before it answered.</summary>
-    public static int? BroughtIn { get; private set; }
+    public static int? BroughtIn { get => Run.BroughtIn; private set => Run.BroughtIn = value; }
 
     /// <summary>A write or a read asked by "sync now" (or a write of progress) is under way.</summary>
-    public static bool Syncing { get; private set; }
+    public static bool Syncing { get => Run.Syncing; private set => Run.Syncing = value; }
 
     public static Store StoreState
     {
@@ -96,11 +96,14 @@ public static class SaveStatus
 
     internal static void CameFromCloud(int levels) => BroughtIn = levels;
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        CloudState = Cloud.NotUsed;
-        LastInStep = null;
-        BroughtIn = null;
-        Syncing = false;
+        public Cloud CloudState = Cloud.NotUsed;
+        public DateTime? LastInStep;
+        public int? BroughtIn;
+        public bool Syncing;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

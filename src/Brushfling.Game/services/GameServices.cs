@@ -12,17 +12,17 @@ public static class GameServices
 {
     public delegate void LoginHandler();
 
-    public static event LoginHandler? LoginSucceeded;
-    public static event LoginHandler? LoginFailed;
+    public static event LoginHandler? LoginSucceeded { add => Run.LoginSucceeded += value; remove => Run.LoginSucceeded -= value; }
+    public static event LoginHandler? LoginFailed { add => Run.LoginFailed += value; remove => Run.LoginFailed -= value; }
 
-    private static ISavedGames? savedGames;
-    private static bool started;
+    private static ISavedGames? savedGames { get => Run.savedGames; set => Run.savedGames = value; }
+    private static bool started { get => Run.started; set => Run.started = value; }
 
     /// <summary>The start-up of the services has finished: the sign-in answer was given.</summary>
-    public static bool IsInitialized { get; private set; }
+    public static bool IsInitialized { get => Run.IsInitialized; private set => Run.IsInitialized = value; }
 
     /// <summary>The services are configured with saved games (a cloud folder, and the feature not turned off).</summary>
-    public static bool SavedGamesEnabled { get; private set; }
+    public static bool SavedGamesEnabled { get => Run.SavedGamesEnabled; private set => Run.SavedGamesEnabled = value; }
 
     /// <summary>Sets the saved games the next <see cref="Initialize"/> signs in to; none: the sign-in fails.</summary>
     public static void Use(ISavedGames? games, bool savedGamesEnabled = true, string? folder = null)
@@ -52,7 +52,7 @@ public static class GameServices
     public static bool IsOpen(SavedGameHandle handle) => savedGames?.IsOpen(handle) ?? false;
 
     /// <summary>The cloud folder the saved games are kept in; none without one.</summary>
-    public static string? Folder { get; private set; }
+    public static string? Folder { get => Run.Folder; private set => Run.Folder = value; }
 
     /// <summary>What went wrong with the saved games' last answer; none after a success, or without saved games.</summary>
     public static CloudFault LastFault => savedGames?.LastFault ?? CloudFault.None;
@@ -77,8 +77,8 @@ public static class GameServices
     internal static void AnswerSignIn(bool succeeded)
     {
         IsInitialized = true;
-        if (succeeded) LoginSucceeded?.Invoke();
-        else LoginFailed?.Invoke();
+        if (succeeded) Run.LoginSucceeded?.Invoke();
+        else Run.LoginFailed?.Invoke();
     }
 
     private static void Ask(Action<ISavedGames> operation, Action refusal)
@@ -99,14 +99,17 @@ public static class GameServices
         host.Work.When(() => host.Time.UnscaledTimeAsDouble >= due, action);
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        IsInitialized = false;
-        SavedGamesEnabled = false;
-        savedGames = null;
-        Folder = null;
-        started = false;
-        LoginSucceeded = null;
-        LoginFailed = null;
+        public LoginHandler? LoginSucceeded;
+        public LoginHandler? LoginFailed;
+        public ISavedGames? savedGames;
+        public bool started;
+        public bool IsInitialized;
+        public bool SavedGamesEnabled;
+        public string? Folder;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

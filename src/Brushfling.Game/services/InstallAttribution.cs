@@ -12,11 +12,11 @@ public static class InstallAttribution
     public const string FileName = "install-attribution.json";
 
     /// <summary>Whether the player allows install attribution; set before the start-up.</summary>
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled { get => Run.Enabled; set => Run.Enabled = value; }
 
-    public static string? DeveloperKey { get; private set; }
-    public static string? AppId { get; private set; }
-    public static bool IsInitialized { get; private set; }
+    public static string? DeveloperKey { get => Run.DeveloperKey; private set => Run.DeveloperKey = value; }
+    public static string? AppId { get => Run.AppId; private set => Run.AppId = value; }
+    public static bool IsInitialized { get => Run.IsInitialized; private set => Run.IsInitialized = value; }
 
     /// <summary>The first launch as recorded: what the file holds.</summary>
     public sealed record FirstLaunch(string time, string appId, string developerKey);
@@ -54,11 +54,14 @@ public static class InstallAttribution
         }
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        Enabled = true;
-        DeveloperKey = null;
-        AppId = null;
-        IsInitialized = false;
+        public bool Enabled = true;
+        public string? DeveloperKey;
+        public string? AppId;
+        public bool IsInitialized;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -11,18 +11,18 @@ public static class SocialSdk
     public delegate void InitDelegate();
     public delegate void HideGameDelegate(bool isGameShown);
 
-    private static string? outbox;
+    private static string? outbox { get => Run.outbox; set => Run.outbox = value; }
 
     // The outbox's trouble is said once a run, not once an event.
-    private static bool lossLogged;
+    private static bool lossLogged { get => Run.lossLogged; set => Run.lossLogged = value; }
 
     /// <summary>Whether the player allows app events: read at the start-up; turned off later, no event goes out from then on.</summary>
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled { get => Run.Enabled; set => Run.Enabled = value; }
 
-    public static bool IsInitialized { get; private set; }
+    public static bool IsInitialized { get => Run.IsInitialized; private set => Run.IsInitialized = value; }
 
     /// <summary>The app reported itself activated since the process started.</summary>
-    public static bool AppActivated { get; private set; }
+    public static bool AppActivated { get => Run.AppActivated; private set => Run.AppActivated = value; }
 
     public static void Init(Host host, InitDelegate onInitComplete, HideGameDelegate onHideGame)
     {
@@ -52,12 +52,15 @@ public static class SocialSdk
         lossLogged = true;
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        outbox = null;
-        lossLogged = false;
-        Enabled = true;
-        IsInitialized = false;
-        AppActivated = false;
+        public string? outbox;
+        public bool lossLogged;
+        public bool Enabled = true;
+        public bool IsInitialized;
+        public bool AppActivated;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }
