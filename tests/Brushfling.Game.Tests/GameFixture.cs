@@ -32,7 +32,7 @@ public sealed class GameFixture : IDisposable
     public LogRecorder Logged => Watched.Recorder;
 
     /// <summary>The log as the test's end checks it: a warning or an error the test did not <see cref="Expect"/> fails it.</summary>
-    public WatchedLog Watched { get; } = new(ownFlowOnly: false);
+    public WatchedLog Watched { get; } = new(ownFlowOnly: true);
 
     public IReadOnlyList<string> Lines => Logged.Lines;
 

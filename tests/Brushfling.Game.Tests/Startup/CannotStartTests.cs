@@ -8,6 +8,7 @@ namespace Brushfling.Game.Tests.Startup;
 /// A game that cannot start says why in one line, on standard error and in the log as an error, exits
 /// 1 (2 for its content), and leaves in the data folder no store, no settings and no lock.
 /// </summary>
+[Collection(WholeProcess.Name)]
 public sealed class CannotStartTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("brushfling-cannot-start-").FullName;
