@@ -7,7 +7,8 @@ namespace Brushfling.Engine;
 /// alpha has fallen to zero add nothing. A button that cannot be pressed fades its branch; the
 /// object under the mouse that a click would press (<see cref="UIInput.Hovered"/>) has its own
 /// images drawn lit. The focus ring (see <see cref="UIFocus"/>) comes last, over everything, at its
-/// object's rectangle and alpha.
+/// object's rectangle and alpha. Built for a <see cref="UILayoutList"/>, it also tells that list
+/// every element on the way (nothing is kept for it otherwise).
 /// </summary>
 public sealed class UIDrawList
 {
@@ -24,11 +25,15 @@ public sealed class UIDrawList
     private IFontMetrics? fonts;
     private readonly Dictionary<(string, float, float), string> wrapped = new();
     private (UIFrame Frame, float Alpha)? ring;
+    private UILayoutList? layout;
 
     public IReadOnlyList<UIDrawItem> Items => items;
 
-    public void Build(Host host)
+    public void Build(Host host) => Build(host, null);
+
+    internal void Build(Host host, UILayoutList? layout)
     {
+        this.layout = layout;
         items.Clear();
         screen = new Rect(0, 0, host.Screen.Width, host.Screen.Height);
         UIRegistry.Of(host).RootsInDrawOrder(roots);
@@ -37,7 +42,7 @@ public sealed class UIDrawList
         ringed = host.UIFocus.RingShown ? host.UIFocus.Focused : null;
         hovered = host.UIInput.Hovered;
         ring = null;
-        foreach (var canvas in roots) Visit(canvas.Transform, canvas.RootFrame(host.Screen), 1f, isRoot: true);
+        foreach (var canvas in roots) Visit(canvas.Transform, canvas.RootFrame(host.Screen), 1f, isRoot: true, UILayoutList.Scope.Screen);
         if (ring is { } shown) AddRing(host.UIFocus, shown.Frame, shown.Alpha);
     }
 
@@ -56,7 +61,7 @@ public sealed class UIDrawList
         items.Add(new UIDrawItem(new Rect(right, bottom + width, width, top - bottom - width), color, null, null, 0f, TextAlignment.Left));
     }
 
-    private void Visit(Transform transform, UIFrame frame, float alpha, bool isRoot)
+    private void Visit(Transform transform, UIFrame frame, float alpha, bool isRoot, UILayoutList.Scope scope)
     {
         var obj = transform.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
@@ -74,6 +79,7 @@ public sealed class UIDrawList
         if (alpha <= 0f) return;
         if (obj == ringed) ring = (frame, alpha);
         var lit = obj == hovered;
+        if (layout is not null && !isRoot) scope = layout.Enter(obj, frame.Rect, scope);
 
         for (var i = 0; i < components.Count; i++)
         {
@@ -84,13 +90,14 @@ public sealed class UIDrawList
                     CoversWindow: image.coversWindow));
             else if (component is UIText text && !string.IsNullOrEmpty(text.text))
             {
-                var size = text.fontSize * textScale * frame.Scale.Y;
+                var size = text.SizeIn(fonts!, text.fontSize * textScale * frame.Scale.Y, frame.Rect);
                 var shown = text.wrap ? Wrapped(text.text, size, frame.Rect.Width) : text.text;
                 items.Add(new UIDrawItem(frame.Rect, Faded(text.color, alpha), null, shown, size, text.alignment, Faded(text.outline, alpha * text.color.a)));
+                layout?.AddText(obj, items[^1], scope);
             }
         }
         var children = transform.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i], frame, alpha, isRoot: false);
+        for (var i = 0; i < children.Count; i++) Visit(children[i], frame, alpha, isRoot: false, scope);
     }
 
     /// <summary>A wrapped text, worked out again only when the text, its size or its width changes.</summary>

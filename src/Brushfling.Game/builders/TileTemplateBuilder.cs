@@ -22,15 +22,12 @@ internal static class TileTemplateBuilder
         // The wood takes the taps: a press anywhere on the tile is a press on the tile.
         SceneParts.Image(root, Color.White, Sprite.Whole(FrameTextures.Wooden(128, 14, Palette.TileFrameWood, 7, corner: 7)), receivesTouches: true);
         var tile = root.SceneObject;
+        tile.AddComponent<UIRole>().kind = ElementKind.Tile;
 
         var picture = Stretched("Picture", root.Transform, FrameBorder);
         var canvasImage = SceneParts.Image(picture, Color.White);
         var painting = Stretched("Painting", picture.Transform, 0f);
-        var splats = Stretched("Splats", painting.Transform, 0f);
-        var splat = Stretched("Splat", splats.Transform, 0f);
-        SceneParts.Image(splat, Color.White);
-        splat.SceneObject.SetActive(false);
-        var stencil = SceneParts.Image(Stretched("Stencil", painting.Transform, 0f), Palette.TileStencil);
+        var paintingImage = SceneParts.Image(painting, Color.White);
         painting.SceneObject.SetActive(false);
 
         var golden = Stretched("Golden frame", root.Transform, 0f);
@@ -53,9 +50,8 @@ internal static class TileTemplateBuilder
         frame.stateObjects = [new Frame.StateObject { state = TilePlacer.LevelState.GOLDEN_FRAME, relateObject = golden.SceneObject }];
 
         var manifest = tile.AddComponent<BloatsManifest>();
-        manifest.bloatsParentObject = splats.SceneObject;
-        manifest.exampleObject = splat.SceneObject;
-        manifest.stencilImage = stencil;
+        manifest.paintingImage = paintingImage;
+        manifest.stencilColor = Palette.TileStencil;
         manifest.canvasImage = canvasImage;
         manifest.whiteCanvas = Sprite.Whole(ProceduralTextures.Solid(4, 4, Palette.TileCanvas, "white canvas"));
         manifest.dirtyCanvas = Sprite.Whole(ProceduralTextures.Solid(4, 4, Palette.UsedTileCanvas, "used canvas"));
@@ -89,7 +85,7 @@ internal static class TileTemplateBuilder
     /// <summary>A header the width of its parent: the text in the middle, a line from each edge towards it.</summary>
     public static HeaderConrtoller BuildHeader(Transform parent)
     {
-        var root = SceneParts.Rect("Chapter header", parent, new() { Anchor = UIAnchor.MiddleStretch, Size = new(0, HeaderHeight) });
+        var root = SceneParts.Panel(SceneParts.Rect("Chapter header", parent, new() { Anchor = UIAnchor.MiddleStretch, Size = new(0, HeaderHeight) }));
         // A band across the whole wall in its chapter's colour, the lines running along it.
         var band = SceneParts.Rect("Band", root.Transform, new() { Anchor = UIAnchor.Fill, Size = new(0, -24f) });
         var bandImage = SceneParts.Image(band, Palette.Backdrop);

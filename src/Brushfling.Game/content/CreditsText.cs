@@ -12,28 +12,37 @@ namespace Brushfling.Game.Content;
 /// </summary>
 public static partial class CreditsText
 {
-    /// <summary>The files, in the order they are shown, relative to the content folder, with the name shown over those that have no heading of their own.</summary>
-    public static readonly (string File, string? Title)[] Files =
+    private const string Missing = "This file is missing from the game's folder.";
+
+    /// <summary>
+    /// The files, in the order they are shown, relative to the content folder: the credits, the game's licence
+    /// and the content's licences, then the notices of the libraries the release bundles (beside the content
+    /// folder, as the game's licence is), which the release script writes; a build from the source has none.
+    /// Each has the name shown over it when it has no heading of its own, and what is said when it is not there.
+    /// </summary>
+    public static readonly (string File, string? Title, string WhenMissing)[] Files =
     [
-        (Path.Combine("licenses", "CREDITS.md"), null),
-        (Path.Combine("licenses", "MaterialDesignIcons-LICENSE.txt"), "Pictogrammers Free License"),
-        (Path.Combine("licenses", "Apache-2.0.txt"), "Apache License 2.0"),
-        (Path.Combine("fonts", "Comfortaa-OFL.txt"), "SIL Open Font License 1.1"),
+        (Path.Combine("licenses", "CREDITS.md"), null, Missing),
+        (Path.Combine("..", "LICENSE"), "Brushfling's licence", Missing),
+        (Path.Combine("licenses", "MaterialDesignIcons-LICENSE.txt"), "Pictogrammers Free License", Missing),
+        (Path.Combine("licenses", "Apache-2.0.txt"), "Apache License 2.0", Missing),
+        (Path.Combine("fonts", "Comfortaa-OFL.txt"), "SIL Open Font License 1.1", Missing),
+        (Path.Combine("..", "THIRD-PARTY-NOTICES.txt"), "The libraries in the game", "The release script writes this list into the game's folder; a build from the source has none."),
     ];
 
-    /// <summary>Far more than any licence text takes.</summary>
-    private const long SizeLimit = 256 * 1024;
+    /// <summary>Far more than any licence text takes (the notices of every bundled library take about 240 KB).</summary>
+    private const long SizeLimit = 2 * 1024 * 1024;
 
     /// <summary>Every file's text in its place; a file that cannot be read says so there, and once in the log.</summary>
     public static IReadOnlyList<ScrollingText.Paragraph> Read(string contentPath)
     {
         var paragraphs = new List<ScrollingText.Paragraph>();
-        foreach (var (file, title) in Files)
+        foreach (var (file, title, whenMissing) in Files)
         {
             string text;
             try
             {
-                text = OutsideFile.ReadText(Path.Combine(contentPath, file), SizeLimit) ?? "This file is missing from the game's folder.";
+                text = OutsideFile.ReadText(Path.Combine(contentPath, file), SizeLimit) ?? whenMissing;
             }
             catch (IOException e)
             {
@@ -41,8 +50,8 @@ public static partial class CreditsText
                 text = "This file cannot be read.";
             }
             var read = Paragraphs(text);
-            // A file that opens with a heading of its own is shown under it; the others under their licence's name.
-            if (read is [{ Kind: ScrollingText.Kind.Title or ScrollingText.Kind.Heading } head, ..]) read[0] = head with { Kind = ScrollingText.Kind.Title };
+            // A file that opens with a heading of its own (or a short first line standing alone) is shown under it; the others under their licence's name.
+            if (read is [var head, ..] && (head.Kind is ScrollingText.Kind.Title or ScrollingText.Kind.Heading || StandsAsTitle(head))) read[0] = head with { Kind = ScrollingText.Kind.Title };
             else if (title is not null) paragraphs.Add(new(ScrollingText.Kind.Title, title));
             paragraphs.AddRange(read);
         }
@@ -105,6 +114,9 @@ public static partial class CreditsText
         End();
         return paragraphs;
     }
+
+    private static bool StandsAsTitle(ScrollingText.Paragraph first) =>
+        first.Kind == ScrollingText.Kind.Body && first.Text.Length <= 60 && !first.Text.EndsWith('.') && !first.Text.Contains("://", StringComparison.Ordinal);
 
     /// <summary>A line of capitals, short as a heading is: "PREAMBLE", "TERMS AND CONDITIONS".</summary>
     private static bool Capitals(string line) =>

@@ -45,6 +45,9 @@ public sealed partial class TilePlacer : Component
     private float seamSize;
     private float startXPos;
     private ObjStruct[] tileObjects = [];
+
+    /// <summary>The played levels' pictures, painted once for every tile of this wall that shows them.</summary>
+    private readonly ThumbnailCache thumbnails = new();
     private bool installed;
 
     public sealed class Chapter
@@ -108,6 +111,7 @@ public sealed partial class TilePlacer : Component
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
+        thumbnails.Clear();
     }
 
     protected override void BeforeFirstFrame() => TilesInstall();
@@ -225,7 +229,9 @@ public sealed partial class TilePlacer : Component
             RectSizes.SetWidth(rt, tileSize);
             RectSizes.SetHeight(rt, tileSize);
             rt.anchoredPosition = ParkingPosition;
-            grown[count++] = new ObjStruct { rt = rt, tileController = tile.GetComponent<TileController>() };
+            var controller = tile.GetComponent<TileController>();
+            if (controller?.bloatsManifest is { } thumbnail) thumbnail.thumbnails = thumbnails;
+            grown[count++] = new ObjStruct { rt = rt, tileController = controller };
         }
         tileObjects = count == grown.Length ? grown : grown[..count];
     }
