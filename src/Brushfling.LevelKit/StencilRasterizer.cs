@@ -31,7 +31,7 @@ public sealed class StencilRasterizer(int canvasSize, double shapeSpan)
         var probeScale = canvasSize / Math.Max(view.Width, view.Height);
         var probe = Render(draw, SKMatrix.CreateScale(probeScale, probeScale));
         cancel.ThrowIfCancellationRequested();
-        var ink = InkBounds(probe) ?? throw new PictureRefusedException("no shape was found in it");
+        var ink = InkBounds(probe) ?? throw new PictureRefusedException("has no shape the game can find");
 
         var inkLeft = ink.Left / probeScale;
         var inkTop = ink.Top / probeScale;

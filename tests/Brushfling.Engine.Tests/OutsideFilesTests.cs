@@ -76,6 +76,37 @@ public sealed class OutsideFilesTests : IDisposable
         Assert.Single(game.LogLines, line => line.StartsWith("The settings cannot be used", StringComparison.Ordinal));
     }
 
+    [Theory, MemberData(nameof(Kinds))]
+    public void An_append_neither_follows_nor_waits_on_what_is_not_a_file(Kind kind)
+    {
+        var path = Path.Combine(game.DataPath, "events.jsonl");
+        HostileFiles.Plant(kind, path, outside);
+
+        var refused = WithoutHanging(() => Record.Exception(() => OutsideFile.OpenForAppending(path, out _).Dispose()));
+
+        Assert.IsType<NotARegularFileException>(refused);
+        AssertLeftAsPlanted(kind, path);
+    }
+
+    [Fact]
+    public void A_file_made_to_append_to_can_be_read_and_written_by_its_owner_and_read_by_the_others()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(game.DataPath, "brushfling.log");
+        for (var run = 0; run < 2; run++)
+        {
+            using var stream = OutsideFile.OpenForAppending(path, out var endsWithLineBreak);
+            Assert.True(endsWithLineBreak);
+            stream.Write("a line\n"u8);
+        }
+
+        Assert.Equal("a line\na line\n", File.ReadAllText(path));
+        // As the user's umask leaves it (rw-r--r-- under the usual 022).
+        var umask = (UnixFileMode)Convert.ToInt32(File.ReadLines("/proc/self/status").First(line => line.StartsWith("Umask:"))["Umask:".Length..].Trim(), 8);
+        const UnixFileMode asked = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        Assert.Equal(asked & ~umask, File.GetUnixFileMode(path));
+    }
+
     [Fact]
     public void A_write_goes_through_no_link_at_its_temporary_names_or_its_target()
     {

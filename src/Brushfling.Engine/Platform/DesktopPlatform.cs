@@ -160,6 +160,13 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
     /// </summary>
     public bool ReachConsole()
     {
+        var reached = TakeConsole();
+        WithoutConsole = !reached;
+        return reached;
+    }
+
+    private bool TakeConsole()
+    {
         if (System != OS.Windows) return true;
         if (Reaches(StandardOutput) && Reaches(StandardError)) return true;
         if (!AttachConsole(ParentProcess)) return Reaches(StandardOutput) || Reaches(StandardError);
@@ -191,6 +198,28 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
         var handle = GetStdHandle(which);
         return handle is not (0 or -1) && GetFileType(handle) is FileTypeDisk or FileTypeCharacter or FileTypePipe;
     }
+
+    /// <summary>Nothing reads what the game prints (a Windows game started from Explorer): what it must tell the player goes in a message box.</summary>
+    public bool WithoutConsole { get; private set; }
+
+    /// <summary>
+    /// Tells the player, in a message box of the system's, what keeps the game from going on when it
+    /// has no console (<see cref="WithoutConsole"/>) to say it on; it returns once the player has read it.
+    /// The words go in the log too, as the box shows them.
+    /// </summary>
+    public void ShowMessage(string words)
+    {
+        if (System != OS.Windows || !WithoutConsole) return;
+        Log.Info($"A message box says: {words}");
+        _ = MessageBoxW(0, words, "Brushfling", MessageBoxOk | MessageBoxIconError | MessageBoxSetForeground);
+    }
+
+    private const uint MessageBoxOk = 0x0;
+    private const uint MessageBoxIconError = 0x10;
+    private const uint MessageBoxSetForeground = 0x10000;
+
+    [DllImport("user32.dll", CharSet = CharSet.Unicode)]
+    private static extern int MessageBoxW(nint window, string text, string caption, uint type);
 
     [DllImport("kernel32.dll")]
     private static extern bool AttachConsole(uint processId);
