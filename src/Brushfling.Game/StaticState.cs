@@ -45,5 +45,6 @@ public static class StaticState
         LevelMusic.ResetStatics();
         PlayerSettings.ResetStatics();
         OptionsScreen.ResetStatics();
+        RunNotice.ResetStatics();
     }
 }

@@ -1,0 +1,28 @@
+namespace Brushfling.Game.Utilities;
+
+/// <summary>
+/// What the player should be told once about this run, on whatever screen comes next, until they
+/// close it: that the game closed unexpectedly last time (with the folder its report is in), or that
+/// a level kept failing and the game went back to the wall. Its words are here, in one place.
+/// </summary>
+public static class RunNotice
+{
+    public const string OpenFolderLabel = "Open the folder";
+    public const string CloseLabel = "OK";
+
+    public static string CrashedLastTime(string report) => $"Brushfling closed unexpectedly last time. A report was saved: {report}";
+
+    public const string LevelKeptFailing = "Something in that level kept going wrong, so you are back at the wall. The level's progress is kept.";
+
+    /// <summary>The words shown, or none.</summary>
+    public static string? Text { get; private set; }
+
+    /// <summary>The folder the notice's button shows, if it has one.</summary>
+    public static string? Folder { get; private set; }
+
+    public static void Show(string text, string? folder = null) => (Text, Folder) = (text, folder);
+
+    public static void Close() => (Text, Folder) = (null, null);
+
+    public static void ResetStatics() => Close();
+}
