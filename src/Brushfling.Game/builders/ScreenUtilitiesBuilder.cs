@@ -52,9 +52,9 @@ internal static class ScreenUtilitiesBuilder
     public static RunNoticeCard AddRunNotice(Transform screen)
     {
         var holder = SceneParts.Rect("Run notice", screen, new() { Anchor = UIAnchor.Fill });
-        var card = SceneParts.Panel(SceneParts.Rect("Card", holder.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 40), Size = new(900, 330) }), floats: true);
+        var card = SceneParts.Panel(SceneParts.Rect("Card", holder.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 40), Size = new(900, 400) }), floats: true);
         SceneParts.Image(card, Palette.Paper, SceneParts.CardShape(), receivesTouches: true);
-        var words = SceneParts.Rect("Words", card.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -28), Size = new(820, 150) });
+        var words = SceneParts.Rect("Words", card.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -24), Size = new(820, 224) });
         var text = SceneParts.Text(words, "", 38f, Palette.Ink);
         text.wrap = true;
         var shape = SceneParts.ButtonShape();

@@ -12,7 +12,7 @@ public static class RunNotice
 
     public static string CrashedLastTime(string report) => $"Brushfling closed unexpectedly last time. A report was saved: {report}";
 
-    public const string LevelKeptFailing = "Something in that level kept going wrong, so you are back at the wall. The level's progress is kept.";
+    public const string LevelKeptFailing = "That level kept going wrong, so you are back at the wall. Its progress is kept.";
 
     /// <summary>The words shown, or none.</summary>
     public static string? Text { get; private set; }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
+using System.Text.RegularExpressions;
 using Brushfling.Engine;
 
 namespace Brushfling.Crashes;
@@ -13,7 +14,7 @@ namespace Brushfling.Crashes;
 /// <see cref="Kept"/> reports stay. The name of the newest waits in <see cref="UnseenFile"/> for the
 /// next start, which tells the player and forgets it.
 /// </summary>
-internal static class CrashReport
+internal static partial class CrashReport
 {
     public const int Kept = 5;
 
@@ -62,8 +63,7 @@ internal static class CrashReport
             return null;
         }
         // Only a report's own name in this folder: the note is a file anyone could have written.
-        var ours = name.StartsWith("crash-", StringComparison.Ordinal) && name.EndsWith(".txt", StringComparison.Ordinal) && Path.GetFileName(name) == name;
-        return ours && File.Exists(Path.Combine(dataDir, name)) ? name : null;
+        return ReportName().IsMatch(name) && File.Exists(Path.Combine(dataDir, name)) ? name : null;
     }
 
     /// <summary>The report's text.</summary>
@@ -94,12 +94,21 @@ internal static class CrashReport
     private static string Version() =>
         typeof(CrashReport).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "(unknown version)";
 
+    /// <summary>Removes all but the newest <see cref="Kept"/> reports, newest by the time and number in their names; other files are left alone.</summary>
     private static void RemoveOld(string dataDir)
     {
-        foreach (var old in Directory.GetFiles(dataDir, "crash-*.txt").OrderByDescending(File.GetLastWriteTimeUtc).ThenByDescending(Path.GetFileName).Skip(Kept))
+        var reports = Directory.GetFiles(dataDir, "crash-*.txt")
+            .Select(path => (Path: path, Name: ReportName().Match(Path.GetFileName(path))))
+            .Where(report => report.Name.Success)
+            .OrderByDescending(report => report.Name.Groups[1].Value, StringComparer.Ordinal)
+            .ThenByDescending(report => report.Name.Groups[2].Success ? int.Parse(report.Name.Groups[2].Value, CultureInfo.InvariantCulture) : 1);
+        foreach (var (old, _) in reports.Skip(Kept))
         {
             try { File.Delete(old); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
+
+    [GeneratedRegex(@"^crash-(\d{8}-\d{6})(?:-(\d+))?\.txt$")]
+    private static partial Regex ReportName();
 }
