@@ -15,14 +15,21 @@ public static class RunNotice
     public const string LevelKeptFailing = "That level kept going wrong, so you are back at the wall. Its progress is kept.";
 
     /// <summary>The words shown, or none.</summary>
-    public static string? Text { get; private set; }
+    public static string? Text => Run.text;
 
     /// <summary>The folder the notice's button shows, if it has one.</summary>
-    public static string? Folder { get; private set; }
+    public static string? Folder => Run.folder;
 
-    public static void Show(string text, string? folder = null) => (Text, Folder) = (text, folder);
+    public static void Show(string text, string? folder = null) => (Run.text, Run.folder) = (text, folder);
 
-    public static void Close() => (Text, Folder) = (null, null);
+    public static void Close() => (Run.text, Run.folder) = (null, null);
 
-    public static void ResetStatics() => Close();
+    /// <summary>What the notice keeps for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
+    {
+        public string? text;
+        public string? folder;
+    }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }
