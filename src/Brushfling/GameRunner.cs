@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brushfling.Crashes;
 using Brushfling.Engine;
 using Brushfling.Engine.Raylib;
 using Brushfling.Game.Builders;
@@ -17,11 +18,27 @@ internal static class GameRunner
 {
     private const float LongestFrame = 0.1f;
 
+    /// <summary>The exit code of a run whose screenshot could not be written.</summary>
+    public const int ScreenshotNotWritten = 1;
+
     /// <param name="window">Makes the window in place of the real one (a test of what the game does when it cannot open).</param>
     public static int Run(GameOptions options, Func<IBackend>? window = null)
     {
         // Taken first, so a signal during the start-up ends the game at its first frame, the progress kept.
         using var signals = new StopSignals();
+        using var crashes = new CrashGuard(options.DataDir);
+        try
+        {
+            return Start(options, window, signals, crashes);
+        }
+        catch (Exception e) when (!crashes.Handling)
+        {
+            return crashes.Handle(e, "the start-up");
+        }
+    }
+
+    private static int Start(GameOptions options, Func<IBackend>? window, StopSignals signals, CrashGuard crashes)
+    {
         CheckDataFolder(options.DataDir);
         using var folderLock = DataFolderLock.Take(options.DataDir);
         var second = folderLock.HeldElsewhere;
@@ -29,7 +46,8 @@ internal static class GameRunner
         var logPath = second ? OwnLogPath() : Path.Combine(options.DataDir, "brushfling.log");
         var soak = options.Soak is { } plan ? new SoakSession(plan) : null;
         Log.OpenFile(logPath);
-        if (second) Log.Warning($"Another Brushfling is running on this data folder; this one will not save progress. Its log is {logPath}.");
+        if (folderLock.NotTaken is { } why) Log.Warning($"The data folder's lock cannot be taken ({why}); as if another Brushfling held the folder, this one will not save progress. Its log is {logPath}.");
+        else if (second) Log.Warning($"Another Brushfling is running on this data folder; this one will not save progress. Its log is {logPath}.");
         if (StartupFailure.MissingContent(options.ContentDir) is { } missing) return StartupFailure.Report(missing, CannotStartException.BadContent, folderLock);
         var settings = Settings.Load(options.SettingsPath, readOnly: second);
         var saved = settings.Current;
@@ -52,9 +70,33 @@ internal static class GameRunner
             return StartupFailure.Report(e.Message, e.ExitCode, folderLock);
         }
         using var backend = opened;
+        var place = "the start-up";
+        try
+        {
+            return Play(options, backend, settings, second, folderLock, signals, crashes, soak, times, ref place);
+        }
+        catch (Exception e) when (!crashes.Handling)
+        {
+            return crashes.Handle(e, place, save: place != "the shutdown");
+        }
+    }
+
+    /// <summary>The game once its window is open, to its end; <paramref name="place"/> follows where it is (the start-up, a frame, the shutdown) for a crash report.</summary>
+    private static int Play(GameOptions options, IBackend backend, Settings settings, bool second, DataFolderLock folderLock, StopSignals signals, CrashGuard crashes,
+        SoakSession? soak, LaunchTimes times, ref string place)
+    {
+        var saved = settings.Current;
         var host = new Host(backend, new Folders(options.DataDir, options.ContentDir, DesktopPlatform.Current.PicturesFolder, DesktopPlatform.Current.PicturePlaces));
-        if (second) host.Store.RefuseWrites();
+        if (second) host.Store.RefuseWrites(lockNotTaken: folderLock.NotTaken is not null);
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
+        crashes.Watch(host, desktop, backend is RaylibBackend window ? window.Renderer : "none (headless)", second);
+        if (!second && CrashReport.TakeUnseen(options.DataDir) is { } report)
+        {
+            Log.Warning($"Brushfling closed unexpectedly last time; the report is {report} in the data folder.");
+            Brushfling.Game.Utilities.RunNotice.Show(Brushfling.Game.Utilities.RunNotice.CrashedLastTime(report), options.DataDir);
+        }
+        var crashTest = new CrashTest();
+        crashTest.AtStart();
         desktop.Apply();
         var services = new ServiceSettings
         {
@@ -84,6 +126,7 @@ internal static class GameRunner
             else soak?.Begin(host, catalog);
         }, problem => damagedContent = StartupFailure.DamagedContent(problem));
 
+        place = "a frame";
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         for (var frame = 1; ; frame++)
@@ -92,6 +135,8 @@ internal static class GameRunner
             var delta = options.Headless ? HeadlessBackend.FrameTime : Math.Min((float)(now - last).TotalSeconds, LongestFrame);
             last = now;
             host.Step(delta);
+            crashes.ThrowIfFailedElsewhere();
+            crashTest.AfterFrame(host);
             if (contentExit is not null || damagedContent is not null) break;
             desktop.AfterFrame();
             times.AfterFrame(host);
@@ -100,6 +145,7 @@ internal static class GameRunner
             if (options.Frames is { } limit && frame >= limit && !(options.Headless && options.Picture is not null)) break;
             if (backend.CloseRequested || host.QuitRequested || signals.Requested || soak is { Done: true }) break;
         }
+        place = "the shutdown";
         if (damagedContent is not null)
         {
             host.Shutdown();
@@ -113,12 +159,14 @@ internal static class GameRunner
         }
         if (options.TextList is { } list) TextList.Write(host, backend.Area, list);
         if (options.LayoutList is { } layout) LayoutListFile.Write(host, backend.Area, layout);
-        if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
-            Log.Warning($"No screenshot was written to {path}.");
+        // What was asked for and not done is a failure: a screenshot that could not be written ends the game with 1.
+        var shotFailed = options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path));
+        if (shotFailed) Log.Error($"No screenshot was written to {options.Screenshot}.");
         host.Shutdown();
         desktop.AtExit();
         Log.CloseFile();
-        return soak?.Finish() ?? 0;
+        var exit = soak?.Finish() ?? 0;
+        return shotFailed && exit == 0 ? ScreenshotNotWritten : exit;
     }
 
     /// <summary>The game's font's widths, so a headless game lays its texts out as the window does; the approximate widths when it cannot be read.</summary>

@@ -35,13 +35,44 @@ internal static class ScreenUtilitiesBuilder
     public static SaveNotice AddSaveNotice(Transform screen, float fromTop)
     {
         var holder = SceneParts.Rect("Save notice", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -fromTop), Size = new(960, 104) });
-        var note = SceneParts.Panel(SceneParts.Rect("Note", holder.Transform, new() { Anchor = UIAnchor.Fill }), floats: true);
+        // As tall as the words take at the note's width, in as many lines as they need.
+        var note = SceneParts.Panel(SceneParts.Rect("Note", holder.Transform, new() { Anchor = UIAnchor.Top, Size = new(960, 104) }), floats: true);
         SceneParts.Image(note, Palette.Umber.WithAlpha(0.8f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 30, "note")));
-        var line = SceneParts.Rect("Text", note.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-48, 0) });
+        var rows = note.SceneObject.AddComponent<UIStack>();
+        (rows.paddingTop, rows.paddingBottom) = (14f, 14f);
+        var line = SceneParts.Rect("Text", note.Transform, SceneParts.Row(912, 76));
+        var fit = line.SceneObject.AddComponent<UIFitToText>();
+        (fit.fitWidth, fit.fitHeight) = (false, true);
         var notice = holder.SceneObject.AddComponent<SaveNotice>();
         notice.note = note.SceneObject;
         notice.text = SceneParts.Text(line, "", 31f, Color.White);
+        notice.text.wrap = true;
         note.SceneObject.SetActive(false);
+        return notice;
+    }
+
+    /// <summary>
+    /// The card near the foot of the screen, over the scene, with what the player is told once this run
+    /// (<see cref="RunNotice"/>): its words, the button that shows the folder it names, and OK.
+    /// </summary>
+    public static RunNoticeCard AddRunNotice(Transform screen)
+    {
+        var holder = SceneParts.Rect("Run notice", screen, new() { Anchor = UIAnchor.Fill });
+        var card = SceneParts.Panel(SceneParts.Rect("Card", holder.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 40), Size = new(900, 400) }), floats: true);
+        SceneParts.Image(card, Palette.Paper, SceneParts.CardShape(), receivesTouches: true);
+        var words = SceneParts.Rect("Words", card.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -24), Size = new(820, 224) });
+        var text = SceneParts.Text(words, "", 38f, Palette.Ink);
+        text.wrap = true;
+        var shape = SceneParts.ButtonShape();
+        var open = SceneParts.Button(card.Transform, RunNotice.OpenFolderLabel, shape, Palette.Secondary,
+            new() { Anchor = UIAnchor.Bottom, Position = new(-150, 32), Size = new(440, 100) });
+        var close = SceneParts.Button(card.Transform, RunNotice.CloseLabel, shape, Palette.Primary,
+            new() { Anchor = UIAnchor.Bottom, Position = new(250, 32), Size = new(240, 100) });
+        var notice = holder.SceneObject.AddComponent<RunNoticeCard>();
+        (notice.card, notice.text, notice.openFolder) = (card.SceneObject, text, open.SceneObject);
+        open.onClick.AddListener(notice.OpenFolder);
+        close.onClick.AddListener(notice.Close);
+        card.SceneObject.SetActive(false);
         return notice;
     }
 
