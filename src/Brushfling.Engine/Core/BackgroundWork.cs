@@ -91,6 +91,8 @@ public sealed class BackgroundWork
     /// </summary>
     public bool Drain(TimeSpan limit)
     {
+        // The answers run here, on the caller's flow: they belong to this host, whichever stepped last.
+        host.MakeCurrent();
         var clock = Stopwatch.StartNew();
         while (true)
         {

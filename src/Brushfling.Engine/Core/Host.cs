@@ -67,7 +67,7 @@ public sealed class Host
     public static bool HasCurrent => Running.Value is not null;
 
     /// <summary>Only when it changes: setting the flow's value copies its context, and a frame allocates nothing.</summary>
-    private void MakeCurrent()
+    internal void MakeCurrent()
     {
         if (Running.Value != this) Running.Value = this;
     }

@@ -24,7 +24,7 @@ public static class PictureCloud
     private static bool writeAgain { get => Run.writeAgain; set => Run.writeAgain = value; }
 
     // The cloud's pictures this computer did not take for the limit, with their packs as they came: written back, so the cloud keeps them.
-    private static List<(PictureEntry Entry, PackData Pack)> carried = [];
+    private static List<(PictureEntry Entry, PackData Pack)> carried { get => Run.carried; set => Run.carried = value; }
 
     public sealed class CloudData
     {
@@ -145,6 +145,7 @@ public static class PictureCloud
         public bool readAnswered;
         public bool writing;
         public bool writeAgain;
+        public List<(PictureEntry Entry, PackData Pack)> carried = [];
     }
 
     private static RunState Run => GameRun.Current.Part<RunState>();
