@@ -71,6 +71,7 @@ public sealed class PicturePreview : Component
         card.SetActive(true);
         openCard = this;
         nameText.text = PictureDraft.NameOf(path);
+        Log.Info($"Reading the picture {path} for its preview.");
         Say("Reading the picture…");
         ShowControls(false);
         ShowStencil(false);

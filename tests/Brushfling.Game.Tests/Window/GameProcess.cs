@@ -27,9 +27,14 @@ internal static class GameProcess
     /// with xdotool; the script sees the game's process as $game, its window as $window and its log
     /// file as $log. Everything the game printed is returned with its exit code.
     /// </summary>
-    public static (int ExitCode, string Output) RunInWindowDriven(string dataDir, string driver, params string[] options)
+    public static (int ExitCode, string Output) RunInWindowDriven(string dataDir, string driver, params string[] options) =>
+        RunInWindowDriven(dataDir, driver, "1280x1024", new Dictionary<string, string>(), TimeSpan.FromMinutes(2), options);
+
+    /// <summary>As above, on a virtual screen of <paramref name="screen"/> ("WIDTHxHEIGHT"), the game given <paramref name="environment"/> too, for as long as <paramref name="limit"/>.</summary>
+    public static (int ExitCode, string Output) RunInWindowDriven(string dataDir, string driver, string screen, IReadOnlyDictionary<string, string> environment,
+        TimeSpan limit, params string[] options)
     {
-        var game = string.Join(' ', new[] { "dotnet", App, "--data-dir", dataDir }.Concat(options).Select(Quoted));
+        var game = string.Join(' ', environment.Select(v => $"{v.Key}={Quoted(v.Value)}").Concat(new[] { "dotnet", App, "--data-dir", dataDir }.Concat(options).Select(Quoted)));
         var script = string.Join('\n',
             $"{game} &",
             "game=$!",
@@ -37,7 +42,7 @@ internal static class GameProcess
             "window=$(xdotool search --sync --name '^Brushfling$' | head -1)",
             driver,
             "wait $game");
-        return Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script]);
+        return Run("xvfb-run", ["-a", "-s", $"-screen 0 {screen}x24", "bash", "-c", script], limit);
     }
 
     private static string Quoted(string word) => "'" + word.Replace("'", "'\\''") + "'";
@@ -51,23 +56,24 @@ internal static class GameProcess
     /// <summary>Runs the app with exactly the given options; its exit code, and what it printed on standard output and on standard error apart.</summary>
     public static (int ExitCode, string Output, string Errors) RunAppApart(params string[] options) => RunApart("dotnet", [App, .. options]);
 
-    private static (int ExitCode, string Output) Run(string program, string[] arguments)
+    private static (int ExitCode, string Output) Run(string program, string[] arguments, TimeSpan? limit = null)
     {
-        var (exitCode, output, errors) = RunApart(program, arguments);
+        var (exitCode, output, errors) = RunApart(program, arguments, limit);
         return (exitCode, output + errors);
     }
 
-    private static (int ExitCode, string Output, string Errors) RunApart(string program, string[] arguments)
+    private static (int ExitCode, string Output, string Errors) RunApart(string program, string[] arguments, TimeSpan? limit = null)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        var within = limit ?? TimeSpan.FromMinutes(2);
+        if (!process.WaitForExit(within))
         {
             process.Kill(entireProcessTree: true);
-            return (-1, "", "the game did not exit within two minutes");
+            return (-1, "", $"the game did not exit within {within.TotalMinutes:0.#} minutes");
         }
         // A process the game (or xvfb-run) left behind could hold the output open after the exit.
         if (!Task.WhenAll(output, errors).Wait(TimeSpan.FromSeconds(30)))
