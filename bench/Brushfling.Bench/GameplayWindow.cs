@@ -21,6 +21,8 @@ internal sealed class GameplayWindow : IDisposable
         var data = Directory.CreateTempSubdirectory("brushfling-bench-").FullName;
         Backend = OpenWindow();
         Host = new Host(Backend, new Folders(data, Path.Combine(AppContext.BaseDirectory, "content")));
+        // Every frame timed is drawn whole, though an idle one looks as the last: what drawing it costs.
+        Host.Picture.SkipStillFrames = false;
         Log.ToConsole = false;
         var catalog = GameSetup.Prepare(Host);
         var level = catalog.Level(0)!;

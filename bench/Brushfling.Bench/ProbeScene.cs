@@ -15,6 +15,8 @@ internal static class ProbeScene
     public static Host Open(IBackend window)
     {
         var host = new Host(window, new Folders(Path.GetTempPath(), Path.Combine(AppContext.BaseDirectory, "content")));
+        // Drawn whole every frame, as the game's frames it is timed beside.
+        host.Picture.SkipStillFrames = false;
         using (host.Lifecycle.Construction())
         {
             var eye = new SceneObject(host, "Camera");

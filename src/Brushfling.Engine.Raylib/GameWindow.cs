@@ -30,14 +30,13 @@ internal sealed class GameWindow : IDisposable
         ClearWindowState(ConfigFlags.HiddenWindow);
         windowed = CurrentPlacement();
         if (options.Fullscreen) ToggleFullscreen();
-        // Shown where the window stays, before the frame pacing starts (it would hold this frame back)
-        // and before the icons, which the desktop takes a moment later unseen.
+        // Shown where the window stays, before the icons, which the desktop takes a moment later unseen.
+        // raylib holds back no frame: the backend paces the frames itself (FramePacing).
         if (options.FirstFrame is { } colour)
         {
             ShowColour(colour);
             options.FirstFrameShown?.Invoke();
         }
-        SetTargetFPS(options.TargetFps);
         if (options.Icons is { } icons) WindowIcon.Set(icons);
     }
 

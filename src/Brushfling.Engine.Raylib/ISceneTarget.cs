@@ -3,7 +3,8 @@ namespace Brushfling.Engine.Raylib;
 /// <summary>
 /// Where the 3D scene is drawn before it is shown, so that its edges can be smoothed: drawn into it
 /// between <see cref="Begin"/> and <see cref="End"/>, then brought into the framebuffer being drawn
-/// (the window or the letterboxed play area) by <see cref="Present"/>, under the user interface.
+/// (the window or the letterboxed play area) by <see cref="Present"/>, under the user interface. The
+/// target keeps its finished picture: a frame whose scene has not changed presents it again undrawn.
 /// </summary>
 internal interface ISceneTarget : IDisposable
 {
@@ -15,6 +16,6 @@ internal interface ISceneTarget : IDisposable
 
     void End();
 
-    /// <summary>Puts the smoothed picture over the whole framebuffer being drawn, which has the play area's size.</summary>
+    /// <summary>Puts the smoothed picture of the scene drawn last over the whole framebuffer being drawn, which has the play area's size.</summary>
     void Present();
 }

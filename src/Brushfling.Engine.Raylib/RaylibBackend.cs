@@ -22,6 +22,14 @@ namespace Brushfling.Engine.Raylib;
 /// that frame. Called earlier in a frame, before drawing, it writes the frame about to be drawn,
 /// as soon as it is drawn.
 /// </para>
+/// <para>
+/// A frame that would look as the last one drawn (<see cref="FramePicture"/>) is not drawn: the
+/// window keeps showing the last picture while the game's updates, its sounds and the frame pacing
+/// go on. A frame whose 3D scene is unchanged lays the interface over the scene's last smoothed
+/// picture, and one whose interface changed in one part only is drawn in that part (see
+/// <see cref="FrameCompositor"/>). The window shows an unchanged frame again for reasons of its own
+/// (see <see cref="WindowRedraws"/>) and for a screenshot.
+/// </para>
 /// </summary>
 public sealed class RaylibBackend : IBackend, IWindowControls
 {
@@ -30,28 +38,33 @@ public sealed class RaylibBackend : IBackend, IWindowControls
     private readonly TextureCache textures = new();
     private readonly SceneDrawer scene;
     private readonly UIDrawer ui;
-    private readonly UIDrawList uiItems = new();
+    private readonly FrameCompositor compositor;
     private readonly InputReader input;
     private readonly SoundPlayer sounds;
-    private readonly SideDecoration sides = new();
     private readonly ISceneTarget? sceneTarget;
-    private RenderTexture2D? letterbox;
+    private readonly FramePacing pacing;
+    private readonly WindowRedraws redraws = new();
     private bool frameUnshown;
+    private Host? resting;
     private string? pendingCapture;
     private readonly Lazy<IFileDialog?> fileDialog = new(() => DesktopPlatform.Current.FileDialog());
 
     public RaylibBackend(RaylibBackendOptions options)
     {
         window = new GameWindow(options);
+        pacing = new FramePacing(options.TargetFps);
         // After the window, which routes the native libraries' messages; it opens beside the first frames (see AudioDevice).
         Audio = new AudioDevice();
-        sceneTarget = SceneTargetFor(options.AntiAliasing);
+        var renderer = GlFunctions.RendererName();
+        sceneTarget = SceneTargetFor(options.AntiAliasing, renderer);
         // After the window: the click watchers attach to it.
         input = new InputReader(options.GamepadScript is { } script ? new ScriptedGamepad(script) : null);
         font = new GameFont(options.FontPath);
         sounds = new SoundPlayer(Audio);
         scene = new SceneDrawer(textures);
         ui = new UIDrawer(textures, font);
+        compositor = new FrameCompositor(scene, ui, sceneTarget, SoftwareRenderer.Named(renderer) ? SubBufferCopy.Find() : null);
+        Log.Info($"Frames are {compositor.Description}.");
     }
 
     public AudioDevice Audio { get; }
@@ -65,6 +78,7 @@ public sealed class RaylibBackend : IBackend, IWindowControls
     public bool CloseRequested => window.CloseRequested;
     public bool RunsInRealTime => true;
     public IFontMetrics Fonts => font;
+    public bool SkipsStillFrames => true;
 
     public InputState PollInput()
     {
@@ -80,48 +94,44 @@ public sealed class RaylibBackend : IBackend, IWindowControls
         // every read, so a second read here lost whatever was typed or tapped while the frame updated.
         if (frameUnshown) ShowDrawnFrame();
         sounds.Follow(host.Audio);
-        uiItems.Build(host);
-        UploadTextures(host);
-
         var size = window.Size;
-        var area = PlayArea.Fit(size);
-        BeginDrawing();
-        if (sceneTarget is not null)
-        {
-            sceneTarget.Begin(area.Size);
-            scene.Draw(host, area.Size);
-            sceneTarget.End();
-        }
-        if (area.FillsWindow(size))
-        {
-            DrawGame(host, size, area);
-        }
+        var picture = host.Picture;
+        if (picture.Changed) Draw(host, size, picture.SceneChanged, picture.Damage);
+        else if (pendingCapture is not null || redraws.Due(size)) ShowAgain(host, size);
         else
         {
-            var target = Letterbox(area.Size);
-            BeginTextureMode(target);
-            DrawGame(host, size, area);
-            EndTextureMode();
-            sides.Draw(size, area, host.Graphics.MainCamera?.backgroundColor ?? Color.Black);
-            // Render textures are stored bottom row first: a negative source height turns them upright.
-            // Copied without blending: the scene's blended draws leave its alpha below 1 here and there,
-            // and the picture must not let the sides show through.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            DrawTexturePro(target.Texture, new Rectangle(0, 0, area.Width, -area.Height),
-                new Rectangle(area.X, area.Y, area.Width, area.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            ui.DrawBeside(uiItems.Items, size, area);
+            resting = host;
+            return;
         }
-        Rlgl.DrawRenderBatchActive();
-        frameUnshown = true;
-
+        resting = null;
         if (pendingCapture is not null)
         {
             ScreenCapture.WritePng(pendingCapture);
             pendingCapture = null;
         }
+    }
+
+    private void Draw(Host host, ScreenSize size, bool redrawScene, Rect? damage)
+    {
+        var items = host.Picture.Interface.Items;
+        UploadTextures(host, items);
+        BeginDrawing();
+        compositor.Draw(host, items, size, redrawScene, damage);
+        frameUnshown = true;
+        redraws.Drawn(size);
+    }
+
+    /// <summary>The last frame drawn, once more: the kept picture copied into the window, or drawn again for a window of another size.</summary>
+    private void ShowAgain(Host host, ScreenSize size)
+    {
+        if (!compositor.Holds(size))
+        {
+            Draw(host, size, redrawScene: false, damage: null);
+            return;
+        }
+        compositor.ShowAgain(size);
+        frameUnshown = true;
+        redraws.Drawn(size);
     }
 
     /// <summary>
@@ -131,6 +141,12 @@ public sealed class RaylibBackend : IBackend, IWindowControls
     public bool CaptureScreen(string path)
     {
         if (frameUnshown) return ScreenCapture.WritePng(path);
+        // Asked between frames after one left undrawn (the game's last frame, at exit): that frame is drawn for it now.
+        if (resting is { Phase: FramePhase.Idle } host)
+        {
+            ShowAgain(host, window.Size);
+            return ScreenCapture.WritePng(path);
+        }
         pendingCapture = path;
         return true;
     }
@@ -157,10 +173,9 @@ public sealed class RaylibBackend : IBackend, IWindowControls
 
     public void Dispose()
     {
-        if (letterbox is { } target) UnloadRenderTexture(target);
+        compositor.Dispose();
         sceneTarget?.Dispose();
         scene.Dispose();
-        sides.Dispose();
         textures.Dispose();
         font.Dispose();
         sounds.Dispose();
@@ -169,18 +184,9 @@ public sealed class RaylibBackend : IBackend, IWindowControls
         window.Dispose();
     }
 
-    /// <summary>The scene (drawn already into the scene target, if there is one) and the user interface over it, into the framebuffer bound.</summary>
-    private void DrawGame(Host host, ScreenSize window, PlayArea area)
-    {
-        if (sceneTarget is null) scene.Draw(host, area.Size);
-        else sceneTarget.Present();
-        ui.Draw(uiItems.Items, window, area);
-    }
-
     /// <summary>The smoothing for the anti-aliasing asked for on this driver, said once in the log.</summary>
-    private static ISceneTarget? SceneTargetFor(AntiAliasing asked)
+    private static ISceneTarget? SceneTargetFor(AntiAliasing asked, string? renderer)
     {
-        var renderer = GlFunctions.RendererName();
         var mode = AntiAliasingSetting.Resolve(asked, renderer, GlFunctions.CanDrawOffscreen);
         ISceneTarget? target = mode switch
         {
@@ -192,27 +198,20 @@ public sealed class RaylibBackend : IBackend, IWindowControls
         return target;
     }
 
-    /// <summary>The texture the letterboxed play area is drawn into, made again when the area's size changes.</summary>
-    private RenderTexture2D Letterbox(ScreenSize size)
-    {
-        if (letterbox is { } current && current.Texture.Width == size.Width && current.Texture.Height == size.Height) return current;
-        if (letterbox is { } old) UnloadRenderTexture(old);
-        var made = LoadRenderTexture(size.Width, size.Height);
-        SetTextureFilter(made.Texture, TextureFilter.Bilinear);
-        letterbox = made;
-        return made;
-    }
-
-    /// <summary>Swaps the drawn frame to the screen and reads the window's events (raylib does both at the end of drawing).</summary>
+    /// <summary>
+    /// Shows the drawn frame on the screen (if one was drawn), waits out the frame's share of the
+    /// second and reads the window's events, as raylib's end of drawing does.
+    /// </summary>
     private void ShowDrawnFrame()
     {
-        if (frameUnshown) EndDrawing();
-        else PollInputEvents();
+        if (frameUnshown) compositor.Show();
+        pacing.Wait();
+        PollInputEvents();
         frameUnshown = false;
     }
 
     /// <summary>Every texture this frame shows goes up before the first draw, so no batched draw sees a texture change under it.</summary>
-    private void UploadTextures(Host host)
+    private void UploadTextures(Host host, IReadOnlyList<UIDrawItem> items)
     {
         textures.ReleaseDestroyed();
         // By index: a frame allocates no enumerators.
@@ -223,7 +222,6 @@ public sealed class RaylibBackend : IBackend, IWindowControls
             var texture = renderer is SpriteRenderer sprite ? sprite.sprite?.Texture : renderer.material.MainTex;
             if (texture is not null) textures.Current(texture);
         }
-        var items = uiItems.Items;
         for (var i = 0; i < items.Count; i++)
             if (items[i].Sprite is { } sprite) textures.Current(sprite.Texture);
     }

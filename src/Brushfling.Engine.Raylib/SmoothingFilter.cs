@@ -10,7 +10,8 @@ namespace Brushfling.Engine.Raylib;
 /// the texture itself), and each pixel where brightness changes sharply is averaged with the picture a
 /// little way either side of it along the edge (across the brightness gradient's direction), so a
 /// stair-stepped edge reads as a straight one while the edge itself stays sharp. One pass, five reads
-/// a pixel, and four more on edges only.
+/// a pixel, and four more on edges only. The smoothed picture is kept, so a frame whose scene has not
+/// changed shows it again by a plain copy, without drawing or smoothing anything.
 /// </summary>
 internal sealed class SmoothingFilter : ISceneTarget
 {
@@ -39,9 +40,13 @@ internal sealed class SmoothingFilter : ISceneTarget
         }
         """;
 
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+
     private readonly RenderbufferTarget scene = new(samples: 0);
     private readonly Shader shader;
     private RenderTexture2D? target;
+    private RenderTexture2D? smoothed;
 
     public SmoothingFilter()
     {
@@ -52,22 +57,18 @@ internal sealed class SmoothingFilter : ISceneTarget
 
     public void Begin(ScreenSize size)
     {
-        if (target is not { } current || current.Texture.Width != size.Width || current.Texture.Height != size.Height)
-        {
-            if (target is { } old) UnloadRenderTexture(old);
-            var made = LoadRenderTexture(size.Width, size.Height);
-            target = made;
-        }
+        target = Sized(target, size);
+        smoothed = Sized(smoothed, size);
         scene.Begin(size);
     }
 
-    public void End() => scene.End();
-
-    public void Present()
+    /// <summary>Smooths the scene just drawn into the kept picture.</summary>
+    public void End()
     {
+        scene.End();
         scene.CopyInto(target!.Value.Id);
         var texture = target.Value.Texture;
-        Rlgl.DrawRenderBatchActive();
+        BeginTextureMode(smoothed!.Value);
         Rlgl.DisableColorBlend();
         BeginShaderMode(shader);
         // Render textures are stored bottom row first: a negative source height turns them upright.
@@ -75,12 +76,32 @@ internal sealed class SmoothingFilter : ISceneTarget
             Vector2.Zero, 0f, Raylib_cs.Color.White);
         EndShaderMode();
         Rlgl.EnableColorBlend();
+        EndTextureMode();
+    }
+
+    public void Present()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var bound = Rlgl.GetActiveFramebuffer();
+        var size = smoothed!.Value.Texture;
+        Rlgl.BindFramebuffer(ReadFramebuffer, smoothed.Value.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, bound);
+        GlFunctions.BlitColor(size.Width, size.Height);
+        Rlgl.BindFramebuffer(ReadFramebuffer, bound);
     }
 
     public void Dispose()
     {
         scene.Dispose();
         if (target is { } current) UnloadRenderTexture(current);
+        if (smoothed is { } kept) UnloadRenderTexture(kept);
         UnloadShader(shader);
+    }
+
+    private static RenderTexture2D Sized(RenderTexture2D? texture, ScreenSize size)
+    {
+        if (texture is { } current && current.Texture.Width == size.Width && current.Texture.Height == size.Height) return current;
+        if (texture is { } old) UnloadRenderTexture(old);
+        return LoadRenderTexture(size.Width, size.Height);
     }
 }

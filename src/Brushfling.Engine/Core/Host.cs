@@ -13,7 +13,7 @@ namespace Brushfling.Engine;
 /// <item>every-frame updates;</item>
 /// <item>routines waiting one frame, seconds, a condition or another routine;</item>
 /// <item>after-all-updates calls;</item>
-/// <item>drawing by the backend;</item>
+/// <item>drawing by the backend, after the frame is compared with the last one drawn where the backend leaves still frames undrawn;</item>
 /// <item>routines waiting for the end of the frame;</item>
 /// <item>destruction of removed objects;</item>
 /// <item>dispatch of answers posted from other threads;</item>
@@ -65,6 +65,9 @@ public sealed class Host
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public GraphicsRegistry Graphics { get; }
+
+    /// <summary>What this frame shows and whether that differs from the last frame drawn (see <see cref="IBackend.SkipsStillFrames"/>).</summary>
+    public FramePicture Picture { get; } = new();
     public AudioRegistry Audio { get; } = new();
     public KeyValueStore Store { get; }
     public Resources Resources { get; }
@@ -166,6 +169,7 @@ public sealed class Host
         Lifecycle.RunAfterUpdates();
 
         Phase = FramePhase.Drawing;
+        if (Backend.SkipsStillFrames) Picture.Look(this);
         Backend.Render(this);
 
         Phase = FramePhase.EndOfFrame;

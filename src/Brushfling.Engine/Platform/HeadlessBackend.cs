@@ -29,6 +29,9 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
     public ScreenSize Screen { get; set; } = new(width, height);
     public bool CloseRequested { get; set; }
     public int FramesDrawn { get; private set; }
+
+    /// <summary>Leave undrawn a frame that would look as the last one drawn, as the window does (off unless a test asks).</summary>
+    public bool SkipsStillFrames { get; set; }
     public int Uploads { get; private set; }
 
     /// <summary>Widths of texts; tests that need exact widths set their own.</summary>
@@ -60,6 +63,7 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
 
     public void Render(Host host)
     {
+        if (SkipsStillFrames && !host.Picture.Changed && pendingCapture is null) return;
         FramesDrawn++;
         var renderers = host.Graphics.Renderers;
         // By index: a foreach over the read-only list would box its enumerator every frame.

@@ -25,6 +25,13 @@ public interface IBackend : IDisposable
     /// <summary>Draws the host's scene: uploads the textures whose pixels were applied since their last upload, then shows the frame.</summary>
     void Render(Host host);
 
+    /// <summary>
+    /// The backend may leave undrawn a frame that would look as the last one drawn: the host then
+    /// compares every frame with it before <see cref="Render"/> (<see cref="Host.Picture"/>), and a
+    /// frame it finds changed is always drawn.
+    /// </summary>
+    bool SkipsStillFrames => false;
+
     /// <summary>Measures texts in the font the user interface is drawn with.</summary>
     IFontMetrics Fonts { get; }
 

@@ -21,9 +21,6 @@ public enum AntiAliasing
 /// <summary>The anti-aliasing as the settings file writes it ("auto", "msaa", "filter" or "off"), and the choice "auto" makes.</summary>
 public static class AntiAliasingSetting
 {
-    /// <summary>Words in the renderer names of OpenGL drivers that draw on the processor.</summary>
-    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swiftshader", "software", "gdi generic"];
-
     /// <summary>
     /// The smoothing to use: what was asked, with "auto" made 4x multisampling unless the renderer
     /// (the driver's GL renderer string) draws in software; none when the driver cannot give the scene
@@ -31,7 +28,7 @@ public static class AntiAliasingSetting
     /// </summary>
     public static AntiAliasing Resolve(AntiAliasing asked, string? renderer, bool canDrawOffscreen)
     {
-        var software = renderer is not null && SoftwareRenderers.Any(word => renderer.Contains(word, StringComparison.OrdinalIgnoreCase));
+        var software = SoftwareRenderer.Named(renderer);
         var chosen = asked == AntiAliasing.Auto ? software ? AntiAliasing.Filter : AntiAliasing.Msaa : asked;
         return canDrawOffscreen ? chosen : AntiAliasing.Off;
     }
