@@ -51,6 +51,7 @@ var root = new RootCommand("Brushfling: fling paint brushes at a canvas and unco
 foreach (var option in labCommand.Options) root.Options.Add(option);
 foreach (var option in soakCommand.Options) root.Options.Add(option);
 foreach (var option in pictureCommand.Options) root.Options.Add(option);
+GroupedHelp.Use(root, player: [dataDir, level, cloudDir, noAnalytics, verbose, .. pictureCommand.Options]);
 root.SetAction(parsed =>
 {
     if ((labCommand.Problem(parsed) ?? pictureCommand.Problem(parsed)) is { } problem) return CommandLineValues.Usage(problem);

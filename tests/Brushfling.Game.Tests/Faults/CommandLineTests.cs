@@ -2,7 +2,7 @@ using Brushfling.Game.Tests.Window;
 
 namespace Brushfling.Game.Tests.Faults;
 
-/// <summary>The real app given command lines that are wrong: one line saying what, exit code 2, and nothing written anywhere.</summary>
+/// <summary>The real app's command line: its help, and lines that are wrong (one line saying what, exit code 2, and nothing written anywhere).</summary>
 public sealed class CommandLineTests : IDisposable
 {
     private const string PngSignature = "\u0089PNG\r\n\u001a\n";
@@ -49,6 +49,25 @@ public sealed class CommandLineTests : IDisposable
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("brushfling: " + says.Replace("DATA", data), line, StringComparison.Ordinal);
         Assert.Equal(before, Snapshot(data));
+    }
+
+    [SkippableFact]
+    public void Help_lists_the_players_options_then_the_developers_under_a_heading_of_their_own()
+    {
+        Skip.IfNot(File.Exists(GameProcess.App), $"the app was not built at {GameProcess.App}");
+
+        var (exit, output, errors) = GameProcess.RunAppApart("--help");
+
+        Assert.True(exit == 0, errors);
+        var players = output.IndexOf("\nOptions:\n", StringComparison.Ordinal);
+        var developers = output.IndexOf("\nDeveloper options:\n", StringComparison.Ordinal);
+        Assert.True(players > 0 && developers > players, output);
+        int Row(string names) => output.IndexOf("\n  " + names + " ", StringComparison.Ordinal);
+        foreach (var option in new[] { "--data-dir <data-dir>", "--cloud-dir <cloud-dir>", "--add-picture <add-picture>", "--verbose", "-?, -h, --help" })
+            Assert.InRange(Row(option), players, developers);
+        foreach (var option in new[] { "--headless", "--frames <frames>", "--screenshot <screenshot>", "--autoplay", "--lab", "--soak <soak>", "--debug-throw" })
+            Assert.True(Row(option) > developers, option);
+        Assert.DoesNotContain("--lab-worker", output, StringComparison.Ordinal);
     }
 
     [SkippableFact]
