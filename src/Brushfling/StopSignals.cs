@@ -20,6 +20,7 @@ internal sealed class StopSignals : IDisposable
 
     private readonly List<PosixSignalRegistration> registrations = new();
     private readonly ManualResetEventSlim left = new();
+    private int announced;
     private int requested;
 
     public StopSignals()
@@ -40,7 +41,9 @@ internal sealed class StopSignals : IDisposable
     private void Stop(PosixSignalContext context)
     {
         context.Cancel = true;
-        if (Interlocked.Exchange(ref requested, 1) == 0) Log.Info($"Stopping on {context.Signal}: the level is left as at a scene change.");
+        // Said before the request is seen: once the frame loop sees it the game may end before this thread writes another line.
+        if (Interlocked.Exchange(ref announced, 1) == 0) Log.Info($"Stopping on {context.Signal}: the level is left as at a scene change.");
+        Volatile.Write(ref requested, 1);
         if (OperatingSystem.IsWindows() && context.Signal is PosixSignal.SIGHUP or PosixSignal.SIGTERM) left.Wait(WindowsGrace);
     }
 }

@@ -111,6 +111,7 @@ public sealed class AnimatorTests
     public void A_looping_clip_fires_its_events_on_every_loop_and_logs_a_missing_method_once()
     {
         using var game = new TestGame();
+        game.Expect(LogLevel.Error, "NobodyHasThis");
         var heard = new List<string>();
         var lamp = game.Create("Lamp");
         game.Add<Listener>(lamp, l => (l.label, l.heard) = ("lamp", heard));
@@ -150,6 +151,7 @@ public sealed class AnimatorTests
     public void Tracks_drive_the_components_of_the_objects_at_their_paths()
     {
         using var game = new TestGame();
+        game.Expect(LogLevel.Error, "Panel/Missing");
         var shared = new Material("Paint", Color.White);
         var root = game.Create("Card");
         var face = game.Create("Face", game.Create("Body", root.Transform).Transform);

@@ -42,6 +42,7 @@ public sealed class BackgroundWorkTests
     public void A_frame_that_gives_up_waiting_says_so_and_the_answer_comes_once_the_work_is_done()
     {
         using var game = new TestGame();
+        game.Expect(LogLevel.Error, "gave up waiting");
         using var release = new ManualResetEventSlim();
         game.Host.Work.WaitLimit = TimeSpan.FromMilliseconds(50);
         var answered = false;
@@ -60,6 +61,7 @@ public sealed class BackgroundWorkTests
     public void Work_that_throws_is_logged_and_gives_no_answer()
     {
         using var game = new TestGame();
+        game.Expect(LogLevel.Error, "a broken parse");
         var answered = false;
 
         game.Host.Work.Run("a broken parse", () => throw new InvalidDataException("bad byte"), () => answered = true);

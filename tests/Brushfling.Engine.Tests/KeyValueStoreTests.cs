@@ -57,6 +57,7 @@ public sealed class KeyValueStoreTests
     public void A_damaged_store_is_kept_aside_and_the_game_starts_empty(string content)
     {
         using var game = new TestGame();
+        game.Expect(LogLevel.Warning, "is damaged");
         var path = Path.Combine(game.DataPath, "store.json");
         var bytes = Encoding.UTF8.GetBytes(content);
         File.WriteAllBytes(path, bytes);

@@ -132,6 +132,7 @@ public sealed class LifecycleTests
     {
         var journal = new List<string>();
         using var game = new TestGame();
+        game.Expect(LogLevel.Error, "broken broke");
         var broken = game.Probe("broken", journal, author: p => p.throwIn = moment);
         var sound = game.Probe("sound", journal);
         game.Step();

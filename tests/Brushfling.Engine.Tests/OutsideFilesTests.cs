@@ -47,6 +47,7 @@ public sealed class OutsideFilesTests : IDisposable
     [Theory, MemberData(nameof(Kinds))]
     public void The_store_neither_reads_nor_writes_what_is_not_a_file(Kind kind)
     {
+        game.Expect(LogLevel.Warning, "The store cannot be used");
         var path = Path.Combine(game.DataPath, "store.json");
         HostileFiles.Plant(kind, path, outside);
 
@@ -63,6 +64,7 @@ public sealed class OutsideFilesTests : IDisposable
     [Theory, MemberData(nameof(Kinds))]
     public void The_settings_neither_read_nor_replace_what_is_not_a_file(Kind kind)
     {
+        game.Expect(LogLevel.Warning, "The settings cannot be used");
         var path = Path.Combine(game.DataPath, "settings.json");
         HostileFiles.Plant(kind, path, outside);
 
@@ -98,6 +100,7 @@ public sealed class OutsideFilesTests : IDisposable
     [Fact]
     public void A_store_far_larger_than_progress_is_refused_and_one_with_a_byte_order_mark_is_read()
     {
+        game.Expect(LogLevel.Error, "larger than");
         var large = Path.Combine(game.DataPath, "large.json");
         using (var file = File.Create(large)) file.SetLength(5 * 1024 * 1024);
         Assert.False(new KeyValueStore(large).HasKey("savedGame"));

@@ -122,6 +122,7 @@ public sealed class SceneTests
     public void An_unknown_scene_is_not_loaded_and_says_so()
     {
         using var game = new TestGame();
+        game.Expect(LogLevel.Error, "No scene has build index 7");
         game.Host.Scenes.Register(0, new SceneDefinition("start-up", (_, _) => { }));
 
         Assert.Null(game.Host.Scenes.LoadAsync(7));

@@ -1,3 +1,5 @@
+using Brushfling.Tests;
+
 namespace Brushfling.Engine.Tests;
 
 /// <summary>
@@ -22,7 +24,13 @@ internal sealed class TestGame : IDisposable
     public int Frame => Host.Time.FrameCount;
 
     /// <summary>The log entries this test's work wrote while the game lives (not those of the tests running beside it).</summary>
-    public LogRecorder Logged { get; } = new(ownFlowOnly: true);
+    public LogRecorder Logged => Watched.Recorder;
+
+    /// <summary>The log as the test's end checks it: a warning or an error the test did not <see cref="Expect"/> fails it.</summary>
+    public WatchedLog Watched { get; } = new(ownFlowOnly: true);
+
+    /// <summary>Declares a warning or an error the test means to cause: entries at that level holding these words do not fail it.</summary>
+    public void Expect(LogLevel level, string fragment) => Watched.Expect(level, fragment);
 
     public IReadOnlyList<string> LogLines => Logged.Lines;
 
@@ -56,10 +64,10 @@ internal sealed class TestGame : IDisposable
     public void Dispose()
     {
         Host.Work.Drain(Host.Work.WaitLimit);
-        Logged.Dispose();
         try { Directory.Delete(DataPath, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
+        Watched.Dispose();
     }
 }
 

@@ -18,6 +18,7 @@ public sealed class WebAddressTests
     public void Anything_but_an_http_or_https_address_is_refused_with_one_log_line(string address)
     {
         using var game = new TestGame();
+        game.Expect(LogLevel.Warning, "was not opened");
         var backend = (HeadlessBackend)game.Backend;
 
         Assert.False(game.Host.OpenAddress(address));

@@ -1,4 +1,5 @@
 using Brushfling.Game;
+using Brushfling.Tests;
 
 namespace Brushfling.Game.Tests;
 
@@ -29,9 +30,15 @@ public sealed class GameFixture : IDisposable
     public HeadlessBackend Backend { get; }
     public Host Host { get; }
     /// <summary>The log entries written while the game lives.</summary>
-    public LogRecorder Logged { get; } = new();
+    public LogRecorder Logged => Watched.Recorder;
+
+    /// <summary>The log as the test's end checks it: a warning or an error the test did not <see cref="Expect"/> fails it.</summary>
+    public WatchedLog Watched { get; } = new(ownFlowOnly: false);
 
     public IReadOnlyList<string> Lines => Logged.Lines;
+
+    /// <summary>Declares a warning or an error the test means to cause: entries at that level holding these words do not fail it.</summary>
+    public void Expect(LogLevel level, string fragment) => Watched.Expect(level, fragment);
 
     public void Step(int frames = 1)
     {
@@ -58,8 +65,8 @@ public sealed class GameFixture : IDisposable
     {
         // Work the last frames asked for (a cloud write) finishes before the statics it answers to are put back.
         Host.Work.Drain(Host.Work.WaitLimit);
-        Logged.Dispose();
         StaticState.Reset();
+        Watched.Dispose();
         if (!OwnsDataDir) return;
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Brushfling.Tests;
 
 namespace Brushfling.Release.Tests;
 
@@ -19,6 +20,7 @@ public sealed class RunningProgram : IDisposable
     private readonly SemaphoreSlim printed = new(0);
     // Not disposed: the end of a stream may still be heard after the program is.
     private readonly CountdownEvent streamsOpen = new(2);
+    private readonly WatchedLog? log;
     private string? note;
 
     public RunningProgram(string program, IEnumerable<string> arguments, string? workingFolder = null, IReadOnlyDictionary<string, string>? environment = null)
@@ -28,6 +30,7 @@ public sealed class RunningProgram : IDisposable
         if (workingFolder is not null) start.WorkingDirectory = workingFolder;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         Name = program;
+        log = GameLog(start.ArgumentList);
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, line) => Keep(line.Data);
         process.ErrorDataReceived += (_, line) => Keep(line.Data);
@@ -90,10 +93,25 @@ public sealed class RunningProgram : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The log of the game in the data folder this program was given (--data-dir, a Windows path
+    /// under Wine too), as the test's end checks it: a warning or an error there that the test did
+    /// not declare fails the test. None for other programs.
+    /// </summary>
+    public static WatchedLog? GameLog(IList<string> arguments)
+    {
+        var at = arguments.IndexOf("--data-dir");
+        if (at < 0 || at + 1 >= arguments.Count) return null;
+        var folder = arguments[at + 1];
+        if (folder.StartsWith("Z:", StringComparison.Ordinal)) folder = folder[2..].Replace('\\', '/');
+        return WatchedLog.OfFile(Path.Combine(folder, "brushfling.log"));
+    }
+
     public void Dispose()
     {
         Kill();
         process.Dispose();
+        log?.ReadFile();
     }
 
     private void WaitForOutput()

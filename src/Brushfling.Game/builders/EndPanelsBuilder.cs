@@ -24,6 +24,7 @@ internal static class EndPanelsBuilder
     public const string ContinueLabel = "Keep painting";
     public const string MenuLabel = "The wall";
     public const string RepeatLabel = "Repeat";
+    public const string TryAgainLabel = "Try again";
 
     private const float CardWidth = 900f;
     private const float FromBottom = 24f;
@@ -66,6 +67,7 @@ internal static class EndPanelsBuilder
         var endPanel = end.AddComponent<NextPaintling>();
         endPanel.nextPuctureButton = next.SceneObject;
         endPanel.continueButton = continuePainting.SceneObject;
+        endPanel.menuButton = menu.SceneObject;
         endPanel.audioManager = audio;
         endPanel.menuLoader = Loader(end.Transform, SceneRequest.Target.Menu);
         endPanel.repeatLoader = Loader(end.Transform, SceneRequest.Target.Gameplay);
@@ -81,11 +83,12 @@ internal static class EndPanelsBuilder
         title.text = "Almost there!";
         var reloadLine = Line(reload.Transform, "Result", 50f);
         reloadLine.color = Palette.Ink.WithAlpha(0.8f);
-        var again = SceneParts.Button(reload.Transform, "Try again", rounded, Palette.Primary, SceneParts.Row(640, 130));
+        var again = SceneParts.Button(reload.Transform, TryAgainLabel, rounded, Palette.Primary, SceneParts.Row(640, 130));
         var reloadMenu = SceneParts.Button(reload.Transform, MenuLabel, rounded, Palette.Secondary, SceneParts.Row(400, 110));
         screen.SceneObject.AddComponent<EndResult>().line = reloadLine;
         var reloadPanel = reload.AddComponent<ReloadPanelHandler>();
         reloadPanel.audioManager = audio;
+        reloadPanel.repeatButton = again.SceneObject;
         reloadPanel.repeatObject = Loader(reload.Transform, SceneRequest.Target.Gameplay);
         reloadPanel.menuObject = Loader(reload.Transform, SceneRequest.Target.Menu);
         again.onClick.AddListener(reloadPanel.Repeat);

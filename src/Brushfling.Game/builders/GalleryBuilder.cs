@@ -37,7 +37,22 @@ public static class GalleryBuilder
         var levels = PictureLevels.Levels(catalog);
         var wall = Build(screen, levels.Count > 0 ? [new TilePlacer.Chapter { chapterName = "My pictures", levels = levels.ToArray() }] : [], relatesLevels: false);
         TileTemplateBuilder.AddRemoveButton(wall.tileExample!, removal);
+        AddPictureHint(screen, wall);
         return wall;
+    }
+
+    /// <summary>Along the bottom of the player's wall, while a picture has the focus: the keys that play it and take it off.</summary>
+    private static void AddPictureHint(Transform screen, TilePlacer wall)
+    {
+        var strip = SceneParts.Rect("Picture keys", screen, new() { Anchor = UIAnchor.Bottom, Position = new(0, 40), Size = new(960, 90) });
+        SceneParts.Image(strip, Palette.Umber.WithAlpha(0.6f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 32, "help strip")));
+        PromptBuilder.Build(strip.Transform, new() { Anchor = UIAnchor.Fill }, 44f, Color.White,
+            mouse: null,
+            keys: [new PromptBuilder.KeyCap("Enter"), new PromptBuilder.Word("plays,"), new PromptBuilder.KeyCap("Delete"), new PromptBuilder.Word("takes it off the wall")],
+            pad: [PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("plays,"), PromptBuilder.Pad(PadButton.X), new PromptBuilder.Word("takes it off the wall")]);
+        var hint = wall.SceneObject.AddComponent<PictureTileHint>();
+        (hint.wall, hint.hint) = (wall, strip.SceneObject);
+        strip.SceneObject.SetActive(false);
     }
 
     private static TilePlacer Build(Transform screen, TilePlacer.Chapter[] chapters, bool relatesLevels)

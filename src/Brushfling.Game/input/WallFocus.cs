@@ -1,4 +1,5 @@
 using Brushfling.Game.Gallery;
+using Brushfling.Game.Pictures;
 using Brushfling.Game.Progress;
 
 namespace Brushfling.Game.Input;
@@ -10,7 +11,8 @@ namespace Brushfling.Game.Input;
 /// until that level's row is in view, and the tile showing it takes the focus as soon as it can be
 /// reached. Up from the first row leaves the wall (for the title bar); at the other ends the focus
 /// stays. A locked tile takes the focus like any other, and the locked note says what opens its
-/// chapter while it has it. At first the focus waits on the next level to play.
+/// chapter while it has it. At first the focus waits on the picture just added, if there is one,
+/// else on the next level to play.
 /// </summary>
 public sealed class WallFocus : Component, IMoveHandler
 {
@@ -24,6 +26,14 @@ public sealed class WallFocus : Component, IMoveHandler
     private bool placedFirst;
 
     private int InRow => Math.Max(1, wall.quantityInRow);
+
+    protected override void BeforeFirstFrame()
+    {
+        if (WallChoice.TakeAdded() is not { } levelNum || Place(levelNum) is not { } place) return;
+        wanted = place;
+        placedFirst = true;
+        ScrollToShow(place);
+    }
 
     protected override void EveryFrame()
     {
@@ -68,6 +78,13 @@ public sealed class WallFocus : Component, IMoveHandler
     }
 
     private int Count(int chapter) => wall.chapters[chapter].levels.Length;
+
+    private (int Chapter, int Index)? Place(int levelNum)
+    {
+        for (var c = 0; c < wall.chapters.Length; c++)
+            if (Array.FindIndex(wall.chapters[c].levels, l => l.levelNum == levelNum) is >= 0 and var i) return (c, i);
+        return null;
+    }
 
     private int? Previous(int chapter)
     {

@@ -64,6 +64,11 @@ public sealed class OptionsScreen : Component
 
     private float lastTap = float.MinValue;
 
+    // What had the focus when the screen, a page or the confirmation opened: it has it again when they close.
+    private SceneObject? screenOpener;
+    private SceneObject? pageOpener;
+    private SceneObject? confirmationOpener;
+
     /// <summary>An options screen shows, or one closed in this frame (so the key that closed it opens nothing else).</summary>
     public static bool IsOpen => shown > 0 || Host.HasCurrent && closedInFrame == Host.Current.Time.FrameCount;
 
@@ -72,47 +77,67 @@ public sealed class OptionsScreen : Component
     public void Show()
     {
         if (Shown) return;
+        screenOpener = Host.UIFocus.Focused;
         screen.SetActive(true);
         shown++;
         Open(settingsPage, firstOfSettings);
     }
 
+    /// <summary>Closes the screen; the focus goes back to what opened it.</summary>
     public void Hide()
     {
         if (!Shown) return;
         screen.SetActive(false);
         shown--;
         closedInFrame = Host.Time.FrameCount;
+        FocusAgain(screenOpener);
     }
 
     /// <summary>Leaves the confirmation, then the page, then the screen.</summary>
     public void Back()
     {
         if (confirmation.ActiveSelf) CloseConfirmation();
-        else if (!settingsPage.ActiveSelf) Open(settingsPage, firstOfSettings);
+        else if (!settingsPage.ActiveSelf)
+        {
+            Open(settingsPage, firstOfSettings);
+            FocusAgain(pageOpener);
+        }
         else Hide();
     }
 
     public void ShowCloud()
     {
+        pageOpener = Host.UIFocus.Focused;
         syncNow.SetActive(GameServices.Folder is not null);
         Open(cloudPage, GameServices.Folder is not null ? syncNow : firstOfCloud);
     }
 
     public void ShowCredits()
     {
+        pageOpener = Host.UIFocus.Focused;
         Open(creditsPage, firstOfCredits);
         credits.SetText(creditsText());
     }
 
     public void AskReset()
     {
+        confirmationOpener = Host.UIFocus.Focused;
         confirmationText.text = ResetWarning(GameServices.Folder is not null, SaveStatus.CloudState == SaveStatus.Cloud.Working);
         confirmation.SetActive(true);
         Host.UIFocus.Focus(firstOfConfirmation);
     }
 
-    public void CloseConfirmation() => confirmation.SetActive(false);
+    public void CloseConfirmation()
+    {
+        confirmation.SetActive(false);
+        FocusAgain(confirmationOpener);
+    }
+
+    /// <summary>Gives the focus back to an object that is still there to take it.</summary>
+    private void FocusAgain(SceneObject? opener)
+    {
+        if (opener is { IsDestroyed: false, ActiveInHierarchy: true }) Host.UIFocus.Focus(opener);
+    }
 
     public void ConfirmReset()
     {

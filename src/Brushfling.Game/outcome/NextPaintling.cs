@@ -8,7 +8,8 @@ namespace Brushfling.Game.Outcome;
 /// <summary>
 /// The end panel after a won level: the next picture, the menu, a repeat and, while brushes are
 /// left (an early golden end), going on painting. Leaving raises the exit first, so the finished
-/// level is recorded before anything else changes.
+/// level is recorded before anything else changes. It opens with the focus on the next picture,
+/// or on the menu where the last level has none.
 /// </summary>
 public sealed class NextPaintling : Component
 {
@@ -22,6 +23,9 @@ public sealed class NextPaintling : Component
 
     public SceneObject? nextPuctureButton;
     public SceneObject? continueButton;
+
+    /// <summary>The menu's button, which has the focus when the panel opens on the last level.</summary>
+    public SceneObject? menuButton;
     public AudioManager? audioManager;
 
     /// <summary>Activated to go to the menu.</summary>
@@ -39,7 +43,11 @@ public sealed class NextPaintling : Component
         if (nextLevelInfo is null) nextPuctureButton?.SetActive(false);
     }
 
-    protected override void OnEnabled() => continueButton?.SetActive(Slingshot.instance is { brushesLeft: > 0 });
+    protected override void OnEnabled()
+    {
+        continueButton?.SetActive(Slingshot.instance is { brushesLeft: > 0 });
+        Host.UIFocus.Focus(nextPuctureButton is { ActiveSelf: true } ? nextPuctureButton : menuButton);
+    }
 
     /// <summary>Records the finished level, then makes the next one current and reloads the gameplay scene for it.</summary>
     public void ClickNext()

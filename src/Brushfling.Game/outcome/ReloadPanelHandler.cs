@@ -2,7 +2,7 @@ using Brushfling.Game.Audio;
 
 namespace Brushfling.Game.Outcome;
 
-/// <summary>The reload panel after a failed level: a repeat and the menu, each with a tap before the exit.</summary>
+/// <summary>The reload panel after a failed level: a repeat and the menu, each with a tap before the exit. It opens with the focus on the repeat.</summary>
 public sealed class ReloadPanelHandler : Component
 {
     public delegate void ExitSceneHandler();
@@ -17,6 +17,11 @@ public sealed class ReloadPanelHandler : Component
     public SceneObject? menuObject;
 
     public AudioManager? audioManager;
+
+    /// <summary>The repeat's button, which has the focus when the panel opens.</summary>
+    public SceneObject? repeatButton;
+
+    protected override void OnEnabled() => Host.UIFocus.Focus(repeatButton);
 
     public void Repeat() => Leave(repeatObject);
 

@@ -145,7 +145,7 @@ public sealed class PicturePreview : Component
                 return;
             }
             Close();
-            WallChoice.ShowPictures();
+            WallChoice.ShowAdded(PictureStore.LevelNumOf(entry));
             LevelSelect.instance?.BackToMenu();
         });
     }

@@ -10,6 +10,7 @@ namespace Brushfling.Game.Pictures;
 public sealed class WallChoice : Component
 {
     private static bool showsPictures;
+    private static int? added;
 
     public static bool ShowsPictures => showsPictures;
 
@@ -24,5 +25,24 @@ public sealed class WallChoice : Component
     /// <summary>Shows the player's wall at the next menu (a picture was just added).</summary>
     public static void ShowPictures() => showsPictures = true;
 
-    internal static void ResetStatics() => showsPictures = false;
+    /// <summary>Shows the player's wall at the next menu with the focus on the level just added.</summary>
+    public static void ShowAdded(int levelNum)
+    {
+        showsPictures = true;
+        added = levelNum;
+    }
+
+    /// <summary>The level added since the wall last showed, once; none after that.</summary>
+    public static int? TakeAdded()
+    {
+        var levelNum = added;
+        added = null;
+        return levelNum;
+    }
+
+    internal static void ResetStatics()
+    {
+        showsPictures = false;
+        added = null;
+    }
 }

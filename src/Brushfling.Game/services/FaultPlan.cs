@@ -23,6 +23,9 @@ public sealed class FaultPlan(Host host, ISavedGames inner) : ISavedGames
     private readonly Dictionary<Operation, int> calls = new();
     private bool failedLast;
 
+    /// <summary>The errors the plan puts in the answers, which the game reports as they come.</summary>
+    public IEnumerable<string> Errors => faults.Values.Select(fault => fault.Error).OfType<string>();
+
     public FaultPlan With(Operation operation, Fault fault)
     {
         faults[operation] = fault;

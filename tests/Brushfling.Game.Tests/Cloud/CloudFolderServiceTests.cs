@@ -29,6 +29,7 @@ public sealed class CloudFolderServiceTests : IDisposable
     [Fact]
     public void A_missing_cloud_folder_fails_the_sign_in_with_one_line_and_is_not_created()
     {
+        game.Expect(LogLevel.Warning, "is missing (is the share mounted?)");
         var missing = Path.Combine(root, "unmounted share");
         var service = new CloudFolderService(game.Host, missing, "here");
 
@@ -92,6 +93,7 @@ public sealed class CloudFolderServiceTests : IDisposable
     [InlineData("../../elsewhere", false)]
     public void A_device_id_the_player_edited_out_of_form_is_replaced_with_one_line(string kept, bool used)
     {
+        game.Expect(LogLevel.Warning, "The device id in");
         var path = Path.Combine(game.DataDir, DeviceId.FileName);
         File.WriteAllText(path, kept);
 
@@ -106,6 +108,7 @@ public sealed class CloudFolderServiceTests : IDisposable
     [Fact]
     public void A_device_id_of_300_characters_is_replaced_and_the_next_write_goes_through()
     {
+        game.Expect(LogLevel.Warning, "The device id in");
         File.WriteAllText(Path.Combine(game.DataDir, DeviceId.FileName), new string('d', 300));
         var service = new CloudFolderService(game.Host, root, DeviceId.For(game.DataDir));
         var handle = Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item1!;
@@ -126,6 +129,7 @@ public sealed class CloudFolderServiceTests : IDisposable
     [Theory, MemberData(nameof(Unreadable))]
     public void A_version_that_cannot_be_read_is_skipped_with_one_line_and_the_next_write_goes_above_it(HostileFiles.Kind kind)
     {
+        game.Expect(LogLevel.Warning, "cannot be read and is skipped");
         var folder = Directory.CreateDirectory(Path.Combine(root, "My_Saved_Game")).FullName;
         File.WriteAllText(Path.Combine(folder, "00000003-b.json"), "readable");
         var outside = Path.Combine(root, "outside.txt");

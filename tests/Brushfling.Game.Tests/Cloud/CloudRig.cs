@@ -53,6 +53,8 @@ internal sealed class CloudRig : IDisposable
         {
             Plan = new FaultPlan(Game.Host, real);
             faults?.Invoke(Plan);
+            // The game is meant to report each planted error as a warning.
+            foreach (var error in Plan.Errors) Game.Expect(LogLevel.Warning, error);
             return Plan;
         });
         return StartupRig.Launch(Game, settings, new ServiceSettings { CloudFolder = CloudDir }, level);

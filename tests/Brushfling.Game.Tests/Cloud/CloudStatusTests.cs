@@ -50,6 +50,7 @@ public sealed class CloudStatusTests : IDisposable
         using (var first = new GameFixture())
         using (var cloud = new CloudRig(first, cloudDir))
         {
+            first.Expect(LogLevel.Warning, "is missing (is the share mounted?)");
             cloud.SeedLocal(CloudRig.Progress(3, 0, 3));
             cloud.Launch();
             cloud.StepUntil(() => SaveLoad.IsInited && SaveStatus.CloudState == CloudState.FailedThisRun, "the failed sign-in");

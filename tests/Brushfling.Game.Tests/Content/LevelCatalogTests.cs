@@ -37,6 +37,7 @@ public sealed class LevelCatalogTests
     public void Broken_level_is_refused_with_a_log_line_and_the_others_play(string stencil, string brush, string reason)
     {
         using var game = new GameFixture();
+        game.Expect(LogLevel.Warning, "Level 1 (L1) is refused");
         var content = Directory.CreateDirectory(Path.Combine(game.DataDir, "content")).FullName;
         Directory.CreateDirectory(Path.Combine(content, "myTextures"));
         Directory.CreateDirectory(Path.Combine(content, "atlases"));

@@ -83,6 +83,7 @@ public sealed class TextureCompressorTests
     public void Damaged_pack_gives_no_texture_and_one_log_line(string what, string hex)
     {
         using var game = new GameFixture();
+        game.Expect(LogLevel.Warning, "The stencil pack broken is damaged");
         var content = Directory.CreateDirectory(Path.Combine(game.DataDir, "content")).FullName;
         Directory.CreateDirectory(Path.Combine(content, "myTextures"));
         File.WriteAllBytes(Path.Combine(content, "myTextures", "broken.bytes"), Convert.FromHexString(hex.Replace(" ", "")));

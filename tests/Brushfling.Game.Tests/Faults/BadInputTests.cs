@@ -56,6 +56,7 @@ public sealed class BadInputTests : IDisposable
     {
         File.WriteAllText(Path.Combine(folder, "store.json"), storeFile);
         using var game = new GameFixture(dataDir: folder);
+        if (line is not null) game.Expect(LogLevel.Warning, line);
         var rig = StartupRig.Launch(game);
 
         var scene = rig.StepPastStartup();
@@ -99,6 +100,9 @@ public sealed class BadInputTests : IDisposable
         CopyFolder(GameFixture.ShippedContent, content);
         damage(content);
         using var game = new GameFixture(dataDir: Directory.CreateDirectory(Path.Combine(folder, "data")).FullName, contentDir: content);
+        game.Expect(LogLevel.Warning, line);
+        game.Expect(LogLevel.Warning, "of the level catalog is broken");
+        game.Expect(LogLevel.Error, "There is no playable level 1");
 
         var catalog = GameSetup.Prepare(game.Host, new GameSettings { Autoplay = true });
 
@@ -117,6 +121,7 @@ public sealed class BadInputTests : IDisposable
         const string broken = """{"musicVolume":0.5,"mut""";
         var settings = Path.Combine(folder, "settings.json");
         File.WriteAllText(settings, broken);
+        GameProcess.Log(folder).Expect(LogLevel.Warning, "settings.json is damaged");
 
         var (exit, output) = GameProcess.RunHeadless("--data-dir", folder, "--frames", "30");
 

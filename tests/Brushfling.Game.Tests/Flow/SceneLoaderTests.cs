@@ -71,6 +71,7 @@ public sealed class SceneLoaderTests
     public void A_request_replaces_the_scene_with_this_one(string request, int start, Action<PublicNextLevel> ask, int expected, string? logLine)
     {
         using var rig = new FlowRig(start);
+        if (logLine is not null) rig.Game.Expect(LogLevel.Error, logLine);
         var old = rig.Active;
         var loader = rig.Loader;
 

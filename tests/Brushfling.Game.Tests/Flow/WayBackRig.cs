@@ -39,7 +39,7 @@ internal sealed class WayBackRig : IDisposable
         Game = new GameFixture(width, height);
         Game.Host.Store.SetString(SaveLoad.saveDataName, SavedForm.Write((int)SaveLoad.SettingFlags.TUTORIAL_COMPLETED, 0, []));
         Catalog = GameSetup.Prepare(Game.Host);
-        Assert.True(PictureStore.Add(TestPictures.DiscEntry(Catalog), StencilPack.Pack(TestPictures.DiscMask())));
+        TestPictures.AddDisc(Catalog);
     }
 
     public GameFixture Game { get; }

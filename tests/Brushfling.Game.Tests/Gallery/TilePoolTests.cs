@@ -35,6 +35,7 @@ public sealed class TilePoolTests
     public void Without_tiles_to_make_each_slot_in_view_is_logged_and_left_empty()
     {
         using var rig = new GalleryRig([16, 10], viewHeight: 1100f, withTiles: false);
+        rig.Game.Expect(LogLevel.Error, "Not enought instances for tiles");
         rig.Game.Step();
 
         Assert.Equal(Enumerable.Repeat("Not enought instances for tiles", 12), rig.Game.Logged.Errors);

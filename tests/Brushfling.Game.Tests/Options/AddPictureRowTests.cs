@@ -46,6 +46,7 @@ public sealed class AddPictureRowTests : IDisposable
     [Theory, MemberData(nameof(Paths))]
     public void A_path_written_in_the_row_opens_the_preview_of_that_picture_and_a_bad_one_says_why_writing_nothing(string how, string text, string name, string says)
     {
+        if (says.StartsWith("This picture cannot become a level", StringComparison.Ordinal)) rig.Game.Expect(LogLevel.Warning, "cannot become a level");
         var before = Directory.GetFileSystemEntries(rig.Game.DataDir, "*", SearchOption.AllDirectories);
         rig.Press($"{ToTheRow} Enter");
         Assert.Equal(Field, rig.Focused);

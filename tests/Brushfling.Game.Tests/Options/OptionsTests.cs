@@ -30,6 +30,26 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(focused, rig.Focused);
     }
 
+    // Closing the screen, a page or the reset's question puts the focus back on the button that opened it.
+    [Theory]
+    [InlineData(null, "Options")]
+    [InlineData("Cloud folder…", "Cloud folder…")]
+    [InlineData("Credits and licences", "Credits and licences")]
+    [InlineData("Reset progress…", "Reset progress…")]
+    public void Back_from_the_options_the_focus_is_where_it_was_before_they_opened(string? row, string focused)
+    {
+        rig.Press(Open);
+        if (row is not null)
+        {
+            for (var i = 0; i < 30 && rig.Focused != row; i++) rig.Press("Down");
+            rig.Press("Enter");
+        }
+        rig.Press("Escape");
+        Assert.Equal(focused, rig.Focused);
+        rig.Game.Step(30);
+        Assert.Equal(focused, rig.Focused);
+    }
+
     // Each change is in the settings file at once, as a new launch reads it.
     [Theory]
     [InlineData("Left", "musicVolume", "0.95")]

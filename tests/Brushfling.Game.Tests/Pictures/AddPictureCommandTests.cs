@@ -26,6 +26,7 @@ public sealed class AddPictureCommandTests : IDisposable
         var path = Path.Combine(folder, name);
         if (bytes is not null) File.WriteAllBytes(path, bytes());
         var data = Path.Combine(folder, "data");
+        if (exitCode != 0) GameProcess.Log(data).Expect(LogLevel.Warning, says);
 
         var (exit, output, errors) = GameProcess.RunAppApart("--data-dir", data, "--headless", "--add-picture", path);
 

@@ -27,9 +27,8 @@ public sealed class PictureCloudTests : IDisposable
             cloud.Launch();
             cloud.StepUntil(() => SaveLoad.IsInited, "the progress");
             cloud.Step(2);
-            var entry = TestPictures.DiscEntry(LevelCatalog.Load(first.Host));
+            var entry = TestPictures.AddDisc(LevelCatalog.Load(first.Host));
             id = entry.id;
-            Assert.True(PictureStore.Add(entry, StencilPack.Pack(TestPictures.DiscMask())));
             PictureStore.RecordWin(PictureStore.LevelNumOf(entry), golden: true, seed: 77, positions: [5, 6]);
             cloud.StepUntil(() => CloudText().Contains("\"flags\":3"), "the golden win in the cloud folder");
         }
@@ -64,9 +63,10 @@ public sealed class PictureCloudTests : IDisposable
     public void A_second_game_on_the_data_folder_shows_the_pictures_but_writes_nothing_of_them()
     {
         using var game = new GameFixture();
+        game.Expect(LogLevel.Warning, "another game holds the data folder");
         var catalog = GameSetup.Prepare(game.Host);
         PictureStore.Load(game.DataDir);
-        Assert.True(PictureStore.Add(TestPictures.DiscEntry(catalog), StencilPack.Pack(TestPictures.DiscMask())));
+        TestPictures.AddDisc(catalog);
         var folder = Path.Combine(game.DataDir, PictureStore.FolderName);
         var before = Files(folder);
 
@@ -88,8 +88,9 @@ public sealed class PictureCloudTests : IDisposable
     public void In_a_second_game_the_removal_card_says_why_the_picture_stays()
     {
         using var game = new GameFixture();
+        game.Expect(LogLevel.Warning, "another game holds the data folder");
         var catalog = GameSetup.Prepare(game.Host);
-        Assert.True(PictureStore.Add(TestPictures.DiscEntry(catalog), StencilPack.Pack(TestPictures.DiscMask())));
+        TestPictures.AddDisc(catalog);
         PictureStore.Load(game.DataDir, writesRefused: true);
         WallChoice.ShowPictures();
         game.Host.Scenes.LoadNow(MenuScene.BuildIndex);

@@ -14,12 +14,14 @@ public sealed class PictureWallTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [SkippableFact]
-    public void A_picture_dropped_on_the_wall_is_previewed_nudged_and_added_and_removing_it_keeps_its_files_aside()
+    public void A_picture_dropped_on_the_wall_is_previewed_nudged_and_added_with_the_focus_and_removing_it_keeps_its_files_aside()
     {
         Skip.IfNot(File.Exists(GameProcess.App), $"the app was not built at {GameProcess.App}");
         // The lab runs in the frame after Add; the frame waits for it however busy the machine is.
         game.Host.Work.WaitLimit = TimeSpan.FromMinutes(5);
-        GameSetup.Prepare(game.Host, new GameSettings { PictureLab = PictureLevelTests.Workers });
+        var catalog = GameSetup.Prepare(game.Host, new GameSettings { PictureLab = PictureLevelTests.Workers });
+        // A picture not played yet is already there: the focus would wait on it, were it not for the new one.
+        TestPictures.AddDisc(catalog);
         WallChoice.ShowPictures();
         game.Host.Scenes.LoadNow(MenuScene.BuildIndex);
         game.Step(3);
@@ -41,22 +43,23 @@ public sealed class PictureWallTests : IDisposable
         StepUntil(() => preview.Draft.Mask?.PaintableShare == suggested, "the stencil back at the suggested threshold");
 
         preview.Add();
-        StepUntil(() => PictureStore.Entries.Count == 1 && TilePlacer.instance is { } wall && wall.TileObjects.Any(t => t.state), "the wall with the added picture");
-        var entry = PictureStore.Entries[0];
+        StepUntil(() => PictureStore.Entries.Count == 2 && TilePlacer.instance is { } wall && wall.TileObjects.Count(t => t.state) == 2, "the wall with the added picture");
+        var entry = PictureStore.Entries[1];
         Assert.Equal("bush", entry.level.levelName);
+        StepUntil(() => game.Host.UIFocus.Focused is { } focused && TilePlacer.instance!.PlaceOf(focused) == (0, 1), "the focus on the added picture");
         Assert.True(File.Exists(Path.Combine(game.DataDir, PictureStore.FolderName, entry.id + ".bytes")));
 
         var removal = SceneObject.Find("Menu")!.Transform.Find("Remove a picture")!.SceneObject.GetComponent<PictureRemoval>()!;
-        var cross = TilePlacer.instance!.TileObjects.First(t => t.state).tileController!.SceneObject.Transform.Find("Remove")!.SceneObject.GetComponent<PictureTileRemove>()!;
+        var cross = TilePlacer.instance!.TileShowing(0, 1)!.SceneObject.Transform.Find(PictureTileRemove.CrossName)!.SceneObject.GetComponent<PictureTileRemove>()!;
         cross.OnPointerClick(new PointerEventData());
         Assert.Equal("Take \u201cbush\u201d\noff your wall?", removal.question.text);
         removal.Keep();
-        Assert.Single(PictureStore.Entries);
+        Assert.Equal(2, PictureStore.Entries.Count);
         cross.OnPointerClick(new PointerEventData());
         removal.Remove();
-        StepUntil(() => TilePlacer.instance is { } wall && wall.TileObjects.All(t => !t.state) && SceneObject.Find("No pictures yet") is not null, "the empty wall");
+        StepUntil(() => TilePlacer.instance is { } wall && wall.TileObjects.Count(t => t.state) == 1, "the wall without it");
 
-        Assert.Empty(PictureStore.Entries);
+        Assert.Equal("Disc", Assert.Single(PictureStore.Entries).level.levelName);
         var kept = Directory.GetFiles(Path.Combine(game.DataDir, PictureStore.FolderName, PictureStore.RemovedFolderName));
         Assert.Equal([".bytes", ".json"], kept.Select(Path.GetExtension).Order());
         Assert.All(kept, file => Assert.StartsWith(entry.id, Path.GetFileName(file)));

@@ -204,6 +204,14 @@ internal static class TestPictures
         return new StencilMask(size, paintable);
     }
 
+    /// <summary>Puts <see cref="DiscEntry"/> on the player's wall, as the lab's add would.</summary>
+    public static PictureEntry AddDisc(LevelCatalog catalog)
+    {
+        var entry = DiscEntry(catalog);
+        Assert.True(PictureStore.Add(entry, StencilPack.Pack(DiscMask())));
+        return entry;
+    }
+
     /// <summary>A player's picture of <see cref="DiscMask"/>, tuned as the lab would tune it, to put on the wall without the lab.</summary>
     public static PictureEntry DiscEntry(LevelCatalog catalog, string id = "p0123456789abcdef")
     {

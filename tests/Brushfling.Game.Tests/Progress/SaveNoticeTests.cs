@@ -46,6 +46,8 @@ public sealed class SaveNoticeTests
             var blocker = Path.Combine(root, "blocker");
             File.WriteAllText(blocker, "");
             using var game = new GameFixture(dataDir: Path.Combine(blocker, "data"));
+            game.Expect(LogLevel.Error, "Progress cannot be saved");
+            game.Expect(LogLevel.Error, "store.json cannot be read");
             game.Host.Store.SetString(SaveLoad.saveDataName, "progress");
 
             Assert.False(game.Host.Store.Save());

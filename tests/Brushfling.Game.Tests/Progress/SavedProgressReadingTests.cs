@@ -88,6 +88,7 @@ public sealed class SavedProgressReadingTests
     public void Damaged_saved_progress_keeps_what_can_be_read_and_the_original_aside_once(string text, bool level0, bool tutorial, string? line)
     {
         using var game = new GameFixture();
+        if (line is not null) game.Expect(LogLevel.Warning, line);
         game.Host.Store.SetString(SaveLoad.saveDataName, text);
         EnterMenu(game);
 
@@ -111,6 +112,7 @@ public sealed class SavedProgressReadingTests
     public void Long_list_keeps_the_first_levels_and_the_original_aside()
     {
         using var game = new GameFixture();
+        game.Expect(LogLevel.Warning, "140 level records; the first 136 were kept");
         var records = Enumerable.Repeat(ZeroRecord, 140).ToArray();
         records[0] = WonLevel0;
         records[136] = WonLevel0;

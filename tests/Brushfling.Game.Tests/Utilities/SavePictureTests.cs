@@ -15,6 +15,8 @@ public sealed class SavePictureTests : IDisposable
     public void Save_picture_writes_the_painted_canvas_pixel_for_pixel_in_its_frame_and_says_where_in_words()
     {
         var rig = GameplayRig.Start(game);
+        // The end panel is hidden here, so the button's screen capture, which waits for the end of a frame, cannot start.
+        game.Expect(LogLevel.Warning, "Routine not started: 'Save picture' is not active");
         // Straight at the middle of the canvas, inside level 0's picture.
         rig.Pull(Vector2.Zero);
         rig.AwaitSplat(1);

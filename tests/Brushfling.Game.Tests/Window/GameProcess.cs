@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brushfling.Tests;
 
 namespace Brushfling.Game.Tests.Window;
 
@@ -6,6 +7,12 @@ namespace Brushfling.Game.Tests.Window;
 internal static class GameProcess
 {
     public static string App => Path.Combine(AppContext.BaseDirectory, "Brushfling.dll");
+
+    /// <summary>
+    /// The log the game keeps in this data folder, as the test's end checks it: a run with
+    /// --data-dir fails its test on a warning or an error there that the test did not declare.
+    /// </summary>
+    public static WatchedLog Log(string dataDir) => WatchedLog.OfFile(Path.Combine(dataDir, "brushfling.log"));
 
     /// <summary>Why a window cannot be had here, or null when it can.</summary>
     public static string? WhyNoWindow()
@@ -34,6 +41,7 @@ internal static class GameProcess
     public static (int ExitCode, string Output) RunInWindowDriven(string dataDir, string driver, string screen, IReadOnlyDictionary<string, string> environment,
         TimeSpan limit, params string[] options)
     {
+        var log = Log(dataDir);
         var game = string.Join(' ', environment.Select(v => $"{v.Key}={Quoted(v.Value)}").Concat(new[] { "dotnet", App, "--data-dir", dataDir }.Concat(options).Select(Quoted)));
         var script = string.Join('\n',
             $"{game} &",
@@ -42,7 +50,9 @@ internal static class GameProcess
             "window=$(xdotool search --sync --name '^Brushfling$' | head -1)",
             driver,
             "wait $game");
-        return Run("xvfb-run", ["-a", "-s", $"-screen 0 {screen}x24", "bash", "-c", script], limit);
+        var run = Run("xvfb-run", ["-a", "-s", $"-screen 0 {screen}x24", "bash", "-c", script], limit);
+        log.ReadFile();
+        return run;
     }
 
     private static string Quoted(string word) => "'" + word.Replace("'", "'\\''") + "'";
@@ -63,6 +73,20 @@ internal static class GameProcess
     }
 
     private static (int ExitCode, string Output, string Errors) RunApart(string program, string[] arguments, TimeSpan? limit = null)
+    {
+        var at = Array.IndexOf(arguments, "--data-dir");
+        var log = at >= 0 && at + 1 < arguments.Length ? Log(arguments[at + 1]) : null;
+        try
+        {
+            return RunToEnd(program, arguments, limit);
+        }
+        finally
+        {
+            log?.ReadFile();
+        }
+    }
+
+    private static (int ExitCode, string Output, string Errors) RunToEnd(string program, string[] arguments, TimeSpan? limit)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
