@@ -50,11 +50,13 @@ public sealed class GamepadWindowTests : IDisposable
             await 'Loading scene 2: 0.9'
             pad 'wait 120' 'log level shown'
             await 'level shown'
-            # Each throw leans the aim a little another way, so the brushes land about the canvas.
+            # Each throw leans the aim a little another way, so the brushes land about the canvas. The level
+            # says its end a few seconds after the last brush lands; six seconds of frames after each throw
+            # (a frame is at least 1/60 s of play) let it say so before another A could press an end panel's button.
             leans=('0.9 0.9' '-0.9 0' '0 -0.9' '0.9 0' '-0.9 0.9' '0 0.9')
             for i in $(seq 30); do
               seen 'The last brush is down' "$log" && break
-              pad "stick ${leans[$((i % 6))]} 15" "tap A" "wait 150" "log thrown $i"
+              pad "stick ${leans[$((i % 6))]} 15" "tap A" "wait 360" "log thrown $i"
               await "thrown $i"
             done
             await 'The last brush is down'
@@ -67,8 +69,9 @@ public sealed class GamepadWindowTests : IDisposable
             await 'keyboard open'
             pad {{Typing()}} 'tap Start' 'wait 10' 'log cloud folder typed'
             await 'cloud folder typed'
-            # Back to the settings, down to "Choose a picture…", into the browser, and A on the first tile once the folder is read.
-            pad 'tap B' 'wait 20' {{Taps("DPadDown", 11)}} 'tap A' 'wait 120' 'tap A' 'log picture chosen'
+            # Back to the settings (the focus comes back on the music or on "Cloud folder…": up to the top first), down
+            # to "Choose a picture…", into the browser, and A on the first tile once the folder is read.
+            pad 'tap B' 'wait 20' {{Taps("DPadUp", 12)}} {{Taps("DPadDown", 11)}} 'tap A' 'wait 120' 'tap A' 'log picture chosen'
             await 'picture chosen'
             await 'for its preview'
             pad 'wait 30' 'log done'
