@@ -12,12 +12,12 @@ namespace Brushfling.Engine.Raylib;
 /// </summary>
 internal sealed class GameFont(string? path) : IFontMetrics, IDisposable
 {
-    private const int AtlasSize = 96;
     private const float Spacing = 0f;
 
     /// <summary>How far a text's rim reaches beyond its letters, as a share of the line height.</summary>
     public const float OutlineShare = 0.06f;
     private Font font;
+    private FontAdvances? advances;
     private bool tried, loaded;
 
     /// <summary>The raylib font itself, for drawing its glyphs where raylib has no text call (texts in the 3D scene).</summary>
@@ -30,7 +30,13 @@ internal sealed class GameFont(string? path) : IFontMetrics, IDisposable
         }
     }
 
-    public float MeasureWidth(string text, float size) => text.Length == 0 ? 0f : MeasureTextEx(Font, text, size, Spacing).X;
+    /// <summary>The font's own widths; raylib's built-in font, where the game's could not be loaded, is measured by raylib.</summary>
+    public float MeasureWidth(string text, float size)
+    {
+        if (text.Length == 0) return 0f;
+        if (!tried) Load();
+        return advances?.MeasureWidth(text, size) ?? MeasureTextEx(font, text, size, Spacing).X;
+    }
 
     /// <summary>
     /// Draws each line aligned across <paramref name="rect"/> and the block of lines centred in its
@@ -84,8 +90,8 @@ internal sealed class GameFont(string? path) : IFontMetrics, IDisposable
         tried = true;
         if (path is not null && File.Exists(path))
         {
-            var codepoints = Codepoints();
-            font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            var codepoints = FontAdvances.Codepoints();
+            font = LoadFontEx(path, FontAdvances.BaseSize, codepoints, codepoints.Length);
             loaded = IsFontValid(font);
         }
         if (!loaded)
@@ -95,13 +101,9 @@ internal sealed class GameFont(string? path) : IFontMetrics, IDisposable
             return;
         }
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        unsafe
+        {
+            advances = FontAdvances.From(font.Glyphs, font.GlyphCount);
+        }
     }
-
-    /// <summary>Printable ASCII, Latin-1 and the typographic marks a translated text may use (with the angle quotes of the options' choices).</summary>
-    private static int[] Codepoints() =>
-    [
-        .. Enumerable.Range(32, 95),
-        .. Enumerable.Range(160, 96),
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2039, 0x203A, 0x20AC,
-    ];
 }

@@ -1,3 +1,4 @@
+using Brushfling.Engine;
 using Brushfling.Soak;
 
 namespace Brushfling;
@@ -14,6 +15,9 @@ public sealed record GameOptions
 
     /// <summary>Where to write the list of the texts on screen at the last frame (beside the screenshot), for measuring their letters.</summary>
     public string? TextList { get; init; }
+
+    /// <summary>Where to write the list of every element on screen at the last frame (beside the screenshot), for checking the layout.</summary>
+    public string? LayoutList { get; init; }
     public bool Autoplay { get; init; }
 
     /// <summary>With the bot: stop at the first end panel.</summary>
@@ -42,6 +46,9 @@ public sealed record GameOptions
     public string SettingsPath { get; init; } = "";
     /// <summary>A file the window's gamepad is played from, in place of a connected one (for the window tests), if any.</summary>
     public string? GamepadScript { get; init; }
+
+    /// <summary>The game's shipped content: beside the executable (another for a test of what the game does without it).</summary>
+    public string ContentDir { get; init; } = Folders.DefaultContentPath();
 
     /// <summary>The headless screen's size; a window opens at the size the settings remember.</summary>
     public int Width { get; init; } = 540;

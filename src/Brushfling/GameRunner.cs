@@ -17,11 +17,11 @@ internal static class GameRunner
 {
     private const float LongestFrame = 0.1f;
 
-    public static int Run(GameOptions options)
+    /// <param name="window">Makes the window in place of the real one (a test of what the game does when it cannot open).</param>
+    public static int Run(GameOptions options, Func<IBackend>? window = null)
     {
         // Taken first, so a signal during the start-up ends the game at its first frame, the progress kept.
         using var signals = new StopSignals();
-        if (!options.Headless && DesktopPlatform.Current.LeaveOwnConsole()) Log.ToConsole = false;
         CheckDataFolder(options.DataDir);
         using var folderLock = DataFolderLock.Take(options.DataDir);
         var second = folderLock.HeldElsewhere;
@@ -30,17 +30,29 @@ internal static class GameRunner
         var soak = options.Soak is { } plan ? new SoakSession(plan) : null;
         Log.OpenFile(logPath);
         if (second) Log.Warning($"Another Brushfling is running on this data folder; this one will not save progress. Its log is {logPath}.");
+        if (StartupFailure.MissingContent(options.ContentDir) is { } missing) return StartupFailure.Report(missing, CannotStartException.BadContent, folderLock);
         var settings = Settings.Load(options.SettingsPath, readOnly: second);
         var saved = settings.Current;
         var times = new LaunchTimes();
-        using IBackend backend = options.Headless
-            ? new HeadlessBackend(options.Width, options.Height)
-            : new RaylibBackend(new RaylibBackendOptions(saved.WindowWidth, saved.WindowHeight, TargetFps: 60,
-                FontPath: Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf"),
-                Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(Folders.DefaultContentPath(), "icons", $"brushfling-{size}.png"))],
-                AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen,
-                FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown, GamepadScript: options.GamepadScript));
-        var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath(), DesktopPlatform.Current.PicturesFolder, DesktopPlatform.Current.PicturePlaces));
+        IBackend opened;
+        try
+        {
+            opened = options.Headless
+                ? new HeadlessBackend(options.Width, options.Height) { Fonts = HeadlessFonts() }
+                : window?.Invoke() ?? new RaylibBackend(new RaylibBackendOptions(saved.WindowWidth, saved.WindowHeight, TargetFps: 60,
+                    FontPath: FontPath,
+                    Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(options.ContentDir, "icons", $"brushfling-{size}.png"))],
+                    AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen,
+                    FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown, GamepadScript: options.GamepadScript,
+                    HighDpi: DesktopPlatform.Current.AsksForHighDpiFramebuffer,
+                    CannotOpen: line => StartupFailure.Report(line, CannotStartException.NoWindow, folderLock)));
+        }
+        catch (CannotStartException e)
+        {
+            return StartupFailure.Report(e.Message, e.ExitCode, folderLock);
+        }
+        using var backend = opened;
+        var host = new Host(backend, new Folders(options.DataDir, options.ContentDir, DesktopPlatform.Current.PicturesFolder, DesktopPlatform.Current.PicturePlaces));
         if (second) host.Store.RefuseWrites();
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
         desktop.Apply();
@@ -51,8 +63,9 @@ internal static class GameRunner
         };
         ServiceSetup.Apply(host, services);
 
-        // Once the content is in, the game may be done (what it leaves with): a picture added headless, or content that cannot be used.
+        // Once the content is in, the game may be done (what it leaves with): a picture added headless, or a level that cannot be opened.
         int? contentExit = null;
+        string? damagedContent = null;
         GameSetup.Launch(host, new GameSettings
         {
             Autoplay = options.Autoplay, StopAtEnd = options.StopAtEnd, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
@@ -69,11 +82,7 @@ internal static class GameRunner
             if (contentExit is not null) return;
             if (options.Level is { } level && !GameSetup.OpenAtStart(catalog, level)) contentExit = 2;
             else soak?.Begin(host, catalog);
-        }, problem =>
-        {
-            Log.Error($"The game's content cannot be read: {problem.Message}");
-            contentExit = 2;
-        });
+        }, problem => damagedContent = StartupFailure.DamagedContent(problem));
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -83,7 +92,7 @@ internal static class GameRunner
             var delta = options.Headless ? HeadlessBackend.FrameTime : Math.Min((float)(now - last).TotalSeconds, LongestFrame);
             last = now;
             host.Step(delta);
-            if (contentExit is not null) break;
+            if (contentExit is not null || damagedContent is not null) break;
             desktop.AfterFrame();
             times.AfterFrame(host);
             soak?.FrameEnded(clock.Elapsed - now);
@@ -91,14 +100,19 @@ internal static class GameRunner
             if (options.Frames is { } limit && frame >= limit && !(options.Headless && options.Picture is not null)) break;
             if (backend.CloseRequested || host.QuitRequested || signals.Requested || soak is { Done: true }) break;
         }
+        if (damagedContent is not null)
+        {
+            host.Shutdown();
+            return StartupFailure.Report(damagedContent, CannotStartException.BadContent, folderLock);
+        }
         if (contentExit is { } failed)
         {
             host.Shutdown();
             Log.CloseFile();
             return failed;
         }
-        if (options.TextList is { } list)
-            TextList.Write(host, backend is RaylibBackend window ? window.Area : new PlayArea(0, 0, backend.Screen.Width, backend.Screen.Height), list);
+        if (options.TextList is { } list) TextList.Write(host, backend.Area, list);
+        if (options.LayoutList is { } layout) LayoutListFile.Write(host, backend.Area, layout);
         if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
             Log.Warning($"No screenshot was written to {path}.");
         host.Shutdown();
@@ -106,6 +120,22 @@ internal static class GameRunner
         Log.CloseFile();
         return soak?.Finish() ?? 0;
     }
+
+    /// <summary>The game's font's widths, so a headless game lays its texts out as the window does; the approximate widths when it cannot be read.</summary>
+    private static IFontMetrics HeadlessFonts()
+    {
+        try
+        {
+            if (FontAdvances.Load(FontPath) is { } advances) return advances;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The font {FontPath} cannot be read ({e.Message}); texts are measured roughly.");
+        }
+        return new ApproximateFontMetrics();
+    }
+
+    private static string FontPath => Path.Combine(Folders.DefaultContentPath(), "fonts", "Comfortaa-Bold.ttf");
 
     /// <summary>A log file of this game's own in the system's temporary folder, under a name nobody can guess.</summary>
     private static string OwnLogPath() =>

@@ -5,6 +5,9 @@ using Brushfling.Lab;
 using Brushfling.Pictures;
 using Brushfling.Soak;
 
+// First, before anything is printed: on Windows, the console of the terminal the game was started from, if any.
+if (!DesktopPlatform.Current.ReachConsole()) Log.ToConsole = false;
+
 var dataDir = new Option<string>("--data-dir")
 {
     Description = "Folder for the saved progress, the log, screenshots, the cloud folder and the settings (default: the system's folder for application data, " +
@@ -34,6 +37,11 @@ var textList = new Option<string?>("--text-list")
 {
     Description = "With --screenshot: also write where every text is drawn in that frame (a tab-separated list), for measuring letter sizes on the picture.",
 }.NotBlank("a file name for the list");
+var layoutList = new Option<string?>("--layout-list")
+{
+    Description = "With --screenshot: also write every element drawn in that frame (texts, buttons, fields, panels, tiles, the canvas) with its box, " +
+                  "a tab-separated list for checking that nothing overlaps or spills out.",
+}.NotBlank("a file name for the list");
 var gamepadScript = new Option<string?>("--gamepad-script")
 {
     Description = "Play the window's gamepad from this file's lines (tap A, hold B 10, stick 0.5 -1 20, wait 30), read as it grows, in place of a connected pad (for tests).",
@@ -46,7 +54,7 @@ var root = new RootCommand("Brushfling: fling paint brushes at a canvas and unco
                            "Gamepad: the left stick aims, A throws and presses, B backs out, Start: the quit dialog.\n" +
                            "Escape: back (the quit dialog).\nM: sound off and on.\nF11 or Alt+Enter: fullscreen.")
 {
-    dataDir, level, headless, frames, screenshot, textList, autoplay, stopAtEnd, debugThrow, debug, fps, cloudDir, noAnalytics, verbose, gamepadScript,
+    dataDir, level, headless, frames, screenshot, textList, layoutList, autoplay, stopAtEnd, debugThrow, debug, fps, cloudDir, noAnalytics, verbose, gamepadScript,
 };
 foreach (var option in labCommand.Options) root.Options.Add(option);
 foreach (var option in soakCommand.Options) root.Options.Add(option);
@@ -58,6 +66,7 @@ root.SetAction(parsed =>
     if (parsed.GetValue(headless) && parsed.GetValue(frames) is null && !soakCommand.Asked(parsed) && pictureCommand.Request(parsed) is null)
         return CommandLineValues.Usage("--headless needs --frames N (or --soak N, or --add-picture FILE).");
     if (parsed.GetValue(textList) is not null && parsed.GetValue(screenshot) is null) return CommandLineValues.Usage("--text-list goes with --screenshot.");
+    if (parsed.GetValue(layoutList) is not null && parsed.GetValue(screenshot) is null) return CommandLineValues.Usage("--layout-list goes with --screenshot.");
     if (parsed.GetValue(stopAtEnd) && !parsed.GetValue(autoplay)) return CommandLineValues.Usage("--stop-at-end goes with --autoplay.");
     if (parsed.GetValue(verbose)) Log.ConsoleLevel = LogLevel.Info;
     if (labCommand.Run(parsed, parsed.GetValue(dataDir)!) is { } labExit) return labExit;
@@ -70,6 +79,7 @@ root.SetAction(parsed =>
         Headless = parsed.GetValue(headless),
         Screenshot = parsed.GetValue(screenshot),
         TextList = parsed.GetValue(textList),
+        LayoutList = parsed.GetValue(layoutList),
         Autoplay = parsed.GetValue(autoplay) || soak is not null,
         StopAtEnd = parsed.GetValue(stopAtEnd),
         DebugThrow = parsed.GetValue(debugThrow),

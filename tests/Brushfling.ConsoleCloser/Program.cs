@@ -1,16 +1,23 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-// Usage: Brushfling.ConsoleCloser PROCESS-NAME
-// Closing a console window makes Windows run the console control routine in every program attached
-// to it, in a new thread, with CTRL_CLOSE_EVENT. Wine's console window does not do that when it is
-// closed, so this does it by hand, as Windows would: a remote thread on kernel32's CtrlRoutine.
-const int ctrlCloseEvent = 2;
+// Usage: Brushfling.ConsoleCloser PROCESS-NAME [close|ctrl-c]
+// Closing a console window, or Ctrl+C in it, makes Windows run the console control routine in every
+// program attached to it, in a new thread, with CTRL_CLOSE_EVENT or CTRL_C_EVENT. Wine's console
+// window does not do that when it is closed, nor pass a Ctrl+C on to a windowed program attached to
+// it, so this does it by hand, as Windows would: a remote thread on kernel32's CtrlRoutine.
 const uint allAccess = 0x1F0FFF;
 
-if (!OperatingSystem.IsWindows() || args.Length != 1)
+int? controlEvent = args.Length switch
 {
-    Console.Error.WriteLine("usage (on Windows or under Wine): Brushfling.ConsoleCloser PROCESS-NAME");
+    1 => 2,
+    2 when args[1] == "close" => 2,
+    2 when args[1] == "ctrl-c" => 0,
+    _ => null,
+};
+if (!OperatingSystem.IsWindows() || controlEvent is null)
+{
+    Console.Error.WriteLine("usage (on Windows or under Wine): Brushfling.ConsoleCloser PROCESS-NAME [close|ctrl-c]");
     return 2;
 }
 var targets = Process.GetProcessesByName(args[0]);
@@ -21,10 +28,10 @@ if (targets.Length != 1)
 }
 var process = OpenProcess(allAccess, false, targets[0].Id);
 var routine = GetProcAddress(GetModuleHandleW("kernel32.dll"), "CtrlRoutine");
-var thread = process == 0 || routine == 0 ? 0 : CreateRemoteThread(process, 0, 0, routine, ctrlCloseEvent, 0, out _);
+var thread = process == 0 || routine == 0 ? 0 : CreateRemoteThread(process, 0, 0, routine, controlEvent.Value, 0, out _);
 if (thread == 0)
 {
-    Console.Error.WriteLine($"The close event could not be sent to {args[0]}: error {Marshal.GetLastWin32Error()}.");
+    Console.Error.WriteLine($"The console's event could not be sent to {args[0]}: error {Marshal.GetLastWin32Error()}.");
     return 1;
 }
 CloseHandle(thread);

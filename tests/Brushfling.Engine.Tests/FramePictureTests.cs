@@ -147,7 +147,7 @@ public sealed class FramePictureTests : IDisposable
                 // It moves there and stays.
                 backend.Enqueue(new InputState { PointerPosition = new Vector2(10, 10) }, new InputState { PointerPosition = new Vector2(10, 10) });
                 break;
-            case "the screen's size": backend.Screen = new ScreenSize(1080, 1800); break;
+            case "the screen's size": backend.Window = new ScreenSize(1080, 1800); break;
             default: throw new ArgumentException(change);
         }
     }

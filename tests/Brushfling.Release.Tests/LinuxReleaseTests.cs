@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Brushfling.Release.Tests;
 
 [Collection(ReleaseCollection.Name)]
@@ -106,6 +108,69 @@ public sealed class LinuxReleaseTests(ReleaseBuild release)
         Assert.True(metainfo.ExitCode == 0, metainfo.Output);
         foreach (var size in new[] { 64, 128, 256, 512 })
             Assert.Equal((size, size), PngSize(Path.Combine(share, "icons", "hicolor", $"{size}x{size}", "apps", $"{Id}.png")));
+    }
+
+    [SkippableFact]
+    public void Every_native_library_of_the_linux_archive_needs_no_newer_glibc_and_libstdcpp_than_the_readme_states()
+    {
+        ReleaseBuild.SkipUnlessPossible("readelf");
+        var readme = File.ReadAllText(Path.Combine(ReleaseBuild.RepositoryRoot(), "README.md"));
+        var stated = Regex.Match(readme, @"glibc (\d+\.\d+) or later, with GCC's libstdc\+\+ (\d+\.\d+\.\d+)");
+        Assert.True(stated.Success, "The README states no glibc and libstdc++ for the Linux archive");
+        var binaries = Directory.GetFiles(Unpacked()).Where(path => File.ReadAllBytes(path).AsSpan().StartsWith((ReadOnlySpan<byte>)[0x7F, (byte)'E', (byte)'L', (byte)'F'])).ToList();
+
+        // The newest version of each library that any binary's needed symbols carry (readelf's version needs section).
+        var needed = new Dictionary<string, (Version Version, string Binary)>();
+        foreach (var binary in binaries)
+        {
+            var (exitCode, output) = Tools.Run("readelf", ["--version-info", "--wide", binary]);
+            Assert.True(exitCode == 0, output);
+            foreach (Match match in Regex.Matches(output, @"Name: (GLIBC|GLIBCXX)_(\d+(\.\d+)+)"))
+            {
+                var version = Version.Parse(match.Groups[2].Value);
+                if (!needed.TryGetValue(match.Groups[1].Value, out var newest) || version > newest.Version)
+                    needed[match.Groups[1].Value] = (version, Path.GetFileName(binary));
+            }
+        }
+
+        Assert.Contains(binaries, path => Path.GetFileName(path) == "libraylib.so");
+        Assert.Equal(Version.Parse(stated.Groups[1].Value), needed["GLIBC"].Version);
+        Assert.True(needed["GLIBCXX"].Version <= Version.Parse(stated.Groups[2].Value),
+            $"{needed["GLIBCXX"].Binary} needs GLIBCXX_{needed["GLIBCXX"].Version}; the README says {stated.Groups[2].Value}");
+    }
+
+    [SkippableFact]
+    public void The_flatpak_gives_the_sandbox_what_the_game_uses_and_installs_the_whole_archive_where_the_game_runs_from()
+    {
+        ReleaseBuild.SkipUnlessPossible("flatpak-builder");
+        // Run elsewhere: flatpak-builder keeps its state in the working folder.
+        var (exitCode, shown) = Tools.Run("flatpak-builder", ["--show-manifest", Path.Combine(ReleaseBuild.RepositoryRoot(), "release", "linux", $"{Id}.yml")],
+            workingFolder: release.NewFolder("flatpak-builder"));
+        Assert.True(exitCode == 0, shown);
+        using var manifest = System.Text.Json.JsonDocument.Parse(shown[shown.IndexOf('{')..]);
+        var module = manifest.RootElement.GetProperty("modules")[0];
+
+        // The window, OpenGL, gamepads, sound, and the folders pictures are saved to and added from.
+        var granted = manifest.RootElement.GetProperty("finish-args").EnumerateArray().Select(arg => arg.GetString()).ToList();
+        foreach (var needed in new[] { "--socket=x11", "--device=dri", "--device=input", "--socket=pulseaudio", "--filesystem=xdg-pictures", "--filesystem=xdg-download:ro", "--filesystem=xdg-desktop:ro" })
+            Assert.Contains(needed, granted);
+        Assert.EndsWith(Path.GetFileName(release.Archive("linux-x64")), module.GetProperty("sources")[0].GetProperty("path").GetString());
+
+        // Its build commands, run on the unpacked archive as flatpak-builder runs them, with /app in a folder of the test's.
+        var app = release.NewFolder("flatpak-app");
+        var commands = string.Join('\n', module.GetProperty("build-commands").EnumerateArray().Select(command => command.GetString()!.Replace("/app", app)));
+        var built = Tools.Run("bash", ["-euc", commands], workingFolder: Unpacked());
+        Assert.True(built.ExitCode == 0, built.Output);
+
+        static IEnumerable<string> FilesIn(string folder) => Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(folder, file)).Order();
+        var archived = FilesIn(Unpacked()).ToList();
+        Assert.Equal(archived.Where(file => !file.StartsWith("share/")), FilesIn(Path.Combine(app, "lib", "brushfling")));
+        Assert.Equal(archived.Where(file => file.StartsWith("share/")).Select(file => file["share/".Length..]),
+            FilesIn(Path.Combine(app, "share")).Where(file => !file.StartsWith("licenses/")));
+        Assert.Equal(["LICENSE", "THIRD-PARTY-NOTICES.txt"], FilesIn(Path.Combine(app, "share", "licenses", Id)));
+        // Started through the command's link, the game finds its content beside the executable the link points to.
+        var run = Tools.Run(Path.Combine(app, "bin", "brushfling"), ["--data-dir", release.NewFolder("flatpak-data"), "--headless", "--frames", "5"], workingFolder: elsewhere);
+        Assert.True(run.ExitCode == 0, run.Output);
     }
 
     private string? unpacked;

@@ -37,6 +37,18 @@ public sealed class ReleaseBuild : IDisposable
         return archives[0];
     }
 
+    /// <summary>The version the archives were made for, as their names carry it.</summary>
+    public string Version(string system) => Path.GetFileName(Archive(system)).Split('-')[1];
+
+    /// <summary>The table of the archives' sizes and contents the release script writes (for the systems these tests make).</summary>
+    public string SizesTable()
+    {
+        var output = outcome.Value;
+        var table = Path.Combine(Folder, "archives.md");
+        Assert.True(File.Exists(table), $"The release script wrote no archives.md:\n{output}");
+        return File.ReadAllText(table);
+    }
+
     /// <summary>The archive for a system unpacked into a new empty folder; that folder.</summary>
     public string Unpack(string system)
     {

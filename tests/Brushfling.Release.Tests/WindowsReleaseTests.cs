@@ -1,3 +1,6 @@
+using System.Reflection.PortableExecutable;
+using System.Xml.Linq;
+
 namespace Brushfling.Release.Tests;
 
 /// <summary>
@@ -54,19 +57,54 @@ public sealed class WindowsReleaseTests(ReleaseBuild release, WinePrefix wine) :
             elsewhere, wine.Environment);
         Assert.True(game.WaitForLine("Loading scene"), game.Output);
 
-        // Wine hands SIGINT on to a console program as Ctrl+C, as a Windows console does; the close event comes from the console closer.
-        int exitCode;
-        if (stop == "ctrl+c") exitCode = game.StopWith("INT");
-        else
-        {
-            var closer = Tools.Run("wine", [wine.ConsoleCloser, "Brushfling"], environment: wine.Environment);
-            WinePrefix.AssertEndedCleanly(closer.ExitCode, closer.Output);
-            exitCode = game.EndWhenAsked();
-        }
+        // A console runs the control routine of every program attached to it, in a new thread, for a Ctrl+C typed in it
+        // or for its closing; Wine's console does neither for a windowed program, so the console closer does it as Windows would.
+        var closer = Tools.Run("wine", [wine.ConsoleCloser, "Brushfling", stop == "ctrl+c" ? "ctrl-c" : "close"], environment: wine.Environment);
+        WinePrefix.AssertEndedCleanly(closer.ExitCode, closer.Output);
+        var exitCode = game.EndWhenAsked();
 
         WinePrefix.AssertEndedCleanly(exitCode, game.Output);
         Assert.Contains($"Stopping on {heardAs}", game.Output);
         Assert.True(File.Exists(Path.Combine(data, "settings.json")), game.Output);
+    }
+
+    [SkippableFact]
+    public void The_windows_executable_is_a_windowed_program_that_declares_its_dpi_awareness_long_paths_systems_name_and_version()
+    {
+        ReleaseBuild.SkipUnlessPossible();
+        var version = release.Version("win-x64");
+
+        var resources = WindowsResources.Read(Game());
+
+        // A windowed program: Windows opens no console window for it, from a shortcut or from Explorer.
+        Assert.Equal(Subsystem.WindowsGui, resources.Subsystem);
+        Assert.NotNull(resources.Manifest);
+        var manifest = XDocument.Parse(resources.Manifest);
+        string? Setting(string name) => manifest.Descendants().FirstOrDefault(element => element.Name.LocalName == name)?.Value;
+        var identity = manifest.Descendants().First(element => element.Name.LocalName == "assemblyIdentity");
+        Assert.Equal(("org.brushfling.Brushfling", $"{version}.0"), ((string?)identity.Attribute("name"), (string?)identity.Attribute("version")));
+        Assert.Equal(("PerMonitorV2", "true/pm", "true"), (Setting("dpiAwareness"), Setting("dpiAware"), Setting("longPathAware")));
+        // Windows 10 and 11 share one id.
+        Assert.Contains(manifest.Descendants().Where(element => element.Name.LocalName == "supportedOS"),
+            os => (string?)os.Attribute("Id") == "{8e0f7a12-bfb3-4fe8-b9a5-48fd50a15a9a}");
+        Assert.Equal("Brushfling", resources.Version.GetValueOrDefault("ProductName"));
+        Assert.Equal("Brushfling", resources.Version.GetValueOrDefault("FileDescription"));
+        Assert.Matches(@"^Copyright © \d{4} \S", resources.Version.GetValueOrDefault("LegalCopyright") ?? "");
+        Assert.Equal((version, $"{version}.0"), (resources.Version.GetValueOrDefault("ProductVersion"), resources.Version.GetValueOrDefault("FileVersion")));
+    }
+
+    [SkippableFact]
+    public void Under_wine_the_windowed_build_started_from_a_console_prints_its_help_there()
+    {
+        // script gives Wine's console a terminal, as a player's console window is one; the game is started by the console's shell.
+        WinePrefix.SkipUnlessPossible("script");
+
+        var (exitCode, output) = Tools.Run("script", ["-qec", $"wine cmd /c '{WinePrefix.WindowsPath(Game())}' --help", "/dev/null"],
+            workingFolder: elsewhere, environment: wine.Environment);
+
+        WinePrefix.AssertEndedCleanly(exitCode, output);
+        Assert.Contains("--headless", output);
+        Assert.Contains("Gamepad:", output);
     }
 
     public void Dispose() => wine.EndAll();

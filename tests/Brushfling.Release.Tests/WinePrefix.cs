@@ -28,7 +28,7 @@ public sealed class WinePrefix : IDisposable
         background = Task.Run(() => (booted.Value, closer.Value));
     }
 
-    /// <summary>The Windows program that sends a game what closing its console sends it (see tests/Brushfling.ConsoleCloser).</summary>
+    /// <summary>The Windows program that sends a game what closing its console, or Ctrl+C in it, sends it (see tests/Brushfling.ConsoleCloser).</summary>
     public string ConsoleCloser => closer.Value;
 
     public static void SkipUnlessPossible(params string[] tools)

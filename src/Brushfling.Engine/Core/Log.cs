@@ -47,11 +47,12 @@ public static class Log
 
     public static void Error(string line) => Write(LogLevel.Error, line);
 
-    public static void Write(LogLevel level, string line)
+    /// <param name="console">False: for the file and the listeners only (a native library's own words, which the game says in its own where they matter).</param>
+    public static void Write(LogLevel level, string line, bool console = true)
     {
         lock (Gate)
         {
-            if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
+            if (console && ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
             WriteToFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Name(level)} {line}\n");
         }
         EntryWritten?.Invoke(level, line);

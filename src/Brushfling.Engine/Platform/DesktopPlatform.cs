@@ -92,6 +92,20 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
     ];
 
     /// <summary>
+    /// The window asks for a framebuffer at the display's pixels: on macOS, whose Retina displays would
+    /// otherwise stretch a framebuffer of the window's size in points. Windows and Linux windows are already
+    /// drawn at the monitor's pixels (the game is DPI-aware on Windows), and raylib's request there would
+    /// enlarge the window and scale all drawing instead.
+    /// </summary>
+    public bool AsksForHighDpiFramebuffer => System == OS.MacOS;
+
+    /// <summary>
+    /// The Flatpak's application id when the game runs in a Flatpak sandbox (which sets FLATPAK_ID in every
+    /// program it runs), where only the folders the sandbox is given are seen; none elsewhere.
+    /// </summary>
+    public string? FlatpakId => System == OS.Linux && environment("FLATPAK_ID") is { Length: > 0 } id ? id : null;
+
+    /// <summary>
     /// The shipped content for an executable in <paramref name="appFolder"/>: beside it, or, in a
     /// macOS app bundle (Brushfling.app/Contents/MacOS), in the bundle's Contents/Resources.
     /// Never relative to the working folder.
@@ -138,23 +152,89 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
     public IFileDialog? FileDialog() => System == OS.Windows ? new WindowsFileDialog() : HelperFileDialog.Find(System, environment("PATH"));
 
     /// <summary>
-    /// On Windows the game is a console program, so that Ctrl+C and closing the console stop it
-    /// cleanly when it is started from a terminal; started from Explorer it gets a console window
-    /// of its own, which the player would see behind the game. A console no other program shares
-    /// is let go at once. True when it was (nothing printed reaches anyone from then on).
+    /// On Windows the game is a windowed program, so that starting it from Explorer or a shortcut opens no
+    /// console window. Started from a terminal, it takes the terminal's console (what it prints appears
+    /// there, and the terminal's Ctrl+C and closing reach it); with its output sent to a file or a pipe, it
+    /// prints there. Called before anything is printed. False when nothing reads what it would print (no
+    /// console to take, nothing redirected); elsewhere always true.
     /// </summary>
-    public bool LeaveOwnConsole()
+    public bool ReachConsole()
     {
-        if (System != OS.Windows) return false;
-        var attached = new uint[2];
-        return GetConsoleProcessList(attached, (uint)attached.Length) == 1 && FreeConsole();
+        var reached = TakeConsole();
+        WithoutConsole = !reached;
+        return reached;
     }
 
-    [DllImport("kernel32.dll")]
-    private static extern uint GetConsoleProcessList(uint[] processes, uint count);
+    private bool TakeConsole()
+    {
+        if (System != OS.Windows) return true;
+        if (Reaches(StandardOutput) && Reaches(StandardError)) return true;
+        if (!AttachConsole(ParentProcess)) return Reaches(StandardOutput) || Reaches(StandardError);
+        // A windowed program's own standard handles stay empty when it takes a console: the empty ones are
+        // pointed at the console's screen, where the runtime finds them at its first print.
+        foreach (var handle in new[] { StandardOutput, StandardError })
+        {
+            if (Reaches(handle)) continue;
+            var screen = CreateFileW("CONOUT$", GenericRead | GenericWrite, FileShareWrite, 0, OpenExisting, 0, 0);
+            if (screen != -1) SetStdHandle(handle, screen);
+        }
+        return true;
+    }
+
+    private const int StandardOutput = -11;
+    private const int StandardError = -12;
+    private const uint ParentProcess = unchecked((uint)-1);
+    private const uint GenericRead = 0x80000000;
+    private const uint GenericWrite = 0x40000000;
+    private const uint FileShareWrite = 2;
+    private const uint OpenExisting = 3;
+    private const uint FileTypeDisk = 1;
+    private const uint FileTypeCharacter = 2;
+    private const uint FileTypePipe = 3;
+
+    /// <summary>The standard handle leads somewhere: a file, a pipe, or a console the program was given.</summary>
+    private static bool Reaches(int which)
+    {
+        var handle = GetStdHandle(which);
+        return handle is not (0 or -1) && GetFileType(handle) is FileTypeDisk or FileTypeCharacter or FileTypePipe;
+    }
+
+    /// <summary>Nothing reads what the game prints (a Windows game started from Explorer): what it must tell the player goes in a message box.</summary>
+    public bool WithoutConsole { get; private set; }
+
+    /// <summary>
+    /// Tells the player, in a message box of the system's, what keeps the game from going on when it
+    /// has no console (<see cref="WithoutConsole"/>) to say it on; it returns once the player has read it.
+    /// The words go in the log too, as the box shows them.
+    /// </summary>
+    public void ShowMessage(string words)
+    {
+        if (System != OS.Windows || !WithoutConsole) return;
+        Log.Info($"A message box says: {words}");
+        _ = MessageBoxW(0, words, "Brushfling", MessageBoxOk | MessageBoxIconError | MessageBoxSetForeground);
+    }
+
+    private const uint MessageBoxOk = 0x0;
+    private const uint MessageBoxIconError = 0x10;
+    private const uint MessageBoxSetForeground = 0x10000;
+
+    [DllImport("user32.dll", CharSet = CharSet.Unicode)]
+    private static extern int MessageBoxW(nint window, string text, string caption, uint type);
 
     [DllImport("kernel32.dll")]
-    private static extern bool FreeConsole();
+    private static extern bool AttachConsole(uint processId);
+
+    [DllImport("kernel32.dll")]
+    private static extern nint GetStdHandle(int which);
+
+    [DllImport("kernel32.dll")]
+    private static extern bool SetStdHandle(int which, nint handle);
+
+    [DllImport("kernel32.dll")]
+    private static extern uint GetFileType(nint handle);
+
+    [DllImport("kernel32.dll", CharSet = CharSet.Unicode)]
+    private static extern nint CreateFileW(string name, uint access, uint share, nint security, uint creation, uint flags, nint template);
 
     private string Home => Answer(Environment.SpecialFolder.UserProfile) ?? environment(System == OS.Windows ? "USERPROFILE" : "HOME") ?? "";
 

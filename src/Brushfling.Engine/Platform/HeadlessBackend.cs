@@ -6,7 +6,8 @@ namespace Brushfling.Engine;
 /// A backend with no window and no sound, for tests, CI and fast runs. Input comes from a script:
 /// queued frames of input, one per frame, then nothing. Texture uploads are counted, not made.
 /// Its frames do not follow the wall clock: each stands for <see cref="FrameTime"/> of play, and
-/// the host waits in each for the background work asked before it.
+/// the host waits in each for the background work asked before it. Its window is laid out as a
+/// real one is: the game is given the same play area of it (see <see cref="PlayArea"/>).
 /// </summary>
 public sealed class HeadlessBackend(int width = 540, int height = 960) : IBackend
 {
@@ -26,7 +27,11 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
     private bool frameDrawn;
     private string? pendingCapture;
 
-    public ScreenSize Screen { get; set; } = new(width, height);
+    /// <summary>The size of the window the game stands in; tests resize it between frames as a player drags a window.</summary>
+    public ScreenSize Window { get; set; } = new(width, height);
+
+    public ScreenSize Screen => Area.Size;
+    public PlayArea Area => PlayArea.Fit(Window);
     public bool CloseRequested { get; set; }
     public int FramesDrawn { get; private set; }
 

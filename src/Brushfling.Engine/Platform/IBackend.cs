@@ -6,8 +6,11 @@ namespace Brushfling.Engine;
 /// </summary>
 public interface IBackend : IDisposable
 {
-    /// <summary>Current size of the drawable area in pixels.</summary>
+    /// <summary>Current size of the drawable area in pixels: the play area's (see <see cref="PlayArea"/>).</summary>
     ScreenSize Screen { get; }
+
+    /// <summary>Where the game is drawn in the window, in pixels from its top left; the whole screen where there is no window round it.</summary>
+    PlayArea Area => new(0, 0, Screen.Width, Screen.Height);
 
     /// <summary>The player asked to close the window (or the process was asked to end).</summary>
     bool CloseRequested { get; }

@@ -5,7 +5,8 @@ namespace Brushfling.Engine;
 /// sorting order (then in the order they were enabled), and inside a canvas each object before its
 /// children and children in sibling order. Inactive objects, disabled canvases and branches whose
 /// alpha has fallen to zero add nothing. The focus ring (see <see cref="UIFocus"/>) comes last,
-/// over everything, at its object's rectangle and alpha.
+/// over everything, at its object's rectangle and alpha. Built for a <see cref="UILayoutList"/>, it
+/// also tells that list every element on the way (nothing is kept for it otherwise).
 /// </summary>
 public sealed class UIDrawList
 {
@@ -17,11 +18,15 @@ public sealed class UIDrawList
     private IFontMetrics? fonts;
     private readonly Dictionary<(string, float, float), string> wrapped = new();
     private (UIFrame Frame, float Alpha)? ring;
+    private UILayoutList? layout;
 
     public IReadOnlyList<UIDrawItem> Items => items;
 
-    public void Build(Host host)
+    public void Build(Host host) => Build(host, null);
+
+    internal void Build(Host host, UILayoutList? layout)
     {
+        this.layout = layout;
         items.Clear();
         screen = new Rect(0, 0, host.Screen.Width, host.Screen.Height);
         UIRegistry.Of(host).RootsInDrawOrder(roots);
@@ -29,7 +34,7 @@ public sealed class UIDrawList
         fonts = host.Backend.Fonts;
         ringed = host.UIFocus.RingShown ? host.UIFocus.Focused : null;
         ring = null;
-        foreach (var canvas in roots) Visit(canvas.Transform, canvas.RootFrame(host.Screen), 1f, isRoot: true);
+        foreach (var canvas in roots) Visit(canvas.Transform, canvas.RootFrame(host.Screen), 1f, isRoot: true, UILayoutList.Scope.Screen);
         if (ring is { } shown) AddRing(host.UIFocus, shown.Frame, shown.Alpha);
     }
 
@@ -48,7 +53,7 @@ public sealed class UIDrawList
         items.Add(new UIDrawItem(new Rect(right, bottom + width, width, top - bottom - width), color, null, null, 0f, TextAlignment.Left));
     }
 
-    private void Visit(Transform transform, UIFrame frame, float alpha, bool isRoot)
+    private void Visit(Transform transform, UIFrame frame, float alpha, bool isRoot, UILayoutList.Scope scope)
     {
         var obj = transform.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
@@ -63,6 +68,7 @@ public sealed class UIDrawList
         if (group is not null && group.Enabled) alpha *= Math.Clamp(group.alpha, 0f, 1f);
         if (alpha <= 0f) return;
         if (obj == ringed) ring = (frame, alpha);
+        if (layout is not null && !isRoot) scope = layout.Enter(obj, frame.Rect, scope);
 
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -74,13 +80,14 @@ public sealed class UIDrawList
                     CoversWindow: image.coversWindow));
             else if (component is UIText text && !string.IsNullOrEmpty(text.text))
             {
-                var size = text.fontSize * textScale * frame.Scale.Y;
+                var size = text.SizeIn(fonts!, text.fontSize * textScale * frame.Scale.Y, frame.Rect);
                 var shown = text.wrap ? Wrapped(text.text, size, frame.Rect.Width) : text.text;
                 items.Add(new UIDrawItem(frame.Rect, Faded(text.color, alpha), null, shown, size, text.alignment, Faded(text.outline, alpha * text.color.a)));
+                layout?.AddText(obj, items[^1], scope);
             }
         }
         var children = transform.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i], frame, alpha, isRoot: false);
+        for (var i = 0; i < children.Count; i++) Visit(children[i], frame, alpha, isRoot: false, scope);
     }
 
     /// <summary>A wrapped text, worked out again only when the text, its size or its width changes.</summary>

@@ -6,7 +6,8 @@ namespace Brushfling.Engine;
 /// keeps its horizontal anchors, pivot and offset. With <see cref="fitHeight"/> the rectangle
 /// takes the stack's height (plus <see cref="paddingBottom"/>), so a panel whose row is switched
 /// off closes up instead of keeping a gap. It runs after every update of the frame, before the
-/// frame is drawn, so a row switched on or off shows in its place in that same frame.
+/// frame is drawn, so a row switched on or off shows in its place in that same frame; a row that
+/// fits its text (<see cref="UIFitToText"/>) is fitted first.
 /// </summary>
 public sealed class UIStack : Component
 {
@@ -25,6 +26,7 @@ public sealed class UIStack : Component
         foreach (var child in Transform.Children)
         {
             if (!child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<UIRect>() is not { } row) continue;
+            child.SceneObject.GetComponent<UIFitToText>()?.Fit();
             if (!first) y += spacing;
             first = false;
             row.anchorMin = row.anchorMin with { Y = 1f };

@@ -16,11 +16,32 @@ public sealed class UIText : Component
     /// <summary>A rim round the letters in this colour, so the text reads over any picture; none while its alpha is 0. It fades with the text's own colour.</summary>
     public Color outline = Color.Clear;
 
+    /// <summary>
+    /// A text wider or taller than the rectangle is drawn smaller, until it fits (or reaches
+    /// <see cref="smallestSize"/>), rather than spilling out: for a title or a label whose place cannot grow.
+    /// </summary>
+    public bool shrinkToFit;
+
+    /// <summary>With <see cref="shrinkToFit"/>: the smallest line height it is drawn at, in reference pixels, whatever the text scale; 0: its <see cref="fontSize"/>, so large text shrinks at most back to the normal size.</summary>
+    public float smallestSize;
+
     /// <summary>Whether pointer events can land on the text's rectangle; off by default, so a caption never takes a press from what lies under it.</summary>
     public bool raycastTarget;
 
     /// <summary>Width of the longest line in reference pixels, measured with the font the backend draws, at the host's text scale.</summary>
     public float PreferredWidth => Host.Backend.Fonts.MeasureWidth(text, fontSize * Host.TextScale);
+
+    /// <summary>The line height it is drawn at in a rectangle of <paramref name="room"/>, in the unit of <paramref name="size"/> (its size at the text scale, in that unit).</summary>
+    internal float SizeIn(IFontMetrics fonts, float size, Rect room)
+    {
+        if (!shrinkToFit || wrap || text.Length == 0) return size;
+        var natural = fonts.MeasureWidth(text, size);
+        var lines = 1 + text.AsSpan().Count('\n');
+        var fits = Math.Min(size * room.Width / Math.Max(natural, 1e-6f), room.Height / lines);
+        if (fits >= size) return size;
+        var smallest = size / (fontSize * Host.TextScale) * (smallestSize > 0f ? smallestSize : fontSize);
+        return Math.Max(Math.Min(size, smallest), fits);
+    }
 
     /// <summary>
     /// Shows <paramref name="shown"/>; when it is wider than the rectangle, its end after an ellipsis (a

@@ -8,8 +8,8 @@ namespace Brushfling.Engine;
 /// <see cref="onEndEdit"/> with the text; Escape (or B), on its release, puts the text back as it
 /// was. Started with a gamepad's A, the field opens its <see cref="keyboard"/> where it has one,
 /// and the keyboard takes the keys and the pad until the writing ends. The <see cref="label"/>
-/// shows the text with a caret while writing (its end, when it is too long for the label), or
-/// <see cref="placeholder"/> when there is none. Put it on an object with a raycast-target image.
+/// shows the text with a caret while writing (its end, when it is too long for the label, shown again
+/// when the label's width or the text size changes), or <see cref="placeholder"/> when there is none. Put it on an object with a raycast-target image.
 /// </summary>
 public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandler
 {
@@ -27,6 +27,7 @@ public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandle
     private bool editing;
     private int startedInFrame;
     private string before = "";
+    private (float Room, float Scale) shownFor;
 
     public bool Editing => editing;
 
@@ -97,6 +98,12 @@ public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandle
         if (editing) Finish(commit: false);
     }
 
+    /// <summary>A window or text of another size shows more or less of a long text.</summary>
+    protected internal override void AfterUpdates()
+    {
+        if (label is not null && (Room(label), Host.TextScale) != shownFor) Show();
+    }
+
     protected internal override void EveryFrame()
     {
         if (!editing || StartedThisFrame || keyboard is { } open && open.IsOpenFor(this)) return;
@@ -133,5 +140,23 @@ public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandle
 
     private static string FirstLine(string? pasted) => pasted is null ? "" : pasted.Split('\n')[0].TrimEnd('\r');
 
-    private void Show() => label?.ShowEnd(Shown);
+    /// <summary>The text, its end where it is too long; the hint whole (its label draws it smaller where it is too long).</summary>
+    private void Show()
+    {
+        if (label is null) return;
+        if (!Started) label.text = Shown;
+        else
+        {
+            shownFor = (Room(label), Host.TextScale);
+            if (text.Length == 0 && !editing) label.text = placeholder;
+            else label.ShowEnd(Shown);
+        }
+    }
+
+    /// <summary>The label's width in reference pixels.</summary>
+    private float Room(UIText shown)
+    {
+        var frame = UIFrame.Inside(shown.Transform, Host.Screen);
+        return frame.Scale.X > 0f ? frame.Rect.Width / frame.Scale.X : float.MaxValue;
+    }
 }

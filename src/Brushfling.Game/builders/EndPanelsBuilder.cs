@@ -51,13 +51,11 @@ internal static class EndPanelsBuilder
         var next = SceneParts.Button(end.Transform, NextLabel, rounded, Palette.Primary, SceneParts.Row(640, 114));
         var continuePainting = SceneParts.Button(end.Transform, ContinueLabel, rounded, Palette.Secondary, SceneParts.Row(640, 100));
         // The bottom row: menu, repeat and save, side by side.
-        var choices = SceneParts.Rect("Choices", end.Transform, SceneParts.Row(CardWidth, 110));
-        var menu = SceneParts.Button(choices.Transform, MenuLabel, rounded, Palette.Secondary,
-            new() { Anchor = UIAnchor.Centre, Position = new(-305, 0), Size = new(230, 110) });
-        var repeat = SceneParts.Button(choices.Transform, RepeatLabel, rounded, Palette.Secondary,
-            new() { Anchor = UIAnchor.Centre, Position = new(-55, 0), Size = new(250, 110) });
-        var save = ScreenUtilitiesBuilder.AddSavePicture(choices.Transform, screen, rounded,
-            new() { Anchor = UIAnchor.Centre, Position = new(245, 0), Size = new(330, 110) }, drawer, goldenFrame);
+        var choices = SceneParts.Rect("Choices", end.Transform, SceneParts.Row(CardWidth - 40f, 110));
+        choices.SceneObject.AddComponent<UIRow>().spacing = 10f;
+        var menu = SceneParts.Button(choices.Transform, MenuLabel, rounded, Palette.Secondary, new() { Anchor = UIAnchor.Centre, Size = new(230, 110) });
+        var repeat = SceneParts.Button(choices.Transform, RepeatLabel, rounded, Palette.Secondary, new() { Anchor = UIAnchor.Centre, Size = new(250, 110) });
+        var save = ScreenUtilitiesBuilder.AddSavePicture(choices.Transform, screen, rounded, new() { Anchor = UIAnchor.Centre, Size = new(330, 110) }, drawer, goldenFrame);
         var result = screen.SceneObject.AddComponent<EndResult>();
         result.line = line;
         result.stars = stars;
@@ -102,7 +100,7 @@ internal static class EndPanelsBuilder
     /// <summary>A panel card standing on the bottom of the screen, as tall as its rows; hidden until the end animation shows it.</summary>
     private static SceneObject Card(string name, Transform screen, Sprite card)
     {
-        var rect = SceneParts.Rect(name, screen, new() { Anchor = UIAnchor.Bottom, Position = new(0, FromBottom), Size = new(CardWidth, 0) });
+        var rect = SceneParts.Panel(SceneParts.Rect(name, screen, new() { Anchor = UIAnchor.Bottom, Position = new(0, FromBottom), Size = new(CardWidth, 0) }));
         SceneParts.Image(rect, Palette.Paper, card, receivesTouches: true);
         rect.SceneObject.AddComponent<CanvasGroup>();
         var rows = rect.SceneObject.AddComponent<UIStack>();

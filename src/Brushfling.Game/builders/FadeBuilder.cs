@@ -19,7 +19,7 @@ internal static class FadeBuilder
     public static (PublicNextLevel Loader, LevelSelect Launcher) Build(SceneObject controller)
     {
         var screen = SceneParts.Screen("Fade", sortingOrder: 100);
-        var black = SceneParts.Rect("Black screen", screen.Transform, new() { Anchor = UIAnchor.Fill });
+        var black = SceneParts.Floating(SceneParts.Rect("Black screen", screen.Transform, new() { Anchor = UIAnchor.Fill }));
         var overlay = SceneParts.Image(black, Palette.Fade, receivesTouches: true);
         overlay.coversWindow = true;
 

@@ -61,6 +61,7 @@ public static class GalleryBuilder
         var viewPort = SceneParts.Rect("Gallery", screen,
             new() { Anchor = UIAnchor.Fill with { Pivot = UIPivot.Top }, Position = new(0, -TitleBarHeight), Size = new(0, -TitleBarHeight) });
         SceneParts.Image(viewPort, Color.White.WithAlpha(0f), receivesTouches: true);
+        viewPort.SceneObject.AddComponent<UIRole>().scrolls = true;
         var content = SceneParts.Rect("Content", viewPort.Transform, new() { Anchor = UIAnchor.Top });
         var tiles = SceneParts.Rect("Tiles", content.Transform, new() { Anchor = UIAnchor.Top });
         var templates = new SceneObject("Templates", content.Transform);
@@ -103,7 +104,7 @@ public static class GalleryBuilder
     public static LockedNote AddLockedNote(Transform screen, TilePlacer wall)
     {
         var low = new UILayout { Anchor = UIAnchor.Bottom, Position = new(0, 60), Size = new(960, 150) };
-        var panel = SceneParts.Rect("Locked note", screen, low);
+        var panel = SceneParts.Panel(SceneParts.Rect("Locked note", screen, low), floats: true);
         SceneParts.Image(panel, Palette.Paper.WithAlpha(0.95f), SceneParts.CardShape());
         var words = SceneParts.Rect("Words", panel.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
         var note = screen.SceneObject.AddComponent<LockedNote>();

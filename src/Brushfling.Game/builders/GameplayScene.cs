@@ -175,11 +175,11 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     /// <param name="optionEntries">Rows the scene adds to its options (see <see cref="OptionsBuilder.Entry"/>).</param>
     /// <param name="dialogButton">A button on the screen that opens the quit dialog, as the back key does.</param>
     internal static OptionsScreen AddScreenUtilities(Transform screen, GameSettings settings, AudioManager? audio, bool atWall = false,
-                                                     float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar, bool backToWall = false, UILayout? soundOff = null,
+                                                     float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar, bool backToWall = false, UILayout? soundOff = null, Transform? soundOffIn = null,
                                                      IReadOnlyList<OptionsBuilder.Entry>? optionEntries = null, UIButton? dialogButton = null)
     {
         ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop);
-        ScreenUtilitiesBuilder.AddMuteIndicator(screen, soundOff ?? SoundOffTopLeft);
+        ScreenUtilitiesBuilder.AddMuteIndicator(soundOffIn ?? screen, soundOff ?? SoundOffTopLeft);
         var options = OptionsBuilder.Build(audio, atWall, optionEntries);
         var dialog = QuitDialogBuilder.Add(screen, options.Show, backToWall, atWall);
         dialogButton?.onClick.AddListener(dialog.Show);

@@ -63,7 +63,7 @@ internal static class HudBuilder
     /// </summary>
     private static UIText BrushCount(Transform screen)
     {
-        var badge = SceneParts.Rect("Brushes left", screen, new() { Anchor = UIAnchor.TopLeft with { Pivot = UIPivot.Left }, Position = new(90, -BarFromTop), Size = new(200, 84) });
+        var badge = SceneParts.Panel(SceneParts.Rect("Brushes left", screen, new() { Anchor = UIAnchor.TopLeft with { Pivot = UIPivot.Left }, Position = new(90, -BarFromTop), Size = new(200, 84) }));
         SceneParts.Image(badge, Color.White.WithAlpha(0.85f), Sprite.Whole(ProceduralTextures.RoundedRect(128, 64, 32, "count badge")));
         // Centred in the part of the badge the disc leaves free.
         var count = SceneParts.Text(badge, "", 60f, Palette.Ink);
@@ -77,10 +77,10 @@ internal static class HudBuilder
     private static ProgressBar ProgressBar(Transform canvas)
     {
         var width = 1080f - BarLeft - Edge;
-        var frame = SceneParts.Rect("Progress", canvas, new()
+        var frame = SceneParts.Panel(SceneParts.Rect("Progress", canvas, new()
         {
             Anchor = UIAnchor.TopLeft with { Pivot = UIPivot.Left }, Position = new(BarLeft, -BarFromTop), Size = new(width, BarHeight + 16),
-        });
+        }));
         SceneParts.Image(frame, Color.White.WithAlpha(0.75f));
         // A size of its own (not a stretch): the bar's length is read from it.
         var back = SceneParts.Rect("Bar", frame.Transform, new() { Anchor = UIAnchor.Centre, Size = new(width - 16, BarHeight) });
@@ -114,7 +114,7 @@ internal static class HudBuilder
         var hint = SceneParts.Rect("Finger hint", zone, new() { Anchor = UIAnchor.Fill });
         var tip = SceneParts.Rect("Fingertip", hint.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 120), Size = new(110, 110) });
         SceneParts.Image(tip, Color.White.WithAlpha(0.85f), Sprite.Whole(ProceduralTextures.Disc(128, "fingertip")));
-        var strip = SceneParts.Rect("Help", hint.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 130), Size = new(960, 96) });
+        var strip = SceneParts.Panel(SceneParts.Rect("Help", hint.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 130), Size = new(960, 96) }));
         SceneParts.Image(strip, Palette.Umber.WithAlpha(0.45f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 32, "help strip")));
         PromptBuilder.Build(strip.Transform, new() { Anchor = UIAnchor.Fill }, 56f, Color.White,
             mouse: [new PromptBuilder.Word("Press, pull back and let go!")],

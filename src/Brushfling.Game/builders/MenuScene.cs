@@ -52,14 +52,22 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
 
         // Drawn after the wall, so rows scrolled past the top pass under it.
         var bar = SceneParts.Rect("Title bar", screen, new() { Anchor = UIAnchor.TopStretch, Size = new(0, GalleryBuilder.TitleBarHeight) });
-        SceneParts.Image(bar, Palette.Backdrop, receivesTouches: true);
-        // Left of centre, leaving the right of the bar to the button that swaps the walls, and its foot to the options.
-        var title = SceneParts.Rect("Title", bar.Transform, new() { Anchor = UIAnchor.Fill, Position = new(-140, 32) });
-        SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink);
+        SceneParts.Image(SceneParts.Panel(bar), Palette.Backdrop, receivesTouches: true);
+        // The bar's head: the title, and the button that swaps the walls beside it, the title taking the
+        // room the button leaves (at large text it is drawn smaller sooner than run into it); the bar's
+        // foot is the options', with the sound-off icon at its end.
+        var head = SceneParts.Rect("Head", bar.Transform, new() { Anchor = UIAnchor.TopStretch, Position = new(-3, -26), Size = new(-54, 104) });
+        var row = head.SceneObject.AddComponent<UIRow>();
+        row.spacing = 15f;
+        var title = SceneParts.Rect("Title", head.Transform, new() { Anchor = UIAnchor.Left, Size = new(0, 104) });
+        var titleText = SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink);
+        titleText.shrinkToFit = true;
+        row.fill = title;
         // The other wall, from the header: the player's pictures are open from the start.
-        var swap = SceneParts.Button(bar.Transform, OtherWallLabel(pictures), SceneParts.ButtonShape(), Palette.Secondary,
-            new() { Anchor = UIAnchor.TopRight, Position = new(-30, -24), Size = new(300, 84) });
+        var swap = SceneParts.Button(head.Transform, OtherWallLabel(pictures), SceneParts.ButtonShape(), Palette.Secondary,
+            new() { Anchor = UIAnchor.Left, Position = new(0, 12), Size = new(300, 84) });
         swap.onClick.AddListener(controller.AddComponent<WallChoice>().Swap);
+        var (openOptions, soundOff) = OptionsBuilder.AddWallEntry(bar.Transform);
         // A thin shadow hanging below the bar.
         var shadow = SceneParts.Rect("Bar edge", bar.Transform, new() { Anchor = UIAnchor.BottomStretch with { Pivot = UIPivot.Top }, Size = new(0, 8) });
         SceneParts.Image(shadow, Palette.MenuBarEdge);
@@ -84,8 +92,8 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
             typed => preview.Open(TypedPath.Resolve(typed, Host.Current.Folders.PicturesPath)), ChoosePictureLabel, browser.Show);
         // The sound-off icon at the right end of the bar's foot, clear of the title and the walls' button.
         var options = GameplayScene.AddScreenUtilities(screen, settings, menuAudio, atWall: true,
-            soundOff: OptionsBuilder.SoundOffInBarFoot(GalleryBuilder.TitleBarHeight), optionEntries: [addPicture]);
-        OptionsBuilder.AddWallEntry(bar.Transform, options);
+            soundOff: new() { Anchor = UIAnchor.Fill }, soundOffIn: soundOff, optionEntries: [addPicture]);
+        openOptions.onClick.AddListener(options.Show);
         browser.onChosen.AddListener(path =>
         {
             options.Hide();

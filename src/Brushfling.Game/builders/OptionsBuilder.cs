@@ -18,7 +18,7 @@ internal static class OptionsBuilder
     public const string DoneLabel = "Done";
     public const string BackLabel = "Back";
     public const string KeepProgressLabel = "Keep my pictures";
-    public const float RowHeight = 94f;
+    public const float RowHeight = 84f;
     private const float FirstRow = -250f;
     private const float RowWidth = 940f;
     private const float ControlWidth = 430f;
@@ -38,7 +38,7 @@ internal static class OptionsBuilder
     public static OptionsScreen Build(AudioManager? audio, bool atWall, IReadOnlyList<Entry>? entries = null)
     {
         var layer = SceneParts.Screen(ScreenName, sortingOrder: 50);
-        var screen = SceneParts.Rect("Options panel", layer.Transform, new() { Anchor = UIAnchor.Fill });
+        var screen = SceneParts.Panel(SceneParts.Rect("Options panel", layer.Transform, new() { Anchor = UIAnchor.Fill }), floats: true);
         SceneParts.Image(screen, Palette.Paper, receivesTouches: true);
         var options = layer.SceneObject.AddComponent<OptionsScreen>();
         options.screen = screen.SceneObject;
@@ -61,21 +61,22 @@ internal static class OptionsBuilder
     }
 
     /// <summary>
-    /// The wall's way in, at the foot of its title bar: the options button, and beside it the line
-    /// that says where progress is kept, up to the sound-off icon's place at the foot's right end.
+    /// The wall's way in, at the foot of its title bar, side by side: the options button, the line
+    /// that says where progress is kept, and the sound-off icon's place at the foot's right end.
     /// </summary>
-    public static void AddWallEntry(Transform bar, OptionsScreen options)
+    public static (UIButton Options, Transform SoundOff) AddWallEntry(Transform bar)
     {
-        var foot = new UIAnchor(Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        var open = SceneParts.Button(bar, "Options", SceneParts.ButtonShape(), Palette.Secondary, new() { Anchor = foot, Position = new(24, FootFromBottom), Size = new(220, FootHeight) });
-        open.onClick.AddListener(options.Show);
-        var status = SceneParts.Rect("Cloud status", bar, new() { Anchor = foot, Position = new(264, FootFromBottom), Size = new(1080 - 264 - FootHeight - 44, FootHeight) });
+        var foot = SceneParts.Rect("Foot", bar, new() { Anchor = UIAnchor.BottomStretch, Position = new(0, FootFromBottom), Size = new(-48, FootHeight) });
+        var row = foot.SceneObject.AddComponent<UIRow>();
+        (row.spacing, row.alignLeft) = (20f, true);
+        var open = SceneParts.Button(foot.Transform, "Options", SceneParts.ButtonShape(), Palette.Secondary, new() { Anchor = UIAnchor.Left, Size = new(220, FootHeight) });
+        // The line takes what the button and the icon leave of the foot.
+        var status = SceneParts.Rect("Cloud status", foot.Transform, new() { Anchor = UIAnchor.Left, Size = new(0, FootHeight) });
+        row.fill = status;
+        var soundOff = SceneParts.Rect("Sound off place", foot.Transform, new() { Anchor = UIAnchor.Left, Size = new(FootHeight, FootHeight) });
         StatusLine(status, Palette.Ink.WithAlpha(0.75f), TextAlignment.Left);
+        return (open, soundOff.Transform);
     }
-
-    /// <summary>The sound-off icon's place on the wall's screen: the right end of the foot of a title bar <paramref name="barHeight"/> tall.</summary>
-    public static UILayout SoundOffInBarFoot(float barHeight) =>
-        new() { Anchor = UIAnchor.TopRight, Position = new(-24, -(barHeight - FootFromBottom - FootHeight)), Size = new(FootHeight, FootHeight) };
 
     private static void BuildSettings(OptionsScreen options, Transform screen, Sprite button, bool atWall, IReadOnlyList<Entry> entries, UIKeyboard keyboard)
     {
@@ -95,7 +96,10 @@ internal static class OptionsBuilder
         options.appEvents = Toggle(page.Transform, "Send app events", row++, options.SetAppEvents);
 
         var cloud = WideButton(page.Transform, "Cloud folder…", row++, button, options.ShowCloud);
-        var status = SceneParts.Rect("Status", cloud.Transform, new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Position = new(-30, 0), Size = new(520, 60) });
+        // Beside the label, in the room it leaves.
+        var line = cloud.Transform.Find("Line")!;
+        var status = SceneParts.Rect("Status", line, new() { Anchor = UIAnchor.Left, Size = new(0, 60) });
+        line.SceneObject.GetComponent<UIRow>()!.fill = status;
         StatusLine(status, Color.White, TextAlignment.Right);
         foreach (var entry in entries)
         {
@@ -142,7 +146,6 @@ internal static class OptionsBuilder
         SceneParts.Image(rect, Color.Clear, receivesTouches: true);
         var pager = rect.SceneObject.AddComponent<TextPager>();
         pager.label = SceneParts.Text(rect, "", 36f, Palette.Ink, TextAlignment.Left);
-        pager.rows = 28;
         var pageLine = SceneParts.Rect("Page", page.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 280), Size = new(400, 60) });
         pager.pageLine = SceneParts.Text(pageLine, "", 38f, Palette.Ink.WithAlpha(0.7f));
         var earlier = SceneParts.Button(page.Transform, "‹", button, Palette.Secondary, new() { Anchor = UIAnchor.Bottom, Position = new(-300, 280), Size = new(140, 90) });
@@ -156,18 +159,22 @@ internal static class OptionsBuilder
 
     private static void BuildConfirmation(OptionsScreen options, Transform screen, Sprite button)
     {
-        var veil = SceneParts.Rect("Reset confirmation", screen, new() { Anchor = UIAnchor.Fill });
+        var veil = SceneParts.Floating(SceneParts.Rect("Reset confirmation", screen, new() { Anchor = UIAnchor.Fill }));
         SceneParts.Image(veil, Palette.QuitVeil, receivesTouches: true);
-        var card = SceneParts.Rect("Card", veil.Transform, new() { Anchor = UIAnchor.Centre, Size = new(900, 820) });
+        // As tall as its rows: the question, the warning in as many lines as it takes, the two answers.
+        var card = SceneParts.Panel(SceneParts.Rect("Card", veil.Transform, new() { Anchor = UIAnchor.Centre, Size = new(900, 0) }));
         SceneParts.Image(card, Palette.Paper, SceneParts.CardShape(), receivesTouches: true);
-        var title = SceneParts.Rect("Title", card.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -110), Size = new(820, 100) });
-        SceneParts.Text(title, "Start afresh?", 70f, Palette.Ink);
-        var words = SceneParts.Rect("Words", card.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -190), Size = new(800, 300) });
+        var rows = card.SceneObject.AddComponent<UIStack>();
+        (rows.spacing, rows.paddingTop, rows.paddingBottom) = (30f, 60f, 60f);
+        SceneParts.Text(SceneParts.Rect("Title", card.Transform, SceneParts.Row(820, 100)), "Start afresh?", 70f, Palette.Ink);
+        var words = SceneParts.Rect("Words", card.Transform, SceneParts.Row(800, 300));
+        var fit = words.SceneObject.AddComponent<UIFitToText>();
+        (fit.fitWidth, fit.fitHeight) = (false, true);
         options.confirmationText = SceneParts.Text(words, "", 40f, Palette.Ink, TextAlignment.Left);
         options.confirmationText.wrap = true;
-        var keep = SceneParts.Button(card.Transform, KeepProgressLabel, button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 200), Size = new(620, 120) });
+        var keep = SceneParts.Button(card.Transform, KeepProgressLabel, button, Palette.Primary, SceneParts.Row(620, 120));
         keep.onClick.AddListener(options.CloseConfirmation);
-        var reset = SceneParts.Button(card.Transform, "Reset progress", button, Palette.Danger, new() { Anchor = UIAnchor.Bottom, Position = new(0, 60), Size = new(460, 100) });
+        var reset = SceneParts.Button(card.Transform, "Reset progress", button, Palette.Danger, SceneParts.Row(460, 100));
         reset.onClick.AddListener(options.ConfirmReset);
         options.confirmation = veil.SceneObject;
         options.firstOfConfirmation = keep.SceneObject;
@@ -210,6 +217,8 @@ internal static class OptionsBuilder
         var words = SceneParts.Rect("Text", card.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
         var field = owner.SceneObject.AddComponent<UITextField>();
         field.label = SceneParts.Text(words, "", 38f, Palette.Ink, TextAlignment.Left);
+        // What is typed shows its end where it is too long; a hint too long for the field is drawn smaller.
+        field.label.shrinkToFit = true;
         field.placeholder = placeholder;
         field.keyboard = keyboard;
         return field;
@@ -288,8 +297,13 @@ internal static class OptionsBuilder
     {
         var rect = SceneParts.Rect(label, page, new() { Anchor = UIAnchor.Top, Position = new(0, RowY(row)), Size = new(RowWidth, RowHeight - 14) });
         SceneParts.Image(rect, color ?? Palette.Secondary, button, receivesTouches: true);
-        var words = SceneParts.Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Left }, Position = new(36, 0), Size = new(520, RowHeight - 20) });
-        SceneParts.Text(words, label, 42f, Color.White, TextAlignment.Left);
+        // The label from the left, and whatever the row adds after it (a status) in the room it leaves.
+        var line = SceneParts.Rect("Line", rect.Transform, new() { Anchor = UIAnchor.Fill, Position = new(3, 0), Size = new(-66, 0) });
+        var parts = line.SceneObject.AddComponent<UIRow>();
+        (parts.spacing, parts.alignLeft) = (20f, true);
+        var words = SceneParts.Rect("Label", line.Transform, new() { Anchor = UIAnchor.Left, Size = new(520, RowHeight - 20) });
+        SceneParts.Text(words, label, 42f, Color.White, TextAlignment.Left).shrinkToFit = true;
+        words.SceneObject.AddComponent<UIFitToText>();
         var pressedButton = rect.SceneObject.AddComponent<UIButton>();
         pressedButton.onClick.AddListener(pressed);
         return pressedButton;

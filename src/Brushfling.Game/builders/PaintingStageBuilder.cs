@@ -36,6 +36,7 @@ internal static class PaintingStageBuilder
         var canvas = SceneParts.Shape("Canvas", stand, MeshShapes.Quad, canvasCentre, new Vector3(canvasSize, canvasSize, 1f),
             SceneParts.Unlit("Canvas", Color.White, blank));
         canvas.Layer = GameplayScene.CanvasLayer;
+        canvas.AddComponent<UIRole>().kind = ElementKind.Canvas;
         canvas.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 0.02f);
 
         // The stencil is a plane whose local x and z lie along the canvas's x and y, just in front of it.
@@ -53,6 +54,8 @@ internal static class PaintingStageBuilder
         // The canvas and the stencil in one picture, on the canvas itself, shown while the stencil rests.
         var picture = SceneParts.Shape("Canvas picture", canvas.Transform, MeshShapes.Quad, Vector3.Zero, Vector3.One, SceneParts.Unlit("Canvas picture", Color.White));
         var pictureRenderer = picture.GetComponent<MeshRenderer>()!;
+        // The canvas's box on screen, whichever of the two shows it.
+        picture.AddComponent<UIRole>().kind = ElementKind.Canvas;
         pictureRenderer.Enabled = false;
         drawer.picture = drawer.SceneObject.AddComponent<CanvasPicture>();
         drawer.picture.canvasRenderer = drawer.canvasRenderer;

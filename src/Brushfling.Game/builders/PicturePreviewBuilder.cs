@@ -17,10 +17,10 @@ internal static class PicturePreviewBuilder
 
     public static PicturePreview Build(Transform screen, LevelCatalog catalog, GameSettings settings)
     {
-        var root = SceneParts.Rect("Picture preview", screen, new() { Anchor = UIAnchor.Fill });
+        var root = SceneParts.Floating(SceneParts.Rect("Picture preview", screen, new() { Anchor = UIAnchor.Fill }));
         // The veil takes every touch, so the wall behind does not scroll or open a level.
         SceneParts.Image(root, Palette.QuitVeil, receivesTouches: true);
-        var card = SceneParts.Rect("Card", root.Transform, new() { Anchor = UIAnchor.Centre, Size = new(940, 1560) });
+        var card = SceneParts.Panel(SceneParts.Rect("Card", root.Transform, new() { Anchor = UIAnchor.Centre, Size = new(940, 1560) }));
         // A card of its own proportions, so its corners are as round as the other cards'.
         SceneParts.Image(card, Palette.Paper, Sprite.Whole(ProceduralTextures.RoundedRect(240, 400, 34, "preview card")), receivesTouches: true);
 

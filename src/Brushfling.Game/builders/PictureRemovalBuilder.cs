@@ -11,18 +11,23 @@ internal static class PictureRemovalBuilder
 
     public static PictureRemoval Build(Transform screen)
     {
-        var root = SceneParts.Rect(Card, screen, new() { Anchor = UIAnchor.Fill });
+        var root = SceneParts.Floating(SceneParts.Rect(Card, screen, new() { Anchor = UIAnchor.Fill }));
         SceneParts.Image(root, Palette.QuitVeil, receivesTouches: true);
-        var card = SceneParts.Rect("Card", root.Transform, new() { Anchor = UIAnchor.Centre, Size = new(860, 560) });
+        // As tall as its rows: the question (or why the picture stays) and the note in as many lines as
+        // the card is wide for, then the two buttons side by side.
+        var card = SceneParts.Panel(SceneParts.Rect("Card", root.Transform, new() { Anchor = UIAnchor.Centre, Size = new(940, 0) }));
         SceneParts.Image(card, Palette.Paper, SceneParts.CardShape(), receivesTouches: true);
-        var question = SceneParts.Text(SceneParts.Rect("Question", card.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 140), Size = new(800, 150) }), "", 50f, Palette.Ink);
-        // The question, or why the picture stays, in as many lines as the card is wide for.
+        var rows = card.SceneObject.AddComponent<UIStack>();
+        (rows.spacing, rows.paddingTop, rows.paddingBottom) = (30f, 60f, 60f);
+        var question = SceneParts.Text(Wrapped("Question", card, 100), "", 50f, Palette.Ink);
         question.wrap = true;
-        var note = SceneParts.Rect("Note", card.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 25), Size = new(800, 60) });
-        SceneParts.Text(note, "Its files are kept aside in the data folder.", 38f, Palette.Ink.WithAlpha(0.7f));
+        var note = Wrapped("Note", card, 50);
+        SceneParts.Text(note, "Its files are kept aside in the data folder.", 38f, Palette.Ink.WithAlpha(0.7f)).wrap = true;
         var rounded = SceneParts.ButtonShape();
-        var keep = SceneParts.Button(card.Transform, KeepLabel, rounded, Palette.Primary, new() { Anchor = UIAnchor.Centre, Position = new(-190, -130), Size = new(330, 120) });
-        var remove = SceneParts.Button(card.Transform, RemoveLabel, rounded, Palette.Secondary, new() { Anchor = UIAnchor.Centre, Position = new(190, -130), Size = new(330, 120) });
+        var buttons = SceneParts.Rect("Buttons", card.Transform, SceneParts.Row(860, 120));
+        buttons.SceneObject.AddComponent<UIRow>().spacing = 50f;
+        var keep = SceneParts.Button(buttons.Transform, KeepLabel, rounded, Palette.Primary, new() { Anchor = UIAnchor.Centre, Size = new(330, 120) });
+        var remove = SceneParts.Button(buttons.Transform, RemoveLabel, rounded, Palette.Secondary, new() { Anchor = UIAnchor.Centre, Size = new(330, 120) });
 
         var removal = root.SceneObject.AddComponent<PictureRemoval>();
         removal.card = root.SceneObject;
@@ -30,6 +35,16 @@ internal static class PictureRemovalBuilder
         removal.note = note.SceneObject;
         keep.onClick.AddListener(removal.Keep);
         remove.onClick.AddListener(removal.Remove);
+        rows.Arrange();
         return removal;
+    }
+
+    /// <summary>A row of the card as tall as its text's lines.</summary>
+    private static UIRect Wrapped(string name, UIRect card, float height)
+    {
+        var rect = SceneParts.Rect(name, card.Transform, SceneParts.Row(880, height));
+        var fit = rect.SceneObject.AddComponent<UIFitToText>();
+        (fit.fitWidth, fit.fitHeight) = (false, true);
+        return rect;
     }
 }

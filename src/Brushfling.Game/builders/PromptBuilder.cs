@@ -40,7 +40,8 @@ internal static class PromptBuilder
     {
         if (pieces is null) return null;
         var row = SceneParts.Rect(name, parent, new() { Anchor = UIAnchor.Fill });
-        row.SceneObject.AddComponent<PromptRow>();
+        // Words as wide as their text, glyphs as wide as their label and a little more, never narrower than high.
+        row.SceneObject.AddComponent<UIRow>();
         foreach (var piece in pieces) Add(row.Transform, piece, size, ink, shapes);
         row.SceneObject.SetActive(false);
         return row.SceneObject;
@@ -50,6 +51,8 @@ internal static class PromptBuilder
     {
         var height = size * 1.25f;
         var rect = SceneParts.Rect(piece.GetType().Name, row, new() { Anchor = UIAnchor.Centre, Size = new(height, height) });
+        var fit = rect.SceneObject.AddComponent<UIFitToText>();
+        if (piece is not Word) (fit.padding, fit.minWidth) = (14f, height);
         switch (piece)
         {
             case Word word:

@@ -27,13 +27,13 @@ internal static class QuitDialogBuilder
     public static ExitButton Add(Transform screen, Action showOptions, bool backToWall = false, bool atWall = false)
     {
         var keeper = SceneParts.Rect("Back key", screen, new() { Anchor = UIAnchor.Fill });
-        var dialog = SceneParts.Rect(Dialog, keeper.Transform, new() { Anchor = UIAnchor.Fill });
+        var dialog = SceneParts.Floating(SceneParts.Rect(Dialog, keeper.Transform, new() { Anchor = UIAnchor.Fill }));
         // The veil takes every touch, so nothing behind the dialog is worked while it shows.
         SceneParts.Image(dialog, Palette.QuitVeil, receivesTouches: true).coversWindow = true;
         var group = dialog.SceneObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
 
-        var card = SceneParts.Rect("Card", dialog.Transform, new() { Anchor = UIAnchor.Centre, Size = new(820, 0) });
+        var card = SceneParts.Panel(SceneParts.Rect("Card", dialog.Transform, new() { Anchor = UIAnchor.Centre, Size = new(820, 0) }));
         SceneParts.Image(card, Palette.Paper, SceneParts.CardShape(), receivesTouches: true);
         var rows = card.SceneObject.AddComponent<UIStack>();
         rows.spacing = 24f;

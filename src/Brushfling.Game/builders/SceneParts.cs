@@ -51,6 +51,24 @@ internal static class SceneParts
         return screen;
     }
 
+    /// <summary>
+    /// Marks the rectangle as a panel of the screen's layout (a card, a bar, a badge: what it holds stays
+    /// inside it); <paramref name="floats"/>: it is shown over the screen (a dialog's card, a passing note).
+    /// </summary>
+    public static UIRect Panel(UIRect rect, bool floats = false)
+    {
+        var role = rect.SceneObject.AddComponent<UIRole>();
+        (role.kind, role.floats) = (ElementKind.Panel, floats);
+        return rect;
+    }
+
+    /// <summary>Marks the rectangle as shown over the screen (a dialog's veil, the fade): what is drawn from it on is laid out apart from what lies under it.</summary>
+    public static UIRect Floating(UIRect rect)
+    {
+        rect.SceneObject.AddComponent<UIRole>().floats = true;
+        return rect;
+    }
+
     public static UIImage Image(UIRect rect, Color color, Sprite? sprite = null, bool receivesTouches = false)
     {
         var image = rect.SceneObject.AddComponent<UIImage>();
@@ -60,24 +78,34 @@ internal static class SceneParts
         return image;
     }
 
-    /// <summary>A text in the rectangle, never smaller than <see cref="SmallestText"/>.</summary>
+    /// <summary>
+    /// A text in the rectangle, never smaller than <see cref="SmallestText"/>. Where the rectangle lacks
+    /// room for it at the player's text size, it is drawn smaller, down to its normal size.
+    /// </summary>
     public static UIText Text(UIRect rect, string text, float size, Color color, TextAlignment alignment = TextAlignment.Center)
     {
         var label = rect.SceneObject.AddComponent<UIText>();
         label.text = text;
         label.fontSize = Math.Max(size, SmallestText);
+        label.shrinkToFit = true;
         label.color = color;
         label.alignment = alignment;
         return label;
     }
 
-    /// <summary>A button: a tinted sprite with a white label, pressed and clicked through the UI's pointer events.</summary>
+    /// <summary>
+    /// A button: a tinted sprite with a white label, pressed and clicked through the UI's pointer events.
+    /// It is at least as wide as laid out, wider when its label needs it (a longer word, large text);
+    /// where it cannot grow (a row short of room) the label is drawn smaller, down to its normal size.
+    /// </summary>
     public static UIButton Button(Transform parent, string label, Sprite sprite, Color color, UILayout layout)
     {
         var rect = Rect(label, parent, layout);
         Image(rect, color, sprite, receivesTouches: true);
         var text = Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Fill });
-        Text(text, label, Math.Max(LabelSize, layout.Size.Y * 0.42f), Color.White);
+        Text(text, label, Math.Max(LabelSize, layout.Size.Y * 0.42f), Color.White).shrinkToFit = true;
+        var fit = rect.SceneObject.AddComponent<UIFitToText>();
+        (fit.padding, fit.minWidth) = (Math.Max(12f, layout.Size.Y * 0.2f), layout.Size.X);
         return rect.SceneObject.AddComponent<UIButton>();
     }
 

@@ -17,7 +17,7 @@ internal static class ScreenUtilitiesBuilder
     public static DebbugScript? AddMessageLine(Transform screen, GameSettings settings)
     {
         if (!settings.Debug) return null;
-        var strip = SceneParts.Rect("Message line", screen, new() { Anchor = UIAnchor.BottomStretch, Size = new(0, 70) });
+        var strip = SceneParts.Panel(SceneParts.Rect("Message line", screen, new() { Anchor = UIAnchor.BottomStretch, Size = new(0, 70) }), floats: true);
         SceneParts.Image(strip, Color.Black.WithAlpha(0.35f));
         var line = SceneParts.Rect("Text", strip.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) });
         var debug = strip.SceneObject.AddComponent<DebbugScript>();
@@ -35,7 +35,7 @@ internal static class ScreenUtilitiesBuilder
     public static SaveNotice AddSaveNotice(Transform screen, float fromTop)
     {
         var holder = SceneParts.Rect("Save notice", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -fromTop), Size = new(960, 104) });
-        var note = SceneParts.Rect("Note", holder.Transform, new() { Anchor = UIAnchor.Fill });
+        var note = SceneParts.Panel(SceneParts.Rect("Note", holder.Transform, new() { Anchor = UIAnchor.Fill }), floats: true);
         SceneParts.Image(note, Palette.Umber.WithAlpha(0.8f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 30, "note")));
         var line = SceneParts.Rect("Text", note.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-48, 0) });
         var notice = holder.SceneObject.AddComponent<SaveNotice>();
@@ -50,7 +50,7 @@ internal static class ScreenUtilitiesBuilder
     {
         if (!settings.Fps) return null;
         // Along the very top, above every scene's title and clear of the buttons in the corners.
-        var strip = SceneParts.Rect("Frame rate", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -4), Size = new(360, 50) });
+        var strip = SceneParts.Floating(SceneParts.Rect("Frame rate", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -4), Size = new(360, 50) }));
         var meter = strip.SceneObject.AddComponent<FPSometr>();
         meter.FPS = SceneParts.Text(strip, "FPS:", SceneParts.SmallestText, Palette.Ink.WithAlpha(0.8f));
         return meter;
@@ -125,7 +125,7 @@ internal static class ScreenUtilitiesBuilder
     /// <summary>A dark rounded note with a white text of up to two lines that shows itself for a few seconds each time it is activated; it starts hidden.</summary>
     private static (SceneObject Note, UIText Text) Note(Transform screen, string name, UILayout layout)
     {
-        var note = SceneParts.Rect(name, screen, layout);
+        var note = SceneParts.Panel(SceneParts.Rect(name, screen, layout), floats: true);
         SceneParts.Image(note, Palette.Umber.WithAlpha(0.8f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 30, "note")));
         var text = SceneParts.Text(SceneParts.Rect("Text", note.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-40, 0) }), "", SceneParts.SmallestText, Color.White);
         note.SceneObject.AddComponent<SelfDeactive>();

@@ -22,6 +22,7 @@ internal static class TileTemplateBuilder
         // The wood takes the taps: a press anywhere on the tile is a press on the tile.
         SceneParts.Image(root, Color.White, Sprite.Whole(FrameTextures.Wooden(128, 14, Palette.TileFrameWood, 7, corner: 7)), receivesTouches: true);
         var tile = root.SceneObject;
+        tile.AddComponent<UIRole>().kind = ElementKind.Tile;
 
         var picture = Stretched("Picture", root.Transform, FrameBorder);
         var canvasImage = SceneParts.Image(picture, Color.White);
@@ -89,7 +90,7 @@ internal static class TileTemplateBuilder
     /// <summary>A header the width of its parent: the text in the middle, a line from each edge towards it.</summary>
     public static HeaderConrtoller BuildHeader(Transform parent)
     {
-        var root = SceneParts.Rect("Chapter header", parent, new() { Anchor = UIAnchor.MiddleStretch, Size = new(0, HeaderHeight) });
+        var root = SceneParts.Panel(SceneParts.Rect("Chapter header", parent, new() { Anchor = UIAnchor.MiddleStretch, Size = new(0, HeaderHeight) }));
         // A band across the whole wall in its chapter's colour, the lines running along it.
         var band = SceneParts.Rect("Band", root.Transform, new() { Anchor = UIAnchor.Fill, Size = new(0, -24f) });
         var bandImage = SceneParts.Image(band, Palette.Backdrop);

@@ -89,6 +89,8 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
 
         var play = GameplayScene.BuildPlay((prepared as Prepared)?.BlankCanvas ?? BlankCanvas(), Level, ChapterRoom.Default, endLevel);
         var screen = play.Hud.Screen;
+        // The level's name between the skip button and the sound-off icon in the top corners.
+        play.Hud.Title.sizeDelta = play.Hud.Title.sizeDelta with { X = 560f };
         Banner(screen);
         var loader = new SceneObject(MenuLoader, screen);
         loader.AddComponent<SceneRequest>().target = SceneRequest.Target.Menu;
@@ -154,7 +156,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The stage's step count and what to do, on a paper strip under the progress bar; shown by its stage.</summary>
     private static SceneObject StageText(Transform screen, int stage)
     {
-        var strip = SceneParts.Rect($"Stage {stage + 1} text", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -240), Size = new(1000, 170) });
+        var strip = SceneParts.Panel(SceneParts.Rect($"Stage {stage + 1} text", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -240), Size = new(1000, 170) }));
         SceneParts.Image(strip, SheerPaper, Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 28, "stage strip")));
         var step = SceneParts.Rect("Step", strip.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -12), Size = new(960, 56) });
         SceneParts.Text(step, Texts[stage].Step, 44f, Palette.Ink.WithAlpha(0.7f));
@@ -171,7 +173,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The card that shows once the tutorial is won, before the menu opens.</summary>
     private static void Banner(Transform screen)
     {
-        var card = SceneParts.Rect(DoneBanner, screen, new() { Anchor = UIAnchor.Bottom, Position = new(0, 160), Size = new(860, 300) });
+        var card = SceneParts.Panel(SceneParts.Rect(DoneBanner, screen, new() { Anchor = UIAnchor.Bottom, Position = new(0, 160), Size = new(860, 300) }));
         SceneParts.Image(card, SheerPaper, Sprite.Whole(ProceduralTextures.RoundedRect(256, 128, 36, "done card")));
         var title = SceneParts.Rect("Title", card.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 50), Size = new(800, 100) });
         SceneParts.Text(title, "Well done!", 84f, Palette.Ink);

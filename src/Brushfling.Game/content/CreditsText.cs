@@ -3,17 +3,25 @@ namespace Brushfling.Game.Content;
 /// <summary>The credits and licence texts shipped with the game, one after the other, for the options screen to show.</summary>
 public static class CreditsText
 {
-    /// <summary>The files, in the order they are shown, relative to the content folder.</summary>
-    public static readonly string[] Files =
+    private const string Missing = "(this file is missing from the game's folder)";
+
+    /// <summary>
+    /// The files, in the order they are shown, relative to the content folder: the credits, the game's licence
+    /// and the content's licences, then the notices of the libraries the release bundles (beside the content
+    /// folder, as the game's licence is), which the release script writes; a build from the source has none.
+    /// </summary>
+    public static readonly (string File, string WhenMissing)[] Files =
     [
-        Path.Combine("licenses", "CREDITS.md"),
-        Path.Combine("licenses", "MaterialDesignIcons-LICENSE.txt"),
-        Path.Combine("licenses", "Apache-2.0.txt"),
-        Path.Combine("fonts", "Comfortaa-OFL.txt"),
+        (Path.Combine("licenses", "CREDITS.md"), Missing),
+        (Path.Combine("..", "LICENSE"), Missing),
+        (Path.Combine("licenses", "MaterialDesignIcons-LICENSE.txt"), Missing),
+        (Path.Combine("licenses", "Apache-2.0.txt"), Missing),
+        (Path.Combine("fonts", "Comfortaa-OFL.txt"), Missing),
+        (Path.Combine("..", "THIRD-PARTY-NOTICES.txt"), "(written into the game's folder by the release script; a build from the source has none)"),
     ];
 
-    /// <summary>Far more than any licence text takes.</summary>
-    private const long SizeLimit = 256 * 1024;
+    /// <summary>Far more than any licence text takes (the notices of every bundled library take about 240 KB).</summary>
+    private const long SizeLimit = 2 * 1024 * 1024;
 
     /// <summary>The text without the marks of its markup (headings' #, bold's **, code's `), as a reader sees it.</summary>
     private static string Plain(string text) =>
@@ -23,12 +31,12 @@ public static class CreditsText
     public static string Read(string contentPath)
     {
         var parts = new List<string>();
-        foreach (var file in Files)
+        foreach (var (file, whenMissing) in Files)
         {
             string text;
             try
             {
-                text = OutsideFile.ReadText(Path.Combine(contentPath, file), SizeLimit) ?? "(this file is missing from the game's folder)";
+                text = OutsideFile.ReadText(Path.Combine(contentPath, file), SizeLimit) ?? whenMissing;
             }
             catch (IOException e)
             {

@@ -15,7 +15,7 @@ namespace Brushfling.Game.Flow;
 public static class PlayerSettings
 {
     /// <summary>How much larger large text is drawn.</summary>
-    public const float LargeTextScale = 1.2f;
+    public const float LargeTextScale = 1.35f;
 
     private static Settings? file;
     private static Settings.Values memory = new();

@@ -3,7 +3,8 @@ namespace Brushfling.Game.Gallery;
 /// <summary>
 /// A chapter header: a text between two border lines. The header spans its parent's width; once
 /// the text's rectangle has its width, each line runs from its edge of the header to a gap of
-/// <see cref="offsetPercentSize"/> percent of the header's width short of the text.
+/// <see cref="offsetPercentSize"/> percent of the header's width short of the text. A caption
+/// stands at the header's foot, the name above it. A wider wall or another text size fits them again.
 /// </summary>
 public sealed class HeaderConrtoller : Component
 {
@@ -28,6 +29,7 @@ public sealed class HeaderConrtoller : Component
     public float offsetPercentSize = 3f;
 
     private Routine? textIsAcceptedCoroutine;
+    private (float Width, float TextScale) fittedFor;
 
     /// <summary>
     /// Puts the header's centre at <paramref name="pos"/> from its parent's pivot. A UI rectangle is
@@ -76,11 +78,44 @@ public sealed class HeaderConrtoller : Component
             yield return Wait.EndOfFrame;
             FitTextWidth();
         }
-        var width = RectSizes.Of(mainObjectRT).X;
+        PlaceBorders();
+    }
+
+    /// <summary>Fits the header again once the wall's width or the text size has changed since it was fitted.</summary>
+    protected override void AfterUpdates()
+    {
+        if (textIsAcceptedCoroutine is { IsRunning: true } || mainObjectRT is null || rTText is null || fittedFor == default) return;
+        if ((RectSizes.Of(mainObjectRT).X, Host.TextScale) == fittedFor) return;
+        FitTextWidth();
+        PlaceBorders();
+    }
+
+    private void PlaceBorders()
+    {
+        var width = RectSizes.Of(mainObjectRT!).X;
+        fittedFor = (width, Host.TextScale);
         var gap = width * offsetPercentSize / 100f;
-        var border = (width - (2f * gap + RectSizes.Of(rTText).X)) / 2f;
+        var border = (width - (2f * gap + RectSizes.Of(rTText!).X)) / 2f;
         Place(leftBorder, border, border * 0.5f);
         Place(rightBorder, border, -border * 0.5f);
+        StackOverCaption();
+    }
+
+    /// <summary>
+    /// The caption at the header's foot and the name above it, each where it was made to be unless
+    /// its text, at the player's size, would run into the other or out of the header; the lines follow the name.
+    /// </summary>
+    private void StackOverCaption()
+    {
+        if (nameText is null || captionText?.GetComponent<UIRect>() is not { } caption || string.IsNullOrEmpty(captionText.text)) return;
+        var (nameLine, captionLine) = (nameText.fontSize * Host.TextScale, captionText.fontSize * Host.TextScale);
+        var captionCentre = Math.Max(caption.sizeDelta.Y / 2f, captionLine / 2f + 1f);
+        caption.anchoredPosition = caption.anchoredPosition with { Y = captionCentre - caption.sizeDelta.Y / 2f };
+        var nameCentre = Math.Max(RectSizes.Of(mainObjectRT!).Y / 2f, captionCentre + captionLine / 2f + nameLine / 2f);
+        var lift = nameCentre - RectSizes.Of(mainObjectRT!).Y / 2f;
+        rTText!.anchoredPosition = rTText.anchoredPosition with { Y = lift };
+        foreach (var line in new[] { leftBorder, rightBorder })
+            if (line is not null) line.anchoredPosition = line.anchoredPosition with { Y = lift };
     }
 
     /// <summary>The layout's part: the text's rectangle takes the text's measured width, as a size fitter would at the end of a frame.</summary>
@@ -93,6 +128,6 @@ public sealed class HeaderConrtoller : Component
     {
         if (line is null) return;
         line.sizeDelta = new Vector2(width, line.sizeDelta.Y);
-        line.anchoredPosition = new Vector2(x, 0f);
+        line.anchoredPosition = new Vector2(x, line.anchoredPosition.Y);
     }
 }

@@ -2,15 +2,14 @@ namespace Brushfling.Game.Options;
 
 /// <summary>
 /// A long text read a screenful at a time (the interface draws no clipped scrolling): it is broken
-/// into lines as wide as the label and shows <see cref="rows"/> of them from the line reached. Up
-/// and down (with the focus on it), the wheel, or the page buttons move through it; the page line
-/// says where the reader is.
+/// into lines as wide as the label and shows as many of them as the label is tall for, from the line
+/// reached; a new window size or text size breaks it again. Up and down (with the focus on it), the
+/// wheel, or the page buttons move through it; the page line says where the reader is.
 /// </summary>
 public sealed class TextPager : Component, ISubmitHandler, IMoveHandler, IScrollHandler
 {
     public UIText label = null!;
     public UIText? pageLine;
-    public int rows = 20;
 
     /// <summary>Lines a move or a wheel notch goes.</summary>
     public int step = 4;
@@ -18,15 +17,21 @@ public sealed class TextPager : Component, ISubmitHandler, IMoveHandler, IScroll
     private string text = "";
     private IReadOnlyList<string> lines = [];
     private int first;
+    private int rows = 1;
+    private (float Width, float Height, float Size) laidOutFor;
 
     public int FirstLine => first;
     public int LineCount => lines.Count;
+
+    /// <summary>The lines shown at once.</summary>
+    public int Rows => rows;
 
     /// <summary>Shows a new text from its start.</summary>
     public void SetText(string newText)
     {
         text = newText;
         first = 0;
+        laidOutFor = default;
         Layout();
     }
 
@@ -47,6 +52,8 @@ public sealed class TextPager : Component, ISubmitHandler, IMoveHandler, IScroll
 
     protected override void OnEnabled() => Layout();
 
+    protected override void AfterUpdates() => Layout();
+
     private void Move(int by)
     {
         first = Math.Clamp(first + by, 0, Math.Max(0, lines.Count - rows));
@@ -59,8 +66,16 @@ public sealed class TextPager : Component, ISubmitHandler, IMoveHandler, IScroll
         var scale = 1f;
         for (var t = Transform; t is not null; t = t.Parent)
             if (t.SceneObject.GetComponent<UICanvas>() is { } canvas) scale = canvas.Scale;
-        lines = TextWrap.Lines(Host.Backend.Fonts, text, label.fontSize * Host.TextScale, rect.GetScreenRect().Width / Math.Max(scale, 1e-3f));
-        first = Math.Clamp(first, 0, Math.Max(0, lines.Count - rows));
+        var box = rect.GetScreenRect();
+        var size = label.fontSize * Host.TextScale;
+        var now = (box.Width / Math.Max(scale, 1e-3f), box.Height / Math.Max(scale, 1e-3f), size);
+        if (now == laidOutFor) return;
+        laidOutFor = now;
+        // The line the reader was at stays in view.
+        var reached = rows > 0 && lines.Count > 0 ? (float)first / lines.Count : 0f;
+        lines = TextWrap.Lines(Host.Backend.Fonts, text, size, now.Item1);
+        rows = Math.Max(1, (int)(now.Item2 / size));
+        first = Math.Clamp((int)(reached * lines.Count), 0, Math.Max(0, lines.Count - rows));
         Show();
     }
 

@@ -110,9 +110,9 @@ public sealed class PicturePreview : Component
     public void Add()
     {
         if (draft is not { Problem: null } || tuning || busy) return;
-        if (PictureStore.WritesRefused)
+        if (PictureStore.WhyNoAdd is { } why)
         {
-            Say(PictureStore.HeldElsewhere);
+            Say(why);
             return;
         }
         if (labPlayer is null)

@@ -10,12 +10,12 @@ namespace Brushfling.Game.Progress;
 /// </summary>
 public static class CloudStatusText
 {
-    /// <summary>Everything the words are made from, as the game knows it now.</summary>
+    /// <summary>Everything the words are made from, as the game knows it now; <see cref="Flatpak"/> is the app id when the game runs in a Flatpak.</summary>
     public readonly record struct View(string? Folder, SaveStatus.Cloud State, CloudFault Fault, DateTime? LastInStep, int? BroughtIn,
-        string? SkippedVersion, bool Syncing, SaveStatus.Store Store = SaveStatus.Store.Saving)
+        string? SkippedVersion, bool Syncing, SaveStatus.Store Store = SaveStatus.Store.Saving, string? Flatpak = null)
     {
         public static View Now => new(GameServices.Folder, SaveStatus.CloudState, GameServices.LastFault, SaveStatus.LastInStep, SaveStatus.BroughtIn,
-            GameServices.SkippedVersion, SaveStatus.Syncing, SaveStatus.StoreState);
+            GameServices.SkippedVersion, SaveStatus.Syncing, SaveStatus.StoreState, DesktopPlatform.Current.FlatpakId);
     }
 
     /// <summary>The wall's line; this computer's store comes first: a line that says "saved" must be true.</summary>
@@ -35,8 +35,13 @@ public static class CloudStatusText
     {
         var lines = new List<string>();
         if (StoreTrouble(view.Store) is var (_, told)) lines.Add(told);
+        // A sandboxed game sees only its own folders, Pictures, Downloads and the Desktop: a synced folder elsewhere must be given to it.
+        var sandbox = view.Flatpak is { } id
+            ? $"This Flatpak sees no folder it is not given: for a cloud folder elsewhere, run flatpak override --user --filesystem=FOLDER {id} and start the game again."
+            : null;
         if (view.Folder is null)
-            return [.. lines, "Progress is kept on this computer only.", "Set a cloud folder that a sync tool carries between your computers to keep your pictures on all of them."];
+            return [.. lines, "Progress is kept on this computer only.", "Set a cloud folder that a sync tool carries between your computers to keep your pictures on all of them.",
+                .. sandbox is null ? Array.Empty<string>() : [sandbox]];
         lines.Add($"Progress is kept on this computer and in the cloud folder {view.Folder}.");
         if (view.Syncing) lines.Add("Writing to the cloud folder now…");
         else if (view.State == SaveStatus.Cloud.Reading) lines.Add("Reading the cloud folder…");
@@ -49,7 +54,11 @@ public static class CloudStatusText
                 1 => "At the start, 1 picture came in from the cloud.",
                 _ => $"At the start, {levels} pictures came in from the cloud.",
             });
-        if (view.State == SaveStatus.Cloud.FailedThisRun || view.Fault != CloudFault.None) lines.Add(Advice(view.Fault, view.Folder));
+        if (view.State == SaveStatus.Cloud.FailedThisRun || view.Fault != CloudFault.None)
+        {
+            lines.Add(Advice(view.Fault, view.Folder));
+            if (sandbox is not null) lines.Add(sandbox);
+        }
         if (view.SkippedVersion is { } skipped) lines.Add($"A copy in the cloud folder ({skipped}) could not be read and was skipped; the newest one that could be read was used.");
         return lines;
     }
@@ -60,6 +69,7 @@ public static class CloudStatusText
         SaveStatus.Store.HeldByAnotherGame => ("Not saved: another game is open", "Progress is not being saved: another Brushfling is open on this data folder, and that one saves it."),
         SaveStatus.Store.CannotBeWritten => ("Not saved: folder not writable", "Progress is not being saved: the data folder cannot be written (full or read-only?)."),
         SaveStatus.Store.NotAFile => ("Not saved: store is not a file", "Progress is not being saved: the store in the data folder is not a file."),
+        SaveStatus.Store.LeftAlone => ("Not saved: store cannot be read", "Progress is not being saved: the store in the data folder cannot be read, so it is left as it is (the log says why)."),
         _ => null,
     };
 

@@ -7,7 +7,8 @@ namespace Brushfling.Game.Utilities;
 /// <see cref="CloudStatusText.Short"/>). The line's length changes with the news and large text
 /// makes it longer still, so a line wider than its place is drawn smaller (never under
 /// <see cref="smallest"/> on screen), then without its time ("…, 5 minutes ago"), and left out as
-/// a last resort (the cloud page says it all), rather than running into what stands beside it.
+/// a last resort (the cloud page says it all), rather than running into what stands beside it. Its
+/// place may change (a row gives it the room its neighbour leaves): it is fitted again then.
 /// </summary>
 public sealed class CloudStatusLine : Component
 {
@@ -17,16 +18,16 @@ public sealed class CloudStatusLine : Component
     public float smallest;
 
     private float fullSize;
-    private string? shownFor;
-    private float shownAtScale;
+    private (string? Line, float Scale, float Room) shownFor;
 
     protected override void BeforeFirstFrame() => fullSize = text.fontSize;
 
     protected override void EveryFrame()
     {
         var line = CloudStatusText.Short(CloudStatusText.View.Now, Host.UtcNow);
-        if (line == shownFor && Host.TextScale == shownAtScale) return;
-        (shownFor, shownAtScale) = (line, Host.TextScale);
+        var now = (line, Host.TextScale, text.GetComponent<UIRect>()!.sizeDelta.X);
+        if (now == shownFor) return;
+        shownFor = now;
         var comma = line.LastIndexOf(", ", StringComparison.Ordinal);
         if (!Fits(line) && (comma < 0 || !Fits(line[..comma]))) text.text = "";
     }

@@ -25,6 +25,7 @@ internal static class PictureAdder
         var file = Path.GetFileName(request.Path);
         if (otherGame)
             return Refuse($"{file} was not added: another Brushfling is running on this data folder. Drop the picture on its window, or close it and add the picture again.");
+        if (PictureStore.WhyNoAdd is { } why) return Refuse($"{file} was not added: {why}");
         try
         {
             using var draft = PictureDraft.Read(request.Path, catalog.CanvasSize);

@@ -31,6 +31,11 @@ public sealed class CloudStatusTests : IDisposable
             "The cloud folder could not be used this time, so progress is kept on this computer: press Sync now to try again." },
         { new View("/mnt/share", CloudState.Working, CloudFault.None, Now, 0, "00000007-laptop.json", false), "Saved here and in the cloud, just now",
             "A copy in the cloud folder (00000007-laptop.json) could not be read and was skipped; the newest one that could be read was used." },
+        // In a Flatpak, a folder the sandbox is not given looks missing: the page says how to give it.
+        { new View(null, CloudState.NotUsed, CloudFault.None, null, null, null, false, Flatpak: "org.brushfling.Brushfling"), "Saved on this computer",
+            "This Flatpak sees no folder it is not given: for a cloud folder elsewhere, run flatpak override --user --filesystem=FOLDER org.brushfling.Brushfling and start the game again." },
+        { new View("/home/ann/Dropbox", CloudState.FailedThisRun, CloudFault.FolderMissing, null, null, null, false, Flatpak: "org.brushfling.Brushfling"), "Cloud folder: not there",
+            "This Flatpak sees no folder it is not given: for a cloud folder elsewhere, run flatpak override --user --filesystem=FOLDER org.brushfling.Brushfling and start the game again." },
         { new View(null, CloudState.NotUsed, CloudFault.None, null, null, null, false, SaveStatus.Store.HeldByAnotherGame), "Not saved: another game is open",
             "Progress is not being saved: another Brushfling is open on this data folder, and that one saves it." },
         { new View("/mnt/share", CloudState.Working, CloudFault.None, Now, 0, null, false, SaveStatus.Store.CannotBeWritten), "Not saved: folder not writable",

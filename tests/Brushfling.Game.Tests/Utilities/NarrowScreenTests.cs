@@ -1,4 +1,4 @@
-using Brushfling.Engine.Raylib;
+
 using Brushfling.Game.Utilities;
 
 namespace Brushfling.Game.Tests.Utilities;

@@ -1,4 +1,4 @@
-namespace Brushfling.Engine.Raylib;
+namespace Brushfling.Engine;
 
 /// <summary>
 /// Where the game is drawn inside the window, in drawn pixels from the window's top left. The game
