@@ -23,8 +23,8 @@ public sealed class OptionsScreen : Component
 
     private const float TapEvery = 0.15f;
 
-    private static int shown;
-    private static int closedInFrame = -1;
+    private static int shown { get => Run.shown; set => Run.shown = value; }
+    private static int closedInFrame { get => Run.closedInFrame; set => Run.closedInFrame = value; }
 
     public SceneObject screen = null!;
     public SceneObject settingsPage = null!;
@@ -248,9 +248,12 @@ public sealed class OptionsScreen : Component
         if (!cloudFolder.Editing) cloudFolder.SetWithoutNotify(values.CloudFolder);
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        shown = 0;
-        closedInFrame = -1;
+        public int shown;
+        public int closedInFrame = -1;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -17,8 +17,8 @@ namespace Brushfling.Game.Pictures;
 /// </summary>
 public sealed class PicturePreview : Component
 {
-    private static PicturePreview? openCard;
-    private static int backInFrame = -1;
+    private static PicturePreview? openCard { get => Run.openCard; set => Run.openCard = value; }
+    private static int backInFrame { get => Run.backInFrame; set => Run.backInFrame = value; }
 
     public LevelCatalog catalog = null!;
     public PictureAdding.PlayerFor? labPlayer;
@@ -276,9 +276,12 @@ public sealed class PicturePreview : Component
         messageText.text = string.Join('\n', lines);
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        openCard = null;
-        backInFrame = -1;
+        public PicturePreview? openCard;
+        public int backInFrame = -1;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }
