@@ -30,7 +30,7 @@ public sealed class StencilRasterizer(int canvasSize, double shapeSpan)
         // Shapes sit loosely in their view box, so measure the ink first and fit that, not the box.
         var probeScale = canvasSize / Math.Max(view.Width, view.Height);
         var probe = Render(draw, SKMatrix.CreateScale(probeScale, probeScale));
-        var ink = InkBounds(probe) ?? throw new PictureRefusedException("no shape was found in it");
+        var ink = InkBounds(probe) ?? throw new PictureRefusedException("has no shape the game can find");
 
         var inkLeft = ink.Left / probeScale;
         var inkTop = ink.Top / probeScale;

@@ -117,14 +117,14 @@ public sealed class PicturePreview : Component
         }
         if (labPlayer is null)
         {
-            Say("This copy of the game cannot try pictures out with its bots.");
+            Say("This copy of the game cannot work out how many brushes a picture needs.");
             return;
         }
         tuning = true;
         ShowControls(false);
         progressRow.SetActive(true);
         progress = 0;
-        Say("The bots are trying your picture out…");
+        Say("Finding how many brushes it needs…");
         var adding = draft;
         PictureAdding.Tuned? tuned = null;
         string? failed = null;
@@ -179,6 +179,8 @@ public sealed class PicturePreview : Component
 
     private void Reshape(ShapeKind kind, float threshold)
     {
+        // Nothing to add until the new stencil is in.
+        addButton.interactable = false;
         if (busy)
         {
             reshapeAgain = true;
@@ -225,15 +227,17 @@ public sealed class PicturePreview : Component
         shapeLabel.text = shown.Kind == ShapeKind.Brightness ? "Shape by brightness" : "Shape by colour";
         slider.Show((ShapeFinder.HighestThreshold - shown.Threshold) / (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
         addButton.interactable = shown.Problem is null;
-        Say(shown.Problem is { } problem ? $"It {problem}." : $"{shown.Mask!.PaintableShare:P0} of the canvas to paint.");
+        // A picture whose shape a threshold finds may do at another one; one found by its transparency cannot.
+        Say(shown.Problem is not { } problem ? $"{PercentText.Down(shown.Mask!.PaintableShare)} of the canvas to paint."
+            : shown.HasThreshold ? $"At this setting it {problem}." : PictureRefusedException.CannotBecomeALevel("This picture", problem));
     }
 
     private void Refuse(string problem)
     {
         ShowControls(false);
         ShowStencil(false);
-        Say($"This picture cannot become a level: it {problem}.");
-        Log.Warning($"The picture {nameText.text} cannot become a level: it {problem}.");
+        Say(PictureRefusedException.CannotBecomeALevel("This picture", problem));
+        Log.Warning(PictureRefusedException.CannotBecomeALevel($"The picture {nameText.text}", problem));
     }
 
     private void ShowControls(bool shown)

@@ -58,6 +58,9 @@ public sealed class BadPictureTests : IDisposable
             }
 
             Assert.True(problem?.Contains(message) == true, $"{what}: {problem ?? "accepted"}");
+            // The reason finishes "The picture ...", as every refusal is told: its verb first, its percents written one way.
+            Assert.Matches("^(is|has|cannot|leaves) ", problem);
+            Assert.DoesNotMatch(@"\d %|\.\d+%", problem);
             Assert.Equal(before, Directory.GetFileSystemEntries(game.DataDir, "*", SearchOption.AllDirectories));
         }
         finally
