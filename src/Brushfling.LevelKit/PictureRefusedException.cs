@@ -8,4 +8,7 @@ public sealed class PictureRefusedException(string reason) : Exception(reason)
 {
     /// <summary>The sentence that tells a refusal: <paramref name="picture"/> ("This picture", "The picture cat.png") and why.</summary>
     public static string CannotBecomeALevel(string picture, string reason) => $"{picture} cannot become a level: it {reason}.";
+
+    /// <summary>What a decoder or library threw on the picture, when the refusal is not one of the game's own checks: a fault to find and mend.</summary>
+    public Exception? Unexpected { get; init; }
 }

@@ -35,6 +35,9 @@ public sealed class PicturePreview : Component
     public UIRect progressFill = null!;
 
     private PictureDraft? draft;
+
+    // Stops the reading of the card's picture and its reshaping when the card closes.
+    private CancellationTokenSource? reading;
     private bool busy;
     private bool reshapeAgain;
     private bool tuning;
@@ -78,10 +81,12 @@ public sealed class PicturePreview : Component
         busy = true;
         PictureDraft? read = null;
         string? refused = null;
+        var cancel = reading = new CancellationTokenSource();
         Host.Work.Run("read a picture", () =>
         {
-            try { read = PictureDraft.Read(path, catalog.CanvasSize); }
+            try { read = PictureDraft.Read(path, catalog.CanvasSize, cancel.Token); }
             catch (PictureRefusedException e) { refused = e.Message; }
+            catch (OperationCanceledException) { }
         }, () =>
         {
             busy = false;
@@ -150,10 +155,12 @@ public sealed class PicturePreview : Component
         });
     }
 
-    /// <summary>Bound to Cancel: nothing was written. A picture still being reshaped is let go when its work answers.</summary>
+    /// <summary>Bound to Cancel: nothing was written. A picture still being read or reshaped stops at its next step and is let go when its work answers.</summary>
     public void Close()
     {
         if (tuning) return;
+        reading?.Cancel();
+        reading = null;
         if (!busy) draft?.Dispose();
         draft = null;
         card.SetActive(false);
@@ -193,8 +200,12 @@ public sealed class PicturePreview : Component
         TextureCompressor.FileInfo stencil = default;
         Host.Work.Run("shape a picture", () =>
         {
-            shaping.Shape(kind, threshold);
-            stencil = Pack(shaping);
+            try
+            {
+                shaping.Shape(kind, threshold);
+                stencil = Pack(shaping);
+            }
+            catch (OperationCanceledException) { }
         }, () =>
         {
             busy = false;
