@@ -54,6 +54,8 @@ public sealed class PictureBrowser : Component
     private volatile int pageShown;
     private bool askingSystem;
     private bool fitAgain;
+    private ScreenSize fittedTo;
+    private float fittedText;
 
     private sealed record Thumbnail(Sprite? Sprite, string? Mark, Texture2D? Texture);
 
@@ -151,10 +153,12 @@ public sealed class PictureBrowser : Component
     protected override void EveryFrame()
     {
         if (!Shown) return;
-        // Names are cut to their tiles once their labels can be measured, the frame after they first show.
-        if (fitAgain)
+        // Names are cut to their tiles once their labels can be measured (the frame after they first
+        // show) and again when the window or the text size changes under them.
+        if (fitAgain || Host.Screen != fittedTo || Host.TextScale != fittedText)
         {
             fitAgain = false;
+            (fittedTo, fittedText) = (Host.Screen, Host.TextScale);
             ShowPage();
         }
         var input = Host.Input;
@@ -233,7 +237,7 @@ public sealed class PictureBrowser : Component
 
     private void ShowTile(Tile tile, PictureFolder.Item item)
     {
-        tile.name.ShowEnd(item.Name);
+        fitAgain |= !tile.name.ShowEnd(item.Name);
         var image = tile.picture.GetComponent<UIImage>()!;
         if (item.IsFolder)
         {
@@ -249,7 +253,7 @@ public sealed class PictureBrowser : Component
             return;
         }
         var texture = thumbnail.Texture;
-        Fit(tile, image, thumbnail.Sprite, texture?.Width ?? 1, texture?.Height ?? 1, thumbnail.Mark is { } mark ? $"skipped: {mark}" : "");
+        Fit(tile, image, thumbnail.Sprite, texture?.Width ?? 1, texture?.Height ?? 1, thumbnail.Mark ?? "");
     }
 
     private static void Fit(Tile tile, UIImage image, Sprite? sprite, float width, float height, string mark)
