@@ -29,6 +29,15 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     private static readonly Vector3 CameraPosition = new(0, 4f, 46f);
     private static readonly Vector3 CameraTarget = new(0, 5.5f, 0);
 
+    /// <summary>
+    /// On a landscape screen the camera stands farther back with a narrower view: the canvas fills
+    /// <see cref="LandscapeCanvasShare"/> of the height, from near the top edge, and the slingshot's
+    /// fork shows above the bottom with the floor behind it.
+    /// </summary>
+    private static readonly Vector3 LandscapeCameraPosition = new(0, 4f, 60f);
+    private static readonly Vector3 LandscapeCameraTarget = new(0, 3.79f, 0);
+    public const float LandscapeCanvasShare = 0.566f;
+
     /// <summary>What the background preparation made.</summary>
     private sealed record Prepared(Texture2D BlankCanvas);
 
@@ -193,10 +202,13 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     {
         var rig = SceneParts.Empty("Camera rig", null, CameraPosition);
         var cameraObject = SceneParts.Empty("Main Camera", rig.Transform, Vector3.Zero);
-        cameraObject.Transform.LookAt(CameraTarget);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
         camera.farClip = 300f;
+        var framing = rig.AddComponent<CameraFraming>();
+        framing.camera = camera;
+        (framing.portraitPosition, framing.portraitTarget, framing.portraitFieldOfView) = (CameraPosition, CameraTarget, 50f);
+        (framing.landscapePosition, framing.landscapeTarget, framing.framedHeight) = (LandscapeCameraPosition, LandscapeCameraTarget, CanvasSize);
+        (framing.landscapeShare, framing.sideRoom) = (LandscapeCanvasShare, BesideTheCanvas.SideRoom);
         // The window's sides beside a portrait play area are dressed in the room's colour.
         camera.backgroundColor = room.Wall;
         var shakes = rig.AddComponent<Animator>();
