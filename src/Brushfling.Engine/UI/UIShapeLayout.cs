@@ -6,7 +6,8 @@ namespace Brushfling.Engine;
 /// only (a stack that arranges a card's portrait rows). It lays out when enabled and again at the
 /// start of the frame the screen changes shape (<see cref="Host.ScreenChanged"/>), so a window
 /// dragged from one shape to the other is laid out for its new shape before anything reads or draws
-/// it. A landscape screen at least <see cref="wideFrom"/> reference pixels wide takes the
+/// it. The rectangle is taken to be made with its portrait layout (a portrait screen lays nothing
+/// out again, so what a stack or row gives it stands). A landscape screen at least <see cref="wideFrom"/> reference pixels wide takes the
 /// <see cref="wide"/> layout where there is one (a card that fits beside the canvas only there).
 /// A shape without a layout keeps the rectangle as it is.
 /// </summary>
@@ -21,7 +22,7 @@ public sealed class UIShapeLayout : Component
 
     private enum Shape { Portrait, Landscape, Wide }
 
-    private Shape? laidOut;
+    private Shape laidOut = Shape.Portrait;
 
     /// <summary>Lays the rectangle out for the screen's shape now.</summary>
     public void Apply()
@@ -30,12 +31,17 @@ public sealed class UIShapeLayout : Component
         laidOut = shape;
         var landscapeNow = shape != Shape.Portrait;
         var layout = shape switch { Shape.Wide => wide, Shape.Landscape => landscape, _ => portrait };
-        if (layout is not null && GetComponent<UIRect>() is { } rect) rect.SetLayout(layout);
+        if (layout is not null && GetComponent<UIRect>() is { } rect)
+        {
+            rect.SetLayout(layout);
+            // A button that grows with its label is at least as wide as this shape lays it out.
+            if (GetComponent<UIFitToText>() is { } fit && layout.Anchor.Min.X == layout.Anchor.Max.X) fit.minWidth = layout.Size.X;
+        }
         foreach (var component in portraitOnly) component.Enabled = !landscapeNow;
         foreach (var component in landscapeOnly) component.Enabled = landscapeNow;
     }
 
-    /// <summary>Laid out when first enabled; shown again (a panel that comes and goes), only when the shape has changed meanwhile, so what the rectangle was given since (a stack's height) stays.</summary>
+    /// <summary>Laid out when enabled only if the shape is not the one it was laid out for, so what the rectangle was given since (a stack's height) stays.</summary>
     protected internal override void OnEnabled()
     {
         ScreenChanged();

@@ -72,7 +72,9 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var (camera, stage, audio, slingshot, hud, _) = play;
         var panels = BuildEnd(hud, endLevel, stage, audio);
         ScreenUtilitiesBuilder.AddHitSparkles(new Vector3(0, 0, 1));
-        AddScreenUtilities(hud.Screen, settings, audio, backToWall: true, soundOff: SoundOffBesidePause, dialogButton: HudBuilder.PauseButton(hud.Screen));
+        // On a landscape screen the save notice stands in the column right of the canvas, under the easel's button.
+        AddScreenUtilities(hud.Screen, settings, audio, backToWall: true, soundOff: SoundOffBesidePause, dialogButton: HudBuilder.PauseButton(hud.Screen),
+            noticeInLandscape: BesideTheCanvas.Right(200, 0));
 
         if (settings.DebugThrow)
         {
@@ -185,9 +187,10 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     /// <param name="dialogButton">A button on the screen that opens the quit dialog, as the back key does.</param>
     internal static OptionsScreen AddScreenUtilities(Transform screen, GameSettings settings, AudioManager? audio, bool atWall = false,
                                                      float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar, bool backToWall = false, UILayout? soundOff = null, Transform? soundOffIn = null,
-                                                     IReadOnlyList<OptionsBuilder.Entry>? optionEntries = null, UIButton? dialogButton = null)
+                                                     IReadOnlyList<OptionsBuilder.Entry>? optionEntries = null, UIButton? dialogButton = null,
+                                                     UILayout? noticeInLandscape = null)
     {
-        ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop);
+        ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop, noticeInLandscape);
         ScreenUtilitiesBuilder.AddMuteIndicator(soundOffIn ?? screen, soundOff ?? SoundOffTopLeft);
         var options = OptionsBuilder.Build(audio, atWall, optionEntries);
         var dialog = QuitDialogBuilder.Add(screen, options.Show, backToWall, atWall);
