@@ -17,8 +17,8 @@ namespace Brushfling.Game.Pictures;
 /// </summary>
 public sealed class PicturePreview : Component
 {
-    private static PicturePreview? openCard;
-    private static int backInFrame = -1;
+    private static PicturePreview? openCard { get => Run.openCard; set => Run.openCard = value; }
+    private static int backInFrame { get => Run.backInFrame; set => Run.backInFrame = value; }
 
     public LevelCatalog catalog = null!;
     public PictureAdding.PlayerFor? labPlayer;
@@ -28,13 +28,16 @@ public sealed class PicturePreview : Component
     public UIText messageText = null!;
     public SceneObject shapeRow = null!;
     public UIText shapeLabel = null!;
-    public PictureSlider slider = null!;
+    public UISlider slider = null!;
     public UIButton addButton = null!;
     public SceneObject cancelButton = null!;
     public SceneObject progressRow = null!;
     public UIRect progressFill = null!;
 
     private PictureDraft? draft;
+
+    // Stops the reading of the card's picture and its reshaping when the card closes.
+    private CancellationTokenSource? reading;
     private bool busy;
     private bool reshapeAgain;
     private bool tuning;
@@ -59,7 +62,7 @@ public sealed class PicturePreview : Component
         messageAt = messageText.GetComponent<UIRect>()!.anchoredPosition;
         cancelAt = cancelButton.GetComponent<UIRect>()!.anchoredPosition;
         // To the right, a lower threshold: more of the picture counts as its shape.
-        slider.Changed += value => SetThreshold(ShapeFinder.HighestThreshold - value * (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
+        slider.onValueChanged.AddListener(value => SetThreshold(ShapeFinder.HighestThreshold - value * (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold)));
         card.SetActive(false);
     }
 
@@ -77,10 +80,12 @@ public sealed class PicturePreview : Component
         busy = true;
         PictureDraft? read = null;
         string? refused = null;
+        var cancel = reading = new CancellationTokenSource();
         Host.Work.Run("read a picture", () =>
         {
-            try { read = PictureDraft.Read(path, catalog.CanvasSize); }
+            try { read = PictureDraft.Read(path, catalog.CanvasSize, cancel.Token); }
             catch (PictureRefusedException e) { refused = e.Message; }
+            catch (OperationCanceledException) { }
         }, () =>
         {
             busy = false;
@@ -109,21 +114,21 @@ public sealed class PicturePreview : Component
     public void Add()
     {
         if (draft is not { Problem: null } || tuning || busy) return;
-        if (PictureStore.WritesRefused)
+        if (PictureStore.WhyNoAdd is { } why)
         {
-            Say(PictureStore.HeldElsewhere);
+            Say(why);
             return;
         }
         if (labPlayer is null)
         {
-            Say("This copy of the game cannot try pictures out with its bots.");
+            Say("This copy of the game cannot work out how many brushes a picture needs.");
             return;
         }
         tuning = true;
         ShowControls(false);
         progressRow.SetActive(true);
         progress = 0;
-        Say("The bots are trying your picture out…");
+        Say("Finding how many brushes it needs…");
         var adding = draft;
         PictureAdding.Tuned? tuned = null;
         string? failed = null;
@@ -149,10 +154,12 @@ public sealed class PicturePreview : Component
         });
     }
 
-    /// <summary>Bound to Cancel: nothing was written. A picture still being reshaped is let go when its work answers.</summary>
+    /// <summary>Bound to Cancel: nothing was written. A picture still being read or reshaped stops at its next step and is let go when its work answers.</summary>
     public void Close()
     {
         if (tuning) return;
+        reading?.Cancel();
+        reading = null;
         if (!busy) draft?.Dispose();
         draft = null;
         card.SetActive(false);
@@ -178,6 +185,8 @@ public sealed class PicturePreview : Component
 
     private void Reshape(ShapeKind kind, float threshold)
     {
+        // Nothing to add until the new stencil is in.
+        addButton.interactable = false;
         if (busy)
         {
             reshapeAgain = true;
@@ -190,8 +199,12 @@ public sealed class PicturePreview : Component
         TextureCompressor.FileInfo stencil = default;
         Host.Work.Run("shape a picture", () =>
         {
-            shaping.Shape(kind, threshold);
-            stencil = Pack(shaping);
+            try
+            {
+                shaping.Shape(kind, threshold);
+                stencil = Pack(shaping);
+            }
+            catch (OperationCanceledException) { }
         }, () =>
         {
             busy = false;
@@ -222,17 +235,19 @@ public sealed class PicturePreview : Component
         ShowControls(true);
         shapeRow.SetActive(shown.HasThreshold);
         shapeLabel.text = shown.Kind == ShapeKind.Brightness ? "Shape by brightness" : "Shape by colour";
-        slider.Show((ShapeFinder.HighestThreshold - shown.Threshold) / (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
+        slider.SetWithoutNotify((ShapeFinder.HighestThreshold - shown.Threshold) / (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
         addButton.interactable = shown.Problem is null;
-        Say(shown.Problem is { } problem ? $"It {problem}." : $"{shown.Mask!.PaintableShare:P0} of the canvas to paint.");
+        // A picture whose shape a threshold finds may do at another one; one found by its transparency cannot.
+        Say(shown.Problem is not { } problem ? $"{PercentText.Down(shown.Mask!.PaintableShare)} of the canvas to paint."
+            : shown.HasThreshold ? $"At this setting it {problem}." : PictureRefusedException.CannotBecomeALevel("This picture", problem));
     }
 
     private void Refuse(string problem)
     {
         ShowControls(false);
         ShowStencil(false);
-        Say($"This picture cannot become a level: it {problem}.");
-        Log.Warning($"The picture {nameText.text} cannot become a level: it {problem}.");
+        Say(PictureRefusedException.CannotBecomeALevel("This picture", problem));
+        Log.Warning(PictureRefusedException.CannotBecomeALevel($"The picture {nameText.text}", problem));
     }
 
     private void ShowControls(bool shown)
@@ -275,9 +290,12 @@ public sealed class PicturePreview : Component
         messageText.text = string.Join('\n', lines);
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        openCard = null;
-        backInFrame = -1;
+        public PicturePreview? openCard;
+        public int backInFrame = -1;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

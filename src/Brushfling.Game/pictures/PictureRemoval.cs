@@ -47,7 +47,7 @@ public sealed class PictureRemoval : Component
         var entry = asked is null ? null : PictureStore.ByLevel(asked.levelNum);
         if (entry is not null && !PictureStore.Remove(entry))
         {
-            question.text = PictureStore.WritesRefused ? PictureStore.HeldElsewhere : PictureStore.CannotRemove;
+            question.text = PictureStore.WhyUnchangeable ?? PictureStore.CannotRemove;
             note.SetActive(false);
             return;
         }
