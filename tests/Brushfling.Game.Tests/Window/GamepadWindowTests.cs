@@ -60,18 +60,17 @@ public sealed class GamepadWindowTests : IDisposable
               await "thrown $i"
             done
             await 'The last brush is down'
-            # Start opens the quit dialog over the end; down to "Back to the wall", and A.
-            pad 'wait 60' 'tap Start' 'wait 30' 'tap DPadDown' 'wait 10' 'tap A' 'log left the level'
+            # Start opens the quit dialog over the end; over to "Back to the wall", and A.
+            pad 'wait 60' 'tap Start' 'wait 30' {{PadRoute.To("quit dialog in a level", "Quit dialog/Card/Back to the wall")}} 'tap A' 'log left the level'
             await 'left the level'
             until [ "$(grep -c 'menu took touches\|Loading scene 1: 0.9' "$log")" -ge 3 ]; do kill -0 $game 2>/dev/null || exit 1; sleep 0.2; done
-            # At the wall, the quit dialog's Options (below "Keep painting"), then down to the cloud folder's page and its field.
-            pad 'wait 90' 'tap Start' 'wait 30' 'tap DPadDown' 'wait 10' 'tap A' 'wait 20' {{Taps("DPadDown", 10)}} 'tap A' 'wait 20' 'tap A' 'wait 10' 'log keyboard open'
+            # At the wall, the quit dialog's Options, then over to the cloud folder's page and its field.
+            pad 'wait 90' 'tap Start' 'wait 30' {{PadRoute.To("quit dialog at the wall", "Quit dialog/Card/Options")}} 'tap A' 'wait 20' {{PadRoute.To("options", "Cloud folder…")}} 'tap A' 'wait 20' 'tap A' 'wait 10' 'log keyboard open'
             await 'keyboard open'
             pad {{Typing()}} 'tap Start' 'wait 10' 'log cloud folder typed'
             await 'cloud folder typed'
-            # Back to the settings (the focus comes back on the music or on "Cloud folder…": up to the top first), down
-            # to "Choose a picture…", into the browser, and A on the first tile once the folder is read.
-            pad 'tap B' 'wait 20' {{Taps("DPadUp", 12)}} {{Taps("DPadDown", 11)}} 'tap A' 'wait 120' 'tap A' 'log picture chosen'
+            # Back to the settings (the focus comes back where it left them), over to "Choose a picture…", into the browser, and A on the first tile once the folder is read.
+            pad 'tap B' 'wait 20' {{PadRoute.To("options", MenuScene.ChoosePictureLabel, [.. PadRoute.Buttons("options", "Cloud folder…"), PadButton.A, PadButton.A, PadButton.Start, PadButton.B])}} 'tap A' 'wait 120' 'tap A' 'log picture chosen'
             await 'picture chosen'
             await 'for its preview'
             pad 'wait 30' 'log done'
@@ -99,8 +98,6 @@ public sealed class GamepadWindowTests : IDisposable
         var keyboard = rig.Game.Host.Scenes.Find(KeyboardBuilder.Name)!.GetComponent<UIKeyboard>()!;
         return string.Join(' ', PadTyping.Type(keyboard, rig.Pad, CloudFolder).Select(button => $"'tap {button}' 'wait 4'"));
     }
-
-    private static string Taps(string button, int count) => string.Join(' ', Enumerable.Repeat($"'tap {button}' 'wait 6'", count));
 
     private static string Quoted(string word) => "'" + word.Replace("'", "'\\''") + "'";
 }
