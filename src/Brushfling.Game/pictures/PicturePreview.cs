@@ -132,10 +132,14 @@ public sealed class PicturePreview : Component
         var adding = draft;
         PictureAdding.Tuned? tuned = null;
         string? failed = null;
+        string? details = null;
         Host.Work.Run("tune a picture", () =>
         {
             try { tuned = PictureAdding.Tune(catalog, adding, labPlayer, share => progress = share); }
-            catch (Exception e) when (e is InvalidOperationException or IOException or InvalidDataException or System.ComponentModel.Win32Exception) { failed = e.Message; }
+            catch (Exception e) when (e is InvalidOperationException or IOException or InvalidDataException or System.ComponentModel.Win32Exception)
+            {
+                (failed, details) = (e.Message, (e as Lab.LabWorkerFailedException)?.Details);
+            }
         }, () =>
         {
             tuning = false;
@@ -143,8 +147,8 @@ public sealed class PicturePreview : Component
             var entry = tuned is null ? null : PictureAdding.Keep(tuned);
             if (entry is null)
             {
-                if (failed is not null) Log.Error($"The picture {adding.Name} could not be tried out: {failed}");
-                Say("The picture could not be added; the log says why.");
+                if (failed is not null) Log.Error($"The picture {adding.Name} could not be tried out: {failed}" + (details is { Length: > 0 } ? $"; it printed:\n{details}" : ""));
+                Say(failed is null ? "The picture could not be added; the log says why." : $"The picture could not be added: {failed}.");
                 ShowControls(true);
                 return;
             }
