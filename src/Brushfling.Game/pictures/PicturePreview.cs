@@ -15,6 +15,7 @@ namespace Brushfling.Game.Pictures;
 /// tuning run as background work, one piece at a time; the card answers on the main thread. The back
 /// key (Escape or B, on its release) cancels as Cancel does, and the quit dialog waits while a card shows.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends when it is destroyed; the card lets its reading go as it closes.")]
 public sealed class PicturePreview : Component
 {
     private static PicturePreview? openCard { get => Run.openCard; set => Run.openCard = value; }
