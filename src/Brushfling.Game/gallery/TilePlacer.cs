@@ -50,6 +50,9 @@ public sealed partial class TilePlacer : Component
     private readonly ThumbnailCache thumbnails = new();
     private bool installed;
 
+    /// <summary>Laid out, with its headers, in its first frame.</summary>
+    public bool Installed => installed;
+
     public sealed class Chapter
     {
         public string chapterName = "";
@@ -189,7 +192,7 @@ public sealed partial class TilePlacer : Component
             var locked = i > 0 && SaveLoad.LevelsCompleted < needed;
             var text = locked ? $"{SaveLoad.LevelsCompleted} / {needed}" : chapter.chapterName;
             chapter.hController = GetNewHeader(text);
-            chapter.hController?.SetCaption(locked ? LockedNote.Caption(WinsToOpen(i)) : "");
+            chapter.hController?.SetCaption(locked ? LockedNote.Caption(chapter.chapterName, WinsToOpen(i)) : "");
             if (chapter.color.a > 0f) chapter.hController?.SetColour(chapter.color);
             chapter.hController?.SetLocalPosition(new Vector2(0f, -(chapter.startY + headSize * 0.5f)));
         }
