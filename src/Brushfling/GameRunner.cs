@@ -61,6 +61,7 @@ internal static class GameRunner
                     FontPath: FontPath,
                     Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(options.ContentDir, "icons", $"brushfling-{size}.png"))],
                     AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen,
+                FirstWindow: saved.WindowX is null || saved.WindowY is null,
                     FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown, GamepadScript: options.GamepadScript,
                     HighDpi: DesktopPlatform.Current.AsksForHighDpiFramebuffer,
                     CannotOpen: line => StartupFailure.Report(line, CannotStartException.NoWindow, folderLock)));
