@@ -53,12 +53,12 @@ internal static partial class WorkArea
             }
             finally
             {
-                XFree(data);
+                _ = XFree(data);
             }
         }
         finally
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
         }
     }
 
