@@ -13,16 +13,16 @@ public static class StencilRules
     public const int SolidityDepth = 12;
 
     /// <summary>Why the stencil would not make a playable level, finishing "The picture ..."; none when it would.</summary>
-    public static string? Problem(StencilMask mask)
+    public static Refusal? Problem(StencilMask mask)
     {
-        var share = mask.PaintableShare;
-        if (share < MinPaintableShare)
-            return $"leaves {share:P0} of the canvas to paint, too little to play (at least {MinPaintableShare:P0})";
-        if (share > MaxPaintableShare)
-            return $"leaves {share:P0} of the canvas to paint, too much to play (at most {MaxPaintableShare:P0})";
+        var share = new Refusal.Share(mask.PaintableShare);
+        if (share.Value < MinPaintableShare)
+            return new("leaves {share} of the canvas to paint, too little to play (at least {least})", ("share", share), ("least", new Refusal.Share(MinPaintableShare)));
+        if (share.Value > MaxPaintableShare)
+            return new("leaves {share} of the canvas to paint, too much to play (at most {most})", ("share", share), ("most", new Refusal.Share(MaxPaintableShare)));
         var solidity = mask.Solidity(SolidityDepth);
         if (solidity < MinSolidity)
-            return $"has a shape too thin to paint (only {solidity:P0} of it lies well inside)";
+            return new("has a shape too thin to paint (only {inside} of it lies well inside)", ("inside", new Refusal.Share(solidity)));
         return null;
     }
 }

@@ -1,3 +1,5 @@
+using Brushfling.Game.Core;
+using Brushfling.Game.Gallery;
 using Brushfling.Game.Play;
 
 namespace Brushfling.Game.Builders;
@@ -27,13 +29,13 @@ internal static class HudBuilder
 
     public sealed record Hud(Transform Screen, ShootZone Zone, ProgressBar Bar, SceneObject Finger, UIRect Title, UIText Counter);
 
-    public static Hud Build(string levelName)
+    public static Hud Build(SO_LevelInfo? level)
     {
         var screen = SceneParts.Screen("HUD");
 
         var title = SceneParts.Rect("Level name", screen.Transform,
             new() { Anchor = UIAnchor.Top with { Pivot = UIPivot.Centre }, Position = new(0, -100), Size = new(600, 96) });
-        SceneParts.Text(title, levelName, 72f, Palette.Ink);
+        SceneParts.Text(title, "", 72f, Palette.Ink).Say(language => LevelTitle.Of(language, level));
 
         var zoneRect = SceneParts.Rect("Shoot zone", screen.Transform, new() { Anchor = UIAnchor.Fill with { Max = new(1f, ShootZoneTop) } });
         SceneParts.Image(zoneRect, Color.Clear, receivesTouches: true);

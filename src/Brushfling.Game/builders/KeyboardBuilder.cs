@@ -81,7 +81,8 @@ internal static class KeyboardBuilder
             UIKeyboard.Action.Type => Palette.Secondary,
             _ => Palette.Ink.WithAlpha(0.55f),
         };
-        var button = SceneParts.Button(card, label, shape, colour, layout);
+        // A letter's key shows its letter in every language; the others' names are translated.
+        var button = SceneParts.Button(card, label, shape, colour, layout, asWritten: key.Action == UIKeyboard.Action.Type && key.Text != " ");
         return new UIKeyboard.KeyCap
         {
             rect = button.GetComponent<UIRect>()!,

@@ -57,7 +57,7 @@ internal static class QuitDialogBuilder
         PromptBuilder.Build(dialog.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, below), Size = new(900, 70) }, SceneParts.SmallestText, Palette.Paper,
             mouse: null,
             keys: [new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("choose,"), new PromptBuilder.KeyCap("Enter"), new PromptBuilder.Word("presses")],
-            pad: [PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("presses,"), PromptBuilder.Pad(PadButton.B), new PromptBuilder.Word(resumeLabel.ToLowerInvariant())]);
+            pad: [PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("presses,"), PromptBuilder.Pad(PadButton.B), new PromptBuilder.Word(atWall ? "stay" : "keep painting")]);
 
         var exit = keeper.SceneObject.AddComponent<ExitButton>();
         exit.exitScreen = dialog.SceneObject;

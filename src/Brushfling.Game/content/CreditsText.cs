@@ -10,14 +10,14 @@ public static class CreditsText
     /// and the content's licences, then the notices of the libraries the release bundles (beside the content
     /// folder, as the game's licence is), which the release script writes; a build from the source has none.
     /// </summary>
-    public static readonly (string File, string WhenMissing)[] Files =
+    public static readonly (string File, string Heading, string WhenMissing)[] Files =
     [
-        (Path.Combine("licenses", "CREDITS.md"), Missing),
-        (Path.Combine("..", "LICENSE"), Missing),
-        (Path.Combine("licenses", "MaterialDesignIcons-LICENSE.txt"), Missing),
-        (Path.Combine("licenses", "Apache-2.0.txt"), Missing),
-        (Path.Combine("fonts", "Comfortaa-OFL.txt"), Missing),
-        (Path.Combine("..", "THIRD-PARTY-NOTICES.txt"), "(written into the game's folder by the release script; a build from the source has none)"),
+        (Path.Combine("licenses", "CREDITS.md"), "Credits", Missing),
+        (Path.Combine("..", "LICENSE"), "The game's licence", Missing),
+        (Path.Combine("licenses", "MaterialDesignIcons-LICENSE.txt"), "The pictures' licence", Missing),
+        (Path.Combine("licenses", "Apache-2.0.txt"), "The pictures' licence", Missing),
+        (Path.Combine("fonts", "Comfortaa-OFL.txt"), "The fonts' licence", Missing),
+        (Path.Combine("..", "THIRD-PARTY-NOTICES.txt"), "The libraries' licences", "(written into the game's folder by the release script; a build from the source has none)"),
     ];
 
     /// <summary>Far more than any licence text takes (the notices of every bundled library take about 240 KB).</summary>
@@ -27,23 +27,26 @@ public static class CreditsText
     private static string Plain(string text) =>
         string.Join('\n', text.Replace("\r\n", "\n").Trim().Split('\n').Select(line => line.TrimStart('#').TrimStart().Replace("**", "").Replace("`", "")));
 
-    /// <summary>Every file's text under its name; a file that cannot be read says so in its place, and once in the log.</summary>
-    public static string Read(string contentPath)
+    /// <summary>
+    /// Every file's text under its heading (in the player's language) and its name; a file that cannot
+    /// be read says so in its place, and once in the log. The licences themselves stay as they are written.
+    /// </summary>
+    public static string Read(string contentPath, Language words)
     {
         var parts = new List<string>();
-        foreach (var (file, whenMissing) in Files)
+        foreach (var (file, heading, whenMissing) in Files)
         {
             string text;
             try
             {
-                text = OutsideFile.ReadText(Path.Combine(contentPath, file), SizeLimit) ?? whenMissing;
+                text = OutsideFile.ReadText(Path.Combine(contentPath, file), SizeLimit) ?? words.Of(whenMissing);
             }
             catch (IOException e)
             {
                 Log.Warning($"The licence file {file} cannot be read: {e.Message}");
-                text = "(this file cannot be read)";
+                text = words.Of("(this file cannot be read)");
             }
-            parts.Add($"— {Path.GetFileName(file)} —\n\n{Plain(text)}");
+            parts.Add($"— {words.Of(heading)} —\n{Path.GetFileName(file)}\n\n{Plain(text)}");
         }
         return string.Join("\n\n\n", parts);
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brushfling.Game.Core;
 using Brushfling.Game.Progress;
 
@@ -36,7 +35,8 @@ public sealed class EndResult : Component
         var thresholds = SaveLoad.curLevelInfo?.progressSettings ?? new SO_LevelInfo.ProgressStruct(1f, 1f);
         Stars = StarsFor(percent, thresholds);
         for (var i = 0; i < stars.Length; i++) stars[i].color = i < Stars ? litStar : dimStar;
-        if (line is not null) line.text = Line(percent, thresholds, Stars);
+        var earned = Stars;
+        line?.Say(language => Line(language, percent, thresholds, earned));
     }
 
     public static int StarsFor(float percent, SO_LevelInfo.ProgressStruct thresholds)
@@ -47,18 +47,17 @@ public sealed class EndResult : Component
     }
 
     /// <summary>What the panel says: a painted share is rounded down and a needed one up, so a near miss never reads as reached.</summary>
-    public static string Line(float percent, SO_LevelInfo.ProgressStruct thresholds, int stars)
+    public static string Line(Language words, float percent, SO_LevelInfo.ProgressStruct thresholds, int stars)
     {
         // A hair of slack, so a share stored as 0.28999999 still reads 29%.
-        var painted = Percent(MathF.Floor(percent * 100f + 1e-3f));
+        var painted = words.Percent((long)MathF.Floor(percent * 100f + 1e-3f));
         return stars switch
         {
-            3 => $"Golden frame · {painted}",
-            2 => $"Well painted · {painted}",
-            1 => $"Painted · {painted}",
-            _ => $"{painted} painted · {Percent(MathF.Ceiling(thresholds.progressToComplete * 100f - 1e-3f))} to win",
+            3 => words.Format("Golden frame · {percent}", ("percent", painted)),
+            2 => words.Format("Well painted · {percent}", ("percent", painted)),
+            1 => words.Format("Painted · {percent}", ("percent", painted)),
+            _ => words.Format("{painted} painted · {needed} to win", ("painted", painted),
+                ("needed", words.Percent((long)MathF.Ceiling(thresholds.progressToComplete * 100f - 1e-3f)))),
         };
     }
-
-    private static string Percent(float value) => ((int)value).ToString(CultureInfo.InvariantCulture) + "%";
 }

@@ -45,7 +45,10 @@ public sealed class PictureDraft : IDisposable
     public StencilMask? Mask { get; private set; }
 
     /// <summary>Why the picture cannot be played as it is now, finishing "The picture ..."; none when it can.</summary>
-    public string? Problem { get; private set; }
+    public Refusal? Refusal { get; private set; }
+
+    /// <summary>The refusal in English, for the log and the command line.</summary>
+    public string? Problem => Refusal?.Text;
 
     /// <summary>Reads a picture file; refuses (<see cref="PictureRefusedException"/>) one that is no picture the game reads.</summary>
     public static PictureDraft Read(string path, int canvasSize)
@@ -72,12 +75,12 @@ public sealed class PictureDraft : IDisposable
         try
         {
             Mask = source.Stencil(rasterizer, Kind, Threshold);
-            Problem = StencilRules.Problem(Mask);
+            Refusal = StencilRules.Problem(Mask);
         }
         catch (PictureRefusedException e)
         {
             Mask = null;
-            Problem = e.Message;
+            Refusal = e.Refusal;
         }
     }
 
@@ -91,7 +94,7 @@ public sealed class PictureDraft : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new PictureRefusedException($"cannot be read ({e.Message})");
+            throw new PictureRefusedException("cannot be read ({why})", ("why", e.Message));
         }
         return bytes ?? throw new PictureRefusedException("is not there");
     }

@@ -15,7 +15,7 @@ namespace Brushfling.Game.Pictures;
 /// tuning run as background work, one piece at a time; the card answers on the main thread. The back
 /// key (Escape or B, on its release) cancels as Cancel does, and the quit dialog waits while a card shows.
 /// </summary>
-public sealed class PicturePreview : Component
+public sealed class PicturePreview : Component, ISaysWords
 {
     private static PicturePreview? openCard;
     private static int backInFrame = -1;
@@ -55,6 +55,7 @@ public sealed class PicturePreview : Component
 
     protected override void OnCreated()
     {
+        Host.SaysWords(this);
         progressWidth = progressFill.sizeDelta.X;
         messageAt = messageText.GetComponent<UIRect>()!.anchoredPosition;
         cancelAt = cancelButton.GetComponent<UIRect>()!.anchoredPosition;
@@ -76,11 +77,11 @@ public sealed class PicturePreview : Component
         ShowStencil(false);
         busy = true;
         PictureDraft? read = null;
-        string? refused = null;
+        Refusal? refused = null;
         Host.Work.Run("read a picture", () =>
         {
             try { read = PictureDraft.Read(path, catalog.CanvasSize); }
-            catch (PictureRefusedException e) { refused = e.Message; }
+            catch (PictureRefusedException e) { refused = e.Refusal; }
         }, () =>
         {
             busy = false;
@@ -221,18 +222,27 @@ public sealed class PicturePreview : Component
         ShowStencil(stencil.sizeX > 0);
         ShowControls(true);
         shapeRow.SetActive(shown.HasThreshold);
-        shapeLabel.text = shown.Kind == ShapeKind.Brightness ? "Shape by brightness" : "Shape by colour";
+        shapeLabel.Say(shown.Kind == ShapeKind.Brightness ? "Shape by brightness" : "Shape by colour");
         slider.Show((ShapeFinder.HighestThreshold - shown.Threshold) / (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
         addButton.interactable = shown.Problem is null;
-        Say(shown.Problem is { } problem ? $"It {problem}." : $"{shown.Mask!.PaintableShare:P0} of the canvas to paint.");
+        var share = shown.Mask!.PaintableShare;
+        if (shown.Refusal is { } problem) Say(words => words.Format("It {problem}.", ("problem", Reason(words, problem))));
+        else Say(words => words.Format("{share} of the canvas to paint.", ("share", words.Percent(share))));
     }
 
-    private void Refuse(string problem)
+    private void Refuse(Refusal problem)
     {
         ShowControls(false);
         ShowStencil(false);
-        Say($"This picture cannot become a level: it {problem}.");
-        Log.Warning($"The picture {nameText.text} cannot become a level: it {problem}.");
+        Say(words => words.Format("This picture cannot become a level: it {problem}.", ("problem", Reason(words, problem))));
+        Log.Warning($"The picture {nameText.text} cannot become a level: it {problem.Text}.");
+    }
+
+    /// <summary>Why a picture is refused, in the player's words: its shares as percents, the rest as they are.</summary>
+    public static string Reason(Language words, Refusal refusal)
+    {
+        var values = refusal.Values.Select(v => (v.Name, v.Value is Refusal.Share share ? words.Percent(share.Value) : v.Value)).ToArray();
+        return words.Format(refusal.Reason, values);
     }
 
     private void ShowControls(bool shown)
@@ -255,25 +265,20 @@ public sealed class PicturePreview : Component
         message.anchoredPosition = shown ? messageAt : paint.GetComponent<UIRect>()!.anchoredPosition;
     }
 
-    /// <summary>The message, broken between words to fit the card's width.</summary>
-    private void Say(string message)
+    private Func<Language, string> message = _ => "";
+
+    /// <summary>The message in English, shown in the player's language.</summary>
+    private void Say(string english) => Say(words => words.Of(english));
+
+    /// <summary>The message in the player's language (again when it changes), broken between words to fit the card's width.</summary>
+    private void Say(Func<Language, string> wording)
     {
+        message = wording;
         var width = messageText.GetComponent<UIRect>()!.sizeDelta.X;
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in message.Split(' '))
-        {
-            var longer = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Host.Backend.Fonts.MeasureWidth(longer, messageText.fontSize) > width)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else line = longer;
-        }
-        lines.Add(line);
-        messageText.text = string.Join('\n', lines);
+        messageText.text = string.Join('\n', TextWrap.Lines(Host.Backend.Fonts, wording(Host.Language), messageText.fontSize, width));
     }
+
+    void ISaysWords.SayAgain() => Say(message);
 
     internal static void ResetStatics()
     {
