@@ -9,11 +9,15 @@ namespace Brushfling.Bench;
 /// <summary>
 /// Frames of the main menu on the headless backend: idle, next to frames of a fast glide that runs
 /// down the whole wall of 136 levels and back (40 reference units a frame), where rows keep
-/// entering and leaving the band and tiles are recycled.
+/// entering and leaving the band and tiles are recycled; on a wall with nothing won, and on one with
+/// every level won, whose tiles show their paintings.
 /// </summary>
 [MemoryDiagnoser]
 public class GalleryScrollBenchmarks
 {
+    [Params(false, true)]
+    public bool Won { get; set; }
+
     private const float Step = 40f;
     private Host host = null!;
     private UIRect content = null!;
@@ -23,7 +27,7 @@ public class GalleryScrollBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var data = Directory.CreateTempSubdirectory("brushfling-bench-").FullName;
+        var data = WallProgress.Folder(Won);
         host = new Host(new HeadlessBackend(), new Folders(data, Path.Combine(AppContext.BaseDirectory, "content")));
         Log.ToConsole = false;
         GameSetup.Prepare(host);
@@ -31,6 +35,8 @@ public class GalleryScrollBenchmarks
         for (var i = 0; i < 10; i++) host.Step(1f / 60f);
         content = SceneObject.Find("Content")!.GetComponent<UIRect>()!;
         bottom = TilePlacer.instance!.chapters[^1].rowsPos[^1];
+        // The glide starts from the top (a won wall opens at its last level).
+        content.anchoredPosition = content.anchoredPosition with { Y = 0 };
     }
 
     [Benchmark(Baseline = true, Description = "idle menu frame")]

@@ -20,6 +20,8 @@ internal static class SummaryPage
             .AppendLine()
             .Append(FrameTable.Markdown(FrameFigures.ReadAll(figures)))
             .AppendLine()
+            .Append(WallFrameFigures.Markdown(WallFrameFigures.ReadAll(figures)))
+            .AppendLine()
             .Append(SoakMemoryFigures.Markdown(SoakMemoryFigures.ReadAll(figures)))
             .AppendLine()
             .Append(StartupTable.Markdown(reports, StartupFigures.ReadAll(figures)))

@@ -15,12 +15,16 @@ internal sealed class GameWindow : IDisposable
 
     public GameWindow(RaylibBackendOptions options)
     {
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
+            throw new CannotStartException(WindowProblem.NoDisplay(Environment.GetEnvironmentVariable));
         RaylibMessages.Route();
         // Opened hidden at the default size: the monitors are known only once there is a window, and the
         // remembered size and place are fitted to them before the window shows (or allocates a huge frame).
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.HighDpi ? ConfigFlags.HighDpiWindow : 0));
+        RaylibMessages.WatchOpening(options.CannotOpen ?? (line => Log.Error(line)));
         InitWindow(options.DefaultWidth, options.DefaultHeight, "Brushfling");
-        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        RaylibMessages.Opened();
+        if (!IsWindowReady()) throw new CannotStartException("The window cannot be opened; update the graphics driver, or start Brushfling from the desktop");
         XInputHold.HoldLoaded();
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(ScreenSize.SmallestWindow.Width, ScreenSize.SmallestWindow.Height);

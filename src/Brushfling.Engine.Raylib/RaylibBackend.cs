@@ -49,6 +49,9 @@ public sealed class RaylibBackend : IBackend, IWindowControls
     private string? pendingCapture;
     private readonly Lazy<IFileDialog?> fileDialog = new(() => DesktopPlatform.Current.FileDialog());
 
+    /// <summary>The graphics driver's name for the renderer drawing the window (for a crash report).</summary>
+    public string Renderer { get; }
+
     public RaylibBackend(RaylibBackendOptions options)
     {
         window = new GameWindow(options);
@@ -56,6 +59,7 @@ public sealed class RaylibBackend : IBackend, IWindowControls
         // After the window, which routes the native libraries' messages; it opens beside the first frames (see AudioDevice).
         Audio = new AudioDevice();
         var renderer = GlFunctions.RendererName();
+        Renderer = renderer ?? "unknown";
         sceneTarget = SceneTargetFor(options.AntiAliasing, renderer);
         // After the window: the click watchers attach to it.
         input = new InputReader(options.GamepadScript is { } script ? new ScriptedGamepad(script) : null);
@@ -151,8 +155,13 @@ public sealed class RaylibBackend : IBackend, IWindowControls
         return true;
     }
 
+    /// <summary>The system's own pointers: the pointing hand, or the window's default arrow.</summary>
+    public void ShowPointer(PointerShape shape) => SetMouseCursor(shape == PointerShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+
     /// <summary>Opens an http or https address (checked by the engine) in the desktop's browser.</summary>
     public bool OpenAddress(Uri address) => DesktopPlatform.Current.Open(address);
+
+    public bool OpenFolder(string folder) => DesktopPlatform.Current.OpenFolder(folder);
 
     public bool Fullscreen => window.Fullscreen;
 

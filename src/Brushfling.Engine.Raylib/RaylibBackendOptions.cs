@@ -16,8 +16,12 @@ namespace Brushfling.Engine.Raylib;
 /// the gamepad is played from in place of a connected one (see <see cref="ScriptedGamepad"/>). <paramref name="HighDpi"/>
 /// asks for a framebuffer at the display's own pixels where the system scales windows (a Retina screen), rather than
 /// one at the window's size that the system stretches; the window's size and the mouse stay in the system's window units.
+/// <paramref name="CannotOpen"/> is told, in the player's words, when the window cannot open at all (no
+/// display, no OpenGL of the version needed); the process ends right after it returns, since the
+/// window library carries on past such a failure into a crash. A failure found before the window
+/// library starts (no display named) is thrown instead, as a <see cref="CannotStartException"/>.
 /// </summary>
 public sealed record RaylibBackendOptions(int Width = 540, int Height = 960, int TargetFps = 60, string? FontPath = null,
     AntiAliasing AntiAliasing = AntiAliasing.Auto, int? X = null, int? Y = null, bool Fullscreen = false, IReadOnlyList<string>? Icons = null,
     int DefaultWidth = 540, int DefaultHeight = 960, Color? FirstFrame = null, Action? FirstFrameShown = null, string? GamepadScript = null,
-    bool HighDpi = false);
+    bool HighDpi = false, Action<string>? CannotOpen = null);

@@ -9,13 +9,16 @@ namespace Brushfling.LevelKit;
 /// </summary>
 public sealed record Refusal(string Reason, params (string Name, object Value)[] Values)
 {
-    /// <summary>A share of the canvas, shown as a percent.</summary>
-    public readonly record struct Share(double Value);
+    /// <summary>A share of the canvas, shown as a whole percent: rounded down when reached, up when <paramref name="Needed"/>.</summary>
+    public readonly record struct Share(double Value, bool Needed = false)
+    {
+        public int Percent => Needed ? PercentText.WholeUp(Value) : PercentText.WholeDown(Value);
+    }
 
     /// <summary>The reason in English, its values filled in.</summary>
     public string Text => Values.Aggregate(Reason, (text, value) => text.Replace("{" + value.Name + "}", value.Value switch
     {
-        Share share => share.Value.ToString("P0", CultureInfo.InvariantCulture),
+        Share share => share.Needed ? PercentText.Up(share.Value) : PercentText.Down(share.Value),
         IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
         _ => value.Value.ToString() ?? "",
     }, StringComparison.Ordinal));

@@ -12,12 +12,12 @@ public static class StencilRules
     public const double MinSolidity = 0.65;
     public const int SolidityDepth = 12;
 
-    /// <summary>Why the stencil would not make a playable level, finishing "The picture ..."; none when it would.</summary>
+    /// <summary>Why the stencil would not make a playable level, finishing "The picture ..." (see <see cref="PictureRefusedException"/>); none when it would.</summary>
     public static Refusal? Problem(StencilMask mask)
     {
         var share = new Refusal.Share(mask.PaintableShare);
         if (share.Value < MinPaintableShare)
-            return new("leaves {share} of the canvas to paint, too little to play (at least {least})", ("share", share), ("least", new Refusal.Share(MinPaintableShare)));
+            return new("leaves {share} of the canvas to paint, too little to play (at least {least})", ("share", share), ("least", new Refusal.Share(MinPaintableShare, Needed: true)));
         if (share.Value > MaxPaintableShare)
             return new("leaves {share} of the canvas to paint, too much to play (at most {most})", ("share", share), ("most", new Refusal.Share(MaxPaintableShare)));
         var solidity = mask.Solidity(SolidityDepth);

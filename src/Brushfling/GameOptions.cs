@@ -1,3 +1,4 @@
+using Brushfling.Engine;
 using Brushfling.Soak;
 
 namespace Brushfling;
@@ -45,6 +46,9 @@ public sealed record GameOptions
     public string SettingsPath { get; init; } = "";
     /// <summary>A file the window's gamepad is played from, in place of a connected one (for the window tests), if any.</summary>
     public string? GamepadScript { get; init; }
+
+    /// <summary>The game's shipped content: beside the executable (another for a test of what the game does without it).</summary>
+    public string ContentDir { get; init; } = Folders.DefaultContentPath();
 
     /// <summary>The headless screen's size; a window opens at the size the settings remember.</summary>
     public int Width { get; init; } = 540;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brushfling.Crashes;
 using Brushfling.Engine;
 using Brushfling.Engine.Raylib;
 using Brushfling.Game.Builders;
@@ -17,10 +18,24 @@ internal static class GameRunner
 {
     private const float LongestFrame = 0.1f;
 
-    public static int Run(GameOptions options)
+    /// <param name="window">Makes the window in place of the real one (a test of what the game does when it cannot open).</param>
+    public static int Run(GameOptions options, Func<IBackend>? window = null)
     {
         // Taken first, so a signal during the start-up ends the game at its first frame, the progress kept.
         using var signals = new StopSignals();
+        using var crashes = new CrashGuard(options.DataDir);
+        try
+        {
+            return Start(options, window, signals, crashes);
+        }
+        catch (Exception e) when (!crashes.Handling)
+        {
+            return crashes.Handle(e, "the start-up");
+        }
+    }
+
+    private static int Start(GameOptions options, Func<IBackend>? window, StopSignals signals, CrashGuard crashes)
+    {
         CheckDataFolder(options.DataDir);
         using var folderLock = DataFolderLock.Take(options.DataDir);
         var second = folderLock.HeldElsewhere;
@@ -29,20 +44,55 @@ internal static class GameRunner
         var soak = options.Soak is { } plan ? new SoakSession(plan) : null;
         Log.OpenFile(logPath);
         if (second) Log.Warning($"Another Brushfling is running on this data folder; this one will not save progress. Its log is {logPath}.");
+        if (StartupFailure.MissingContent(options.ContentDir) is { } missing) return StartupFailure.Report(missing, CannotStartException.BadContent, folderLock);
         var settings = Settings.Load(options.SettingsPath, readOnly: second);
         var saved = settings.Current;
         var times = new LaunchTimes();
-        using IBackend backend = options.Headless
-            ? new HeadlessBackend(options.Width, options.Height) { Fonts = HeadlessFonts() }
-            : new RaylibBackend(new RaylibBackendOptions(saved.WindowWidth, saved.WindowHeight, TargetFps: 60,
-                FontPath: FontPath,
-                Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(Folders.DefaultContentPath(), "icons", $"brushfling-{size}.png"))],
-                AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen,
-                FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown, GamepadScript: options.GamepadScript,
-                HighDpi: DesktopPlatform.Current.AsksForHighDpiFramebuffer));
-        var host = new Host(backend, new Folders(options.DataDir, Folders.DefaultContentPath(), DesktopPlatform.Current.PicturesFolder, DesktopPlatform.Current.PicturePlaces));
+        IBackend opened;
+        try
+        {
+            opened = options.Headless
+                ? new HeadlessBackend(options.Width, options.Height) { Fonts = HeadlessFonts() }
+                : window?.Invoke() ?? new RaylibBackend(new RaylibBackendOptions(saved.WindowWidth, saved.WindowHeight, TargetFps: 60,
+                    FontPath: FontPath,
+                    Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(options.ContentDir, "icons", $"brushfling-{size}.png"))],
+                    AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen,
+                    FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown, GamepadScript: options.GamepadScript,
+                    HighDpi: DesktopPlatform.Current.AsksForHighDpiFramebuffer,
+                    CannotOpen: line => StartupFailure.Report(line, CannotStartException.NoWindow, folderLock)));
+        }
+        catch (CannotStartException e)
+        {
+            return StartupFailure.Report(e.Message, e.ExitCode, folderLock);
+        }
+        using var backend = opened;
+        var place = "the start-up";
+        try
+        {
+            return Play(options, backend, settings, second, folderLock, signals, crashes, soak, times, ref place);
+        }
+        catch (Exception e) when (!crashes.Handling)
+        {
+            return crashes.Handle(e, place, save: place != "the shutdown");
+        }
+    }
+
+    /// <summary>The game once its window is open, to its end; <paramref name="place"/> follows where it is (the start-up, a frame, the shutdown) for a crash report.</summary>
+    private static int Play(GameOptions options, IBackend backend, Settings settings, bool second, DataFolderLock folderLock, StopSignals signals, CrashGuard crashes,
+        SoakSession? soak, LaunchTimes times, ref string place)
+    {
+        var saved = settings.Current;
+        var host = new Host(backend, new Folders(options.DataDir, options.ContentDir, DesktopPlatform.Current.PicturesFolder, DesktopPlatform.Current.PicturePlaces));
         if (second) host.Store.RefuseWrites();
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
+        crashes.Watch(host, desktop, backend is RaylibBackend window ? window.Renderer : "none (headless)", second);
+        if (!second && CrashReport.TakeUnseen(options.DataDir) is { } report)
+        {
+            Log.Warning($"Brushfling closed unexpectedly last time; the report is {report} in the data folder.");
+            Brushfling.Game.Utilities.RunNotice.Show(Brushfling.Game.Utilities.RunNotice.CrashedLastTime(report), options.DataDir);
+        }
+        var crashTest = new CrashTest();
+        crashTest.AtStart();
         desktop.Apply();
         var services = new ServiceSettings
         {
@@ -51,8 +101,9 @@ internal static class GameRunner
         };
         ServiceSetup.Apply(host, services);
 
-        // Once the content is in, the game may be done (what it leaves with): a picture added headless, or content that cannot be used.
+        // Once the content is in, the game may be done (what it leaves with): a picture added headless, or a level that cannot be opened.
         int? contentExit = null;
+        string? damagedContent = null;
         GameSetup.Launch(host, new GameSettings
         {
             Autoplay = options.Autoplay, StopAtEnd = options.StopAtEnd, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
@@ -69,12 +120,9 @@ internal static class GameRunner
             if (contentExit is not null) return;
             if (options.Level is { } level && !GameSetup.OpenAtStart(catalog, level)) contentExit = 2;
             else soak?.Begin(host, catalog);
-        }, problem =>
-        {
-            Log.Error($"The game's content cannot be read: {problem.Message}");
-            contentExit = 2;
-        });
+        }, problem => damagedContent = StartupFailure.DamagedContent(problem));
 
+        place = "a frame";
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         for (var frame = 1; ; frame++)
@@ -83,13 +131,21 @@ internal static class GameRunner
             var delta = options.Headless ? HeadlessBackend.FrameTime : Math.Min((float)(now - last).TotalSeconds, LongestFrame);
             last = now;
             host.Step(delta);
-            if (contentExit is not null) break;
+            crashes.ThrowIfFailedElsewhere();
+            crashTest.AfterFrame(host);
+            if (contentExit is not null || damagedContent is not null) break;
             desktop.AfterFrame();
             times.AfterFrame(host);
             soak?.FrameEnded(clock.Elapsed - now);
             // A picture added headless is the whole run: it ends when the picture is added or refused, not at a frame count.
             if (options.Frames is { } limit && frame >= limit && !(options.Headless && options.Picture is not null)) break;
             if (backend.CloseRequested || host.QuitRequested || signals.Requested || soak is { Done: true }) break;
+        }
+        place = "the shutdown";
+        if (damagedContent is not null)
+        {
+            host.Shutdown();
+            return StartupFailure.Report(damagedContent, CannotStartException.BadContent, folderLock);
         }
         if (contentExit is { } failed)
         {

@@ -76,6 +76,37 @@ public sealed class OutsideFilesTests : IDisposable
         Assert.Single(game.LogLines, line => line.StartsWith("The settings cannot be used", StringComparison.Ordinal));
     }
 
+    [Theory, MemberData(nameof(Kinds))]
+    public void An_append_neither_follows_nor_waits_on_what_is_not_a_file(Kind kind)
+    {
+        var path = Path.Combine(game.DataPath, "events.jsonl");
+        HostileFiles.Plant(kind, path, outside);
+
+        var refused = WithoutHanging(() => Record.Exception(() => OutsideFile.OpenForAppending(path, out _).Dispose()));
+
+        Assert.IsType<NotARegularFileException>(refused);
+        AssertLeftAsPlanted(kind, path);
+    }
+
+    [Fact]
+    public void A_file_made_to_append_to_can_be_read_and_written_by_its_owner_and_read_by_the_others()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(game.DataPath, "brushfling.log");
+        for (var run = 0; run < 2; run++)
+        {
+            using var stream = OutsideFile.OpenForAppending(path, out var endsWithLineBreak);
+            Assert.True(endsWithLineBreak);
+            stream.Write("a line\n"u8);
+        }
+
+        Assert.Equal("a line\na line\n", File.ReadAllText(path));
+        // As the user's umask leaves it (rw-r--r-- under the usual 022).
+        var umask = (UnixFileMode)Convert.ToInt32(File.ReadLines("/proc/self/status").First(line => line.StartsWith("Umask:"))["Umask:".Length..].Trim(), 8);
+        const UnixFileMode asked = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        Assert.Equal(asked & ~umask, File.GetUnixFileMode(path));
+    }
+
     [Fact]
     public void A_write_goes_through_no_link_at_its_temporary_names_or_its_target()
     {
@@ -97,15 +128,33 @@ public sealed class OutsideFilesTests : IDisposable
         Assert.Equal("progress", new KeyValueStore(store).GetString("savedGame"));
     }
 
-    [Fact]
-    public void A_store_far_larger_than_progress_is_refused_and_one_with_a_byte_order_mark_is_read()
+    [Theory]
+    [InlineData("""{"savedGame":"seven levels"}""", (byte)' ', "seven levels")]
+    [InlineData("", (byte)0, "")]
+    public void A_store_past_its_size_limit_is_kept_aside_whole_before_a_save_and_what_its_start_holds_is_read(string start, byte filler, string read)
     {
-        game.Expect(LogLevel.Error, "larger than");
-        var large = Path.Combine(game.DataPath, "large.json");
-        using (var file = File.Create(large)) file.SetLength(5 * 1024 * 1024);
-        Assert.False(new KeyValueStore(large).HasKey("savedGame"));
-        Assert.Single(game.LogLines, line => line.Contains("larger than", StringComparison.Ordinal));
+        var path = Path.Combine(game.DataPath, "store.json");
+        using (var file = File.Create(path))
+        {
+            file.Write(Encoding.UTF8.GetBytes(start));
+            file.Write(Enumerable.Repeat(filler, 5 * 1024 * 1024).ToArray());
+        }
+        var original = File.ReadAllBytes(path);
+        game.Expect(LogLevel.Warning, "larger than");
 
+        var store = new KeyValueStore(path);
+        Assert.Equal(read, store.GetString("savedGame"));
+        store.SetString("another", "win");
+        Assert.True(store.Save());
+
+        Assert.Equal(original, File.ReadAllBytes(Assert.Single(Directory.GetFiles(game.DataPath, "store.json.kept-*"))));
+        Assert.Equal((read, "win"), (new KeyValueStore(path).GetString("savedGame"), new KeyValueStore(path).GetString("another")));
+        Assert.Single(game.LogLines, line => line.Contains("larger than", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_store_with_a_byte_order_mark_is_read()
+    {
         var marked = Path.Combine(game.DataPath, "store.json");
         File.WriteAllBytes(marked, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{"savedGame":"progress"}""")]);
         Assert.Equal("progress", new KeyValueStore(marked).GetString("savedGame"));

@@ -42,4 +42,33 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(content, File.ReadAllText(kept));
         Assert.Contains(kept, Assert.Single(logged.Warnings));
     }
+
+    public static TheoryData<string, string, Settings.Values> Refused => new()
+    {
+        // One field that does not read takes its default; every other keeps what the player set.
+        { """{ "musicVolume": "loud", "soundVolume": 0.25, "cloudFolder": "/mnt/share", "windowX": 12 }""", "musicVolume",
+            new Settings.Values { SoundVolume = 0.25f, CloudFolder = "/mnt/share", WindowX = 12 } },
+        { """{ "fullscreen": 1, "muted": true, "windowWidth": null, "cloudFolder": "/mnt/share" }""", "fullscreen, windowWidth",
+            new Settings.Values { Muted = true, CloudFolder = "/mnt/share" } },
+        // Past the size limit: what the start holds is read.
+        { """{ "cloudFolder": "/mnt/share", "muted": true }""" + new string(' ', 70 * 1024), "larger than",
+            new Settings.Values { Muted = true, CloudFolder = "/mnt/share" } },
+    };
+
+    [Theory, MemberData(nameof(Refused))]
+    public void A_file_refused_in_part_keeps_every_field_that_reads_and_is_kept_aside_whole_before_it_is_written(string content, string told, Settings.Values read)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, content);
+        Log.ToConsole = false;
+        using var logged = new LogRecorder(ownFlowOnly: true);
+
+        var settings = Settings.Load(FilePath);
+        Assert.Equal(read, settings.Current);
+        Assert.True(settings.Save());
+
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "settings.json.kept-*"))));
+        Assert.Contains(told, Assert.Single(logged.Warnings));
+        Assert.Equal(read, Settings.Load(FilePath).Current);
+    }
 }

@@ -130,6 +130,29 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
         return start;
     }
 
+    /// <summary>How the system's file manager is started on one of the game's own folders: the folder is one argument, never a command line to be parsed.</summary>
+    public ProcessStartInfo FolderOpener(string folder)
+    {
+        var start = new ProcessStartInfo(System switch { OS.Windows => "explorer.exe", OS.MacOS => "open", _ => "xdg-open" }) { UseShellExecute = false };
+        start.ArgumentList.Add(folder);
+        return start;
+    }
+
+    /// <summary>Shows one of the game's own folders in the system's file manager; false, with one log line, when it cannot be started.</summary>
+    public bool OpenFolder(string folder)
+    {
+        try
+        {
+            using var opener = Process.Start(FolderOpener(folder));
+            return opener is not null;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"The folder {folder} cannot be shown: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>Hands an http or https address (checked by the caller) to the system's opener; false, with one log line, when it cannot be started.</summary>
     public bool Open(Uri address)
     {
@@ -159,6 +182,13 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
     /// console to take, nothing redirected); elsewhere always true.
     /// </summary>
     public bool ReachConsole()
+    {
+        var reached = TakeConsole();
+        WithoutConsole = !reached;
+        return reached;
+    }
+
+    private bool TakeConsole()
     {
         if (System != OS.Windows) return true;
         if (Reaches(StandardOutput) && Reaches(StandardError)) return true;
@@ -191,6 +221,28 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
         var handle = GetStdHandle(which);
         return handle is not (0 or -1) && GetFileType(handle) is FileTypeDisk or FileTypeCharacter or FileTypePipe;
     }
+
+    /// <summary>Nothing reads what the game prints (a Windows game started from Explorer): what it must tell the player goes in a message box.</summary>
+    public bool WithoutConsole { get; private set; }
+
+    /// <summary>
+    /// Tells the player, in a message box of the system's, what keeps the game from going on when it
+    /// has no console (<see cref="WithoutConsole"/>) to say it on; it returns once the player has read it.
+    /// The words go in the log too, as the box shows them.
+    /// </summary>
+    public void ShowMessage(string words)
+    {
+        if (System != OS.Windows || !WithoutConsole) return;
+        Log.Info($"A message box says: {words}");
+        _ = MessageBoxW(0, words, "Brushfling", MessageBoxOk | MessageBoxIconError | MessageBoxSetForeground);
+    }
+
+    private const uint MessageBoxOk = 0x0;
+    private const uint MessageBoxIconError = 0x10;
+    private const uint MessageBoxSetForeground = 0x10000;
+
+    [DllImport("user32.dll", CharSet = CharSet.Unicode)]
+    private static extern int MessageBoxW(nint window, string text, string caption, uint type);
 
     [DllImport("kernel32.dll")]
     private static extern bool AttachConsole(uint processId);

@@ -7,9 +7,11 @@ namespace Brushfling.Engine;
 /// Opens files that others may have put in the game's folders without being led astray: the last
 /// name is never followed when it is a symbolic link, an open never waits (a named pipe with no
 /// writer would block an ordinary open forever), and what was opened must be a regular file
-/// (not a folder, pipe, socket or device). On Linux and macOS this is open(2) with O_NOFOLLOW and
-/// O_NONBLOCK and an fstat of what was opened; on Windows, where folders hold no pipes or devices,
-/// the file's attributes are checked before an ordinary open.
+/// (not a folder, pipe or socket). On Linux and macOS a missing file is first made exclusively
+/// by the runtime (which gives it its mode and follows no link), then opened with open(2) given
+/// O_NOFOLLOW and O_NONBLOCK and never a mode, and what was opened is looked at through the
+/// runtime's status of the handle; on Windows, where folders hold no pipes, the file's attributes
+/// are checked before an ordinary open.
 /// </summary>
 internal static class FileNodes
 {
@@ -23,36 +25,32 @@ internal static class FileNodes
 
     private static NotARegularFileException NotAFile(string path, string what) => new($"{path} is {what}; the game leaves it alone");
 
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     private static class Unix
     {
         private const int ENOENT = 2;
         // What open(2) answers for a socket, and for a pipe opened to write with no reader.
         private const int ENXIO = 6;
-        private const int FileTypeMask = 0xF000;
-        private const int RegularFile = 0x8000;
-        private const int Directory = 0x4000;
-
-        // open(2) flags: the generic Linux values, the BSD values on macOS; O_NOFOLLOW differs between Linux's architectures.
         private const string SpecialFile = "not a regular file (a pipe, socket or device)";
 
+        // rw-r--r-- for a file the append makes (less what the user's umask takes away).
+        private const UnixFileMode NewFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+
+        // open(2) flags: the generic Linux values, the BSD values on macOS; O_NOFOLLOW differs between Linux's architectures.
         private static readonly bool Mac = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
         private static readonly int ReadOnly = 0;
         private static readonly int ReadWrite = 2;
-        private static readonly int Create = Mac ? 0x200 : 0x40;
         private static readonly int Append = Mac ? 0x8 : 0x400;
         private static readonly int NonBlocking = Mac ? 0x4 : 0x800;
         private static readonly int CloseOnExec = Mac ? 0x1000000 : 0x80000;
         private static readonly int NoFollow = Mac ? 0x100
             : RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Ppc64le ? 0x8000 : 0x20000;
 
-        // rw-r--r-- for a file the append makes.
-        private const int NewFileMode = 0x1A4;
-
         public static SafeFileHandle? Open(string path, bool append, out long length)
         {
             length = 0;
-            var flags = (append ? ReadWrite | Append | Create : ReadOnly) | NoFollow | NonBlocking | CloseOnExec;
-            var fd = open(path, flags, NewFileMode);
+            if (append) CreateIfMissing(path);
+            var fd = open(path, (append ? ReadWrite | Append : ReadOnly) | NoFollow | NonBlocking | CloseOnExec);
             if (fd < 0)
             {
                 var errno = Marshal.GetLastPInvokeError();
@@ -63,28 +61,46 @@ internal static class FileNodes
                 throw new IOException($"{path} cannot be opened: {Marshal.GetPInvokeErrorMessage(errno)}");
             }
             var handle = new SafeFileHandle(fd, ownsHandle: true);
-            if (SystemNative_FStat(fd, out var status) != 0 || (status.mode & FileTypeMask) != RegularFile)
+            try
+            {
+                if (File.GetAttributes(handle).HasFlag(FileAttributes.Directory)) throw NotAFile(path, "a folder");
+                // A pipe or a socket cannot seek, so it has no length; a regular file always has one.
+                length = RandomAccess.GetLength(handle);
+                return handle;
+            }
+            catch (NotSupportedException)
             {
                 handle.Dispose();
-                throw NotAFile(path, (status.mode & FileTypeMask) == Directory ? "a folder" : SpecialFile);
+                throw NotAFile(path, SpecialFile);
             }
-            length = status.size;
-            return handle;
+            catch
+            {
+                handle.Dispose();
+                throw;
+            }
         }
 
-        [DllImport("libc", SetLastError = true)]
-        private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
-
-        // The runtime's own portable stat: the same record on every Unix the runtime runs on, unlike struct stat.
-        [DllImport("libSystem.Native", SetLastError = true)]
-        private static extern int SystemNative_FStat(nint fd, out FileStatus status);
-
-        [StructLayout(LayoutKind.Explicit, Size = 256)]
-        private struct FileStatus
+        /// <summary>
+        /// Makes the file, empty, when nothing is at its name: exclusively, so whatever is there (a file, a
+        /// link, even one to nothing) is left as it is for the open to judge; the runtime gives it its mode.
+        /// </summary>
+        private static void CreateIfMissing(string path)
         {
-            [FieldOffset(4)] public int mode;
-            [FieldOffset(16)] public long size;
+            try
+            {
+                using var created = new FileStream(path, new FileStreamOptions
+                {
+                    Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.ReadWrite, UnixCreateMode = NewFileMode,
+                });
+            }
+            catch (IOException) when (Path.Exists(path) || new FileInfo(path).LinkTarget is not null)
+            {
+            }
         }
+
+        // No mode and no O_CREAT: open's optional third argument is never passed, so nothing is read from where a variadic call would put it.
+        [DllImport("libc", SetLastError = true)]
+        private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
     }
 
     private static class Windows

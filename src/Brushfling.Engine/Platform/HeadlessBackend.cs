@@ -60,6 +60,11 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
         Enqueue(new InputState { PointerPosition = point, PointerReleased = true });
     }
 
+    /// <summary>The pointer the game asked for last, as a window would show it.</summary>
+    public PointerShape Pointer { get; private set; }
+
+    public void ShowPointer(PointerShape shape) => Pointer = shape;
+
     public InputState PollInput()
     {
         frameDrawn = false;
@@ -110,6 +115,15 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
     public bool OpenAddress(Uri address)
     {
         OpenedAddresses.Add(address);
+        return true;
+    }
+
+    /// <summary>The folders the game asked to show, in order; nothing is started.</summary>
+    public List<string> OpenedFolders { get; } = new();
+
+    public bool OpenFolder(string folder)
+    {
+        OpenedFolders.Add(folder);
         return true;
     }
 

@@ -23,9 +23,14 @@ public static partial class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> bytes, DateTime? lastWriteUtc = null) => Put(path, bytes, replace: true, lastWriteUtc);
 
     /// <summary>Makes a new file at <paramref name="path"/>; fails when anything is there already.</summary>
-    public static void Create(string path, ReadOnlySpan<byte> bytes) => Put(path, bytes, replace: false, lastWriteUtc: null);
+    public static void Create(string path, ReadOnlySpan<byte> bytes) => Put(path, bytes, null, replace: false, lastWriteUtc: null);
 
-    private static void Put(string path, ReadOnlySpan<byte> bytes, bool replace, DateTime? lastWriteUtc)
+    /// <summary>Makes a new file at <paramref name="path"/> from what is left to read of <paramref name="source"/>; fails when anything is there already.</summary>
+    public static void Create(string path, Stream source) => Put(path, [], source, replace: false, lastWriteUtc: null);
+
+    private static void Put(string path, ReadOnlySpan<byte> bytes, bool replace, DateTime? lastWriteUtc) => Put(path, bytes, null, replace, lastWriteUtc);
+
+    private static void Put(string path, ReadOnlySpan<byte> bytes, Stream? source, bool replace, DateTime? lastWriteUtc)
     {
         var target = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(target)!;
@@ -36,7 +41,8 @@ public static partial class AtomicFile
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
+                if (source is null) stream.Write(bytes);
+                else source.CopyTo(stream);
                 stream.Flush(flushToDisk: true);
                 if (lastWriteUtc is { } date) File.SetLastWriteTimeUtc(stream.SafeFileHandle, date);
             }

@@ -16,10 +16,12 @@ public sealed class DataFolderLock : IDisposable
     private static readonly int[] HeldElsewhereErrors = [11, 35, unchecked((int)0x80070020)];
 
     private readonly FileStream? file;
+    private readonly string? made;
 
-    private DataFolderLock(FileStream? file, bool heldElsewhere)
+    private DataFolderLock(FileStream? file, bool heldElsewhere, string? made = null)
     {
         this.file = file;
+        this.made = made;
         HeldElsewhere = heldElsewhere;
     }
 
@@ -33,7 +35,9 @@ public sealed class DataFolderLock : IDisposable
         {
             // The lock file is the game's own name: a link put there is removed, never followed to open (or make) what it names.
             if (new FileInfo(path).LinkTarget is not null) File.Delete(path);
-            var held = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), heldElsewhere: false);
+            var existed = File.Exists(path);
+            var held = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), heldElsewhere: false,
+                made: existed ? null : path);
             AtomicFile.RemoveLeftovers(folder);
             return held;
         }
@@ -48,4 +52,16 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => file?.Dispose();
+
+    /// <summary>
+    /// Lets the folder go as if this game had never come: for a game that could not start, which leaves
+    /// no file of its own behind but the log. The lock file goes too when this game made it.
+    /// </summary>
+    public void Abandon()
+    {
+        Dispose();
+        if (made is null) return;
+        try { File.Delete(made); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 }

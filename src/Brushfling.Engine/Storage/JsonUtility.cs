@@ -25,4 +25,8 @@ public static class JsonUtility
     /// <summary>The record read from the text; throws <see cref="JsonException"/> for text that is not JSON of that shape.</summary>
     public static T FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, Options)
                                                  ?? throw new JsonException("The text holds null.");
+
+    /// <summary>The record read from a part of a JSON document; throws <see cref="JsonException"/> for a part that is not of that shape, or null.</summary>
+    public static T FromJson<T>(JsonElement element) => element.Deserialize<T>(Options)
+                                                        ?? throw new JsonException("The part holds null.");
 }

@@ -6,8 +6,8 @@ namespace Brushfling.Engine;
 /// The persistent key-value store: string values by key, kept in one JSON file in the data folder.
 /// <see cref="Save"/> replaces the file atomically (a temporary file is written, flushed to disk and
 /// renamed over the old one), so a crash at any moment leaves the old content or the new, never a mix.
-/// A file that cannot be read as a store is kept aside as a copy, with one log line, and the store
-/// starts empty. One running game owns the data folder (<see cref="DataFolderLock"/>); a second one
+/// A file that cannot be read as a store (damaged, or past its size limit) is kept aside whole, with
+/// one log line, before anything is written over it; the store starts with what could be read of it. One running game owns the data folder (<see cref="DataFolderLock"/>); a second one
 /// on the same folder reads the store but never writes it (<see cref="RefuseWrites"/>), so it cannot undo the first one's progress.
 /// </summary>
 public sealed class KeyValueStore
@@ -29,6 +29,9 @@ public sealed class KeyValueStore
 
     /// <summary>True when the store's path holds something that is not a file (a folder, a link, a pipe): it is neither read nor written this run.</summary>
     public bool NotAFile { get; private set; }
+
+    /// <summary>True when the store's file could not be read, or was refused and could not be kept aside: it is not written over this run.</summary>
+    public bool LeftAlone { get; private set; }
 
     /// <summary>Far more than the progress of every level takes (about 10 KB); a larger file is not the game's.</summary>
     public const long SizeLimit = 4 * 1024 * 1024;
@@ -60,7 +63,7 @@ public sealed class KeyValueStore
     public bool Save()
     {
         if (!loaded || !dirty) return true;
-        if (WritesRefused || NotAFile) return false;
+        if (WritesRefused || NotAFile || LeftAlone) return false;
         try
         {
             AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(values));
@@ -90,33 +93,48 @@ public sealed class KeyValueStore
     private void Load()
     {
         loaded = true;
-        byte[] bytes;
-        try
-        {
-            if (OutsideFile.Read(FilePath, SizeLimit) is not { } read) return;
-            bytes = read;
-        }
-        catch (NotARegularFileException e)
+        var file = OwnFile.Read(FilePath, SizeLimit);
+        if (file.NotAFile)
         {
             NotAFile = true;
-            Log.Warning($"The store cannot be used: {e.Message}. Progress is not read from it or saved on this computer this time.");
+            Log.Warning($"The store cannot be used: {file.Unreadable}. Progress is not read from it or saved on this computer this time.");
             return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (file.Unreadable is { } problem)
         {
-            Log.Error($"The store {FilePath} cannot be read ({e.Message}); starting without it.");
+            LeftAlone = true;
+            Log.Error($"The store {FilePath} cannot be read ({problem}); the game starts without it and does not write over it this time.");
             return;
         }
+        if (file.Bytes is null) return;
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(OutsideFile.WithoutByteOrderMark(bytes));
+            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(file.Json);
             if (read is null) throw new JsonException("The store holds null.");
             foreach (var (key, value) in read) values[key] = value ?? "";
+            if (file.TooLarge) Salvaged(file);
         }
         catch (JsonException e)
         {
-            var copy = WritesRefused ? "(no copy: another game holds the data folder)" : KeptCopy.Keep(FilePath, bytes);
-            Log.Warning($"The store {FilePath} is damaged ({e.Message}); it was kept as {copy} and the game starts with an empty store.");
+            var copy = Refused(file);
+            Log.Warning($"The store {FilePath} {(file.TooLarge ? OwnFile.LargerThan(SizeLimit) : $"is damaged ({e.Message})")}; it was kept as {copy} and the game starts with an empty store.");
         }
+    }
+
+    // The store's start read whole: its entries replace the file at once, so the file is kept aside only once.
+    private void Salvaged(OwnFile file)
+    {
+        var copy = Refused(file);
+        Log.Warning($"The store {FilePath} {OwnFile.LargerThan(SizeLimit)}; it was kept as {copy} and its {values.Count} entries were read from its start.");
+        dirty = true;
+        Save();
+    }
+
+    private string Refused(OwnFile file)
+    {
+        if (WritesRefused) return "(no copy: another game holds the data folder)";
+        var copy = file.KeepAside();
+        LeftAlone = !file.MayReplace;
+        return copy;
     }
 }

@@ -15,7 +15,17 @@ public static class OutsideFile
         using var handle = FileNodes.OpenForReading(path, out var length);
         if (handle is null) return null;
         if (length > limit) throw TooLarge(path, limit);
-        // The length can change under us (a file still being written): read to the end, one byte past the limit at most.
+        var bytes = ReadAtMost(handle, length, limit);
+        if (bytes.Length > limit) throw TooLarge(path, limit);
+        return bytes;
+    }
+
+    /// <summary>
+    /// The bytes of an open file from its start, one byte past <paramref name="limit"/> at most: the
+    /// length can change under us (a file still being written), so it is read to its end.
+    /// </summary>
+    internal static byte[] ReadAtMost(Microsoft.Win32.SafeHandles.SafeFileHandle handle, long length, long limit)
+    {
         var buffer = new byte[Math.Min(length, limit) + 1];
         var filled = 0;
         while (filled < buffer.Length)
@@ -24,7 +34,6 @@ public static class OutsideFile
             if (read == 0) break;
             filled += read;
         }
-        if (filled > limit) throw TooLarge(path, limit);
         return buffer[..filled];
     }
 

@@ -5,8 +5,10 @@ namespace Brushfling.Engine;
 /// <summary>
 /// The player's settings, kept in one small JSON file apart from the progress: the file is read
 /// once, and <see cref="Change"/> or <see cref="Save"/> replaces it atomically (written aside,
-/// flushed, renamed over). A file that cannot be read as settings is kept aside as a copy, with one
-/// log line, and the defaults are used; values out of range are brought back into it.
+/// flushed, renamed over). A file the game refuses, whole or a field of it (damaged, past its size
+/// limit, a value that does not read), is kept aside as a copy with one log line before anything is
+/// written over it; each field that reads keeps its value, the others take their defaults, and
+/// values out of range are brought back into it.
 /// </summary>
 public sealed class Settings
 {
@@ -117,32 +119,80 @@ public sealed class Settings
 
     private static Values Read(string path, ref bool leftAlone)
     {
-        byte[] bytes;
-        try
-        {
-            if (OutsideFile.Read(path, SizeLimit) is not { } read) return new Values();
-            bytes = read;
-        }
-        catch (NotARegularFileException e)
+        var file = OwnFile.Read(path, SizeLimit);
+        if (file.NotAFile)
         {
             leftAlone = true;
-            Log.Warning($"The settings cannot be used: {e.Message}. The default settings are used, and nothing is saved over it.");
+            Log.Warning($"The settings cannot be used: {file.Unreadable}. The default settings are used, and nothing is saved over it.");
             return new Values();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (file.Unreadable is { } problem)
         {
-            Log.Warning($"The settings file {path} cannot be read ({e.Message}); the default settings are used.");
+            leftAlone = true;
+            Log.Warning($"The settings file {path} cannot be read ({problem}); the default settings are used, and nothing is saved over it.");
             return new Values();
         }
+        if (file.Bytes is null) return new Values();
+        string? refused;
+        Values values;
         try
         {
-            return (JsonSerializer.Deserialize<Values>(OutsideFile.WithoutByteOrderMark(bytes), Json) ?? throw new JsonException("The file holds null.")).InRange();
+            values = FieldByField(file.Json, out var bad);
+            refused = file.TooLarge ? OwnFile.LargerThan(SizeLimit)
+                : bad.Count > 0 ? $"has values the game cannot use ({string.Join(", ", bad)})" : null;
         }
         catch (JsonException e)
         {
-            var copy = leftAlone ? "(no copy: the settings are read only)" : KeptCopy.Keep(path, bytes);
-            Log.Warning($"The settings file {path} is damaged ({e.Message}); it was kept as {copy} and the default settings are used.");
-            return new Values();
+            values = new Values();
+            refused = file.TooLarge ? OwnFile.LargerThan(SizeLimit) : $"is damaged ({e.Message})";
+        }
+        if (refused is null) return values;
+        var copy = leftAlone ? "(no copy: the settings are read only)" : file.KeepAside();
+        leftAlone |= !file.MayReplace;
+        Log.Warning($"The settings file {path} {refused}; it was kept as {copy}, and every setting that could not be read is at its default.");
+        return values;
+    }
+
+    /// <summary>
+    /// The values of a settings object, each field read on its own: a field that does not read (a
+    /// word for a number, a null) takes its default and is named in <paramref name="bad"/>; the
+    /// others keep what the player set. Throws <see cref="JsonException"/> for text that is no object.
+    /// </summary>
+    private static Values FieldByField(ReadOnlySpan<byte> json, out List<string> bad)
+    {
+        using var document = JsonDocument.Parse(json.ToArray());
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException($"The file holds {document.RootElement.ValueKind}, not settings.");
+        bad = [];
+        using var kept = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(kept))
+        {
+            writer.WriteStartObject();
+            foreach (var field in document.RootElement.EnumerateObject())
+            {
+                if (Reads(field)) field.WriteTo(writer);
+                else bad.Add(field.Name);
+            }
+            writer.WriteEndObject();
+        }
+        return (JsonSerializer.Deserialize<Values>(kept.ToArray(), Json) ?? new Values()).InRange();
+    }
+
+    private static bool Reads(JsonProperty field)
+    {
+        using var one = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(one))
+        {
+            writer.WriteStartObject();
+            field.WriteTo(writer);
+            writer.WriteEndObject();
+        }
+        try
+        {
+            return JsonSerializer.Deserialize<Values>(one.ToArray(), Json) is not null;
+        }
+        catch (JsonException)
+        {
+            return false;
         }
     }
 }

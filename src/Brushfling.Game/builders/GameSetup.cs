@@ -47,6 +47,7 @@ public static class GameSetup
     {
         host.Language = ChosenLanguage(host, settings);
         host.UIFocus.ringColor = Palette.Focus;
+        KeepsFailing.Watch(host);
         PictureStore.Load(host.Folders.DataPath, writesRefused: host.Store.WritesRefused);
         PictureCloud.Start();
     }
@@ -71,6 +72,7 @@ public static class GameSetup
     /// <summary>The scenes made from the catalog, registered by build index.</summary>
     private static LevelCatalog RegisterContent(Host host, LevelCatalog catalog, GameSettings settings)
     {
+        PictureStore.CanvasSize = catalog.CanvasSize;
         host.Scenes.Register(TutorialScene.BuildIndex, new TutorialScene(catalog, settings).Definition);
         host.Scenes.Register(MenuScene.BuildIndex, new MenuScene(catalog, settings).Definition);
         host.Scenes.Register(GameplayScene.BuildIndex, new GameplayScene(catalog, settings).Definition);

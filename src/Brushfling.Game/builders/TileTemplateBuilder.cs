@@ -27,11 +27,7 @@ internal static class TileTemplateBuilder
         var picture = Stretched("Picture", root.Transform, FrameBorder);
         var canvasImage = SceneParts.Image(picture, Color.White);
         var painting = Stretched("Painting", picture.Transform, 0f);
-        var splats = Stretched("Splats", painting.Transform, 0f);
-        var splat = Stretched("Splat", splats.Transform, 0f);
-        SceneParts.Image(splat, Color.White);
-        splat.SceneObject.SetActive(false);
-        var stencil = SceneParts.Image(Stretched("Stencil", painting.Transform, 0f), Palette.TileStencil);
+        var paintingImage = SceneParts.Image(painting, Color.White);
         painting.SceneObject.SetActive(false);
 
         var golden = Stretched("Golden frame", root.Transform, 0f);
@@ -54,9 +50,8 @@ internal static class TileTemplateBuilder
         frame.stateObjects = [new Frame.StateObject { state = TilePlacer.LevelState.GOLDEN_FRAME, relateObject = golden.SceneObject }];
 
         var manifest = tile.AddComponent<BloatsManifest>();
-        manifest.bloatsParentObject = splats.SceneObject;
-        manifest.exampleObject = splat.SceneObject;
-        manifest.stencilImage = stencil;
+        manifest.paintingImage = paintingImage;
+        manifest.stencilColor = Palette.TileStencil;
         manifest.canvasImage = canvasImage;
         manifest.whiteCanvas = Sprite.Whole(ProceduralTextures.Solid(4, 4, Palette.TileCanvas, "white canvas"));
         manifest.dirtyCanvas = Sprite.Whole(ProceduralTextures.Solid(4, 4, Palette.UsedTileCanvas, "used canvas"));

@@ -5,6 +5,7 @@ using Brushfling.Game.Flow;
 using Brushfling.Game.Outcome;
 using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
+using Brushfling.LevelKit;
 
 namespace Brushfling.Game.Builders;
 
@@ -45,7 +46,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
 
     private static string Step(Language words, int stage) => words.Format("Step {step} of {steps}", ("step", stage + 1), ("steps", Hints.Length));
 
-    private static string Hint(Language words, int stage) => words.Format(Hints[stage], ("percent", words.Percent(PaintGoal)));
+    private static string Hint(Language words, int stage) => words.Format(Hints[stage], ("percent", words.Percent(PercentText.WholeUp(PaintGoal))));
 
     private sealed record Prepared(Texture2D BlankCanvas);
 

@@ -17,9 +17,9 @@ public sealed partial class TilePlacer : Component, ISaysWords
     public delegate void NewRowAppearHandler();
 
     /// <summary>Raised once for every tile slot being filled as rows come into view.</summary>
-    public static event NewRowAppearHandler? NewRowAppearEvent;
+    public static event NewRowAppearHandler? NewRowAppearEvent { add => Run.NewRowAppearEvent += value; remove => Run.NewRowAppearEvent -= value; }
 
-    public static TilePlacer? instance;
+    public static TilePlacer? instance { get => Run.instance; set => Run.instance = value; }
 
     private static readonly Vector2 ParkingPosition = new(-5000f, -5000f);
 
@@ -45,6 +45,9 @@ public sealed partial class TilePlacer : Component, ISaysWords
     private float seamSize;
     private float startXPos;
     private ObjStruct[] tileObjects = [];
+
+    /// <summary>The played levels' pictures, painted once for every tile of this wall that shows them.</summary>
+    private readonly ThumbnailCache thumbnails = new();
     private bool installed;
 
     public sealed class Chapter
@@ -108,6 +111,7 @@ public sealed partial class TilePlacer : Component, ISaysWords
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
+        thumbnails.Clear();
     }
 
     protected override void BeforeFirstFrame() => TilesInstall();
@@ -240,7 +244,9 @@ public sealed partial class TilePlacer : Component, ISaysWords
             RectSizes.SetWidth(rt, tileSize);
             RectSizes.SetHeight(rt, tileSize);
             rt.anchoredPosition = ParkingPosition;
-            grown[count++] = new ObjStruct { rt = rt, tileController = tile.GetComponent<TileController>() };
+            var controller = tile.GetComponent<TileController>();
+            if (controller?.bloatsManifest is { } thumbnail) thumbnail.thumbnails = thumbnails;
+            grown[count++] = new ObjStruct { rt = rt, tileController = controller };
         }
         tileObjects = count == grown.Length ? grown : grown[..count];
     }
@@ -312,7 +318,7 @@ public sealed partial class TilePlacer : Component, ISaysWords
         for (var slot = 0; slot < InRow; slot++, x += seamSize + tileSize)
         {
             if (j >= chapter.levels.Length) continue;
-            NewRowAppearEvent?.Invoke();
+            Run.NewRowAppearEvent?.Invoke();
             var free = FindFreeInstance();
             if (free < 0)
             {
@@ -369,12 +375,15 @@ public sealed partial class TilePlacer : Component, ISaysWords
         }
     }
 
-    internal static void RaiseNewRowAppear() => NewRowAppearEvent?.Invoke();
+    internal static void RaiseNewRowAppear() => Run.NewRowAppearEvent?.Invoke();
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        NewRowAppearEvent = null;
-        instance = null;
-        levelsInfoRelated = false;
+        public NewRowAppearHandler? NewRowAppearEvent;
+        public TilePlacer? instance;
+        public bool levelsInfoRelated;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -1,5 +1,6 @@
 using Brushfling.Game.Core;
 using Brushfling.Game.Progress;
+using Brushfling.LevelKit;
 
 namespace Brushfling.Game.Outcome;
 
@@ -49,15 +50,13 @@ public sealed class EndResult : Component
     /// <summary>What the panel says: a painted share is rounded down and a needed one up, so a near miss never reads as reached.</summary>
     public static string Line(Language words, float percent, SO_LevelInfo.ProgressStruct thresholds, int stars)
     {
-        // A hair of slack, so a share stored as 0.28999999 still reads 29%.
-        var painted = words.Percent((long)MathF.Floor(percent * 100f + 1e-3f));
+        var painted = words.Percent(PercentText.WholeDown(percent));
         return stars switch
         {
             3 => words.Format("Golden frame · {percent}", ("percent", painted)),
             2 => words.Format("Well painted · {percent}", ("percent", painted)),
             1 => words.Format("Painted · {percent}", ("percent", painted)),
-            _ => words.Format("{painted} painted · {needed} to win", ("painted", painted),
-                ("needed", words.Percent((long)MathF.Ceiling(thresholds.progressToComplete * 100f - 1e-3f)))),
+            _ => words.Format("{painted} painted · {needed} to win", ("painted", painted), ("needed", words.Percent(PercentText.WholeUp(thresholds.progressToComplete)))),
         };
     }
 }

@@ -17,8 +17,8 @@ namespace Brushfling.Game.Pictures;
 /// </summary>
 public sealed class PicturePreview : Component, ISaysWords
 {
-    private static PicturePreview? openCard;
-    private static int backInFrame = -1;
+    private static PicturePreview? openCard { get => Run.openCard; set => Run.openCard = value; }
+    private static int backInFrame { get => Run.backInFrame; set => Run.backInFrame = value; }
 
     public LevelCatalog catalog = null!;
     public PictureAdding.PlayerFor? labPlayer;
@@ -35,6 +35,9 @@ public sealed class PicturePreview : Component, ISaysWords
     public UIRect progressFill = null!;
 
     private PictureDraft? draft;
+
+    // Stops the reading of the card's picture and its reshaping when the card closes.
+    private CancellationTokenSource? reading;
     private bool busy;
     private bool reshapeAgain;
     private bool tuning;
@@ -78,10 +81,12 @@ public sealed class PicturePreview : Component, ISaysWords
         busy = true;
         PictureDraft? read = null;
         Refusal? refused = null;
+        var cancel = reading = new CancellationTokenSource();
         Host.Work.Run("read a picture", () =>
         {
-            try { read = PictureDraft.Read(path, catalog.CanvasSize); }
+            try { read = PictureDraft.Read(path, catalog.CanvasSize, cancel.Token); }
             catch (PictureRefusedException e) { refused = e.Refusal; }
+            catch (OperationCanceledException) { }
         }, () =>
         {
             busy = false;
@@ -110,21 +115,21 @@ public sealed class PicturePreview : Component, ISaysWords
     public void Add()
     {
         if (draft is not { Problem: null } || tuning || busy) return;
-        if (PictureStore.WritesRefused)
+        if (PictureStore.WhyNoAdd is { } why)
         {
-            Say(PictureStore.HeldElsewhere);
+            Say(why);
             return;
         }
         if (labPlayer is null)
         {
-            Say("This copy of the game cannot try pictures out with its bots.");
+            Say("This copy of the game cannot work out how many brushes a picture needs.");
             return;
         }
         tuning = true;
         ShowControls(false);
         progressRow.SetActive(true);
         progress = 0;
-        Say("The bots are trying your picture out…");
+        Say("Finding how many brushes it needs…");
         var adding = draft;
         PictureAdding.Tuned? tuned = null;
         string? failed = null;
@@ -150,10 +155,12 @@ public sealed class PicturePreview : Component, ISaysWords
         });
     }
 
-    /// <summary>Bound to Cancel: nothing was written. A picture still being reshaped is let go when its work answers.</summary>
+    /// <summary>Bound to Cancel: nothing was written. A picture still being read or reshaped stops at its next step and is let go when its work answers.</summary>
     public void Close()
     {
         if (tuning) return;
+        reading?.Cancel();
+        reading = null;
         if (!busy) draft?.Dispose();
         draft = null;
         card.SetActive(false);
@@ -179,6 +186,8 @@ public sealed class PicturePreview : Component, ISaysWords
 
     private void Reshape(ShapeKind kind, float threshold)
     {
+        // Nothing to add until the new stencil is in.
+        addButton.interactable = false;
         if (busy)
         {
             reshapeAgain = true;
@@ -191,8 +200,12 @@ public sealed class PicturePreview : Component, ISaysWords
         TextureCompressor.FileInfo stencil = default;
         Host.Work.Run("shape a picture", () =>
         {
-            shaping.Shape(kind, threshold);
-            stencil = Pack(shaping);
+            try
+            {
+                shaping.Shape(kind, threshold);
+                stencil = Pack(shaping);
+            }
+            catch (OperationCanceledException) { }
         }, () =>
         {
             busy = false;
@@ -225,9 +238,12 @@ public sealed class PicturePreview : Component, ISaysWords
         shapeLabel.Say(shown.Kind == ShapeKind.Brightness ? "Shape by brightness" : "Shape by colour");
         slider.Show((ShapeFinder.HighestThreshold - shown.Threshold) / (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
         addButton.interactable = shown.Problem is null;
-        var share = shown.Mask!.PaintableShare;
-        if (shown.Refusal is { } problem) Say(words => words.Format("It {problem}.", ("problem", Reason(words, problem))));
-        else Say(words => words.Format("{share} of the canvas to paint.", ("share", words.Percent(share))));
+        // A picture whose shape a threshold finds may do at another one; one found by its transparency cannot.
+        var share = PercentText.WholeDown(shown.Mask?.PaintableShare ?? 0);
+        var (problem, threshold) = (shown.Refusal, shown.HasThreshold);
+        Say(words => problem is null ? words.Format("{share} of the canvas to paint.", ("share", words.Percent(share)))
+            : threshold ? words.Format("At this setting it {problem}.", ("problem", Reason(words, problem)))
+            : words.Format("This picture cannot become a level: it {problem}.", ("problem", Reason(words, problem))));
     }
 
     private void Refuse(Refusal problem)
@@ -235,13 +251,13 @@ public sealed class PicturePreview : Component, ISaysWords
         ShowControls(false);
         ShowStencil(false);
         Say(words => words.Format("This picture cannot become a level: it {problem}.", ("problem", Reason(words, problem))));
-        Log.Warning($"The picture {nameText.text} cannot become a level: it {problem.Text}.");
+        Log.Warning(PictureRefusedException.CannotBecomeALevel($"The picture {nameText.text}", problem.Text));
     }
 
     /// <summary>Why a picture is refused, in the player's words: its shares as percents, the rest as they are.</summary>
     public static string Reason(Language words, Refusal refusal)
     {
-        var values = refusal.Values.Select(v => (v.Name, v.Value is Refusal.Share share ? words.Percent(share.Value) : v.Value)).ToArray();
+        var values = refusal.Values.Select(v => (v.Name, v.Value is Refusal.Share share ? words.Percent(share.Percent) : v.Value)).ToArray();
         return words.Format(refusal.Reason, values);
     }
 
@@ -280,9 +296,12 @@ public sealed class PicturePreview : Component, ISaysWords
 
     void ISaysWords.SayAgain() => Say(message);
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        openCard = null;
-        backInFrame = -1;
+        public PicturePreview? openCard;
+        public int backInFrame = -1;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -48,7 +48,7 @@ public sealed class PictureRemoval : Component
         var entry = asked is null ? null : PictureStore.ByLevel(asked.levelNum);
         if (entry is not null && !PictureStore.Remove(entry))
         {
-            question.Say(PictureStore.WritesRefused ? PictureStore.HeldElsewhere : PictureStore.CannotRemove);
+            question.Say(PictureStore.WhyUnchangeable ?? PictureStore.CannotRemove);
             note.SetActive(false);
             return;
         }

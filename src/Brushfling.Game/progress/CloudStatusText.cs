@@ -71,6 +71,7 @@ public static class CloudStatusText
         SaveStatus.Store.HeldByAnotherGame => ("Not saved: another game is open", "Progress is not being saved: another Brushfling is open on this data folder, and that one saves it."),
         SaveStatus.Store.CannotBeWritten => ("Not saved: folder not writable", "Progress is not being saved: the data folder cannot be written (full or read-only?)."),
         SaveStatus.Store.NotAFile => ("Not saved: store is not a file", "Progress is not being saved: the store in the data folder is not a file."),
+        SaveStatus.Store.LeftAlone => ("Not saved: store cannot be read", "Progress is not being saved: the store in the data folder cannot be read, so it is left as it is (the log says why)."),
         _ => null,
     };
 

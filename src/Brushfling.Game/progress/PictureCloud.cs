@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Text.Json;
 using Brushfling.Game.Core;
 using Brushfling.Game.Services;
 
@@ -24,6 +23,9 @@ public static class PictureCloud
     private static bool writing;
     private static bool writeAgain;
 
+    // The cloud's pictures this computer did not take for the limit, with their packs as they came: written back, so the cloud keeps them.
+    private static List<(PictureEntry Entry, PackData Pack)> carried = [];
+
     public sealed class CloudData
     {
         public PictureEntry[] pictures = [];
@@ -46,10 +48,10 @@ public static class PictureCloud
         PictureStore.Changed += Changed;
     }
 
-    // The saved progress goes first: the pictures' saved game is opened once the progress is read.
+    // The saved progress goes first: the pictures' saved game is opened once the progress (and the canvas's size) is read.
     private static void SignedIn()
     {
-        if (Host.HasCurrent) Host.Current.Work.When(() => SaveLoad.IsInited, Open);
+        if (Host.HasCurrent) Host.Current.Work.When(() => SaveLoad.IsInited && PictureStore.CanvasSize > 0, Open);
     }
 
     private static void Open() => GameServices.OpenWithAutomaticConflictResolution(SavedGameName, (opened, error) =>
@@ -71,15 +73,22 @@ public static class PictureCloud
             return;
         }
         readAnswered = true;
-        CloudData? cloud = null;
-        if (data.Length > 0)
-        {
-            try { cloud = JsonUtility.FromJson<CloudData>(System.Text.Encoding.UTF8.GetString(OutsideFile.WithoutByteOrderMark(data))); }
-            catch (JsonException e) { Log.Warning($"The player's pictures in the cloud folder are damaged and are replaced by this computer's ({e.Message})."); }
-        }
+        var cloud = data.Length > 0 ? PictureVersion.Read(data) : null;
+        if (cloud?.Damage is { Count: > 0 } damage)
+            Log.Warning($"The player's pictures in the cloud folder are damaged ({PictureRecords.Told(damage)}); what could be read of them is merged{(cloud.Pictures.Count == 0 && cloud.Removed.Count == 0 ? ", and this computer's replace them" : "")}.");
         // An empty or damaged cloud copy is written only when there is something of the player's to write.
-        var differs = cloud is null ? PictureStore.Entries.Count > 0 || PictureStore.Removed.Count > 0 : PictureStore.Merge(cloud.pictures, Unpacked(cloud.packs), cloud.removed);
+        var differs = cloud is null || cloud.Pictures.Count + cloud.Removed.Count == 0
+            ? PictureStore.Entries.Count > 0 || PictureStore.Removed.Count > 0
+            : Merged(cloud);
         if (differs) Write();
+    }
+
+    // Merges the cloud's pictures in; those left out for the limit are carried into every version written from now on.
+    private static bool Merged(PictureVersion cloud)
+    {
+        var result = PictureMerge.Merge(cloud.Pictures, cloud.PackOf, cloud.Removed);
+        carried = result.NotTaken.Select(entry => (entry, cloud.Packed(entry.id))).Where(c => c.Item2 is not null).Select(c => (c.entry, c.Item2!)).ToList();
+        return result.OtherStale;
     }
 
     private static void Changed()
@@ -113,26 +122,13 @@ public static class PictureCloud
         });
     }
 
-    private static CloudData Document() => new()
+    private static CloudData Document()
     {
-        pictures = PictureStore.Entries.ToArray(),
-        packs = PictureStore.Entries.Select(e => PictureStore.Pack(e) is { } pack ? new PackData { id = e.id, gzip = Convert.ToBase64String(Compress(pack)) } : null)
-            .OfType<PackData>().ToArray(),
-        removed = PictureStore.Removed.ToArray(),
-    };
-
-    private static Dictionary<string, byte[]> Unpacked(PackData[] packs)
-    {
-        var unpacked = new Dictionary<string, byte[]>();
-        foreach (var pack in packs)
-        {
-            try { unpacked.TryAdd(pack.id, Decompress(Convert.FromBase64String(pack.gzip))); }
-            catch (Exception e) when (e is FormatException or InvalidDataException or IOException)
-            {
-                Log.Warning($"A stencil of the player's pictures in the cloud folder is damaged and is left out ({pack.id}).");
-            }
-        }
-        return unpacked;
+        var mine = PictureStore.Entries.Select(e => PictureStore.Pack(e) is { } pack ? (Entry: e, Pack: new PackData { id = e.id, gzip = Convert.ToBase64String(Compress(pack)) }) : default)
+            .Where(p => p.Entry is not null).ToList();
+        var kept = carried.Where(c => !PictureStore.Removed.Contains(c.Entry.id) && mine.All(m => m.Entry.id != c.Entry.id));
+        var all = mine.Concat(kept).ToList();
+        return new CloudData { pictures = all.Select(p => p.Entry).ToArray(), packs = all.Select(p => p.Pack).ToArray(), removed = PictureStore.Removed.ToArray() };
     }
 
     private static byte[] Compress(byte[] bytes)
@@ -142,26 +138,12 @@ public static class PictureCloud
         return output.ToArray();
     }
 
-    // Stops past the largest pack the game reads, so a crafted file cannot unpack to gigabytes.
-    private static byte[] Decompress(byte[] bytes)
-    {
-        using var zip = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
-        using var output = new MemoryStream();
-        var buffer = new byte[81920];
-        int read;
-        while ((read = zip.Read(buffer)) > 0)
-        {
-            output.Write(buffer, 0, read);
-            if (output.Length > PictureStore.MaxPackBytes) throw new InvalidDataException("the stencil unpacks larger than any stencil");
-        }
-        return output.ToArray();
-    }
-
     internal static void ResetStatics()
     {
         handle = null;
         readAnswered = false;
         writing = false;
         writeAgain = false;
+        carried = [];
     }
 }

@@ -10,6 +10,10 @@ namespace Brushfling.Game.Progress;
 /// Every file is replaced atomically, the pack before the catalog that names it, so a crash leaves
 /// the pictures as they were or as they became. A removed picture's files are kept aside in
 /// "pictures/removed". A player's picture plays as level number <see cref="FirstLevelNum"/> + its place.
+/// The catalog is read entry by entry (<see cref="PictureRecords"/>): what cannot be read is damage of
+/// that entry, and a catalog with any is kept aside whole before it is written again; the game never
+/// writes a catalog its reader would refuse. The folders are the game's own: a link at either is
+/// neither read nor written.
 /// </summary>
 public static class PictureStore
 {
@@ -28,19 +32,33 @@ public static class PictureStore
     private static List<PictureEntry> entries = [];
     private static HashSet<string> removed = [];
     private static string? folder;
+    private static string? whyUnchangeable;
 
     /// <summary>
-    /// Another game holds the data folder: this one shows the pictures it read at the start, but
-    /// writes nothing (its list would overwrite pictures the other game adds), so it refuses to add
-    /// or remove one and keeps wins in memory, as its store does.
+    /// The pictures are not written this run: another game holds the data folder (this one shows the
+    /// pictures it read at the start, but its list would overwrite pictures the other game adds), or
+    /// the catalog could not be read or kept aside, or a folder of the pictures is a link. Adding and
+    /// removing a picture are refused and wins are kept in memory, as the store does.
     /// </summary>
-    public static bool WritesRefused { get; private set; }
+    public static bool WritesRefused => whyUnchangeable is not null;
+
+    /// <summary>What the player is told when a picture cannot be added or removed this run; none when it can.</summary>
+    public static string? WhyUnchangeable => whyUnchangeable;
 
     /// <summary>What the player is told when a picture cannot be added or removed because another game holds the folder.</summary>
     public const string HeldElsewhere = "Another Brushfling is using this data folder: change your pictures there.";
 
+    /// <summary>What the player is told when the catalog or the pictures' folder is left as it is this run (the log says why).</summary>
+    public const string LeftAlone = "The pictures in the data folder cannot be read, so they are left as they are this time (the log says why).";
+
     /// <summary>What the player is told when the data folder refuses a removal (the log says why).</summary>
     public const string CannotRemove = "The picture stays: the data folder cannot be written.";
+
+    /// <summary>What the player is told when the wall of pictures is full.</summary>
+    public static string Full => $"You have {PictureRecords.MaxPictures} pictures, the most the game keeps: take one off the wall to add another.";
+
+    /// <summary>The size of the canvas, which every stencil must have; set once the level catalog is read.</summary>
+    public static int CanvasSize { get; set; }
 
     public sealed class CatalogData
     {
@@ -63,44 +81,90 @@ public static class PictureStore
 
     public static int LevelNumOf(PictureEntry entry) => FirstLevelNum + entries.IndexOf(entry);
 
-    /// <summary>Reads the player's pictures from the data folder; a damaged catalog is kept aside with one line and the pictures start empty.</summary>
+    /// <summary>Why no picture can be added now (the pictures are left alone, or the wall is full); none when one can.</summary>
+    public static string? WhyNoAdd => whyUnchangeable ?? (entries.Count >= PictureRecords.MaxPictures ? Full : null);
+
+    /// <summary>
+    /// Reads the player's pictures from the data folder. What cannot be read is left out with one
+    /// line, and the catalog is then kept aside whole and written again with what was read (or, when
+    /// it cannot be kept aside, left as it is with no picture written this run).
+    /// </summary>
     public static void Load(string dataPath, bool writesRefused = false)
     {
         folder = Path.Combine(dataPath, FolderName);
-        WritesRefused = writesRefused;
+        whyUnchangeable = writesRefused ? HeldElsewhere : null;
         entries = [];
         removed = [];
-        var path = Path.Combine(folder, CatalogName);
-        byte[] bytes;
-        try
+        if (LinkedFolder() is { } linked)
         {
-            if (OutsideFile.Read(path, MaxCatalogBytes) is not { } read) return;
-            bytes = read;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The player's pictures cannot be read: {e.Message}");
+            Log.Warning($"The player's pictures are not used: {linked} is a link, not the game's own folder; nothing is read from it or written there this time.");
+            whyUnchangeable ??= LeftAlone;
             return;
         }
+        var file = OwnFile.Read(Path.Combine(folder, CatalogName), MaxCatalogBytes);
+        if (file.Unreadable is { } problem)
+        {
+            Log.Warning($"The player's pictures cannot be read: {problem}. They are left as they are this time.");
+            whyUnchangeable ??= LeftAlone;
+            return;
+        }
+        if (file.Bytes is null) return;
+        var damage = new List<string>();
         try
         {
-            var data = JsonUtility.FromJson<CatalogData>(System.Text.Encoding.UTF8.GetString(bytes));
-            entries = data.pictures.Where(Usable).ToList();
-            removed = data.removed.Where(IsId).ToHashSet();
+            using var document = JsonDocument.Parse(file.Json.ToArray());
+            var root = PictureRecords.Root(document);
+            entries = PictureRecords.List<PictureEntry>(root, "pictures", PictureRecords.Problem, damage).DistinctBy(e => e.id).Take(PictureRecords.MaxPictures).ToList();
+            removed = PictureRecords.Ids(root, "removed", damage).Take(PictureRecords.MaxRemoved).ToHashSet();
         }
         catch (JsonException e)
         {
-            Log.Warning($"The player's pictures are damaged ({e.Message}); they were kept as {KeptCopy.Keep(path, bytes)}.");
+            damage.Add(e.Message);
         }
+        if (file.TooLarge) damage.Insert(0, $"the catalog {OwnFile.LargerThan(MaxCatalogBytes)}");
+        var repaired = FinishRemovals();
+        if (damage.Count > 0) KeepDamaged(file, damage);
+        else if (repaired) TryWriteCatalog("the finished removal");
+    }
+
+    private static void KeepDamaged(OwnFile file, List<string> damage)
+    {
+        var copy = WritesRefused ? "(no copy: the pictures are not written this time)" : file.KeepAside();
+        if (!file.MayReplace) whyUnchangeable ??= LeftAlone;
+        Log.Warning($"The player's pictures are damaged ({PictureRecords.Told(damage)}); they were kept as {copy}, and {entries.Count} pictures were read from them.");
+        // What was read replaces the damaged catalog at once, so it is kept aside only once.
+        TryWriteCatalog("the pictures read from the damaged catalog");
+    }
+
+    /// <summary>
+    /// A removal writes the catalog without the picture before it moves the pack aside; a game killed
+    /// between the two left the pack of a removed picture in the folder, which is moved aside now. A
+    /// picture whose pack is already aside while the catalog still lists it (a removal of an older
+    /// game cut short) is taken off the wall. True when the catalog changed.
+    /// </summary>
+    private static bool FinishRemovals()
+    {
+        if (WritesRefused || LinkedFolder(removedToo: true) is not null) return false;
+        foreach (var id in removed.Where(id => entries.All(e => e.id != id) && File.Exists(PackPath(id))).ToList())
+            TryKeepAside(id, "of a removal cut short");
+        var aside = Path.Combine(folder!, RemovedFolderName);
+        var ghosts = entries.Where(e => !File.Exists(PackPath(e.id)) && Directory.Exists(aside) && Directory.EnumerateFiles(aside, e.id + "-*.bytes").Any()).ToList();
+        foreach (var ghost in ghosts)
+        {
+            entries.Remove(ghost);
+            removed.Add(ghost.id);
+            Log.Info($"The picture {ghost.level.levelName} was being removed when the game last stopped; its removal is finished now.");
+        }
+        return ghosts.Count > 0;
     }
 
     /// <summary>The stencil pack of a picture; none, with one line, when it is missing or cannot be read.</summary>
     public static byte[]? Pack(PictureEntry entry)
     {
-        if (folder is null) return null;
+        if (folder is null || LinkedFolder() is not null) return null;
         try
         {
-            return ReadCapped(Path.Combine(folder, entry.id + ".bytes"), MaxPackBytes);
+            return OutsideFile.Read(PackPath(entry.id), MaxPackBytes) ?? throw new FileNotFoundException($"{PackPath(entry.id)} is missing");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -113,15 +177,16 @@ public static class PictureStore
     public static bool Add(PictureEntry entry, byte[] pack)
     {
         if (folder is null) return false;
-        if (WritesRefused)
+        if (WhyNoAdd is { } why)
         {
-            Log.Warning($"The picture {entry.level.levelName} was not added: another game holds the data folder.");
+            Log.Warning($"The picture {entry.level.levelName} was not added: {Logged(why)}");
             return false;
         }
         try
         {
-            AtomicFile.Write(Path.Combine(folder, entry.id + ".bytes"), pack);
-            WriteCatalog([.. entries, entry]);
+            CheckFolders();
+            AtomicFile.Write(PackPath(entry.id), pack);
+            WriteCatalog([.. entries, entry], removed);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -133,18 +198,24 @@ public static class PictureStore
         return true;
     }
 
-    /// <summary>Takes a picture off the wall; its catalog entry and pack are kept in "pictures/removed".</summary>
+    /// <summary>
+    /// Takes a picture off the wall; its catalog entry and pack are kept in "pictures/removed". The
+    /// catalog goes first, so a kill between the steps leaves no picture whose pack is gone
+    /// (the pack left behind is moved aside at the next start).
+    /// </summary>
     public static bool Remove(PictureEntry entry)
     {
         if (folder is null || !entries.Contains(entry)) return false;
-        if (WritesRefused)
+        if (whyUnchangeable is { } why)
         {
-            Log.Warning($"The picture {entry.level.levelName} was not removed: another game holds the data folder.");
+            Log.Warning($"The picture {entry.level.levelName} was not removed: {Logged(why)}");
             return false;
         }
+        var kept = KeptName(entry.id);
         try
         {
-            KeepAside(entry);
+            CheckFolders(removedToo: true);
+            AtomicFile.Write(kept + ".json", System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(entry)));
             WriteCatalog(entries.Where(e => e != entry).ToArray(), [.. removed, entry.id]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -154,93 +225,35 @@ public static class PictureStore
         }
         entries.Remove(entry);
         removed.Add(entry.id);
+        TryKeepAside(entry.id, "just removed", kept);
         Changed?.Invoke();
         return true;
     }
 
     /// <summary>
-    /// Merges another copy of the pictures (the cloud's) into these, picture by picture: one removed in
-    /// either copy is removed (its files kept aside), one in either is kept, won or golden in either stays
-    /// so, and its seed and splat centres come from the copy that won it, the other copy's when both did.
-    /// A picture whose pack is missing or damaged is left out with one line. Answers whether the other
-    /// copy lacks anything these have, and so should be written again.
+    /// Takes the merge of another copy of the pictures (<see cref="PictureMerge"/>): the packs of the
+    /// pictures it brings are written first, then the catalog, then the packs of pictures removed
+    /// elsewhere are moved aside. False, with one line, when nothing could be written.
     /// </summary>
-    public static bool Merge(PictureEntry[] others, IReadOnlyDictionary<string, byte[]> otherPacks, string[] otherRemoved)
+    internal static bool Apply(List<PictureEntry> merged, IReadOnlyDictionary<string, byte[]> newPacks, IReadOnlyCollection<string> newlyRemoved, IEnumerable<string> removedElsewhere)
     {
         if (folder is null || WritesRefused) return false;
-        var otherRemovedIds = otherRemoved.Where(IsId).ToHashSet();
-        var otherStale = !removed.IsSubsetOf(otherRemovedIds);
-        var merged = new List<PictureEntry>();
-        var changed = false;
-        foreach (var entry in entries)
+        try
         {
-            if (otherRemovedIds.Contains(entry.id))
-            {
-                TryKeepAside(entry);
-                changed = true;
-                continue;
-            }
-            var other = others.FirstOrDefault(o => o.id == entry.id);
-            if (other is null)
-            {
-                otherStale = true;
-                merged.Add(entry);
-                continue;
-            }
-            var won = (int)SaveLoad.Flags.CAN_BE_LOAD;
-            var flags = entry.flags | other.flags;
-            var takeOther = (other.flags & won) != 0;
-            otherStale |= flags != other.flags || (!takeOther && (entry.flags & won) != 0);
-            changed |= flags != entry.flags || (takeOther && (entry.seed != other.seed || !entry.canvasPositions.SequenceEqual(other.canvasPositions ?? [])));
-            if (takeOther)
-            {
-                entry.seed = other.seed;
-                entry.canvasPositions = other.canvasPositions ?? [];
-            }
-            entry.flags = flags;
-            merged.Add(entry);
+            CheckFolders(removedToo: newlyRemoved.Count > 0);
+            foreach (var (id, pack) in newPacks) AtomicFile.Write(PackPath(id), pack);
+            var removedAfter = removed.Union(removedElsewhere).Take(PictureRecords.MaxRemoved).ToHashSet();
+            WriteCatalog(merged.ToArray(), removedAfter);
+            entries = merged;
+            removed = removedAfter;
         }
-        foreach (var other in others.Where(o => Usable(o) && !removed.Contains(o.id) && !otherRemovedIds.Contains(o.id) && merged.All(m => m.id != o.id)))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!otherPacks.TryGetValue(other.id, out var pack) || !TextureCompressor.TryRead(pack, out _, out var problem))
-            {
-                Log.Warning($"The picture {other.level.levelName} from elsewhere has no readable stencil and is left out.");
-                continue;
-            }
-            try
-            {
-                AtomicFile.Write(Path.Combine(folder, other.id + ".bytes"), pack);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"The picture {other.level.levelName} from elsewhere cannot be written: {e.Message}");
-                continue;
-            }
-            merged.Add(other);
-            changed = true;
+            Log.Error($"The merged pictures cannot be saved: {e.Message}");
+            return false;
         }
-        removed.UnionWith(otherRemovedIds);
-        entries = merged;
-        if (changed || otherRemovedIds.Count > 0)
-        {
-            try { WriteCatalog(entries.ToArray()); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"The merged pictures cannot be saved: {e.Message}"); }
-        }
-        return otherStale;
-    }
-
-    private static void KeepAside(PictureEntry entry)
-    {
-        var kept = Path.Combine(folder!, RemovedFolderName, $"{entry.id}-{DateTime.UtcNow:yyyyMMdd-HHmmss}");
-        AtomicFile.Write(kept + ".json", System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(entry)));
-        var pack = Path.Combine(folder!, entry.id + ".bytes");
-        if (File.Exists(pack)) File.Move(pack, kept + ".bytes", overwrite: true);
-    }
-
-    private static void TryKeepAside(PictureEntry entry)
-    {
-        try { KeepAside(entry); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"The picture {entry.level.levelName} removed elsewhere cannot be kept aside: {e.Message}"); }
+        foreach (var id in newlyRemoved.Where(id => File.Exists(PackPath(id)))) TryKeepAside(id, "removed elsewhere");
+        return true;
     }
 
     /// <summary>Records a won play of a picture: the flags only grow; the seed and centres become the play's.</summary>
@@ -250,41 +263,78 @@ public static class PictureStore
         entry.flags |= (int)SaveLoad.Flags.CAN_BE_LOAD | (golden ? (int)SaveLoad.Flags.GOLDEN_FRAME : 0);
         entry.seed = seed;
         entry.canvasPositions = positions;
-        try
-        {
-            if (!WritesRefused) WriteCatalog(entries.ToArray());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The win of the picture {entry.level.levelName} cannot be saved: {e.Message}");
-        }
+        TryWriteCatalog($"the win of the picture {entry.level.levelName}");
         Changed?.Invoke();
     }
 
     public static bool HasFlag(int levelNum, int flag) => ByLevel(levelNum) is { } entry && (entry.flags & flag) != 0;
 
-    private static void WriteCatalog(PictureEntry[] all, string[]? removedIds = null) =>
-        AtomicFile.Write(Path.Combine(folder!, CatalogName),
-            System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(new CatalogData { pictures = all, removed = removedIds ?? removed.Order(StringComparer.Ordinal).ToArray() })));
+    // The log names the other game plainly; the player's words say what to do.
+    private static string Logged(string why) => why == HeldElsewhere ? "another game holds the data folder." : why;
 
-    // An entry the game wrote: an id of its own form (so no file name comes from elsewhere) and a level with brushes.
-    private static bool Usable(PictureEntry entry)
+    private static void TryWriteCatalog(string what)
     {
-        var fine = IsId(entry.id) && entry.level is { brushList.Length: > 0, brushesNumber: > 0 };
-        if (!fine) Log.Warning($"A picture of the player's catalog is not of the game's making and is left out ({entry.id}).");
-        entry.canvasPositions ??= [];
-        return fine;
+        if (WritesRefused) return;
+        try
+        {
+            CheckFolders();
+            WriteCatalog(entries.ToArray(), removed);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{char.ToUpperInvariant(what[0])}{what[1..]} cannot be saved: {e.Message}");
+        }
     }
 
-    private static bool IsId(string? id) => id is { Length: > 1 and <= 33 } && id[0] == 'p' && id.Skip(1).All(char.IsAsciiHexDigitLower);
+    // Never a catalog the reader would refuse: one past the size limit is not written.
+    private static void WriteCatalog(PictureEntry[] all, IEnumerable<string> removedIds)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(new CatalogData { pictures = all, removed = removedIds.Order(StringComparer.Ordinal).ToArray() }));
+        if (bytes.Length > MaxCatalogBytes)
+            throw new IOException($"the catalog of the pictures would take {bytes.Length / 1024} KB, more than the game reads back ({MaxCatalogBytes / 1024} KB)");
+        AtomicFile.Write(Path.Combine(folder!, CatalogName), bytes);
+    }
 
-    private static byte[] ReadCapped(string path, long limit) => OutsideFile.Read(path, limit) ?? throw new FileNotFoundException($"{path} is missing");
+    private static void TryKeepAside(string id, string why, string? kept = null)
+    {
+        try
+        {
+            CheckFolders(removedToo: true);
+            MovePack(id, kept ?? KeptName(id));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The stencil of a picture {why} cannot be kept aside: {e.Message}");
+        }
+    }
+
+    private static void MovePack(string id, string kept)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        if (File.Exists(PackPath(id))) File.Move(PackPath(id), kept + ".bytes", overwrite: true);
+    }
+
+    private static string KeptName(string id) => Path.Combine(folder!, RemovedFolderName, $"{id}-{DateTime.UtcNow:yyyyMMdd-HHmmss}");
+
+    private static string PackPath(string id) => Path.Combine(folder!, id + ".bytes");
+
+    // Refuses to write through a link planted where the pictures' folders are (the folder of removed pictures too, for what goes there).
+    private static void CheckFolders(bool removedToo = false)
+    {
+        if (LinkedFolder(removedToo) is { } linked) throw new NotARegularFileException($"{linked} is a link, not the game's own folder; nothing is written there");
+    }
+
+    /// <summary>The pictures' folder (or, with <paramref name="removedToo"/>, its folder of removed pictures) when it is a link; none when it is not.</summary>
+    private static string? LinkedFolder(bool removedToo = false) =>
+        new[] { folder!, Path.Combine(folder!, RemovedFolderName) }.Take(removedToo ? 2 : 1).FirstOrDefault(path => new FileInfo(path).LinkTarget is not null);
 
     internal static void ResetStatics()
     {
         entries = [];
         removed = [];
         folder = null;
+        whyUnchangeable = null;
+        CanvasSize = 0;
         Changed = null;
     }
 }

@@ -35,6 +35,9 @@ public static class SaveStatus
 
         /// <summary>The store's path holds a folder, a link or a special file.</summary>
         NotAFile,
+
+        /// <summary>The store's file cannot be read, or could not be kept aside when it was refused: it is left as it is.</summary>
+        LeftAlone,
     }
 
     public static Cloud CloudState { get; private set; } = Cloud.NotUsed;
@@ -56,6 +59,7 @@ public static class SaveStatus
             var store = Host.Current.Store;
             if (store.WritesRefused) return Store.HeldByAnotherGame;
             if (store.NotAFile) return Store.NotAFile;
+            if (store.LeftAlone) return Store.LeftAlone;
             return store.LastSaveSucceeded ? Store.Saving : Store.CannotBeWritten;
         }
     }
@@ -66,6 +70,7 @@ public static class SaveStatus
         Store.CannotBeWritten => "Progress cannot be saved:\nthe data folder cannot be written (full or read-only?).",
         Store.HeldByAnotherGame => "Another Brushfling is open on this data folder:\nprogress is not saved in this one.",
         Store.NotAFile => "Progress cannot be saved:\nthe store in the data folder is not a file.",
+        Store.LeftAlone => "Progress cannot be saved:\nthe store in the data folder cannot be read, so it is left as it is.",
         _ => CloudState == Cloud.FailedThisRun ? "The cloud saved game could not be read:\nprogress is kept on this computer only this time." : null,
     };
 

@@ -72,10 +72,6 @@ internal sealed class TileRig : IDisposable
         Frame(at + drag, held: false, released: true);
     }
 
-    /// <summary>The splat images the tile's thumbnail shows, in the order they were laid out.</summary>
-    public static SceneObject[] ShownSplats(TileController tile) =>
-        tile.bloatsManifest!.bloatsParentObject!.Transform.Children.Select(c => c.SceneObject).Where(o => o.ActiveSelf).ToArray();
-
     public void Dispose() => Flow.Dispose();
 
     private void Frame(Vector2 at, bool pressed = false, bool held = true, bool released = false)

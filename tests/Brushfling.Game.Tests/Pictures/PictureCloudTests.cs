@@ -78,7 +78,7 @@ public sealed class PictureCloudTests : IDisposable
         PictureStore.RecordWin(PictureStore.LevelNumOf(shown), golden: true, seed: 5, positions: [1]);
         Assert.True(PictureStore.HasFlag(PictureStore.LevelNumOf(shown), (int)SaveLoad.Flags.GOLDEN_FRAME));
         Assert.False(PictureStore.Remove(shown));
-        Assert.False(PictureStore.Merge([other], new Dictionary<string, byte[]> { [other.id] = StencilPack.Pack(TestPictures.DiscMask()) }, []));
+        Assert.False(PictureMerge.Merge([other], _ => StencilPack.Pack(TestPictures.DiscMask()), []).OtherStale);
 
         Assert.Equal(before, Files(folder));
         PictureStore.Load(game.DataDir);

@@ -61,19 +61,30 @@ internal static class GameProcess
     /// <summary>Runs the app with exactly the given options; its exit code, and what it printed on standard output and on standard error apart.</summary>
     public static (int ExitCode, string Output, string Errors) RunAppApart(params string[] options) => RunApart("dotnet", [App, .. options]);
 
+    /// <summary>
+    /// Runs the app with exactly the given options and its environment changed (a null value takes a
+    /// variable away), ended past <paramref name="limit"/>; its exit code and everything it printed.
+    /// </summary>
+    public static (int ExitCode, string Output) RunAppWith(IReadOnlyDictionary<string, string?> environment, TimeSpan limit, params string[] options)
+    {
+        var (exitCode, output, errors) = RunApart("dotnet", [App, .. options], environment, limit);
+        return (exitCode, output + errors);
+    }
+
     private static (int ExitCode, string Output) Run(string program, string[] arguments)
     {
         var (exitCode, output, errors) = RunApart(program, arguments);
         return (exitCode, output + errors);
     }
 
-    private static (int ExitCode, string Output, string Errors) RunApart(string program, string[] arguments)
+    private static (int ExitCode, string Output, string Errors) RunApart(string program, string[] arguments,
+        IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? limit = null)
     {
         var at = Array.IndexOf(arguments, "--data-dir");
         var log = at >= 0 && at + 1 < arguments.Length ? Log(arguments[at + 1]) : null;
         try
         {
-            return RunToEnd(program, arguments);
+            return RunToEnd(program, arguments, environment, limit ?? TimeSpan.FromMinutes(2));
         }
         finally
         {
@@ -81,17 +92,23 @@ internal static class GameProcess
         }
     }
 
-    private static (int ExitCode, string Output, string Errors) RunToEnd(string program, string[] arguments)
+    private static (int ExitCode, string Output, string Errors) RunToEnd(string program, string[] arguments,
+        IReadOnlyDictionary<string, string?>? environment, TimeSpan limit)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            return (-1, "", "the game did not exit within two minutes");
+            return (-1, "", $"the game did not exit within {limit.TotalSeconds:0} s");
         }
         // A process the game (or xvfb-run) left behind could hold the output open after the exit.
         if (!Task.WhenAll(output, errors).Wait(TimeSpan.FromSeconds(30)))
