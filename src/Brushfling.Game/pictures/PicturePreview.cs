@@ -3,6 +3,7 @@ using Brushfling.Game.Core;
 using Brushfling.Game.Flow;
 using Brushfling.Game.Options;
 using Brushfling.Game.Progress;
+using Brushfling.Game.Utilities;
 using Brushfling.LevelKit;
 
 namespace Brushfling.Game.Pictures;
@@ -242,23 +243,16 @@ public sealed class PicturePreview : Component, ISaysWords
         var share = PercentText.WholeDown(shown.Mask?.PaintableShare ?? 0);
         var (problem, threshold) = (shown.Refusal, shown.HasThreshold);
         Say(words => problem is null ? words.Format("{share} of the canvas to paint.", ("share", words.Percent(share)))
-            : threshold ? words.Format("At this setting it {problem}.", ("problem", Reason(words, problem)))
-            : words.Format("This picture cannot become a level: it {problem}.", ("problem", Reason(words, problem))));
+            : threshold ? words.Format("At this setting it {problem}.", ("problem", RefusalWords.Of(words, problem)))
+            : words.Format("This picture cannot become a level: it {problem}.", ("problem", RefusalWords.Of(words, problem))));
     }
 
     private void Refuse(Refusal problem)
     {
         ShowControls(false);
         ShowStencil(false);
-        Say(words => words.Format("This picture cannot become a level: it {problem}.", ("problem", Reason(words, problem))));
+        Say(words => words.Format("This picture cannot become a level: it {problem}.", ("problem", RefusalWords.Of(words, problem))));
         Log.Warning(PictureRefusedException.CannotBecomeALevel($"The picture {nameText.text}", problem.Text));
-    }
-
-    /// <summary>Why a picture is refused, in the player's words: its shares as percents, the rest as they are.</summary>
-    public static string Reason(Language words, Refusal refusal)
-    {
-        var values = refusal.Values.Select(v => (v.Name, v.Value is Refusal.Share share ? words.Percent(share.Percent) : v.Value)).ToArray();
-        return words.Format(refusal.Reason, values);
     }
 
     private void ShowControls(bool shown)

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Brushfling.Game.Services;
+using Brushfling.Game.Utilities;
+using Brushfling.LevelKit;
 
 namespace Brushfling.Game.Progress;
 
@@ -12,10 +14,11 @@ public static class CloudStatusText
 {
     /// <summary>Everything the words are made from, as the game knows it now; <see cref="Flatpak"/> is the app id when the game runs in a Flatpak.</summary>
     public readonly record struct View(string? Folder, SaveStatus.Cloud State, CloudFault Fault, DateTime? LastInStep, int? BroughtIn,
-        string? SkippedVersion, bool Syncing, SaveStatus.Store Store = SaveStatus.Store.Saving, string? Flatpak = null)
+        string? SkippedVersion, bool Syncing, SaveStatus.Store Store = SaveStatus.Store.Saving, string? Flatpak = null, Refusal? Problem = null)
     {
-        public static View Now => new(GameServices.Folder, SaveStatus.CloudState, GameServices.LastFault, SaveStatus.LastInStep, SaveStatus.BroughtIn,
-            GameServices.SkippedVersion, SaveStatus.Syncing, SaveStatus.StoreState, DesktopPlatform.Current.FlatpakId);
+        public static View Now => new(GameServices.Folder is { } folder ? CloudFolderRule.Shown(folder) : null, SaveStatus.CloudState, GameServices.LastFault,
+            SaveStatus.LastInStep, SaveStatus.BroughtIn, GameServices.SkippedVersion, SaveStatus.Syncing, SaveStatus.StoreState, DesktopPlatform.Current.FlatpakId,
+            GameServices.LastRefusal);
     }
 
     /// <summary>
@@ -57,7 +60,7 @@ public static class CloudStatusText
                 : words.Plural("At the start, {count} picture came in from the cloud.", "At the start, {count} pictures came in from the cloud.", levels));
         if (view.State == SaveStatus.Cloud.FailedThisRun || view.Fault != CloudFault.None)
         {
-            lines.Add(Advice(view.Fault, view.Folder, words));
+            lines.Add(Advice(view.Fault, view.Folder, view.Problem, words));
             if (sandbox is not null) lines.Add(sandbox);
         }
         if (view.SkippedVersion is { } skipped)
@@ -70,6 +73,7 @@ public static class CloudStatusText
     {
         SaveStatus.Store.HeldByAnotherGame => ("Not saved: another game is open", "Progress is not being saved: another Brushfling is open on this data folder, and that one saves it."),
         SaveStatus.Store.CannotBeWritten => ("Not saved: folder not writable", "Progress is not being saved: the data folder cannot be written (full or read-only?)."),
+        SaveStatus.Store.LockNotTaken => ("Not saved: lock cannot be taken", "Progress is not being saved: the data folder's lock (store.lock) cannot be taken, so this game writes nothing there (the log says why)."),
         SaveStatus.Store.NotAFile => ("Not saved: store is not a file", "Progress is not being saved: the store in the data folder is not a file."),
         SaveStatus.Store.LeftAlone => ("Not saved: store cannot be read", "Progress is not being saved: the store in the data folder cannot be read, so it is left as it is (the log says why)."),
         _ => null,
@@ -77,14 +81,18 @@ public static class CloudStatusText
 
     private static string Trouble(CloudFault fault) => fault switch
     {
+        CloudFault.Refused => "cannot be used",
         CloudFault.FolderMissing => "not there",
         CloudFault.NoAccess => "cannot be written",
         CloudFault.DiskFull => "its disk is full",
         _ => "not reached this time",
     };
 
-    private static string Advice(CloudFault fault, string folder, Language words) => fault switch
+    private static string Advice(CloudFault fault, string folder, Refusal? refusal, Language words) => fault switch
     {
+        CloudFault.Refused when refusal is not null => words.Format("The cloud folder {folder} cannot be used: it {reason}. Choose a folder of its own that a sync tool carries between your computers.",
+            ("folder", folder), ("reason", RefusalWords.Of(words, refusal))),
+        CloudFault.Refused => words.Format("The cloud folder {folder} cannot be used: choose a folder of its own that a sync tool carries between your computers.", ("folder", folder)),
         CloudFault.FolderMissing => words.Format("The folder {folder} is not there: connect its drive or share, then press Sync now. Until then progress is kept on this computer.", ("folder", folder)),
         CloudFault.NoAccess => words.Of("The cloud folder cannot be read or written (read-only, or another user's): check its permissions or choose another folder."),
         CloudFault.DiskFull => words.Of("The disk of the cloud folder is full: free some space there, then press Sync now."),

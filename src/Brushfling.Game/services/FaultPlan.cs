@@ -1,3 +1,5 @@
+using Brushfling.LevelKit;
+
 namespace Brushfling.Game.Services;
 
 /// <summary>
@@ -64,6 +66,8 @@ public sealed class FaultPlan(Host host, ISavedGames inner) : ISavedGames
     public CloudFault LastFault => failedLast ? CloudFault.Other : inner.LastFault;
 
     public string? SkippedVersion => inner.SkippedVersion;
+
+    public Refusal? LastRefusal => failedLast ? null : inner.LastRefusal;
 
     /// <summary>The error this call answers with, if the plan fails it; counts the call.</summary>
     private string? Failing(Operation operation)
