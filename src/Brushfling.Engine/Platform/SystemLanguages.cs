@@ -30,9 +30,12 @@ internal static class SystemLanguages
         }
     }
 
+    // The variables that name the locale of messages, the first one set winning.
+    private static readonly string[] MessageLocale = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
     public static IReadOnlyList<string> Posix(Func<string, string?> environment)
     {
-        var locale = new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(environment).FirstOrDefault(v => !string.IsNullOrWhiteSpace(v))?.Trim();
+        var locale = MessageLocale.Select(environment).FirstOrDefault(v => !string.IsNullOrWhiteSpace(v))?.Trim();
         if (locale is null or "C" or "POSIX" || locale.StartsWith("C.", StringComparison.Ordinal)) return [];
         var preferred = environment("LANGUAGE")?.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [];
         return [.. preferred, locale];
