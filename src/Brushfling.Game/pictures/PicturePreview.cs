@@ -151,7 +151,8 @@ public sealed class PicturePreview : Component, ISaysWords
             if (entry is null)
             {
                 if (failed is not null) Log.Error($"The picture {adding.Name} could not be tried out: {failed}" + (details is { Length: > 0 } ? $"; it printed:\n{details}" : ""));
-                Say(failed is null ? "The picture could not be added; the log says why." : $"The picture could not be added: {failed}.");
+                if (failed is null) Say("The picture could not be added; the log says why.");
+                else Say(words => words.Format("The picture could not be added: {why}.", ("why", failed)));
                 ShowControls(true);
                 return;
             }
