@@ -40,7 +40,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
     [
         "Press below the easel and pull back",
         "Fling a brush into the circle",
-        "Now hit the other circle",
+        "Now hit the low circle",
         "Paint {percent} of the picture",
     ];
 
@@ -50,7 +50,10 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
 
     private sealed record Prepared(Texture2D BlankCanvas);
 
-    /// <summary>The tutorial's level: the first picture with its brushes, a number of its own and brushes to spare.</summary>
+    /// <summary>The tutorial's picture, a painter's palette, baked with the levels' stencils but no level of the wall.</summary>
+    public const string Stencil = "tutorial";
+
+    /// <summary>The tutorial's level: a picture of its own, the first level's brushes, a number of its own and brushes to spare.</summary>
     public SO_LevelInfo? Level { get; } = TutorialLevel(catalog.Level(0));
 
     public SceneDefinition Definition => new("Tutorial", Build, Prepare);
@@ -66,7 +69,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
             progressSettings = new SO_LevelInfo.ProgressStruct(PaintGoal, 1.01f),
             brushListParam = new SO_LevelInfo.BrushListParam { brushesNumber = Brushes, brushList = first.brushListParam.brushList },
         };
-        level.SetStencilSource(() => first.Stencil);
+        LevelCatalog.UseStencil(level, Stencil);
         return level;
     }
 
@@ -116,6 +119,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
             if (i is 1 or 2) shown.Add(circles[i - 1].SceneObject);
             stages[i].shown = shown.ToArray();
         }
+        LowAimHint(stageObjects[2], play);
         play.Hud.Zone.DragEvent.AddListener(_ => stages[0].Complete());
         play.KeyAim.AimMoved.AddListener(_ => stages[0].Complete());
         circles[0].BrushHitInCircle.AddListener(stages[1].Complete);
@@ -177,6 +181,22 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
         else SceneParts.Text(SceneParts.Rect("Hint", strip.Transform, hint), "", 56f, Palette.Ink).Say(words => Hint(words, stage));
         strip.SceneObject.SetActive(false);
         return strip.SceneObject;
+    }
+
+    /// <summary>
+    /// The third stage's target lies low on the canvas: while it runs, the finger hint shows a short pull
+    /// (a short pull throws low), at once and whenever nobody aims, and its words say so for every device.
+    /// </summary>
+    private static void LowAimHint(SceneObject stage, GameplayScene.Play play)
+    {
+        var finger = HudBuilder.Finger(play.Hud.Zone.Transform, HudBuilder.FingerPress + new Vector2(-50, -90),
+            mouse: [new PromptBuilder.Word("A shorter pull throws lower")],
+            keys: [new PromptBuilder.KeyCap("Down"), new PromptBuilder.Word("aims lower,"), new PromptBuilder.KeyCap("Space"), new PromptBuilder.Word("throws")],
+            pad: [PromptBuilder.Stick, new PromptBuilder.Word("down aims lower,"), PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("throws")]);
+        var shown = stage.AddComponent<TutorialFinger>();
+        (shown.slingshot, shown.finger) = (play.Slingshot, finger);
+        var tutorialStage = stage.GetComponent<TutorialStage>()!;
+        tutorialStage.shown = [.. tutorialStage.shown, finger];
     }
 
     /// <summary>The card that shows once the tutorial is won, before the menu opens.</summary>

@@ -47,9 +47,10 @@ public sealed class LockedNote : Component
         words.Plural("Win {count} more picture\nto open {chapter}.", "Win {count} more pictures\nto open {chapter}.", Math.Max(1, wins),
             ("chapter", words.In(TilePlacer.ChapterContext, chapterName)));
 
-    /// <summary>What a locked chapter's "won / needed" count on its header means.</summary>
-    public static string Caption(Language words, int wins) =>
-        words.Plural("levels won · win {count} more to open", "levels won · win {count} more to open", Math.Max(1, wins));
+    /// <summary>Under a locked chapter's "won / needed" count on its header: which chapter it is and how many wins open it.</summary>
+    public static string Caption(Language words, string chapterName, int wins) =>
+        words.Plural("{chapter} · win {count} more to open", "{chapter} · win {count} more to open", Math.Max(1, wins),
+            ("chapter", words.In(TilePlacer.ChapterContext, chapterName)));
 
     private void LockedTappedEvent(TileSelect tile)
     {

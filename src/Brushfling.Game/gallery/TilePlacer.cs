@@ -56,6 +56,9 @@ public sealed partial class TilePlacer : Component, ISaysWords
     private bool installed;
     private Vector2 laidOutFor;
 
+    /// <summary>Laid out, with its headers, in its first frame.</summary>
+    public bool Installed => installed;
+
     public sealed class Chapter
     {
         public string chapterName = "";
@@ -245,7 +248,7 @@ public sealed partial class TilePlacer : Component, ISaysWords
         var needed = UnlockCount(i);
         var locked = i > 0 && SaveLoad.LevelsCompleted < needed;
         chapter.hController?.SetName(locked ? $"{SaveLoad.LevelsCompleted} / {needed}" : Host.Language.In(ChapterContext, chapter.chapterName));
-        chapter.hController?.SetCaption(locked ? LockedNote.Caption(Host.Language, WinsToOpen(i)) : "");
+        chapter.hController?.SetCaption(locked ? LockedNote.Caption(Host.Language, chapter.chapterName, WinsToOpen(i)) : "");
     }
 
     /// <summary>The catalog's context of the chapters' names.</summary>
