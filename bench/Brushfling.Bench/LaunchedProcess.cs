@@ -54,6 +54,13 @@ internal sealed class LaunchedProcess : IDisposable
         return seen.Result;
     }
 
+    /// <summary>The awaited line itself, once it has come.</summary>
+    public string LineOf(string line)
+    {
+        WaitFor(line);
+        lock (gate) return awaited[line].Line!;
+    }
+
     /// <summary>Ends the program if it still runs (it is this benchmark's own) and waits for it to go.</summary>
     public void Dispose()
     {

@@ -22,6 +22,8 @@ internal static class SummaryPage
             .AppendLine()
             .Append(WallFrameFigures.Markdown(WallFrameFigures.ReadAll(figures)))
             .AppendLine()
+            .Append(AutoplayFigures.Markdown(AutoplayFigures.ReadAll(figures)))
+            .AppendLine()
             .Append(SoakMemoryFigures.Markdown(SoakMemoryFigures.ReadAll(figures)))
             .AppendLine()
             .Append(StartupTable.Markdown(reports, StartupFigures.ReadAll(figures)))
