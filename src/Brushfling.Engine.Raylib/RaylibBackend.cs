@@ -155,6 +155,9 @@ public sealed class RaylibBackend : IBackend, IWindowControls
         return true;
     }
 
+    /// <summary>The system's own pointers: the pointing hand, or the window's default arrow.</summary>
+    public void ShowPointer(PointerShape shape) => SetMouseCursor(shape == PointerShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+
     /// <summary>Opens an http or https address (checked by the engine) in the desktop's browser.</summary>
     public bool OpenAddress(Uri address) => DesktopPlatform.Current.Open(address);
 

@@ -24,26 +24,5 @@ public static class StaticState
         GameServices.ResetStatics();
         SocialSdk.ResetStatics();
         InstallAttribution.ResetStatics();
-        Drawer.ResetStatics();
-        Brush.ResetStatics();
-        Slingshot.ResetStatics();
-        TutorialEventSender.ResetStatics();
-        EndLevelController.ResetStatics();
-        Painting.ResetStatics();
-        NextPaintling.ResetStatics();
-        ReloadPanelHandler.ResetStatics();
-        TilePlacer.ResetStatics();
-        WallChoice.ResetStatics();
-        PictureDrop.ResetStatics();
-        PicturePreview.ResetStatics();
-        PictureBrowser.ResetStatics();
-        TileSelect.ResetStatics();
-        MyScroller.ResetStatics();
-        LevelSelect.ResetStatics();
-        PublicNextLevel.ResetStatics();
-        RaycastBlocker.ResetStatics();
-        LevelMusic.ResetStatics();
-        PlayerSettings.ResetStatics();
-        OptionsScreen.ResetStatics();
     }
 }

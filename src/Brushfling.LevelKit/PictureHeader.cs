@@ -6,7 +6,8 @@ namespace Brushfling.LevelKit;
 /// The format and size a raster picture's first bytes announce, read by hand so that no decoder has
 /// been handed the file yet when a picture is refused for its size (a PNG of 30000 x 30000 would want
 /// 3.6 GB decoded). PNG, GIF, BMP and WebP keep the size at a fixed place; a JPEG gives it in its first
-/// frame header, found by walking the markers before it.
+/// frame header, found by walking the markers before it. Every size is read as it stands and
+/// checked by the caller before any arithmetic is done with it.
 /// </summary>
 public static class PictureHeader
 {
@@ -20,13 +21,17 @@ public static class PictureHeader
         if (bytes.Length >= 10 && (bytes.StartsWith("GIF87a"u8) || bytes.StartsWith("GIF89a"u8)))
             return new("GIF", BinaryPrimitives.ReadUInt16LittleEndian(bytes[6..]), BinaryPrimitives.ReadUInt16LittleEndian(bytes[8..]));
         if (bytes.Length >= 26 && bytes.StartsWith("BM"u8))
-            return new("BMP", Math.Abs(BinaryPrimitives.ReadInt32LittleEndian(bytes[18..])), Math.Abs(BinaryPrimitives.ReadInt32LittleEndian(bytes[22..])));
+            return new("BMP", Side(BinaryPrimitives.ReadInt32LittleEndian(bytes[18..])), Side(BinaryPrimitives.ReadInt32LittleEndian(bytes[22..])));
         if (bytes.Length >= 30 && bytes.StartsWith("RIFF"u8) && bytes[8..12].SequenceEqual("WEBP"u8))
             return WebP(bytes);
         if (bytes.Length >= 4 && bytes[0] == 0xFF && bytes[1] == 0xD8)
             return Jpeg(bytes);
         return null;
     }
+
+    // A BMP's height is negative for rows stored top first; the most negative number has no positive
+    // twin in 32 bits, and is far past any side the game reads anyway.
+    private static int Side(int stored) => stored == int.MinValue ? int.MaxValue : Math.Abs(stored);
 
     private static Announced? WebP(ReadOnlySpan<byte> bytes)
     {

@@ -30,24 +30,49 @@ public sealed class PictureSource : IDisposable
     /// <summary>True when the player can move a threshold: an opaque raster picture.</summary>
     public bool HasThreshold => Kind != ShapeKind.Transparency;
 
-    /// <summary>Reads a picture's bytes; refuses (<see cref="PictureRefusedException"/>) what is no picture the game reads.</summary>
-    public static PictureSource Read(byte[] bytes)
+    /// <summary>
+    /// Reads a picture's bytes; refuses (<see cref="PictureRefusedException"/>) what is no picture the
+    /// game reads. <paramref name="cancel"/> stops the work between its steps (each bounded by the
+    /// picture's limits) with an <see cref="OperationCanceledException"/>.
+    /// </summary>
+    public static PictureSource Read(byte[] bytes, CancellationToken cancel = default)
     {
         if (bytes.Length == 0) throw new PictureRefusedException("is an empty file");
-        return LooksLikeText(bytes) ? new PictureSource(SvgDrawing.Load(bytes), null) : new PictureSource(null, RasterPicture.Decode(bytes, WorkingSide));
+        cancel.ThrowIfCancellationRequested();
+        return Guarded(() => LooksLikeText(bytes) ? new PictureSource(SvgDrawing.Load(bytes, cancel), null) : new PictureSource(null, RasterPicture.Decode(bytes, WorkingSide)));
     }
 
     /// <summary>The threshold that best splits the picture in two, for a shape found by colour or brightness.</summary>
     public float SuggestedThreshold(ShapeKind kind) => kind == ShapeKind.Transparency || raster is null ? 0 : ShapeFinder.SuggestedThreshold(DistancesFor(kind));
 
-    /// <summary>The stencil; refuses a picture in which no shape is found.</summary>
-    public StencilMask Stencil(StencilRasterizer rasterizer, ShapeKind kind, float threshold)
+    /// <summary>The stencil; refuses a picture in which no shape is found. <paramref name="cancel"/> stops the work between its steps.</summary>
+    public StencilMask Stencil(StencilRasterizer rasterizer, ShapeKind kind, float threshold, CancellationToken cancel = default) => Guarded(() =>
     {
-        if (drawing is not null) return rasterizer.Rasterize(drawing.Picture);
+        cancel.ThrowIfCancellationRequested();
+        if (drawing is not null) return rasterizer.Rasterize(drawing.Picture, cancel);
         var effective = Kind == ShapeKind.Transparency ? ShapeKind.Transparency : kind == ShapeKind.Transparency ? Kind : kind;
         using var coverage = ShapeFinder.Coverage(raster!.Bitmap, effective, effective == ShapeKind.Transparency ? null : DistancesFor(effective), threshold);
-        var mask = rasterizer.Rasterize(coverage);
+        cancel.ThrowIfCancellationRequested();
+        var mask = rasterizer.Rasterize(coverage, cancel);
+        cancel.ThrowIfCancellationRequested();
         return effective == ShapeKind.Transparency ? mask : mask.WithoutSpecks((int)(SpeckShare * mask.Size * mask.Size));
+    });
+
+    /// <summary>
+    /// Runs a step of reading a picture nobody vouches for: a decoder or drawing library that fails on
+    /// input it was not made for refuses the picture (marked <see cref="PictureRefusedException.Unexpected"/>,
+    /// so a fuzzer reports it) rather than stopping the game.
+    /// </summary>
+    private static T Guarded<T>(Func<T> step)
+    {
+        try
+        {
+            return step();
+        }
+        catch (Exception e) when (e is not (PictureRefusedException or OperationCanceledException or OutOfMemoryException))
+        {
+            throw new PictureRefusedException($"cannot be read ({e.Message})") { Unexpected = e };
+        }
     }
 
     public void Dispose()

@@ -14,23 +14,24 @@ public sealed class StencilRasterizer(int canvasSize, double shapeSpan)
 
     public int CanvasSize => canvasSize;
 
-    /// <summary>An SVG drawing, its ink fitted to the canvas.</summary>
-    public StencilMask Rasterize(SKPicture picture) => Rasterize(picture.CullRect, canvas => canvas.DrawPicture(picture));
+    /// <summary>An SVG drawing, its ink fitted to the canvas; <paramref name="cancel"/> stops it between its two drawings.</summary>
+    public StencilMask Rasterize(SKPicture picture, CancellationToken cancel = default) => Rasterize(picture.CullRect, canvas => canvas.DrawPicture(picture), cancel);
 
     /// <summary>A picture's shape given as coverage (alpha) no larger than about the canvas, its ink fitted to the canvas.</summary>
-    public StencilMask Rasterize(SKImage coverage)
+    public StencilMask Rasterize(SKImage coverage, CancellationToken cancel = default)
     {
         // Coverage comes at about the canvas's size, so it is scaled by little and needs no mipmaps.
         var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
-        return Rasterize(new SKRect(0, 0, coverage.Width, coverage.Height), canvas => canvas.DrawImage(coverage, 0, 0, sampling));
+        return Rasterize(new SKRect(0, 0, coverage.Width, coverage.Height), canvas => canvas.DrawImage(coverage, 0, 0, sampling), cancel);
     }
 
-    private StencilMask Rasterize(SKRect view, Action<SKCanvas> draw)
+    private StencilMask Rasterize(SKRect view, Action<SKCanvas> draw, CancellationToken cancel)
     {
         // Shapes sit loosely in their view box, so measure the ink first and fit that, not the box.
         var probeScale = canvasSize / Math.Max(view.Width, view.Height);
         var probe = Render(draw, SKMatrix.CreateScale(probeScale, probeScale));
-        var ink = InkBounds(probe) ?? throw new PictureRefusedException("no shape was found in it");
+        cancel.ThrowIfCancellationRequested();
+        var ink = InkBounds(probe) ?? throw new PictureRefusedException("has no shape the game can find");
 
         var inkLeft = ink.Left / probeScale;
         var inkTop = ink.Top / probeScale;

@@ -12,17 +12,17 @@ public static class StencilRules
     public const double MinSolidity = 0.65;
     public const int SolidityDepth = 12;
 
-    /// <summary>Why the stencil would not make a playable level, finishing "The picture ..."; none when it would.</summary>
+    /// <summary>Why the stencil would not make a playable level, finishing "The picture ..." (see <see cref="PictureRefusedException"/>); none when it would.</summary>
     public static string? Problem(StencilMask mask)
     {
         var share = mask.PaintableShare;
         if (share < MinPaintableShare)
-            return $"leaves {share:P0} of the canvas to paint, too little to play (at least {MinPaintableShare:P0})";
+            return $"leaves {PercentText.Down(share)} of the canvas to paint, too little to play (at least {PercentText.Up(MinPaintableShare)})";
         if (share > MaxPaintableShare)
-            return $"leaves {share:P0} of the canvas to paint, too much to play (at most {MaxPaintableShare:P0})";
+            return $"leaves {PercentText.Down(share)} of the canvas to paint, too much to play (at most {PercentText.Down(MaxPaintableShare)})";
         var solidity = mask.Solidity(SolidityDepth);
         if (solidity < MinSolidity)
-            return $"has a shape too thin to paint (only {solidity:P0} of it lies well inside)";
+            return $"has a shape too thin to paint (only {PercentText.Down(solidity)} of it lies well inside)";
         return null;
     }
 }

@@ -13,14 +13,27 @@ namespace Brushfling.LevelKit;
 /// document is read with no DTD and no entities from outside, and refused when it refers to anything
 /// outside itself (a file, an address, a style sheet: nothing of that is ever opened or fetched), nests
 /// deeper than <see cref="MaxDepth"/>, or would draw more than <see cref="MaxDrawnElements"/> elements once
-/// its references are followed (a drawing that uses itself, or uses a part a thousand times a thousand times).
-/// Scripts, animation and embedded web content are dropped: a stencil is only the drawing's shape.
+/// its references are followed (a drawing that uses itself, or uses a part a thousand times a thousand times),
+/// or more than <see cref="MaxDrawnCoordinates"/> points of paths; once built, a drawing whose dashes are
+/// too fine to draw in bounded time (<see cref="MaxDashWork"/>) is refused before any is drawn. Scripts, animation
+/// and embedded web content are dropped: a stencil is only the drawing's shape.
 /// </summary>
 public sealed partial class SvgDrawing : IDisposable
 {
     public const int MaxDepth = 64;
     public const int MaxElements = 50_000;
     public const long MaxDrawnElements = 200_000;
+
+    /// <summary>The most coordinates of paths and shapes drawn, references followed: far beyond any drawing, and quick to fill at the canvas's size.</summary>
+    public const long MaxDrawnCoordinates = 2_000_000;
+
+    /// <summary>
+    /// The most work the drawing's dashed strokes may take: each dash is a shape of its own to fill,
+    /// and one much shorter than the stroke is wide overlaps its neighbours, so a dash counts as many
+    /// times as the stroke is wider than its pattern. A tiny dash pattern on a long, wide stroke is
+    /// refused; everyday dashes take a few thousandths of this.
+    /// </summary>
+    public const long MaxDashWork = 1_000_000;
     private const long MaxCharacters = 16L * 1024 * 1024;
 
     private static readonly HashSet<string> Dropped = ["script", "foreignObject", "animate", "animateMotion", "animateTransform", "set", "discard", "iframe", "audio", "video", "canvas"];
@@ -45,11 +58,13 @@ public sealed partial class SvgDrawing : IDisposable
     }
 
     /// <summary>Reads and draws the SVG; refuses (<see cref="PictureRefusedException"/>) what it cannot or must not draw.</summary>
-    public static SvgDrawing Load(byte[] bytes)
+    public static SvgDrawing Load(byte[] bytes, CancellationToken cancel = default)
     {
         CheckShape(bytes);
+        cancel.ThrowIfCancellationRequested();
         var document = Read(bytes);
         CheckReferences(document);
+        cancel.ThrowIfCancellationRequested();
 
         using var clean = new MemoryStream();
         document.Save(clean, SaveOptions.DisableFormatting);
@@ -72,6 +87,16 @@ public sealed partial class SvgDrawing : IDisposable
         {
             svg.Dispose();
             throw new PictureRefusedException("is an SVG that draws nothing");
+        }
+        try
+        {
+            cancel.ThrowIfCancellationRequested();
+            if (svg.Model is { } model) CheckDashes(svg, model);
+        }
+        catch
+        {
+            svg.Dispose();
+            throw;
         }
         return new SvgDrawing(svg, picture);
     }
@@ -150,8 +175,48 @@ public sealed partial class SvgDrawing : IDisposable
                         (uses.TryGetValue(element, out var list) ? list : uses[element] = []).Add(used);
             if (element.Name.LocalName == "style") CheckStyleText(element.Value);
         }
-        if (DrawnElements(document.Root!, uses) > MaxDrawnElements)
+        var (drawn, coordinates) = DrawnWork(document.Root!, uses);
+        if (drawn > MaxDrawnElements)
             throw new PictureRefusedException($"is an SVG that would draw more than {MaxDrawnElements} elements");
+        if (coordinates > MaxDrawnCoordinates)
+            throw new PictureRefusedException($"is an SVG whose paths would draw more than {MaxDrawnCoordinates} points");
+    }
+
+    /// <summary>
+    /// Refuses a drawing whose dashed strokes would take more than <see cref="MaxDashWork"/>: each
+    /// stroke's length over its dash pattern's, measured in the drawing as the library built it
+    /// (shapes, references and patterns followed) before a single dash is drawn.
+    /// </summary>
+    private static void CheckDashes(SKSvg svg, ShimSkiaSharp.SKPicture model)
+    {
+        var work = 0.0;
+        var pictures = new Stack<ShimSkiaSharp.SKPicture>([model]);
+        var seen = new HashSet<ShimSkiaSharp.SKPicture>(ReferenceEqualityComparer.Instance);
+        while (pictures.Count > 0)
+        {
+            var picture = pictures.Pop();
+            if (!seen.Add(picture) || picture.Commands is null) continue;
+            foreach (var command in picture.Commands)
+            {
+                if (command is ShimSkiaSharp.DrawPictureCanvasCommand { Picture: { } inner }) pictures.Push(inner);
+                if (command is not ShimSkiaSharp.DrawPathCanvasCommand { Path: { } path, Paint: { } paint }) continue;
+                if (paint.Shader is ShimSkiaSharp.PictureShader { Src: { } pattern }) pictures.Push(pattern);
+                if (paint.PathEffect is not ShimSkiaSharp.DashPathEffect { Intervals: { Length: > 0 } intervals }) continue;
+                var period = intervals.Sum(i => Math.Abs((double)i));
+                using var drawn = svg.SkiaModel.ToSKPath(path);
+                work += period > 0 ? Length(drawn) / period * intervals.Length / 2 * Math.Max(1, paint.StrokeWidth / period) : double.PositiveInfinity;
+                if (work > MaxDashWork) throw new PictureRefusedException("is an SVG with dashes too fine to draw");
+            }
+        }
+    }
+
+    private static double Length(SKPath path)
+    {
+        using var measure = new SKPathMeasure(path, forceClosed: false);
+        var length = 0.0;
+        do length += measure.Length;
+        while (measure.NextContour());
+        return length;
     }
 
     // The ids an attribute refers to; refuses a reference to anything outside the document.
@@ -192,10 +257,10 @@ public sealed partial class SvgDrawing : IDisposable
         return new PictureRefusedException($"is an SVG that refers to something outside it ({shown}); the game never opens or fetches such things");
     }
 
-    /// <summary>How many elements drawing <paramref name="root"/> touches with every use followed; refuses a part that uses itself.</summary>
-    private static long DrawnElements(XElement root, Dictionary<XElement, List<XElement>> uses)
+    /// <summary>How many elements drawing <paramref name="root"/> touches, and how many coordinates of their paths and shapes, with every use followed; refuses a part that uses itself.</summary>
+    private static (long Elements, long Coordinates) DrawnWork(XElement root, Dictionary<XElement, List<XElement>> uses)
     {
-        var total = new Dictionary<XElement, long>();
+        var total = new Dictionary<XElement, (long Elements, long Coordinates)>();
         var open = new HashSet<XElement>();
         var stack = new Stack<(XElement Element, bool Expanded)>();
         stack.Push((root, false));
@@ -216,13 +281,26 @@ public sealed partial class SvgDrawing : IDisposable
                 continue;
             }
             open.Remove(element);
-            var sum = 1L;
-            foreach (var part in parts) sum = Math.Min(sum + total[part], MaxDrawnElements + 1);
+            var sum = (Elements: 1L, Coordinates: Coordinates(element));
+            foreach (var part in parts)
+                sum = (Math.Min(sum.Elements + total[part].Elements, MaxDrawnElements + 1), Math.Min(sum.Coordinates + total[part].Coordinates, MaxDrawnCoordinates + 1));
             total[element] = sum;
         }
         return total[root];
     }
 
+    // The numbers of an element's path data and point lists, each a coordinate to draw.
+    private static long Coordinates(XElement element)
+    {
+        var count = 0L;
+        foreach (var name in new[] { "d", "points" })
+            if (element.Attribute(name)?.Value is { } value) count += NumberPattern().Count(value);
+        return count;
+    }
+
     [GeneratedRegex(@"url\s*\(([^)]*)\)", RegexOptions.IgnoreCase)]
     private static partial Regex UrlPattern();
+
+    [GeneratedRegex(@"[0-9]+", RegexOptions.CultureInvariant)]
+    private static partial Regex NumberPattern();
 }

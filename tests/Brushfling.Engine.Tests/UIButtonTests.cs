@@ -94,6 +94,49 @@ public sealed class UIButtonTests : IDisposable
         Assert.Empty(clicks);
     }
 
+    [Fact]
+    public void A_button_that_cannot_be_pressed_is_drawn_faded_with_what_it_holds_and_the_focus_passes_it_by()
+    {
+        var label = game.Create("label", button.Transform);
+        game.Add<UIRect>(label);
+        game.Add<UIText>(label, t => (t.text, t.color) = ("Add", Color.White));
+        button.interactable = false;
+        Frame(InputState.Tapped(Key.Down));
+        Frame(InputState.Tapped(Key.Down));
+
+        var items = Drawn();
+        Assert.Equal(Tint.a * UIButton.DisabledAlpha, items.Single(i => i.Sprite is null && i.Text is null && i.Rect.Width == 200).Color.a, 4);
+        Assert.Equal(UIButton.DisabledAlpha, items.Single(i => i.Text == "Add").Color.a, 4);
+        Assert.Null(game.Host.UIFocus.Focused);
+    }
+
+    [Theory]
+    // where the mouse rests, a key pressed after it, whether the button can be pressed: the pointer and the look
+    [InlineData(540, 960, false, true, PointerShape.Hand)]
+    [InlineData(100, 100, false, true, PointerShape.Arrow)]
+    [InlineData(540, 960, true, true, PointerShape.Arrow)]
+    [InlineData(540, 960, false, false, PointerShape.Arrow)]
+    public void The_mouse_over_a_button_lights_it_and_asks_for_the_hand(float x, float y, bool keyAfter, bool interactable, PointerShape pointer)
+    {
+        button.interactable = interactable;
+        Frame(new InputState { PointerPosition = new(x, y) });
+        Frame(new InputState { PointerPosition = new(x + 10, y + 10) });
+        if (keyAfter) Frame(InputState.Tapped(Key.Up) with { PointerPosition = new(x + 10, y + 10) });
+
+        Assert.Equal(pointer, ((HeadlessBackend)game.Backend).Pointer);
+        var lit = pointer == PointerShape.Hand;
+        Assert.Equal(lit ? button.SceneObject : null, game.Host.UIInput.Hovered);
+        var drawn = Drawn().Single(i => i.Rect.Width == 200 && i.Text is null).Color;
+        Assert.Equal(lit, drawn.g > Tint.g && drawn.b > Tint.b);
+    }
+
+    private List<UIDrawItem> Drawn()
+    {
+        var list = new UIDrawList();
+        list.Build(game.Host);
+        return list.Items.ToList();
+    }
+
     private void Press(float x, float y) => Frame(new InputState { PointerPosition = new(x, y), PointerPressed = true, PointerHeld = true });
 
     private void Release(float x, float y) => Frame(new InputState { PointerPosition = new(x, y), PointerReleased = true });

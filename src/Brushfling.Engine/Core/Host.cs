@@ -28,8 +28,17 @@ public sealed class Host
     /// <summary>How long the exit waits for the last background work (a cloud write to a slow share); the window stays up meanwhile.</summary>
     private static readonly TimeSpan ExitWaitLimit = TimeSpan.FromSeconds(5);
 
-    private static Host? current;
+    /// <summary>
+    /// The host running the calling code, kept per flow of execution rather than per process: it is
+    /// set when a host is made and whenever it steps a frame or shuts down, and it flows, as an
+    /// <see cref="AsyncLocal{T}"/> does, into the work that code starts (a background job, a task),
+    /// but never back out of an async method or across to another thread's own flow. So two hosts
+    /// stepped on two threads (two test rigs side by side) each see their own, and a game's work off
+    /// the main thread sees the game that asked for it.
+    /// </summary>
+    private static readonly AsyncLocal<Host?> Running = new();
     private readonly List<IInputDispatcher> inputDispatchers = new();
+    private readonly Dictionary<Type, object> kept = new();
 
     public Host(IBackend backend, Folders folders)
     {
@@ -49,13 +58,35 @@ public sealed class Host
         AddInputDispatcher(UIInput);
         UIFocus = new UIFocus(this);
         AddInputDispatcher(UIFocus);
-        current = this;
+        MakeCurrent();
     }
 
-    /// <summary>The host of the running game; game code with no object at hand reaches the engine through it.</summary>
-    public static Host Current => current ?? throw new InvalidOperationException("No game host is running.");
+    /// <summary>The host running the calling code (see <see cref="Running"/>); game code with no object at hand reaches the engine through it.</summary>
+    public static Host Current => Running.Value ?? throw new InvalidOperationException("No game host is running.");
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => Running.Value is not null;
+
+    /// <summary>Only when it changes: setting the flow's value copies its context, and a frame allocates nothing.</summary>
+    private void MakeCurrent()
+    {
+        if (Running.Value != this) Running.Value = this;
+    }
+
+    /// <summary>
+    /// The one object of type <typeparamref name="T"/> this host keeps for its whole run, made by
+    /// <paramref name="make"/> the first time it is asked for: how a game hangs the state of its run on
+    /// its host without the engine knowing what it is. Safe to ask from any thread.
+    /// </summary>
+    public T Keep<T>(Func<Host, T> make) where T : class
+    {
+        lock (kept)
+        {
+            if (kept.TryGetValue(typeof(T), out var made)) return (T)made;
+            var value = make(this);
+            kept.Add(typeof(T), value);
+            return value;
+        }
+    }
 
     public IBackend Backend { get; }
     public Folders Folders { get; }
@@ -136,7 +167,7 @@ public sealed class Host
     /// <summary>Runs one whole frame that lasted <paramref name="unscaledDelta"/> seconds.</summary>
     public void Step(float unscaledDelta)
     {
-        current = this;
+        MakeCurrent();
         Time.BeginFrame(unscaledDelta);
 
         Phase = FramePhase.BackgroundWork;
@@ -194,7 +225,7 @@ public sealed class Host
     /// </summary>
     public void Shutdown()
     {
-        current = this;
+        MakeCurrent();
         Scenes.TearDownAll();
         Lifecycle.RunDestruction();
         Store.Save();

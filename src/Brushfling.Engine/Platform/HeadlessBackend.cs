@@ -60,6 +60,11 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
         Enqueue(new InputState { PointerPosition = point, PointerReleased = true });
     }
 
+    /// <summary>The pointer the game asked for last, as a window would show it.</summary>
+    public PointerShape Pointer { get; private set; }
+
+    public void ShowPointer(PointerShape shape) => Pointer = shape;
+
     public InputState PollInput()
     {
         frameDrawn = false;

@@ -50,6 +50,9 @@ public interface IBackend : IDisposable
     /// <summary>The system's dialog for choosing a file, where one answers (none headless: the game's own picture browser is the way there).</summary>
     IFileDialog? FileDialog => null;
 
+    /// <summary>Shows the system's pointer of that shape over the window; asked only when the shape changes.</summary>
+    void ShowPointer(PointerShape shape) { }
+
     /// <summary>Hands a web address to the platform's opener; the engine has already checked that it is http or https. False when nothing could be started.</summary>
     bool OpenAddress(Uri address) => false;
 }

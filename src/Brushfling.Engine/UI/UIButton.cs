@@ -16,12 +16,18 @@ namespace Brushfling.Engine;
 /// <item>A button that is not <see cref="IsInteractable"/> at the press or at the click neither
 ///   looks pressed nor invokes anything.</item>
 /// <item>With the focus on it, Enter, Space or A invoke <see cref="onClick"/> as a click does.</item>
+/// <item>A button that is not <see cref="interactable"/> is drawn faded (<see cref="DisabledAlpha"/>),
+///   with all it holds, and the focus passes it by; under the mouse, an interactable one is drawn
+///   lit (see <see cref="UIDrawList"/>).</item>
 /// </list>
 /// </summary>
 public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, ISubmitHandler
 {
     public const float PressedScale = 0.94f;
     public const float PressedDarkening = 0.15f;
+
+    /// <summary>How opaque a button that cannot be pressed is drawn, and all it holds.</summary>
+    public const float DisabledAlpha = 0.4f;
 
     public readonly SceneEvent onClick = new();
     public bool interactable = true;

@@ -4,16 +4,23 @@ namespace Brushfling.Engine;
 /// The user interface of a host as a list of things to draw, back to front: root canvases by
 /// sorting order (then in the order they were enabled), and inside a canvas each object before its
 /// children and children in sibling order. Inactive objects, disabled canvases and branches whose
-/// alpha has fallen to zero add nothing. The focus ring (see <see cref="UIFocus"/>) comes last,
-/// over everything, at its object's rectangle and alpha. Built for a <see cref="UILayoutList"/>, it
-/// also tells that list every element on the way (nothing is kept for it otherwise).
+/// alpha has fallen to zero add nothing. A button that cannot be pressed fades its branch; the
+/// object under the mouse that a click would press (<see cref="UIInput.Hovered"/>) has its own
+/// images drawn lit. The focus ring (see <see cref="UIFocus"/>) comes last, over everything, at its
+/// object's rectangle and alpha. Built for a <see cref="UILayoutList"/>, it also tells that list
+/// every element on the way (nothing is kept for it otherwise).
 /// </summary>
 public sealed class UIDrawList
 {
+    /// <summary>How far toward white, and toward opaque, the hovered object's images are drawn (a clear one stays clear).</summary>
+    public const float HoverLight = 0.25f;
+    public const float HoverOpacity = 0.5f;
+
     private readonly List<UIDrawItem> items = new();
     private readonly List<UICanvas> roots = new();
     private Rect screen;
     private SceneObject? ringed;
+    private SceneObject? hovered;
     private float textScale = 1f;
     private IFontMetrics? fonts;
     private readonly Dictionary<(string, float, float), string> wrapped = new();
@@ -33,6 +40,7 @@ public sealed class UIDrawList
         textScale = host.TextScale;
         fonts = host.Backend.Fonts;
         ringed = host.UIFocus.RingShown ? host.UIFocus.Focused : null;
+        hovered = host.UIInput.Hovered;
         ring = null;
         foreach (var canvas in roots) Visit(canvas.Transform, canvas.RootFrame(host.Screen), 1f, isRoot: true, UILayoutList.Scope.Screen);
         if (ring is { } shown) AddRing(host.UIFocus, shown.Frame, shown.Alpha);
@@ -64,19 +72,21 @@ public sealed class UIDrawList
             var rect = obj.GetComponent<UIRect>();
             if (rect is not null) frame = rect.Place(frame);
         }
-        var group = obj.GetComponent<CanvasGroup>();
-        if (group is not null && group.Enabled) alpha *= Math.Clamp(group.alpha, 0f, 1f);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { Enabled: true } group) alpha *= Math.Clamp(group.alpha, 0f, 1f);
+            else if (components[i] is UIButton { Enabled: true, interactable: false }) alpha *= UIButton.DisabledAlpha;
         if (alpha <= 0f) return;
         if (obj == ringed) ring = (frame, alpha);
+        var lit = obj == hovered;
         if (layout is not null && !isRoot) scope = layout.Enter(obj, frame.Rect, scope);
 
-        var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
             if (!component.Enabled || component.IsDestroyed) continue;
             if (component is UIImage image)
-                items.Add(new UIDrawItem(image.coversWindow ? screen : frame.Rect, Faded(image.color, alpha), image.sprite, null, 0f, TextAlignment.Left,
+                items.Add(new UIDrawItem(image.coversWindow ? screen : frame.Rect, Faded(lit ? Lit(image.color) : image.color, alpha), image.sprite, null, 0f, TextAlignment.Left,
                     CoversWindow: image.coversWindow));
             else if (component is UIText text && !string.IsNullOrEmpty(text.text))
             {
@@ -100,4 +110,8 @@ public sealed class UIDrawList
     }
 
     private static Color Faded(Color color, float alpha) => color.WithAlpha(color.a * alpha);
+
+    private static Color Lit(Color color) =>
+        new(color.r + (1f - color.r) * HoverLight, color.g + (1f - color.g) * HoverLight, color.b + (1f - color.b) * HoverLight,
+            color.a > 0f ? color.a + (1f - color.a) * HoverOpacity : 0f);
 }

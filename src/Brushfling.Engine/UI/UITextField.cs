@@ -4,7 +4,7 @@ namespace Brushfling.Engine;
 /// A line of text the player types or pastes. A click on it, or Enter, Space or A with the focus
 /// on it, starts writing: the field holds every key (see <see cref="UIFocus.Hold"/>), typed
 /// characters go at the end, Backspace takes the last one away, Ctrl+V (Cmd+V) pastes the
-/// clipboard's first line. Enter (or A), or a press outside the field, ends the writing and invokes
+/// clipboard's first line (or the line <see cref="pastedLine"/> picks). Enter (or A), or a press outside the field, ends the writing and invokes
 /// <see cref="onEndEdit"/> with the text; Escape (or B), on its release, puts the text back as it
 /// was. Started with a gamepad's A, the field opens its <see cref="keyboard"/> where it has one,
 /// and the keyboard takes the keys and the pad until the writing ends. The <see cref="label"/>
@@ -20,6 +20,9 @@ public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandle
     public string placeholder = "";
     public int maxLength = 1024;
     public readonly SceneEvent<string> onEndEdit = new();
+
+    /// <summary>The line of the clipboard's text that a paste writes: the first, unless the field knows better (a file manager's copy of a file).</summary>
+    public Func<string?, string> pastedLine = FirstLine;
 
     /// <summary>The on-screen keyboard a gamepad writes with; none leaves the pad only A to end and B to cancel.</summary>
     public UIKeyboard? keyboard;
@@ -65,7 +68,7 @@ public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandle
     }
 
     /// <summary>Adds the first line of the desktop's clipboard.</summary>
-    public void Paste() => Type(FirstLine(Host.Backend.ClipboardText));
+    public void Paste() => Type(pastedLine(Host.Backend.ClipboardText));
 
     /// <summary>Ends the writing: kept (and <see cref="onEndEdit"/> told) or put back as it was.</summary>
     public void Finish(bool commit)

@@ -8,7 +8,7 @@ namespace Brushfling.Game.Audio;
 /// </summary>
 public sealed class LevelMusic : Component
 {
-    public static LevelMusic? curMusic;
+    public static LevelMusic? curMusic { get => Run.curMusic; set => Run.curMusic = value; }
 
     public AudioManager audioManager = null!;
 
@@ -25,5 +25,11 @@ public sealed class LevelMusic : Component
 
     protected override void BeforeFirstFrame() => audioManager.PlayRandomClip(0);
 
-    internal static void ResetStatics() => curMusic = null;
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
+    {
+        public LevelMusic? curMusic;
+    }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -27,6 +27,11 @@ internal static class OptionsBuilder
     private const float FootHeight = 78f;
     private const float FootFromBottom = 10f;
 
+    // The credits' page: from 250 under the screen's top to 270 over its bottom (above Back), as many lines as that holds at most.
+    private const float CreditsHeightLeft = -250 - 270;
+    private const float CreditsMargin = (270 - 250) / 2f;
+    private const int CreditsRows = 48;
+
     /// <summary>
     /// A row a scene adds under the settings, where a file's path is typed or pasted (the wall's "Add a
     /// picture"): its label, the empty field's hint, and what the path is for once the writing ends with
@@ -85,14 +90,14 @@ internal static class OptionsBuilder
         var row = 0;
         options.music = Slider(page.Transform, "Music volume", row++, options.SetMusic);
         options.sound = Slider(page.Transform, "Sound volume", row++, options.SetSound);
-        options.mute = Toggle(page.Transform, "Sound off", row++, options.SetMute);
+        options.soundOn = Toggle(page.Transform, "Sound", row++, options.SetSoundOn);
         options.fullscreen = Toggle(page.Transform, "Fullscreen", row++, options.SetFullscreen);
         options.windowSize = Choice(page.Transform, "Window size", row++, button,
             OptionsScreen.WindowSizes.Select(s => $"{s.Width} × {s.Height}").ToArray(), options.SetWindowSize);
         options.invertAim = Toggle(page.Transform, "Invert aim", row++, options.SetInvertAim);
         options.reduceMotion = Toggle(page.Transform, "Reduce motion", row++, options.SetReduceMotion);
         options.textSize = Choice(page.Transform, "Text size", row++, button, ["Normal", "Large"], options.SetTextSize);
-        options.smoothing = Choice(page.Transform, "Smooth edges*", row++, button, ["Auto", "Multisample", "Filter", "Off"], options.SetSmoothing);
+        options.smoothing = Choice(page.Transform, "Smooth edges*", row++, button, ["Auto", "Best", "Fast", "Off"], options.SetSmoothing);
         options.appEvents = Toggle(page.Transform, "Send app events", row++, options.SetAppEvents);
 
         var cloud = WideButton(page.Transform, "Cloud folder…", row++, button, options.ShowCloud);
@@ -142,17 +147,19 @@ internal static class OptionsBuilder
     {
         var page = Page("Credits", screen, "Credits and licences");
         options.creditsPage = page.SceneObject;
-        var rect = SceneParts.Rect("Text", page.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, FirstRow + 30), Size = new(RowWidth, 1240) });
+        // The page runs from under the title to above the Back button; the track of its thumb down its right edge.
+        var rect = SceneParts.Rect("Text", page.Transform, new() { Anchor = UIAnchor.Fill, Position = new(-20, CreditsMargin), Size = new(-180, CreditsHeightLeft) });
         SceneParts.Image(rect, Color.Clear, receivesTouches: true);
-        var pager = rect.SceneObject.AddComponent<TextPager>();
-        pager.label = SceneParts.Text(rect, "", 36f, Palette.Ink, TextAlignment.Left);
-        var pageLine = SceneParts.Rect("Page", page.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 280), Size = new(400, 60) });
-        pager.pageLine = SceneParts.Text(pageLine, "", 38f, Palette.Ink.WithAlpha(0.7f));
-        var earlier = SceneParts.Button(page.Transform, "‹", button, Palette.Secondary, new() { Anchor = UIAnchor.Bottom, Position = new(-300, 280), Size = new(140, 90) });
-        earlier.onClick.AddListener(pager.PreviousPage);
-        var later = SceneParts.Button(page.Transform, "›", button, Palette.Secondary, new() { Anchor = UIAnchor.Bottom, Position = new(300, 280), Size = new(140, 90) });
-        later.onClick.AddListener(pager.NextPage);
-        options.credits = pager;
+        var reading = rect.SceneObject.AddComponent<ScrollingText>();
+        reading.rows = Enumerable.Range(0, CreditsRows).Select(i =>
+            SceneParts.Text(SceneParts.Rect($"Line {i + 1}", rect.Transform, new() { Anchor = UIAnchor.TopStretch with { Pivot = UIPivot.TopLeft } }), "", 36f, Palette.Ink, TextAlignment.Left)).ToArray();
+        (reading.ink, reading.bodyInk) = (Palette.Ink, Palette.Ink.WithAlpha(0.85f));
+        var track = SceneParts.Rect("Track", page.Transform, new() { Anchor = new UIAnchor(new(1, 0), new(1, 1), UIPivot.Right), Position = new(-60, CreditsMargin), Size = new(14, CreditsHeightLeft) });
+        SceneParts.Image(track, Palette.BarTrack, SceneParts.CardShape());
+        var thumb = SceneParts.Rect("Thumb", track.Transform, new() { Anchor = UIAnchor.TopStretch, Size = new(0, 100) });
+        SceneParts.Image(thumb, Palette.Secondary, SceneParts.CardShape());
+        (reading.track, reading.thumb) = (track, thumb);
+        options.credits = reading;
         Back(options, page.Transform, button);
         options.firstOfCredits = rect.SceneObject;
     }
@@ -237,6 +244,7 @@ internal static class OptionsBuilder
         SceneParts.Text(label, entry.Label, LabelSize, Palette.Ink, TextAlignment.Left);
         var card = SceneParts.Rect("Card", rect.Transform, new() { Anchor = UIAnchor.Right with { Pivot = UIPivot.Right }, Size = new(PathFieldWidth, RowHeight - 14) });
         var field = TextField(rect, card, entry.Placeholder, keyboard);
+        field.pastedLine = TypedPath.FromPaste;
         field.onEndEdit.AddListener(typed => options.ChoosePath(field, typed, entry.Chosen));
     }
 

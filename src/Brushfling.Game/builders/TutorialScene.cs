@@ -5,6 +5,7 @@ using Brushfling.Game.Flow;
 using Brushfling.Game.Outcome;
 using Brushfling.Game.Play;
 using Brushfling.Game.Progress;
+using Brushfling.LevelKit;
 
 namespace Brushfling.Game.Builders;
 
@@ -39,7 +40,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
         ("Step 1 of 4", "Press below the easel and pull back"),
         ("Step 2 of 4", "Fling a brush into the circle"),
         ("Step 3 of 4", "Now hit the other circle"),
-        ("Step 4 of 4", $"Paint {PaintGoal * 100:0}% of the picture"),
+        ("Step 4 of 4", $"Paint {PercentText.Up(PaintGoal)} of the picture"),
     ];
 
     private sealed record Prepared(Texture2D BlankCanvas);

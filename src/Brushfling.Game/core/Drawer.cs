@@ -17,9 +17,9 @@ public sealed class Drawer : Component
     public delegate void NewPercentSetHandler(float percent);
 
     /// <summary>Raised after each finished splat with the painted share of the paintable area (0 to 1).</summary>
-    public static event NewPercentSetHandler? NewPercentSetEvent;
+    public static event NewPercentSetHandler? NewPercentSetEvent { add => Run.NewPercentSetEvent += value; remove => Run.NewPercentSetEvent -= value; }
 
-    public static Drawer? instance;
+    public static Drawer? instance { get => Run.instance; set => Run.instance = value; }
 
     public record struct BloatInfo(BrushController brushController, SO_LevelInfo.AtlasPos atlasPos);
 
@@ -261,7 +261,7 @@ public sealed class Drawer : Component
         positions.Add(positionX + positionY * canvasTexture.Width);
         var percent = (float)alreadyFillPixels / totalPixels;
         endLevelController?.PercentRecalc(percent);
-        NewPercentSetEvent?.Invoke(percent);
+        Run.NewPercentSetEvent?.Invoke(percent);
         ReleaseTask(myId);
 
         float SubContrast(float channel) => channel > 0f ? channel - subContrastVal : 0f;
@@ -286,12 +286,14 @@ public sealed class Drawer : Component
         picture?.Lay(columns.First, from, columns.Count, to - from);
     }
 
-    internal static void RaiseNewPercent(float percent) => NewPercentSetEvent?.Invoke(percent);
+    internal static void RaiseNewPercent(float percent) => Run.NewPercentSetEvent?.Invoke(percent);
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        NewPercentSetEvent = null;
-        instance = null;
-        PainterWorkspace.Reset();
+        public NewPercentSetHandler? NewPercentSetEvent;
+        public Drawer? instance;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

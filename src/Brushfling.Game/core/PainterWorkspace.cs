@@ -9,10 +9,13 @@ namespace Brushfling.Game.Core;
 /// </summary>
 internal sealed class PainterWorkspace
 {
-    private static readonly object Gate = new();
+    /// <summary>One set waits for the next level of the run; a set of another size replaces it.</summary>
+    private sealed class Spare
+    {
+        public PainterWorkspace? set;
+    }
 
-    /// <summary>One set waits for the next level; a set of another size replaces it.</summary>
-    private static PainterWorkspace? spare;
+    private static Spare Kept => GameRun.Current.Part<Spare>();
 
     private PainterWorkspace(int width, int height)
     {
@@ -38,11 +41,12 @@ internal sealed class PainterWorkspace
     /// <summary>The spare set when it has this size, else a new one.</summary>
     public static PainterWorkspace Take(int width, int height)
     {
-        lock (Gate)
+        var spare = Kept;
+        lock (spare)
         {
-            if (spare is { } kept && kept.Width == width && kept.Height == height)
+            if (spare.set is { } kept && kept.Width == width && kept.Height == height)
             {
-                spare = null;
+                spare.set = null;
                 return kept;
             }
         }
@@ -53,22 +57,11 @@ internal sealed class PainterWorkspace
     public void GiveBack()
     {
         PainterWorkspace? replaced;
-        lock (Gate)
+        var spare = Kept;
+        lock (spare)
         {
-            replaced = spare;
-            spare = this;
-        }
-        replaced?.Free();
-    }
-
-    /// <summary>Forgets the spare set (a new game in the same process starts from nothing).</summary>
-    public static void Reset()
-    {
-        PainterWorkspace? replaced;
-        lock (Gate)
-        {
-            replaced = spare;
-            spare = null;
+            replaced = spare.set;
+            spare.set = this;
         }
         replaced?.Free();
     }

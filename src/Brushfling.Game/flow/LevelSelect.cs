@@ -15,10 +15,10 @@ public sealed class LevelSelect : Component
     public const int gameplayLevelIndex = 2;
     public const int mainSceneIndex = 1;
 
-    public static LevelSelect? instance;
+    public static LevelSelect? instance { get => Run.instance; set => Run.instance = value; }
 
     /// <summary>A level the app was asked to open at start-up, in place of the tutorial or the menu; the start-up choice takes it once.</summary>
-    public static SO_LevelInfo? startLevel;
+    public static SO_LevelInfo? startLevel { get => Run.startLevel; set => Run.startLevel = value; }
 
     public PublicNextLevel? levelSelector;
     public AudioSource? tapSound;
@@ -89,9 +89,12 @@ public sealed class LevelSelect : Component
 
     private PublicNextLevel? Loader() => levelSelector ?? SceneObject.Find("GameController")?.GetComponent<PublicNextLevel>();
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        instance = null;
-        startLevel = null;
+        public LevelSelect? instance;
+        public SO_LevelInfo? startLevel;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

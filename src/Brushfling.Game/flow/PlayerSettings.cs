@@ -17,8 +17,8 @@ public static class PlayerSettings
     /// <summary>How much larger large text is drawn.</summary>
     public const float LargeTextScale = 1.35f;
 
-    private static Settings? file;
-    private static Settings.Values memory = new();
+    private static Settings? file { get => Run.file; set => Run.file = value; }
+    private static Settings.Values memory { get => Run.memory; set => Run.memory = value; }
 
     public static Settings.Values Current => file?.Current ?? memory;
 
@@ -26,7 +26,7 @@ public static class PlayerSettings
     public static Settings? File => file;
 
     /// <summary>Raised after every change, with the values now in force.</summary>
-    public static event Action<Settings.Values>? Changed;
+    public static event Action<Settings.Values>? Changed { add => Run.Changed += value; remove => Run.Changed -= value; }
 
     /// <summary>Takes the settings file the app read (none: the values stay in memory).</summary>
     public static void Use(Settings? settings)
@@ -43,7 +43,7 @@ public static class PlayerSettings
         if (file is not null) saved = file.Change(edit(before));
         else memory = edit(before);
         if (Host.HasCurrent) Apply(Host.Current, before);
-        Changed?.Invoke(Current);
+        Run.Changed?.Invoke(Current);
         return saved;
     }
 
@@ -62,10 +62,13 @@ public static class PlayerSettings
         if (values.Fullscreen != before.Fullscreen) window.SetFullscreen(values.Fullscreen);
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        file = null;
-        memory = new Settings.Values();
-        Changed = null;
+        public Action<Settings.Values>? Changed;
+        public Settings? file;
+        public Settings.Values memory = new();
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

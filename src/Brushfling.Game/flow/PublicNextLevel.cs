@@ -15,7 +15,7 @@ public sealed class PublicNextLevel : Component
     public delegate void LoadLevel();
 
     /// <summary>Raised when a fade begins.</summary>
-    public static event PublicNextLevelEventHandler? NextLevelEvent;
+    public static event PublicNextLevelEventHandler? NextLevelEvent { add => Run.NextLevelEvent += value; remove => Run.NextLevelEvent -= value; }
 
     private const float Euler = 2.7182817f;
 
@@ -77,7 +77,7 @@ public sealed class PublicNextLevel : Component
     public void endAsyncLoadNeededLevel() => Allow(asyncLoadNeededLevel);
     public void endAsyncReloadLevel() => Allow(asyncReloadLevel);
 
-    public void OnNextLevel() => NextLevelEvent?.Invoke();
+    public void OnNextLevel() => Run.NextLevelEvent?.Invoke();
 
     /// <summary>A load of any kind waits for its activation.</summary>
     public bool AnyPending => PendingLoad is not null;
@@ -134,5 +134,11 @@ public sealed class PublicNextLevel : Component
         LL();
     }
 
-    internal static void ResetStatics() => NextLevelEvent = null;
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
+    {
+        public PublicNextLevelEventHandler? NextLevelEvent;
+    }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

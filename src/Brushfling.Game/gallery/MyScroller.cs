@@ -34,9 +34,9 @@ public sealed class MyScroller : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Glide speed one wheel notch gives, in units per second; a glide travels about speed² ÷ (2 × deselerationSpeed) × frame time.</summary>
     public float wheelNotchSpeed;
 
-    private static bool moved;
-    private static float speed;
-    private static float minSpeedToPress;
+    private static bool moved { get => Run.moved; set => Run.moved = value; }
+    private static float speed { get => Run.speed; set => Run.speed = value; }
+    private static float minSpeedToPress { get => Run.minSpeedToPress; set => Run.minSpeedToPress = value; }
 
     private bool pressed;
     private Vector2 startPos;
@@ -187,10 +187,13 @@ public sealed class MyScroller : Component, IBeginDragHandler, IDragHandler, IEn
         if (content is not null) content.anchoredPosition = content.anchoredPosition with { Y = y };
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        moved = false;
-        speed = 0f;
-        minSpeedToPress = 0f;
+        public bool moved;
+        public float speed;
+        public float minSpeedToPress;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

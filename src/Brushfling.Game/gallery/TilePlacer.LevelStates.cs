@@ -24,7 +24,7 @@ public sealed partial class TilePlacer
     private const int LevelsPerLaterChapter = 10;
 
     /// <summary>Set once the levels have been linked in this run of the app.</summary>
-    internal static bool levelsInfoRelated;
+    internal static bool levelsInfoRelated { get => Run.levelsInfoRelated; set => Run.levelsInfoRelated = value; }
 
     /// <summary>
     /// Completed levels that open chapter i: none for the first, as many as the first chapter

@@ -17,9 +17,9 @@ public sealed partial class TilePlacer : Component
     public delegate void NewRowAppearHandler();
 
     /// <summary>Raised once for every tile slot being filled as rows come into view.</summary>
-    public static event NewRowAppearHandler? NewRowAppearEvent;
+    public static event NewRowAppearHandler? NewRowAppearEvent { add => Run.NewRowAppearEvent += value; remove => Run.NewRowAppearEvent -= value; }
 
-    public static TilePlacer? instance;
+    public static TilePlacer? instance { get => Run.instance; set => Run.instance = value; }
 
     private static readonly Vector2 ParkingPosition = new(-5000f, -5000f);
 
@@ -303,7 +303,7 @@ public sealed partial class TilePlacer : Component
         for (var slot = 0; slot < InRow; slot++, x += seamSize + tileSize)
         {
             if (j >= chapter.levels.Length) continue;
-            NewRowAppearEvent?.Invoke();
+            Run.NewRowAppearEvent?.Invoke();
             var free = FindFreeInstance();
             if (free < 0)
             {
@@ -360,12 +360,15 @@ public sealed partial class TilePlacer : Component
         }
     }
 
-    internal static void RaiseNewRowAppear() => NewRowAppearEvent?.Invoke();
+    internal static void RaiseNewRowAppear() => Run.NewRowAppearEvent?.Invoke();
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        NewRowAppearEvent = null;
-        instance = null;
-        levelsInfoRelated = false;
+        public NewRowAppearHandler? NewRowAppearEvent;
+        public TilePlacer? instance;
+        public bool levelsInfoRelated;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -17,16 +17,16 @@ public sealed class TileSelect : Component, IPointerClickHandler, ISubmitHandler
     public delegate void LevelSelectedHandler();
 
     /// <summary>A locked tile was tapped.</summary>
-    public static event MessageHandler? MessageEvent;
+    public static event MessageHandler? MessageEvent { add => Run.MessageEvent += value; remove => Run.MessageEvent -= value; }
 
     /// <summary>A locked tile was tapped: the tile, for the note that says what opens its chapter.</summary>
-    public static event Action<TileSelect>? LockedTappedEvent;
+    public static event Action<TileSelect>? LockedTappedEvent { add => Run.LockedTappedEvent += value; remove => Run.LockedTappedEvent -= value; }
 
     /// <summary>
     /// A valid tap chose a level: raised once, after the level became current and before the
     /// gameplay scene is requested, so the input blocker holds the screen before the fade begins.
     /// </summary>
-    public static event LevelSelectedHandler? LevelSelectedEvent;
+    public static event LevelSelectedHandler? LevelSelectedEvent { add => Run.LevelSelectedEvent += value; remove => Run.LevelSelectedEvent -= value; }
 
     public Frame? frame;
     public AudioSource? tapSound;
@@ -44,22 +44,25 @@ public sealed class TileSelect : Component, IPointerClickHandler, ISubmitHandler
         if (frame is null) return;
         if (frame.CurState == TilePlacer.LevelState.LOCKED)
         {
-            MessageEvent?.Invoke(LockedMessage);
-            LockedTappedEvent?.Invoke(this);
+            Run.MessageEvent?.Invoke(LockedMessage);
+            Run.LockedTappedEvent?.Invoke(this);
             lockAnimator?.SetTrigger(WiggleTrigger);
             return;
         }
         if (frame.GetLevelInfo() is not { } level) return;
         tapSound?.Play();
         SaveLoad.SetLeveInfo(level);
-        LevelSelectedEvent?.Invoke();
+        Run.LevelSelectedEvent?.Invoke();
         LevelSelect.instance?.SelectGameplayLevel();
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        MessageEvent = null;
-        LockedTappedEvent = null;
-        LevelSelectedEvent = null;
+        public MessageHandler? MessageEvent;
+        public Action<TileSelect>? LockedTappedEvent;
+        public LevelSelectedHandler? LevelSelectedEvent;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

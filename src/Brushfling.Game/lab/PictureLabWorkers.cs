@@ -9,13 +9,20 @@ namespace Brushfling.Game.Lab;
 /// <summary>
 /// Plays the lab's plays in worker processes (the game started again as a picture lab worker), several
 /// at once: the game's statics are process-wide, so no play can run beside the game in its own process.
-/// The lab's level and pack go to a fresh temporary folder of unguessable name, removed after the plays.
+/// The lab's level and pack go to a fresh temporary folder of unguessable name, removed after the plays
+/// (and, when a killed game left one, at the next picture tried out); the workers end with the game.
 /// A worker prints one line per play: its index, a colon, and its percents after every splat.
 /// </summary>
 public sealed class PictureLabWorkers : PictureLab.IPlayer
 {
     public const string LevelFileName = "level.json";
     public const string PackFileName = "stencil.bytes";
+
+    /// <summary>The temporary folders of the lab's level and pack, one per picture tried out.</summary>
+    public const string LabFolderPrefix = "brushfling-picture-lab-";
+
+    /// <summary>The temporary data folders of the workers.</summary>
+    public const string WorkerFolderPrefix = "brushfling-picture-worker-";
 
     private readonly Func<ProcessStartInfo> startApp;
     private readonly CatalogFile.LevelEntry level;
@@ -36,25 +43,21 @@ public sealed class PictureLabWorkers : PictureLab.IPlayer
 
     public float[][] Play(IReadOnlyList<(AutoplayBot.Skill Skill, int Seed)> plays, Action onePlayed)
     {
-        var folder = Directory.CreateTempSubdirectory("brushfling-picture-lab-");
-        try
+        // A game killed while it tried a picture out left its folders (and its workers theirs): they go now.
+        OwnedTempFolder.RemoveStale(LabFolderPrefix);
+        OwnedTempFolder.RemoveStale(WorkerFolderPrefix);
+        using var folder = OwnedTempFolder.Create(LabFolderPrefix);
+        File.WriteAllText(Path.Combine(folder.Path, LevelFileName), JsonUtility.ToJson(level));
+        File.WriteAllBytes(Path.Combine(folder.Path, PackFileName), pack);
+        var curves = new float[plays.Count][];
+        var workers = Math.Min(Workers, plays.Count);
+        // Round robin, so each worker gets some of the long plays (the random bot throws every brush).
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
         {
-            File.WriteAllText(Path.Combine(folder.FullName, LevelFileName), JsonUtility.ToJson(level));
-            File.WriteAllBytes(Path.Combine(folder.FullName, PackFileName), pack);
-            var curves = new float[plays.Count][];
-            var workers = Math.Min(Workers, plays.Count);
-            // Round robin, so each worker gets some of the long plays (the random bot throws every brush).
-            Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
-            {
-                var mine = Enumerable.Range(0, plays.Count).Where(i => i % workers == worker).ToArray();
-                RunWorker(folder.FullName, mine, plays, curves, onePlayed);
-            });
-            return curves;
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+            var mine = Enumerable.Range(0, plays.Count).Where(i => i % workers == worker).ToArray();
+            RunWorker(folder.Path, mine, plays, curves, onePlayed);
+        });
+        return curves;
     }
 
     private void RunWorker(string folder, int[] mine, IReadOnlyList<(AutoplayBot.Skill Skill, int Seed)> plays, float[][] curves, Action onePlayed)
@@ -63,6 +66,8 @@ public sealed class PictureLabWorkers : PictureLab.IPlayer
         start.UseShellExecute = false;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
+        // A pipe the worker watches and this game never writes to: it closes when the game ends, however it ends, and the worker with it.
+        start.RedirectStandardInput = true;
         foreach (var argument in new[] { "--picture-lab-worker", folder, "--lab-plays", string.Join(';', mine.Select(i => Job(i, plays[i]))) })
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The picture lab cannot start its worker.");

@@ -23,8 +23,8 @@ public sealed class OptionsScreen : Component
 
     private const float TapEvery = 0.15f;
 
-    private static int shown;
-    private static int closedInFrame = -1;
+    private static int shown { get => Run.shown; set => Run.shown = value; }
+    private static int closedInFrame { get => Run.closedInFrame; set => Run.closedInFrame = value; }
 
     public SceneObject screen = null!;
     public SceneObject settingsPage = null!;
@@ -34,7 +34,8 @@ public sealed class OptionsScreen : Component
 
     public UISlider music = null!;
     public UISlider sound = null!;
-    public UIToggle mute = null!;
+    /// <summary>"Sound": on while the game's sound is on (the settings keep it as "muted", the other way round).</summary>
+    public UIToggle soundOn = null!;
     public UIToggle fullscreen = null!;
     public OptionChoice windowSize = null!;
     public UIToggle invertAim = null!;
@@ -45,7 +46,7 @@ public sealed class OptionsScreen : Component
     public UITextField cloudFolder = null!;
     public UIText cloudLines = null!;
     public UIText confirmationText = null!;
-    public TextPager credits = null!;
+    public ScrollingText credits = null!;
 
     /// <summary>Shown only with a cloud folder in use this run (it has nothing to write to otherwise).</summary>
     public SceneObject syncNow = null!;
@@ -60,7 +61,7 @@ public sealed class OptionsScreen : Component
     public AudioManager? audioManager;
 
     /// <summary>The credits and the licences, as they are shipped; read when their page opens, as few players open it.</summary>
-    public Func<string> creditsText = () => "";
+    public Func<IReadOnlyList<ScrollingText.Paragraph>> creditsText = () => [];
 
     private float lastTap = float.MinValue;
 
@@ -179,7 +180,7 @@ public sealed class OptionsScreen : Component
         audioManager?.PlayClip("Tap");
     }
 
-    public void SetMute(bool on) => PlayerSettings.Change(v => v with { Muted = on });
+    public void SetSoundOn(bool on) => PlayerSettings.Change(v => v with { Muted = !on });
 
     public void SetFullscreen(bool on) => PlayerSettings.Change(v => v with { Fullscreen = on });
 
@@ -237,7 +238,7 @@ public sealed class OptionsScreen : Component
     {
         music.SetWithoutNotify(values.MusicVolume);
         sound.SetWithoutNotify(values.SoundVolume);
-        mute.SetWithoutNotify(values.Muted);
+        soundOn.SetWithoutNotify(!values.Muted);
         fullscreen.SetWithoutNotify(values.Fullscreen);
         windowSize.SetWithoutNotify(Math.Max(0, Array.FindIndex(WindowSizes, s => s.Width == values.WindowWidth && s.Height == values.WindowHeight)));
         invertAim.SetWithoutNotify(values.InvertAim);
@@ -248,9 +249,12 @@ public sealed class OptionsScreen : Component
         if (!cloudFolder.Editing) cloudFolder.SetWithoutNotify(values.CloudFolder);
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        shown = 0;
-        closedInFrame = -1;
+        public int shown;
+        public int closedInFrame = -1;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -32,15 +32,15 @@ public sealed class EndLevelController : Component
     }
 
     /// <summary>An end the stage must show.</summary>
-    public static event EndLevelHandler? EndLevelEvent;
+    public static event EndLevelHandler? EndLevelEvent { add => Run.EndLevelEvent += value; remove => Run.EndLevelEvent -= value; }
 
     /// <summary>The player leaves the level; the status is to be recorded.</summary>
-    public static event EndLevelHandler? ExitLevelEvent;
+    public static event EndLevelHandler? ExitLevelEvent { add => Run.ExitLevelEvent += value; remove => Run.ExitLevelEvent -= value; }
 
     /// <summary>Play continues after an early end.</summary>
-    public static event ContinueGameHandler? ContinueGameEvent;
+    public static event ContinueGameHandler? ContinueGameEvent { add => Run.ContinueGameEvent += value; remove => Run.ContinueGameEvent -= value; }
 
-    public static EndLevelController? instance;
+    public static EndLevelController? instance { get => Run.instance; set => Run.instance = value; }
 
     public EndConditions endConditions;
 
@@ -100,7 +100,7 @@ public sealed class EndLevelController : Component
         if (percent >= curProgressSet.progressToGold)
         {
             status = Status.GOLDEN_FRAME;
-            if (endConditions.goldenFrame) EndLevelEvent?.Invoke(Status.GOLDEN_FRAME);
+            if (endConditions.goldenFrame) Run.EndLevelEvent?.Invoke(Status.GOLDEN_FRAME);
             return;
         }
         if (status == Status.FAILED && percent >= curProgressSet.progressToComplete) status = Status.JUST_WIN;
@@ -113,7 +113,7 @@ public sealed class EndLevelController : Component
         {
             case Status.GOLDEN_FRAME:
                 mainAnim?.SetTrigger("EndLevel");
-                EndLevelEvent?.Invoke(Status.GOLDEN_FRAME);
+                Run.EndLevelEvent?.Invoke(Status.GOLDEN_FRAME);
                 break;
             case Status.JUST_WIN:
                 mainAnim?.SetTrigger("EndLevel");
@@ -134,7 +134,7 @@ public sealed class EndLevelController : Component
         Hide(reloadAnim);
         Hide(endLevelPlaneAnim);
         mainAnim?.SetTrigger("Reset");
-        ContinueGameEvent?.Invoke();
+        Run.ContinueGameEvent?.Invoke();
         if (Slingshot.instance is not { brushesLeft: > 0 }) return;
         StopRoutine(waitCoroutine);
         waitCoroutine = StartRoutine(WaitCoroutine());
@@ -147,7 +147,7 @@ public sealed class EndLevelController : Component
     public void TutorialComplete(TutorialEventSender.Tutorial tutorial)
     {
         if (status != Status.GOLDEN_FRAME) status = Status.JUST_WIN;
-        EndLevelEvent?.Invoke(status);
+        Run.EndLevelEvent?.Invoke(status);
     }
 
     /// <summary>Raises the exit with the status reached so far, once per enabling.</summary>
@@ -155,7 +155,7 @@ public sealed class EndLevelController : Component
     {
         if (alreadyEnded) return;
         alreadyEnded = true;
-        ExitLevelEvent?.Invoke(status);
+        Run.ExitLevelEvent?.Invoke(status);
     }
 
     /// <summary>Takes the ready signal at once if it is already there, else at the end of the frame it comes in.</summary>
@@ -171,11 +171,14 @@ public sealed class EndLevelController : Component
         if (panel is { IsDestroyed: false }) panel.SetTrigger("Hide");
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        EndLevelEvent = null;
-        ExitLevelEvent = null;
-        ContinueGameEvent = null;
-        instance = null;
+        public EndLevelHandler? EndLevelEvent;
+        public EndLevelHandler? ExitLevelEvent;
+        public ContinueGameHandler? ContinueGameEvent;
+        public EndLevelController? instance;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Brushfling.Game.Core;
 using Brushfling.Game.Progress;
+using Brushfling.LevelKit;
 
 namespace Brushfling.Game.Outcome;
 
@@ -49,16 +49,13 @@ public sealed class EndResult : Component
     /// <summary>What the panel says: a painted share is rounded down and a needed one up, so a near miss never reads as reached.</summary>
     public static string Line(float percent, SO_LevelInfo.ProgressStruct thresholds, int stars)
     {
-        // A hair of slack, so a share stored as 0.28999999 still reads 29%.
-        var painted = Percent(MathF.Floor(percent * 100f + 1e-3f));
+        var painted = PercentText.Down(percent);
         return stars switch
         {
             3 => $"Golden frame · {painted}",
             2 => $"Well painted · {painted}",
             1 => $"Painted · {painted}",
-            _ => $"{painted} painted · {Percent(MathF.Ceiling(thresholds.progressToComplete * 100f - 1e-3f))} to win",
+            _ => $"{painted} painted · {PercentText.Up(thresholds.progressToComplete)} to win",
         };
     }
-
-    private static string Percent(float value) => ((int)value).ToString(CultureInfo.InvariantCulture) + "%";
 }

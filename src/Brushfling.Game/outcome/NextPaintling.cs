@@ -16,10 +16,10 @@ public sealed class NextPaintling : Component
     public delegate void NextPaintlingHandler();
 
     /// <summary>The player leaves the level from the end panel (next, menu, repeat).</summary>
-    public static event NextPaintlingHandler? ExitEvent;
+    public static event NextPaintlingHandler? ExitEvent { add => Run.ExitEvent += value; remove => Run.ExitEvent -= value; }
 
     /// <summary>The player goes on painting.</summary>
-    public static event NextPaintlingHandler? ContinueEvent;
+    public static event NextPaintlingHandler? ContinueEvent { add => Run.ContinueEvent += value; remove => Run.ContinueEvent -= value; }
 
     public SceneObject? nextPuctureButton;
     public SceneObject? continueButton;
@@ -52,7 +52,7 @@ public sealed class NextPaintling : Component
     /// <summary>Records the finished level, then makes the next one current and reloads the gameplay scene for it.</summary>
     public void ClickNext()
     {
-        ExitEvent?.Invoke();
+        Run.ExitEvent?.Invoke();
         audioManager?.PlayClip("Tap");
         if (nextLevelInfo is not null) SaveLoad.SetLeveInfo(nextLevelInfo);
         repeatLoader?.SetActive(true);
@@ -60,7 +60,7 @@ public sealed class NextPaintling : Component
 
     public void ClickMenu()
     {
-        ExitEvent?.Invoke();
+        Run.ExitEvent?.Invoke();
         audioManager?.PlayClip("Tap");
         menuLoader?.SetActive(true);
     }
@@ -68,15 +68,18 @@ public sealed class NextPaintling : Component
     /// <summary>Plays the level again; no tap sound.</summary>
     public void Repeat()
     {
-        ExitEvent?.Invoke();
+        Run.ExitEvent?.Invoke();
         repeatLoader?.SetActive(true);
     }
 
-    public void Contitue() => ContinueEvent?.Invoke();
+    public void Contitue() => Run.ContinueEvent?.Invoke();
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        ExitEvent = null;
-        ContinueEvent = null;
+        public NextPaintlingHandler? ExitEvent;
+        public NextPaintlingHandler? ContinueEvent;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -10,7 +10,7 @@ public sealed class Painting : Component
     public delegate void ReadyToTrowHandler();
 
     /// <summary>The stage's animation allows throwing again.</summary>
-    public static event ReadyToTrowHandler? ReadyToTrowEvent;
+    public static event ReadyToTrowHandler? ReadyToTrowEvent { add => Run.ReadyToTrowEvent += value; remove => Run.ReadyToTrowEvent -= value; }
 
     /// <summary>The stage's animation: "EndLevel", "ReloadLevel", "Reset".</summary>
     public Animator? animator;
@@ -69,7 +69,13 @@ public sealed class Painting : Component
     public void DeactivateFrameContainter() => frameContainer?.SetActive(false);
 
     /// <summary>Called by the stage's reset animation when throwing may resume.</summary>
-    public void SendReadyToThrow() => ReadyToTrowEvent?.Invoke();
+    public void SendReadyToThrow() => Run.ReadyToTrowEvent?.Invoke();
 
-    internal static void ResetStatics() => ReadyToTrowEvent = null;
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
+    {
+        public ReadyToTrowHandler? ReadyToTrowEvent;
+    }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -8,7 +8,7 @@ public sealed class ReloadPanelHandler : Component
     public delegate void ExitSceneHandler();
 
     /// <summary>The player leaves the level from the reload panel.</summary>
-    public static event ExitSceneHandler? ExitScene;
+    public static event ExitSceneHandler? ExitScene { add => Run.ExitScene += value; remove => Run.ExitScene -= value; }
 
     /// <summary>Activated to reload the gameplay scene.</summary>
     public SceneObject? repeatObject;
@@ -30,9 +30,15 @@ public sealed class ReloadPanelHandler : Component
     private void Leave(SceneObject? loader)
     {
         audioManager?.PlayClip("Tap");
-        ExitScene?.Invoke();
+        Run.ExitScene?.Invoke();
         loader?.SetActive(true);
     }
 
-    internal static void ResetStatics() => ExitScene = null;
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
+    {
+        public ExitSceneHandler? ExitScene;
+    }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

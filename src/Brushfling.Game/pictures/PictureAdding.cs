@@ -52,7 +52,7 @@ public static class PictureAdding
                 progressToGold = (float)tuning.Gold,
             },
         };
-        Log.Info($"The picture {draft.Name} ({mask.PaintableShare:P0} to paint) was tuned in {clock.Elapsed.TotalSeconds:0.0} s: " +
+        Log.Info($"The picture {draft.Name} ({PercentText.Down(mask.PaintableShare)} to paint) was tuned in {clock.Elapsed.TotalSeconds:0.0} s: " +
                  $"{tuning.Brushes} brushes, won at {tuning.Complete:0.00}, gold at {tuning.Gold:0.00}.");
         return new Tuned(entry, pack);
     }

@@ -16,8 +16,8 @@ public sealed class PictureBrowser : Component
     public const int ThumbnailSide = 192;
     private const int KeptThumbnails = 64;
 
-    private static int shown;
-    private static int backInFrame = -1;
+    private static int shown { get => Run.shown; set => Run.shown = value; }
+    private static int backInFrame { get => Run.backInFrame; set => Run.backInFrame = value; }
 
     public SceneObject screen = null!;
     public UIText folderLine = null!;
@@ -303,9 +303,12 @@ public sealed class PictureBrowser : Component
         });
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        shown = 0;
-        backInFrame = -1;
+        public int shown;
+        public int backInFrame = -1;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

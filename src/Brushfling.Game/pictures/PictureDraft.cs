@@ -15,13 +15,22 @@ public sealed class PictureDraft : IDisposable
 
     public const int MaxNameLength = 40;
 
+    /// <summary>
+    /// The longest one picture's reading or reshaping may take before it is refused: many times what
+    /// the largest picture takes on a busy machine. The limits of each format keep every step short,
+    /// so this only stops what no limit foresaw.
+    /// </summary>
+    public static readonly TimeSpan MaxWork = TimeSpan.FromSeconds(30);
+
     private readonly PictureSource source;
     private readonly StencilRasterizer rasterizer;
+    private readonly CancellationToken cancel;
 
-    private PictureDraft(string name, PictureSource source, int canvasSize)
+    private PictureDraft(string name, PictureSource source, int canvasSize, CancellationToken cancel)
     {
         Name = name;
         this.source = source;
+        this.cancel = cancel;
         rasterizer = new StencilRasterizer(canvasSize, StencilRules.ShapeSpan);
         Id = "p" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         Kind = source.Kind;
@@ -47,11 +56,24 @@ public sealed class PictureDraft : IDisposable
     /// <summary>Why the picture cannot be played as it is now, finishing "The picture ..."; none when it can.</summary>
     public string? Problem { get; private set; }
 
-    /// <summary>Reads a picture file; refuses (<see cref="PictureRefusedException"/>) one that is no picture the game reads.</summary>
-    public static PictureDraft Read(string path, int canvasSize)
+    /// <summary>
+    /// Reads a picture file; refuses (<see cref="PictureRefusedException"/>) one that is no picture the
+    /// game reads, or whose reading takes longer than <see cref="MaxWork"/>. <paramref name="cancel"/>
+    /// (the player's Cancel) stops this and every later reshaping of the draft with an <see cref="OperationCanceledException"/>.
+    /// </summary>
+    public static PictureDraft Read(string path, int canvasSize, CancellationToken cancel = default)
     {
         var bytes = ReadFile(path);
-        return new PictureDraft(NameOf(path), PictureSource.Read(bytes), canvasSize);
+        var source = Bounded(cancel, limit => PictureSource.Read(bytes, limit));
+        try
+        {
+            return new PictureDraft(NameOf(path), source, canvasSize, cancel);
+        }
+        catch
+        {
+            source.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Finds the shape again another way or with another threshold.</summary>
@@ -71,13 +93,28 @@ public sealed class PictureDraft : IDisposable
     {
         try
         {
-            Mask = source.Stencil(rasterizer, Kind, Threshold);
+            Mask = Bounded(cancel, limit => source.Stencil(rasterizer, Kind, Threshold, limit));
             Problem = StencilRules.Problem(Mask);
         }
         catch (PictureRefusedException e)
         {
             Mask = null;
             Problem = e.Message;
+        }
+    }
+
+    // One step of work within the time limit: past it the picture is refused; the player's cancel stops it as it is.
+    private static T Bounded<T>(CancellationToken cancel, Func<CancellationToken, T> step)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(MaxWork);
+        try
+        {
+            return step(limit.Token);
+        }
+        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+        {
+            throw new PictureRefusedException($"takes longer than {MaxWork.TotalSeconds:0} seconds to read");
         }
     }
 

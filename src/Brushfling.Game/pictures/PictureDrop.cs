@@ -6,7 +6,7 @@ namespace Brushfling.Game.Pictures;
 /// </summary>
 public sealed class PictureDrop : Component
 {
-    private static string? asked;
+    private static string? asked { get => Run.asked; set => Run.asked = value; }
 
     public PicturePreview preview = null!;
 
@@ -20,5 +20,11 @@ public sealed class PictureDrop : Component
         if (dropped is not null) preview.Open(dropped);
     }
 
-    internal static void ResetStatics() => asked = null;
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
+    {
+        public string? asked;
+    }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -17,8 +17,8 @@ namespace Brushfling.Game.Pictures;
 /// </summary>
 public sealed class PicturePreview : Component
 {
-    private static PicturePreview? openCard;
-    private static int backInFrame = -1;
+    private static PicturePreview? openCard { get => Run.openCard; set => Run.openCard = value; }
+    private static int backInFrame { get => Run.backInFrame; set => Run.backInFrame = value; }
 
     public LevelCatalog catalog = null!;
     public PictureAdding.PlayerFor? labPlayer;
@@ -35,6 +35,9 @@ public sealed class PicturePreview : Component
     public UIRect progressFill = null!;
 
     private PictureDraft? draft;
+
+    // Stops the reading of the card's picture and its reshaping when the card closes.
+    private CancellationTokenSource? reading;
     private bool busy;
     private bool reshapeAgain;
     private bool tuning;
@@ -77,10 +80,12 @@ public sealed class PicturePreview : Component
         busy = true;
         PictureDraft? read = null;
         string? refused = null;
+        var cancel = reading = new CancellationTokenSource();
         Host.Work.Run("read a picture", () =>
         {
-            try { read = PictureDraft.Read(path, catalog.CanvasSize); }
+            try { read = PictureDraft.Read(path, catalog.CanvasSize, cancel.Token); }
             catch (PictureRefusedException e) { refused = e.Message; }
+            catch (OperationCanceledException) { }
         }, () =>
         {
             busy = false;
@@ -116,14 +121,14 @@ public sealed class PicturePreview : Component
         }
         if (labPlayer is null)
         {
-            Say("This copy of the game cannot try pictures out with its bots.");
+            Say("This copy of the game cannot work out how many brushes a picture needs.");
             return;
         }
         tuning = true;
         ShowControls(false);
         progressRow.SetActive(true);
         progress = 0;
-        Say("The bots are trying your picture out…");
+        Say("Finding how many brushes it needs…");
         var adding = draft;
         PictureAdding.Tuned? tuned = null;
         string? failed = null;
@@ -149,10 +154,12 @@ public sealed class PicturePreview : Component
         });
     }
 
-    /// <summary>Bound to Cancel: nothing was written. A picture still being reshaped is let go when its work answers.</summary>
+    /// <summary>Bound to Cancel: nothing was written. A picture still being read or reshaped stops at its next step and is let go when its work answers.</summary>
     public void Close()
     {
         if (tuning) return;
+        reading?.Cancel();
+        reading = null;
         if (!busy) draft?.Dispose();
         draft = null;
         card.SetActive(false);
@@ -178,6 +185,8 @@ public sealed class PicturePreview : Component
 
     private void Reshape(ShapeKind kind, float threshold)
     {
+        // Nothing to add until the new stencil is in.
+        addButton.interactable = false;
         if (busy)
         {
             reshapeAgain = true;
@@ -190,8 +199,12 @@ public sealed class PicturePreview : Component
         TextureCompressor.FileInfo stencil = default;
         Host.Work.Run("shape a picture", () =>
         {
-            shaping.Shape(kind, threshold);
-            stencil = Pack(shaping);
+            try
+            {
+                shaping.Shape(kind, threshold);
+                stencil = Pack(shaping);
+            }
+            catch (OperationCanceledException) { }
         }, () =>
         {
             busy = false;
@@ -224,15 +237,17 @@ public sealed class PicturePreview : Component
         shapeLabel.text = shown.Kind == ShapeKind.Brightness ? "Shape by brightness" : "Shape by colour";
         slider.Show((ShapeFinder.HighestThreshold - shown.Threshold) / (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
         addButton.interactable = shown.Problem is null;
-        Say(shown.Problem is { } problem ? $"It {problem}." : $"{shown.Mask!.PaintableShare:P0} of the canvas to paint.");
+        // A picture whose shape a threshold finds may do at another one; one found by its transparency cannot.
+        Say(shown.Problem is not { } problem ? $"{PercentText.Down(shown.Mask!.PaintableShare)} of the canvas to paint."
+            : shown.HasThreshold ? $"At this setting it {problem}." : PictureRefusedException.CannotBecomeALevel("This picture", problem));
     }
 
     private void Refuse(string problem)
     {
         ShowControls(false);
         ShowStencil(false);
-        Say($"This picture cannot become a level: it {problem}.");
-        Log.Warning($"The picture {nameText.text} cannot become a level: it {problem}.");
+        Say(PictureRefusedException.CannotBecomeALevel("This picture", problem));
+        Log.Warning(PictureRefusedException.CannotBecomeALevel($"The picture {nameText.text}", problem));
     }
 
     private void ShowControls(bool shown)
@@ -275,9 +290,12 @@ public sealed class PicturePreview : Component
         messageText.text = string.Join('\n', lines);
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        openCard = null;
-        backInFrame = -1;
+        public PicturePreview? openCard;
+        public int backInFrame = -1;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -9,8 +9,8 @@ namespace Brushfling.Game.Pictures;
 /// </summary>
 public sealed class WallChoice : Component
 {
-    private static bool showsPictures;
-    private static int? added;
+    private static bool showsPictures { get => Run.showsPictures; set => Run.showsPictures = value; }
+    private static int? added { get => Run.added; set => Run.added = value; }
 
     public static bool ShowsPictures => showsPictures;
 
@@ -40,9 +40,12 @@ public sealed class WallChoice : Component
         return levelNum;
     }
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        showsPictures = false;
-        added = null;
+        public bool showsPictures;
+        public int? added;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -13,10 +13,10 @@ public sealed class Brush : Component
     public delegate void BrushHandler(BrushController brushController, Vector3 hitPoint);
 
     /// <summary>Raised at the throw with the point the brush is aimed at.</summary>
-    public static event BrushHandler? BrushAimEvent;
+    public static event BrushHandler? BrushAimEvent { add => Run.BrushAimEvent += value; remove => Run.BrushAimEvent -= value; }
 
     /// <summary>Raised at the impact with where the brush's flying part was when it touched.</summary>
-    public static event BrushHandler? BrushHitEvent;
+    public static event BrushHandler? BrushHitEvent { add => Run.BrushHitEvent += value; remove => Run.BrushHitEvent -= value; }
 
     public const float maxSpeed = 60f;
     public const float minSpeed = 30f;
@@ -56,7 +56,7 @@ public sealed class Brush : Component
 
     public void Launch(float a, float b, Vector3 hitPoint)
     {
-        BrushAimEvent?.Invoke(brushController, hitPoint);
+        Run.BrushAimEvent?.Invoke(brushController, hitPoint);
         StopRoutine(flight);
         if (SceneObject.ActiveSelf) flight = StartRoutine(PorabolaMoweCorourine(a, b));
     }
@@ -66,7 +66,7 @@ public sealed class Brush : Component
     {
         StopRoutine(flight);
         var at = MeshTrajectoryContainer.Position;
-        BrushHitEvent?.Invoke(brushController, at);
+        Run.BrushHitEvent?.Invoke(brushController, at);
         if (Splatter is not null)
         {
             Splatter.Transform.Position = at;
@@ -107,13 +107,16 @@ public sealed class Brush : Component
         SceneObject.Destroy(SceneObject);
     }
 
-    internal static void RaiseAim(BrushController controller, Vector3 point) => BrushAimEvent?.Invoke(controller, point);
+    internal static void RaiseAim(BrushController controller, Vector3 point) => Run.BrushAimEvent?.Invoke(controller, point);
 
-    internal static void RaiseHit(BrushController controller, Vector3 point) => BrushHitEvent?.Invoke(controller, point);
+    internal static void RaiseHit(BrushController controller, Vector3 point) => Run.BrushHitEvent?.Invoke(controller, point);
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        BrushAimEvent = null;
-        BrushHitEvent = null;
+        public BrushHandler? BrushAimEvent;
+        public BrushHandler? BrushHitEvent;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

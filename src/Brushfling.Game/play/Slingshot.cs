@@ -18,9 +18,9 @@ public sealed class Slingshot : Component
     public delegate void SlingshotHandler();
 
     /// <summary>The last brush of the play has been thrown and its splat painted.</summary>
-    public static event SlingshotHandler? BrushesAreOverEvent;
+    public static event SlingshotHandler? BrushesAreOverEvent { add => Run.BrushesAreOverEvent += value; remove => Run.BrushesAreOverEvent -= value; }
 
-    public static Slingshot? instance;
+    public static Slingshot? instance { get => Run.instance; set => Run.instance = value; }
 
     private const float TutorDelay = 5f;
     private const float SettleSpeed = 5f;
@@ -247,7 +247,7 @@ public sealed class Slingshot : Component
         }
         StopTutorTimer();
         counter?.SceneObject.SetActive(false);
-        BrushesAreOverEvent?.Invoke();
+        Run.BrushesAreOverEvent?.Invoke();
     }
 
     private void EndLevelEvent(EndLevelController.Status status)
@@ -312,9 +312,12 @@ public sealed class Slingshot : Component
 
     private static float AngleFromIdentity(Quaternion q) => 2f * MathF.Acos(Math.Clamp(MathF.Abs(q.W), 0f, 1f)) * 180f / MathF.PI;
 
-    internal static void ResetStatics()
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
     {
-        BrushesAreOverEvent = null;
-        instance = null;
+        public SlingshotHandler? BrushesAreOverEvent;
+        public Slingshot? instance;
     }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

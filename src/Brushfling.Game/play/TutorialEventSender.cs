@@ -18,11 +18,17 @@ public sealed class TutorialEventSender : Component
     public delegate void TutorialHandler(Tutorial tutorial);
 
     /// <summary>A tutorial stage is complete.</summary>
-    public static event TutorialHandler? TutorialCompleteEvent;
+    public static event TutorialHandler? TutorialCompleteEvent { add => Run.TutorialCompleteEvent += value; remove => Run.TutorialCompleteEvent -= value; }
 
     public Tutorial curTutorial;
 
-    public void SendTutorialCompleteEvent() => TutorialCompleteEvent?.Invoke(curTutorial);
+    public void SendTutorialCompleteEvent() => Run.TutorialCompleteEvent?.Invoke(curTutorial);
 
-    internal static void ResetStatics() => TutorialCompleteEvent = null;
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
+    {
+        public TutorialHandler? TutorialCompleteEvent;
+    }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -144,7 +144,7 @@ public static class PictureStore
     /// </summary>
     private static bool FinishRemovals()
     {
-        if (WritesRefused) return false;
+        if (WritesRefused || LinkedFolder(removedToo: true) is not null) return false;
         foreach (var id in removed.Where(id => entries.All(e => e.id != id) && File.Exists(PackPath(id))).ToList())
             TryKeepAside(id, "of a removal cut short");
         var aside = Path.Combine(folder!, RemovedFolderName);
@@ -214,7 +214,7 @@ public static class PictureStore
         var kept = KeptName(entry.id);
         try
         {
-            CheckFolders();
+            CheckFolders(removedToo: true);
             AtomicFile.Write(kept + ".json", System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(entry)));
             WriteCatalog(entries.Where(e => e != entry).ToArray(), [.. removed, entry.id]);
         }
@@ -240,7 +240,7 @@ public static class PictureStore
         if (folder is null || WritesRefused) return false;
         try
         {
-            CheckFolders();
+            CheckFolders(removedToo: newlyRemoved.Count > 0);
             foreach (var (id, pack) in newPacks) AtomicFile.Write(PackPath(id), pack);
             var removedAfter = removed.Union(removedElsewhere).Take(PictureRecords.MaxRemoved).ToHashSet();
             WriteCatalog(merged.ToArray(), removedAfter);
@@ -299,7 +299,7 @@ public static class PictureStore
     {
         try
         {
-            CheckFolders();
+            CheckFolders(removedToo: true);
             MovePack(id, kept ?? KeptName(id));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -318,15 +318,15 @@ public static class PictureStore
 
     private static string PackPath(string id) => Path.Combine(folder!, id + ".bytes");
 
-    // Refuses to write through a link planted where the pictures' folders are.
-    private static void CheckFolders()
+    // Refuses to write through a link planted where the pictures' folders are (the folder of removed pictures too, for what goes there).
+    private static void CheckFolders(bool removedToo = false)
     {
-        if (LinkedFolder() is { } linked) throw new NotARegularFileException($"{linked} is a link, not the game's own folder; nothing is written there");
+        if (LinkedFolder(removedToo) is { } linked) throw new NotARegularFileException($"{linked} is a link, not the game's own folder; nothing is written there");
     }
 
-    /// <summary>The pictures' folder or its folder of removed pictures when it is a link; none when neither is.</summary>
-    private static string? LinkedFolder() =>
-        new[] { folder!, Path.Combine(folder!, RemovedFolderName) }.FirstOrDefault(path => new FileInfo(path).LinkTarget is not null);
+    /// <summary>The pictures' folder (or, with <paramref name="removedToo"/>, its folder of removed pictures) when it is a link; none when it is not.</summary>
+    private static string? LinkedFolder(bool removedToo = false) =>
+        new[] { folder!, Path.Combine(folder!, RemovedFolderName) }.Take(removedToo ? 2 : 1).FirstOrDefault(path => new FileInfo(path).LinkTarget is not null);
 
     internal static void ResetStatics()
     {

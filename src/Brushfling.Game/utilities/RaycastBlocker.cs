@@ -11,7 +11,7 @@ public sealed class RaycastBlocker : Component
     public delegate void MessageHandler(string message);
 
     /// <summary>Says when the blocker switches ("Block", "Unblock"), for the message line.</summary>
-    public static event MessageHandler? MessageEvent;
+    public static event MessageHandler? MessageEvent { add => Run.MessageEvent += value; remove => Run.MessageEvent -= value; }
 
     public UIImage blockImage = null!;
 
@@ -21,15 +21,21 @@ public sealed class RaycastBlocker : Component
 
     public void NeedToBlock()
     {
-        MessageEvent?.Invoke("Block");
+        Run.MessageEvent?.Invoke("Block");
         blockImage.raycastTarget = true;
     }
 
     public void Unblock()
     {
-        MessageEvent?.Invoke("Unblock");
+        Run.MessageEvent?.Invoke("Unblock");
         blockImage.raycastTarget = false;
     }
 
-    internal static void ResetStatics() => MessageEvent = null;
+    /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
+    private sealed class RunState
+    {
+        public MessageHandler? MessageEvent;
+    }
+
+    private static RunState Run => GameRun.Current.Part<RunState>();
 }

@@ -35,6 +35,7 @@ internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string 
             return 2;
         }
         Directory.CreateDirectory(outDir);
+        OwnedTempFolder.RemoveStale(LabWorker.FolderPrefix);
         Console.Error.WriteLine($"The lab plays {jobs.Length / Enum.GetValues<AutoplayBot.Skill>().Length} levels {plays} times at each skill with the {LabRun.ControlsName(controls)}, {Environment.ProcessorCount} at a time.");
 
         var progress = new TerminalProgress(jobs.Length * plays, "plays");
@@ -80,6 +81,8 @@ internal sealed class LevelLab(int firstLevel, int lastLevel, int plays, string 
         if (everyBrush) start.ArgumentList.Add("--every-brush");
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
+        // A pipe the worker watches: it ends when this lab does (ParentWatch).
+        start.RedirectStandardInput = true;
         using var worker = Process.Start(start) ?? throw new InvalidOperationException("The lab cannot start its worker process.");
         var errors = worker.StandardError.ReadToEndAsync(cancel);
         var outcomes = new List<LabRun.Outcome>();

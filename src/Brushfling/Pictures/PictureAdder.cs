@@ -48,11 +48,11 @@ internal static class PictureAdder
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or InvalidDataException or System.ComponentModel.Win32Exception)
         {
-            return Fail($"{file} was not added: the bots could not try it out ({e.Message}).");
+            return Fail($"{file} was not added: how many brushes it needs could not be worked out ({e.Message}).");
         }
     }
 
-    private static string CannotBecomeALevel(string file, string problem) => $"The picture {file} cannot become a level: it {problem}.";
+    private static string CannotBecomeALevel(string file, string problem) => PictureRefusedException.CannotBecomeALevel($"The picture {file}", problem);
 
     // The console shows warnings and errors on standard error; the log file keeps them too.
     private static int Refuse(string line)

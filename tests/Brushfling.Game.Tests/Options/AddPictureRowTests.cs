@@ -38,6 +38,7 @@ public sealed class AddPictureRowTests : IDisposable
         { "typed", "bush.jpg", "bush", "of the canvas to paint." },
         { "pasted", "'PICTURES/my star.svg'", "my star", "of the canvas to paint." },
         { "pasted", "file://PICTURES/my%20star.svg", "my star", "of the canvas to paint." },
+        { "pasted", "x-special/nautilus-clipboard\ncopy\nfile://PICTURES/my%20star.svg", "my star", "of the canvas to paint." },
         { "typed", "PICTURES/notes.png", "notes", "This picture cannot become a level: it is not a picture the game can read" },
         { "typed", "PICTURES/gone.png", "gone", "This picture cannot become a level: it is not there." },
         { "typed", "square.png", "square", "too much to play" },

@@ -16,7 +16,7 @@ public sealed class OptionsTests : IDisposable
 
     [Theory]
     [InlineData("", "Music volume slider")]
-    [InlineData("Down Down", "Sound off switch")]
+    [InlineData("Down Down", "Sound switch")]
     [InlineData("Down Down Down Down Right", "Window size choice")]
     [InlineData("Down Down Down Down Down Down Down Down Down Down", "Cloud folder…")]
     [InlineData("Up", "Music volume slider")]
@@ -91,8 +91,12 @@ public sealed class OptionsTests : IDisposable
     [Fact]
     public void Large_text_and_a_muted_sound_reach_the_running_game()
     {
-        rig.Press($"{Open} Down Down Enter Down Down Down Down Down Right");
+        rig.Press($"{Open} Down Down");
+        // The row is "Sound", on while the sound is: the switch the player turns off to mute it.
+        Assert.True(rig.Options.soundOn.isOn);
+        rig.Press("Enter Down Down Down Down Down Right");
         Assert.True(rig.Game.Host.Audio.Muted);
+        Assert.False(rig.Options.soundOn.isOn);
         Assert.Equal(PlayerSettings.LargeTextScale, rig.Game.Host.TextScale);
     }
 

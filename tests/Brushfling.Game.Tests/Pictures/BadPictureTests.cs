@@ -1,4 +1,5 @@
 using Brushfling.Game.Builders;
+using Brushfling.Game.Gallery;
 using Brushfling.Game.Pictures;
 using Brushfling.LevelKit;
 using SkiaSharp;
@@ -28,6 +29,10 @@ public sealed class BadPictureTests : IDisposable
         { "an SVG that uses a part a billion times", () => TestPictures.Svg(string.Concat(Enumerable.Range(1, 9).Select(i =>
               $"""<g id="g{i}">{string.Concat(Enumerable.Repeat($"""<use href="#g{i - 1}"/>""", 10))}</g>""")).Replace("#g0", "#r") + """<rect id="r" width="9" height="9"/>"""), "would draw more" },
         { "an SVG nested deeply", () => TestPictures.Svg(string.Concat(Enumerable.Repeat("<g>", 500)) + """<rect width="9" height="9"/>""" + string.Concat(Enumerable.Repeat("</g>", 500))), "nested" },
+        { "a BMP whose header says -2^31 x -2^31", () => [(byte)'B', (byte)'M', .. new byte[16], 0, 0, 0, 0x80, 0, 0, 0, 0x80], "larger than the game reads" },
+        { "an SVG dashed a ten-thousandth at a time", () => TestPictures.Svg("""<path d="M10 50 C 10 0 90 0 90 50" fill="none" stroke="black" stroke-width="40" stroke-dasharray="0.0001"/>"""), "dashes too fine" },
+        { "an SVG whose path of many points is used many times", () => TestPictures.Svg("<path id=\"p\" d=\"M0 0" + string.Concat(Enumerable.Range(0, 20_000).Select(i => $" L{i % 97} {i % 89}")) + "\"/>" +
+              string.Concat(Enumerable.Repeat("""<use href="#p"/>""", 100))), "would draw more than" },
         { "a fully transparent picture", () => TestPictures.Solid(200, 200, SKColors.Transparent), "no shape" },
         { "a fully opaque picture of one colour", () => TestPictures.Solid(200, 200, new SKColor(90, 140, 200), SKEncodedImageFormat.Jpeg), "no shape" },
         { "a picture with too little to paint", () => TestPictures.Spots(), "too little" },
@@ -58,11 +63,39 @@ public sealed class BadPictureTests : IDisposable
             }
 
             Assert.True(problem?.Contains(message) == true, $"{what}: {problem ?? "accepted"}");
+            // The reason finishes "The picture ...", as every refusal is told: its verb first, its percents written one way.
+            Assert.Matches("^(is|has|cannot|leaves) ", problem);
+            Assert.DoesNotMatch(@"\d %|\.\d+%", problem);
             Assert.Equal(before, Directory.GetFileSystemEntries(game.DataDir, "*", SearchOption.AllDirectories));
         }
         finally
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void Cancel_stops_a_picture_being_read_at_its_next_step_and_the_card_takes_the_next_picture_at_once()
+    {
+        GameSetup.Prepare(game.Host);
+        WallChoice.ShowPictures();
+        game.Host.Scenes.LoadNow(MenuScene.BuildIndex);
+        game.Step(3);
+        var preview = SceneObject.Find("GameController")!.GetComponent<PictureDrop>()!.preview;
+        var path = Path.Combine(game.DataDir, "bush.jpg");
+        File.WriteAllBytes(path, TestPictures.PhotoJpeg());
+        using var cancelled = new CancellationTokenSource();
+        cancelled.Cancel();
+        Assert.Throws<OperationCanceledException>(() => PictureDraft.Read(path, 1024, cancelled.Token));
+
+        preview.Open(path);
+        preview.Close();
+        game.Step();
+        Assert.False(preview.IsOpen);
+
+        preview.Open(path);
+        for (var frame = 0; frame < 600 && preview.Draft?.Mask is null; frame++) game.Step();
+        Assert.NotNull(preview.Draft?.Mask);
+        Assert.Empty(game.Logged.Errors);
     }
 }

@@ -25,6 +25,9 @@ namespace Brushfling.Engine;
 ///   then a release. A frame with the pointer neither held nor released changes nothing (scripts
 ///   leave gaps); a new press while one is open first releases the open one there.</item>
 /// <item>The wheel raises scroll on the object under the pointer, with a fresh event of its own.</item>
+/// <item>Hover: while the mouse is the device in use and no press is held, <see cref="Hovered"/> is
+///   what a click there would press (see <see cref="Pressable"/>); the backend is asked for the
+///   hand pointer over it and the arrow elsewhere, each time that changes.</item>
 /// </list>
 /// A handler that throws is logged; the other events still go out.
 /// </summary>
@@ -39,8 +42,12 @@ public sealed class UIInput : IInputDispatcher
     private readonly Host host;
     private PointerEventData? press;
     private PressRecord? previousPress;
+    private PointerShape pointerShown;
 
     internal UIInput(Host host) => this.host = host;
+
+    /// <summary>What the mouse is over that a click would press; none while another device is in use or a press is held.</summary>
+    public SceneObject? Hovered { get; private set; }
 
     public void Dispatch(InputState input)
     {
@@ -57,6 +64,43 @@ public sealed class UIInput : IInputDispatcher
             else if (input.PointerHeld) Move(press, point);
         }
         if (input.Wheel != 0f) Scroll(point, input.Wheel);
+        Hover(point);
+    }
+
+    private void Hover(Vector2 point)
+    {
+        Hovered = host.Devices.LastUsed == InputDevice.Mouse && press is null ? Pressable(UIRaycaster.TopAt(host, point)) : null;
+        var shape = Hovered is null ? PointerShape.Arrow : PointerShape.Hand;
+        if (shape == pointerShown) return;
+        pointerShown = shape;
+        host.Backend.ShowPointer(shape);
+    }
+
+    /// <summary>
+    /// The object a click on <paramref name="target"/> would press: the first, from it up through its
+    /// parents, that takes clicks or the focus, when it would do something there (an interactable
+    /// button); an area that only takes the arrows for itself (one that shows no focus ring) is none.
+    /// </summary>
+    public static SceneObject? Pressable(SceneObject? target)
+    {
+        for (var t = target?.Transform; t is not null; t = t.Parent)
+        {
+            var taken = false;
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (!Receives(component)) continue;
+                if (component is ISubmitHandler submit)
+                {
+                    if (submit.CanSubmit && submit.ShowsFocusRing) return t.SceneObject;
+                    taken = true;
+                }
+                else if (component is IPointerClickHandler) return t.SceneObject;
+            }
+            if (taken) return null;
+        }
+        return null;
     }
 
     private void Press(Vector2 point)
