@@ -161,6 +161,8 @@ public sealed class RaylibBackend : IBackend, IWindowControls
     /// <summary>Opens an http or https address (checked by the engine) in the desktop's browser.</summary>
     public bool OpenAddress(Uri address) => DesktopPlatform.Current.Open(address);
 
+    public bool OpenFolder(string folder) => DesktopPlatform.Current.OpenFolder(folder);
+
     public bool Fullscreen => window.Fullscreen;
 
     public WindowPlacement Placement => window.Placement;

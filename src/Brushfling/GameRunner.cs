@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brushfling.Crashes;
 using Brushfling.Engine;
 using Brushfling.Engine.Raylib;
 using Brushfling.Game.Builders;
@@ -22,6 +23,19 @@ internal static class GameRunner
     {
         // Taken first, so a signal during the start-up ends the game at its first frame, the progress kept.
         using var signals = new StopSignals();
+        using var crashes = new CrashGuard(options.DataDir);
+        try
+        {
+            return Start(options, window, signals, crashes);
+        }
+        catch (Exception e) when (!crashes.Handling)
+        {
+            return crashes.Handle(e, "the start-up");
+        }
+    }
+
+    private static int Start(GameOptions options, Func<IBackend>? window, StopSignals signals, CrashGuard crashes)
+    {
         CheckDataFolder(options.DataDir);
         using var folderLock = DataFolderLock.Take(options.DataDir);
         var second = folderLock.HeldElsewhere;
@@ -52,9 +66,33 @@ internal static class GameRunner
             return StartupFailure.Report(e.Message, e.ExitCode, folderLock);
         }
         using var backend = opened;
+        var place = "the start-up";
+        try
+        {
+            return Play(options, backend, settings, second, folderLock, signals, crashes, soak, times, ref place);
+        }
+        catch (Exception e) when (!crashes.Handling)
+        {
+            return crashes.Handle(e, place, save: place != "the shutdown");
+        }
+    }
+
+    /// <summary>The game once its window is open, to its end; <paramref name="place"/> follows where it is (the start-up, a frame, the shutdown) for a crash report.</summary>
+    private static int Play(GameOptions options, IBackend backend, Settings settings, bool second, DataFolderLock folderLock, StopSignals signals, CrashGuard crashes,
+        SoakSession? soak, LaunchTimes times, ref string place)
+    {
+        var saved = settings.Current;
         var host = new Host(backend, new Folders(options.DataDir, options.ContentDir, DesktopPlatform.Current.PicturesFolder, DesktopPlatform.Current.PicturePlaces));
         if (second) host.Store.RefuseWrites();
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
+        crashes.Watch(host, desktop, backend is RaylibBackend window ? window.Renderer : "none (headless)", second);
+        if (!second && CrashReport.TakeUnseen(options.DataDir) is { } report)
+        {
+            Log.Warning($"Brushfling closed unexpectedly last time; the report is {report} in the data folder.");
+            Brushfling.Game.Utilities.RunNotice.Show(Brushfling.Game.Utilities.RunNotice.CrashedLastTime(report), options.DataDir);
+        }
+        var crashTest = new CrashTest();
+        crashTest.AtStart();
         desktop.Apply();
         var services = new ServiceSettings
         {
@@ -84,6 +122,7 @@ internal static class GameRunner
             else soak?.Begin(host, catalog);
         }, problem => damagedContent = StartupFailure.DamagedContent(problem));
 
+        place = "a frame";
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         for (var frame = 1; ; frame++)
@@ -92,6 +131,8 @@ internal static class GameRunner
             var delta = options.Headless ? HeadlessBackend.FrameTime : Math.Min((float)(now - last).TotalSeconds, LongestFrame);
             last = now;
             host.Step(delta);
+            crashes.ThrowIfFailedElsewhere();
+            crashTest.AfterFrame(host);
             if (contentExit is not null || damagedContent is not null) break;
             desktop.AfterFrame();
             times.AfterFrame(host);
@@ -100,6 +141,7 @@ internal static class GameRunner
             if (options.Frames is { } limit && frame >= limit && !(options.Headless && options.Picture is not null)) break;
             if (backend.CloseRequested || host.QuitRequested || signals.Requested || soak is { Done: true }) break;
         }
+        place = "the shutdown";
         if (damagedContent is not null)
         {
             host.Shutdown();

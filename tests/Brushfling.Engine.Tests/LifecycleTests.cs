@@ -146,6 +146,32 @@ public sealed class LifecycleTests
         Assert.Contains("'broken'", failure);
     }
 
+    [Fact]
+    public void A_moment_that_fails_every_frame_logs_its_stack_once_then_a_count_a_second_and_is_reported_after_100_frames_in_a_row()
+    {
+        using var game = new TestGame();
+        game.Expect(LogLevel.Error, "Probe on 'broken' failed every frame");
+        var kept = new List<(int Frame, string Where)>();
+        game.Host.Lifecycle.Failures.KeepsFailing += where => kept.Add((game.Frame, where));
+        var broken = game.Probe("broken", null, author: p => p.throwIn = "update");
+        game.Step(3 * 60);
+
+        var lines = game.Logged.Errors;
+        Assert.Single(lines, line => line.Contains("   at ", StringComparison.Ordinal));
+        Assert.StartsWith("Probe on 'broken' failed every frame: System.InvalidOperationException: broken broke update", lines[0], StringComparison.Ordinal);
+        // One line a second of play after the first, with the count; the hundredth frame in a row is said once.
+        Assert.Equal(["again, 60 times since the last line", "in 100 frames in a row", "again, 60 times since the last line"],
+            lines.Skip(1).Select(line => line.Contains("again") ? line[line.IndexOf("again", StringComparison.Ordinal)..line.IndexOf(':')] : "in 100 frames in a row"));
+        Assert.Equal([(100, "Probe on 'broken' failed every frame")], kept);
+
+        // A frame without the failure starts the count of frames in a row again.
+        broken.throwIn = null;
+        game.Step();
+        broken.throwIn = "update";
+        game.Step(99);
+        Assert.Single(kept);
+    }
+
     private static IEnumerator<Wait?> Forever(Action tick)
     {
         while (true)

@@ -22,6 +22,36 @@ public sealed class LinuxReleaseTests(ReleaseBuild release)
         Assert.True(SavedProgress.LevelsCompleted(Path.Combine(data, "store.json")) >= 1, output);
     }
 
+    [SkippableTheory]
+    [InlineData("frame")]
+    [InlineData("work")]
+    [InlineData("start")]
+    public void The_unpacked_linux_archive_crashed_on_purpose_leaves_a_report_and_the_progress_and_its_next_start_tells_of_it(string place)
+    {
+        ReleaseBuild.SkipUnlessPossible();
+        var data = release.NewFolder($"linux-crash-{place}");
+        var store = Path.Combine(data, "store.json");
+        File.WriteAllText(store, SavedProgress.WithLevelsWon(3));
+        var log = Brushfling.Tests.WatchedLog.OfFile(Path.Combine(data, "brushfling.log"));
+        log.Expect(Brushfling.Engine.LogLevel.Error, "Brushfling closed unexpectedly");
+        log.Expect(Brushfling.Engine.LogLevel.Warning, "Brushfling closed unexpectedly last time");
+
+        var (exitCode, output) = Tools.Run(Game(), ["--data-dir", data, "--headless", "--level", "0", "--frames", "3000"], TimeSpan.FromMinutes(1), elsewhere,
+            new Dictionary<string, string> { ["BRUSHFLING_CRASH_TEST"] = place });
+
+        Assert.True(exitCode == 1, output);
+        var report = Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
+        Assert.Contains($"A report was saved: {report}", output);
+        Assert.Contains($"BRUSHFLING_CRASH_TEST={place}", File.ReadAllText(report));
+        Assert.Equal(3, SavedProgress.LevelsCompleted(store));
+        Assert.True(File.Exists(Path.Combine(data, "settings.json")), output);
+
+        var (again, said) = Tools.Run(Game(), ["--data-dir", data, "--headless", "--frames", "30"], workingFolder: elsewhere);
+
+        Assert.True(again == 0, said);
+        Assert.Contains($"Brushfling closed unexpectedly last time; the report is {Path.GetFileName(report)} in the data folder.", said);
+    }
+
     [SkippableFact]
     public void The_unpacked_linux_archive_makes_a_level_of_an_svg_picture_with_its_own_lab_workers()
     {

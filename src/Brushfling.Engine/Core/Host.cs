@@ -46,7 +46,7 @@ public sealed class Host
         Folders = folders;
         Time = new GameTime();
         Work = new BackgroundWork(this, lockstep: !backend.RunsInRealTime);
-        Lifecycle = new Lifecycle();
+        Lifecycle = new Lifecycle(Time);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);

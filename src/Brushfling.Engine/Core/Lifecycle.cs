@@ -15,9 +15,10 @@ public sealed class Lifecycle
     private Component[] snapshot = Array.Empty<Component>();
     private int constructionDepth;
 
-    internal Lifecycle()
-    {
-    }
+    internal Lifecycle(GameTime time) => Failures = new RepeatedFailures(time);
+
+    /// <summary>The failures of the components' moments, as they are logged and counted.</summary>
+    public RepeatedFailures Failures { get; }
 
     /// <summary>
     /// While a construction scope is open, new components wait: their creation and enabling run
@@ -259,8 +260,7 @@ public sealed class Lifecycle
         catch (Exception e) { Report(c, what, e); }
     }
 
-    private static void Report(Component c, string what, Exception e) =>
-        Log.Error($"{c.GetType().Name} on '{c.Name}' failed {what}: {e}");
+    private void Report(Component c, string what, Exception e) => Failures.Report(c, what, e);
 
     private sealed class ConstructionScope(Lifecycle owner) : IDisposable
     {

@@ -19,6 +19,10 @@ public static class Log
     private static string? filePath;
     private static bool startNewLine;
     private static readonly AsyncLocal<Action<LogLevel, string>?> Captured = new();
+    private static readonly Queue<string> RecentEntries = new();
+
+    /// <summary>How many of the last entries <see cref="Recent"/> keeps (for a crash report).</summary>
+    public const int RecentCount = 200;
 
     /// <summary>Raised with every entry and its level, on the thread that wrote it.</summary>
     public static event Action<LogLevel, string>? EntryWritten;
@@ -53,10 +57,19 @@ public static class Log
         lock (Gate)
         {
             if (console && ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
-            WriteToFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Name(level)} {line}\n");
+            var entry = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Name(level)} {line}";
+            if (RecentEntries.Count == RecentCount) RecentEntries.Dequeue();
+            RecentEntries.Enqueue(entry);
+            WriteToFile(entry + "\n");
         }
         EntryWritten?.Invoke(level, line);
         Captured.Value?.Invoke(level, line);
+    }
+
+    /// <summary>The last <see cref="RecentCount"/> entries of this process, as the file writes them, oldest first.</summary>
+    public static IReadOnlyList<string> Recent()
+    {
+        lock (Gate) return [.. RecentEntries];
     }
 
     /// <summary>How the file names a level.</summary>

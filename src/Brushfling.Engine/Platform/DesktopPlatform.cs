@@ -130,6 +130,29 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
         return start;
     }
 
+    /// <summary>How the system's file manager is started on one of the game's own folders: the folder is one argument, never a command line to be parsed.</summary>
+    public ProcessStartInfo FolderOpener(string folder)
+    {
+        var start = new ProcessStartInfo(System switch { OS.Windows => "explorer.exe", OS.MacOS => "open", _ => "xdg-open" }) { UseShellExecute = false };
+        start.ArgumentList.Add(folder);
+        return start;
+    }
+
+    /// <summary>Shows one of the game's own folders in the system's file manager; false, with one log line, when it cannot be started.</summary>
+    public bool OpenFolder(string folder)
+    {
+        try
+        {
+            using var opener = Process.Start(FolderOpener(folder));
+            return opener is not null;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"The folder {folder} cannot be shown: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>Hands an http or https address (checked by the caller) to the system's opener; false, with one log line, when it cannot be started.</summary>
     public bool Open(Uri address)
     {

@@ -118,6 +118,15 @@ public sealed class HeadlessBackend(int width = 540, int height = 960) : IBacken
         return true;
     }
 
+    /// <summary>The folders the game asked to show, in order; nothing is started.</summary>
+    public List<string> OpenedFolders { get; } = new();
+
+    public bool OpenFolder(string folder)
+    {
+        OpenedFolders.Add(folder);
+        return true;
+    }
+
     public void Dispose() { }
 
     private static bool WritePlaceholder(string path)

@@ -55,4 +55,7 @@ public interface IBackend : IDisposable
 
     /// <summary>Hands a web address to the platform's opener; the engine has already checked that it is http or https. False when nothing could be started.</summary>
     bool OpenAddress(Uri address) => false;
+
+    /// <summary>Shows one of the game's own folders (the data folder) in the system's file manager. False when nothing could be started.</summary>
+    bool OpenFolder(string folder) => false;
 }

@@ -45,6 +45,7 @@ public static class GameSetup
     private static void Begin(Host host)
     {
         host.UIFocus.ringColor = Palette.Focus;
+        KeepsFailing.Watch(host);
         PictureStore.Load(host.Folders.DataPath, writesRefused: host.Store.WritesRefused);
         PictureCloud.Start();
     }

@@ -181,6 +181,7 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop);
         ScreenUtilitiesBuilder.AddMuteIndicator(soundOffIn ?? screen, soundOff ?? SoundOffTopLeft);
         var options = OptionsBuilder.Build(audio, atWall, optionEntries);
+        ScreenUtilitiesBuilder.AddRunNotice(screen);
         var dialog = QuitDialogBuilder.Add(screen, options.Show, backToWall, atWall);
         dialogButton?.onClick.AddListener(dialog.Show);
         ScreenUtilitiesBuilder.AddMessageLine(screen, settings);

@@ -45,6 +45,31 @@ internal static class ScreenUtilitiesBuilder
         return notice;
     }
 
+    /// <summary>
+    /// The card near the foot of the screen, over the scene, with what the player is told once this run
+    /// (<see cref="RunNotice"/>): its words, the button that shows the folder it names, and OK.
+    /// </summary>
+    public static RunNoticeCard AddRunNotice(Transform screen)
+    {
+        var holder = SceneParts.Rect("Run notice", screen, new() { Anchor = UIAnchor.Fill });
+        var card = SceneParts.Panel(SceneParts.Rect("Card", holder.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 40), Size = new(900, 400) }), floats: true);
+        SceneParts.Image(card, Palette.Paper, SceneParts.CardShape(), receivesTouches: true);
+        var words = SceneParts.Rect("Words", card.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -24), Size = new(820, 224) });
+        var text = SceneParts.Text(words, "", 38f, Palette.Ink);
+        text.wrap = true;
+        var shape = SceneParts.ButtonShape();
+        var open = SceneParts.Button(card.Transform, RunNotice.OpenFolderLabel, shape, Palette.Secondary,
+            new() { Anchor = UIAnchor.Bottom, Position = new(-150, 32), Size = new(440, 100) });
+        var close = SceneParts.Button(card.Transform, RunNotice.CloseLabel, shape, Palette.Primary,
+            new() { Anchor = UIAnchor.Bottom, Position = new(250, 32), Size = new(240, 100) });
+        var notice = holder.SceneObject.AddComponent<RunNoticeCard>();
+        (notice.card, notice.text, notice.openFolder) = (card.SceneObject, text, open.SceneObject);
+        open.onClick.AddListener(notice.OpenFolder);
+        close.onClick.AddListener(notice.Close);
+        card.SceneObject.SetActive(false);
+        return notice;
+    }
+
     /// <summary>The frame-rate meter in the top left corner; none without --fps.</summary>
     public static FPSometr? AddFrameRateMeter(Transform screen, GameSettings settings)
     {

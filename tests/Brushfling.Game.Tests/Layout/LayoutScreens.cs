@@ -29,6 +29,7 @@ internal static class LayoutScreens
         "wall", "wall with a locked chapter's note", "My pictures, empty", "My pictures", "picture removal card", "picture preview",
         "level", "level with its hint", "level won", "level golden", "level failed", "quit dialog in a level", "quit dialog at the wall",
         "options", "options in a level", "cloud page", "credits", "reset question", "tutorial",
+        "wall with the notice of a crash", "wall with the notice of a level that kept failing",
     ];
 
     public static void Open(GameFixture game, string name)
@@ -83,6 +84,14 @@ internal static class LayoutScreens
             case "quit dialog in a level":
                 Play(game);
                 Quit(game);
+                break;
+            case "wall with the notice of a crash":
+                Brushfling.Game.Utilities.RunNotice.Show(Brushfling.Game.Utilities.RunNotice.CrashedLastTime("crash-20270105-041500-2.txt"), game.DataDir);
+                Wall(game);
+                break;
+            case "wall with the notice of a level that kept failing":
+                Brushfling.Game.Utilities.RunNotice.Show(Brushfling.Game.Utilities.RunNotice.LevelKeptFailing);
+                Wall(game);
                 break;
             case "quit dialog at the wall":
                 Wall(game);
