@@ -5,9 +5,12 @@ namespace Brushfling.Engine;
 /// <summary>
 /// A value from 0 to 1 set along the object's rectangle, left to right: a press on it or a drag
 /// puts the value under the pointer, and with the focus on it left and right step it by
-/// <see cref="step"/>. Every change invokes <see cref="onValueChanged"/>. The <see cref="fill"/>
-/// rectangle (a child) is stretched from the left edge to the value and <see cref="knob"/> is
-/// centred on it. Put it on an object with a raycast-target image, the track.
+/// <see cref="step"/>. Every change invokes <see cref="onValueChanged"/>. The <see cref="knob"/>
+/// (a child) travels between the rectangle's ends without ever passing them, so it stays inside
+/// the rectangle (and the focus ring round it): its left edge on the left end at 0, its right
+/// edge on the right end at 1, its middle where a press puts the value. The <see cref="fill"/>
+/// rectangle (in a child spanning the slider's width, the track) is stretched from the left edge
+/// to the knob's middle. Put it on an object with a raycast-target image at least as tall as the knob.
 /// </summary>
 public sealed class UISlider : Component, IPointerDownHandler, IDragHandler, IMoveHandler, ISubmitHandler
 {
@@ -53,12 +56,22 @@ public sealed class UISlider : Component, IPointerDownHandler, IDragHandler, IMo
     private void SetFromPointer(Vector2 point)
     {
         var rect = GetComponent<UIRect>()!.GetScreenRect();
-        if (rect.Width > 0f) Set((point.X - rect.X) / rect.Width);
+        var knobWidth = knob is null ? 0f : knob.GetScreenRect().Width;
+        var travel = rect.Width - knobWidth;
+        if (travel > 0f) Set((point.X - rect.X - knobWidth * 0.5f) / travel);
     }
 
+    /// <summary>The knob's middle, from the left end, is half the knob's width on from the value's place on a rectangle a knob narrower.</summary>
     private void Show()
     {
-        if (fill is not null) (fill.anchorMin, fill.anchorMax) = (Vector2.Zero, new Vector2(value, 1f));
-        if (knob is not null) knob.anchorMin = knob.anchorMax = new Vector2(value, 0.5f);
+        var offset = knob is null ? 0f : knob.sizeDelta.X * 0.5f * (1f - 2f * value);
+        if (fill is not null)
+        {
+            (fill.anchorMin, fill.anchorMax, fill.pivot) = (Vector2.Zero, new Vector2(value, 1f), fill.pivot with { X = 0f });
+            fill.sizeDelta = fill.sizeDelta with { X = offset };
+        }
+        if (knob is null) return;
+        (knob.anchorMin, knob.anchorMax, knob.pivot) = (new Vector2(value, 0.5f), new Vector2(value, 0.5f), new Vector2(0.5f, 0.5f));
+        knob.anchoredPosition = knob.anchoredPosition with { X = offset };
     }
 }

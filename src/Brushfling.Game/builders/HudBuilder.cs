@@ -1,4 +1,5 @@
 using Brushfling.Game.Play;
+using Brushfling.Game.Utilities;
 
 namespace Brushfling.Game.Builders;
 
@@ -43,17 +44,28 @@ internal static class HudBuilder
     }
 
     /// <summary>A round button in the top right corner that lifts the easel, for a better look at the painting, and drops it again: an easel with its two arrows.</summary>
-    public static UIButton EaselButton(Transform screen) => CornerButtonWith(screen, EaselLabel, UIAnchor.TopRight, -Edge, UIIcons.EaselUpDown());
+    public static UIButton EaselButton(Transform screen) => CornerButtonWith(screen, EaselLabel, UIAnchor.TopRight, -Edge, UIIcons.EaselUpDown(), "Lift or lower the easel");
 
     /// <summary>A round button in the top left corner that opens the quit dialog: a pause sign.</summary>
-    public static UIButton PauseButton(Transform screen) => CornerButtonWith(screen, PauseLabel, UIAnchor.TopLeft, Edge, UIIcons.Pause());
+    public static UIButton PauseButton(Transform screen) => CornerButtonWith(screen, PauseLabel, UIAnchor.TopLeft, Edge, UIIcons.Pause(), "Pause");
 
-    private static UIButton CornerButtonWith(Transform screen, string name, UIAnchor corner, float x, Sprite iconSprite)
+    /// <summary>A round button with an icon, and under it the words of what it does, shown while the mouse rests on it.</summary>
+    private static UIButton CornerButtonWith(Transform screen, string name, UIAnchor corner, float x, Sprite iconSprite, string does)
     {
         var rect = SceneParts.Rect(name, screen, new() { Anchor = corner, Position = new(x, -Edge), Size = new(CornerButton, CornerButton) });
         SceneParts.Image(rect, Color.White.WithAlpha(0.85f), Sprite.Whole(ProceduralTextures.Disc(128, "round button")), receivesTouches: true);
         var icon = SceneParts.Rect("Icon", rect.Transform, new() { Anchor = UIAnchor.Centre, Size = new(CornerButton * 0.68f, CornerButton * 0.68f) });
         SceneParts.Image(icon, Palette.Ink, iconSprite);
+
+        // Hanging under the button, towards the middle of the screen, as wide as its words.
+        var under = new UIAnchor(new(corner.Pivot.X, 0f), new(corner.Pivot.X, 0f), new(corner.Pivot.X, 1f));
+        var hint = SceneParts.Rect("Hint", rect.Transform, new() { Anchor = under, Position = new(0, -14), Size = new(0, 64) });
+        SceneParts.Image(hint, Palette.Umber.WithAlpha(0.8f), Sprite.Whole(ProceduralTextures.RoundedRect(128, 64, 30, "hint strip")));
+        SceneParts.Text(SceneParts.Rect("Words", hint.Transform, new() { Anchor = UIAnchor.Fill }), does, SceneParts.SmallestText, Color.White);
+        hint.SceneObject.AddComponent<UIFitToText>().padding = 24f;
+        var hover = rect.SceneObject.AddComponent<HoverHint>();
+        (hover.button, hover.hint) = (rect.SceneObject, hint.SceneObject);
+        hint.SceneObject.SetActive(false);
         return rect.SceneObject.AddComponent<UIButton>();
     }
 

@@ -19,6 +19,9 @@ internal static class PaintingStageBuilder
 
     public sealed record Stage(Drawer Drawer, Animator Stand, Animator Stencil, SceneObject FrameContainer, SceneObject GoldenFrame, SceneObject Flash);
 
+    /// <summary>How far the easel button lifts the easel: clear of the slingshot, its top still under the screen's bars.</summary>
+    public const float EaselLift = 2.4f;
+
     public static Stage Build(Vector3 canvasCentre, float canvasSize, Texture2D blank, string levelName, ChapterRoom room, EndLevelController endLevel)
     {
         var standObject = SceneParts.Empty("Easel stand", null, Vector3.Zero);
@@ -26,7 +29,7 @@ internal static class PaintingStageBuilder
         // On a window narrower than 9:16 the easel shrinks to keep the whole canvas in view.
         standObject.AddComponent<GameObjectResizer>();
         var standAnimator = standObject.AddComponent<Animator>();
-        standAnimator.controller = Animations.LiftAndDrop("Easel", Vector3.Zero, new Vector3(0, 4f, 0));
+        standAnimator.controller = Animations.LiftAndDrop("Easel", Vector3.Zero, new Vector3(0, EaselLift, 0));
         BuildEasel(stand, canvasCentre, canvasSize, levelName, (Color32)room.Easel);
 
         // The board shows only as a rim round the canvas: bars reaching a little under it, not a slab

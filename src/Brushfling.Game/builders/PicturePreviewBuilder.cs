@@ -35,14 +35,15 @@ internal static class PicturePreviewBuilder
         var shapeButton = SceneParts.Button(shapeRow.Transform, "Shape by colour", rounded, Palette.Secondary,
             new() { Anchor = UIAnchor.Top, Position = new(0, -40), Size = new(520, 84) });
         var shapeLabel = shapeButton.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<UIText>()!;
-        var track = SceneParts.Rect("Threshold", shapeRow.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 40), Size = new(TrackWidth, 24) });
-        SceneParts.Image(track, Palette.BarTrack, receivesTouches: true);
-        var knob = SceneParts.Rect("Knob", track.Transform, new() { Anchor = UIAnchor.Centre, Size = new(56, 56) });
+        // The slider as tall as its knob, so the knob never hangs out of it (or its focus ring); the thin track across its middle.
+        var threshold = SceneParts.Rect("Threshold", shapeRow.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 24), Size = new(TrackWidth, 56) });
+        SceneParts.Image(threshold, Color.Clear, receivesTouches: true);
+        SceneParts.Image(SceneParts.Rect("Track", threshold.Transform, new() { Anchor = UIAnchor.MiddleStretch, Size = new(0, 24) }), Palette.BarTrack);
+        var knob = SceneParts.Rect("Knob", threshold.Transform, new() { Anchor = UIAnchor.Centre, Size = new(56, 56) });
         SceneParts.Image(knob, Palette.Primary, Sprite.Whole(ProceduralTextures.RoundedRect(64, 64, 32, "knob")));
         var caption = SceneParts.Rect("Caption", shapeRow.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, -20), Size = new(860, 50) });
         SceneParts.Text(caption, "less of the picture          more of it", 30f, Palette.Ink.WithAlpha(0.6f));
-        var slider = track.SceneObject.AddComponent<PictureSlider>();
-        slider.track = track;
+        var slider = threshold.SceneObject.AddComponent<UISlider>();
         slider.knob = knob;
 
         var progressRow = Place("Progress", card, -420, new(TrackWidth, 36)).SceneObject;

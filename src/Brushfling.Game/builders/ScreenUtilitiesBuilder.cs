@@ -35,12 +35,18 @@ internal static class ScreenUtilitiesBuilder
     public static SaveNotice AddSaveNotice(Transform screen, float fromTop)
     {
         var holder = SceneParts.Rect("Save notice", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -fromTop), Size = new(960, 104) });
-        var note = SceneParts.Panel(SceneParts.Rect("Note", holder.Transform, new() { Anchor = UIAnchor.Fill }), floats: true);
+        // As tall as the words take at the note's width, in as many lines as they need.
+        var note = SceneParts.Panel(SceneParts.Rect("Note", holder.Transform, new() { Anchor = UIAnchor.Top, Size = new(960, 104) }), floats: true);
         SceneParts.Image(note, Palette.Umber.WithAlpha(0.8f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 30, "note")));
-        var line = SceneParts.Rect("Text", note.Transform, new() { Anchor = UIAnchor.Fill, Size = new(-48, 0) });
+        var rows = note.SceneObject.AddComponent<UIStack>();
+        (rows.paddingTop, rows.paddingBottom) = (14f, 14f);
+        var line = SceneParts.Rect("Text", note.Transform, SceneParts.Row(912, 76));
+        var fit = line.SceneObject.AddComponent<UIFitToText>();
+        (fit.fitWidth, fit.fitHeight) = (false, true);
         var notice = holder.SceneObject.AddComponent<SaveNotice>();
         notice.note = note.SceneObject;
         notice.text = SceneParts.Text(line, "", 31f, Color.White);
+        notice.text.wrap = true;
         note.SceneObject.SetActive(false);
         return notice;
     }

@@ -28,7 +28,7 @@ public sealed class PicturePreview : Component
     public UIText messageText = null!;
     public SceneObject shapeRow = null!;
     public UIText shapeLabel = null!;
-    public PictureSlider slider = null!;
+    public UISlider slider = null!;
     public UIButton addButton = null!;
     public SceneObject cancelButton = null!;
     public SceneObject progressRow = null!;
@@ -62,7 +62,7 @@ public sealed class PicturePreview : Component
         messageAt = messageText.GetComponent<UIRect>()!.anchoredPosition;
         cancelAt = cancelButton.GetComponent<UIRect>()!.anchoredPosition;
         // To the right, a lower threshold: more of the picture counts as its shape.
-        slider.Changed += value => SetThreshold(ShapeFinder.HighestThreshold - value * (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
+        slider.onValueChanged.AddListener(value => SetThreshold(ShapeFinder.HighestThreshold - value * (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold)));
         card.SetActive(false);
     }
 
@@ -235,7 +235,7 @@ public sealed class PicturePreview : Component
         ShowControls(true);
         shapeRow.SetActive(shown.HasThreshold);
         shapeLabel.text = shown.Kind == ShapeKind.Brightness ? "Shape by brightness" : "Shape by colour";
-        slider.Show((ShapeFinder.HighestThreshold - shown.Threshold) / (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
+        slider.SetWithoutNotify((ShapeFinder.HighestThreshold - shown.Threshold) / (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
         addButton.interactable = shown.Problem is null;
         // A picture whose shape a threshold finds may do at another one; one found by its transparency cannot.
         Say(shown.Problem is not { } problem ? $"{PercentText.Down(shown.Mask!.PaintableShare)} of the canvas to paint."

@@ -36,6 +36,44 @@ public sealed class SaveNoticeTests
         if (notice is not null) Assert.Equal(notice, shown.text.text);
     }
 
+    // A long notice (the data folder cannot be written), in a narrow window at either text size.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(Brushfling.Game.Flow.PlayerSettings.LargeTextScale)]
+    public void A_notice_is_drawn_whole_inside_its_note(float textScale)
+    {
+        var root = Directory.CreateTempSubdirectory("brushfling-notice-").FullName;
+        try
+        {
+            var blocker = Path.Combine(root, "blocker");
+            File.WriteAllText(blocker, "");
+            using var game = new GameFixture(540, 960, dataDir: Path.Combine(blocker, "data"));
+            game.Expect(LogLevel.Error, "Progress cannot be saved");
+            game.Expect(LogLevel.Error, "store.json cannot be read");
+            game.Host.TextScale = textScale;
+            game.Host.Store.SetString(SaveLoad.saveDataName, SavedForm.Write((int)SaveLoad.SettingFlags.TUTORIAL_COMPLETED, 0, []));
+            Assert.False(game.Host.Store.Save());
+            Brushfling.Game.Builders.GameSetup.Prepare(game.Host);
+            game.Host.Scenes.LoadNow(Brushfling.Game.Builders.MenuScene.BuildIndex);
+            game.Step(3);
+
+            var shown = SceneObject.Find("Save notice")!.GetComponent<SaveNotice>()!;
+            Assert.EndsWith("(full or read-only?).", shown.text.text, StringComparison.Ordinal);
+            var list = new UIDrawList();
+            list.Build(game.Host);
+            var drawn = list.Items.Single(i => i.Text is not null && i.Text.Replace('\n', ' ').StartsWith("Progress cannot be saved", StringComparison.Ordinal));
+            var note = shown.note.GetComponent<UIRect>()!.GetScreenRect();
+            var lines = drawn.Text!.Split('\n');
+            Assert.All(lines, line => Assert.True(game.Backend.Fonts.MeasureWidth(line, drawn.FontSize) <= drawn.Rect.Width + 0.5f, $"\"{line}\" runs out of its note"));
+            Assert.True(lines.Length * drawn.FontSize <= note.Height + 0.5f, $"{lines.Length} lines do not fit a note {note.Height:0} high");
+            Assert.True(note.X >= 0 && note.X + note.Width <= 540, "the note runs off the window");
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_store_that_cannot_be_written_is_noticed_until_a_save_succeeds()
     {
