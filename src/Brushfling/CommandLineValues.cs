@@ -6,7 +6,8 @@ namespace Brushfling;
 
 /// <summary>
 /// Strict readers for the command line's values, and the way a bad command line ends: one line
-/// saying what was wrong, and exit code 2. A value is given once; numbers are plain ASCII digits
+/// saying what was wrong, and exit code 2. An option (a flag too) is given once, and its value is
+/// not the next option's name; numbers are plain ASCII digits
 /// within their range (no hexadecimal, no other script's digits, nothing past 32 bits); a folder or
 /// file name is not blank.
 /// </summary>
@@ -58,7 +59,20 @@ internal static class CommandLineValues
     public static int Invoke(RootCommand root, string[] args)
     {
         var parsed = root.Parse(args);
-        return parsed.Errors.Count == 0 ? parsed.Invoke() : Usage(parsed.Errors[0].Message);
+        if (GivenTwice(root, parsed) is { } twice) return Usage(twice);
+        // An option's own word on what is wrong says more than the parser's "unrecognized" of the words that follow it.
+        return parsed.Errors.Count == 0 ? parsed.Invoke() : Usage(parsed.Errors.OrderBy(e => e.Message.StartsWith("Unrecognized", StringComparison.Ordinal)).First().Message);
+    }
+
+    /// <summary>An option (a flag as much as one with a value) named more than once; none when each is named once at most.</summary>
+    private static string? GivenTwice(RootCommand root, ParseResult parsed)
+    {
+        var named = parsed.Tokens.Where(token => token.Type == TokenType.Option)
+            .Select(token => root.Options.FirstOrDefault(o => o.Name == token.Value || o.Aliases.Contains(token.Value)))
+            .OfType<Option>()
+            .GroupBy(option => option)
+            .FirstOrDefault(times => times.Count() > 1);
+        return named is null ? null : $"{named.Key.Name} is given {named.Count()} times; give it once.";
     }
 
     /// <summary>Says what was wrong with the command line, in one line; the exit code for it.</summary>
@@ -78,6 +92,12 @@ internal static class CommandLineValues
 
     private static string? Once(ArgumentResult result)
     {
+        // "--frames --data-dir X": the next option is not this one's value.
+        if (result.Tokens.Count == 1 && result.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal))
+        {
+            result.AddError($"{Name(result)} needs a value (\"{result.Tokens[0].Value}\" is an option).");
+            return null;
+        }
         if (result.Tokens.Count == 1) return result.Tokens[0].Value;
         result.AddError(result.Tokens.Count == 0 ? $"{Name(result)} needs a value." : $"{Name(result)} is given {result.Tokens.Count} times; give it once.");
         return null;

@@ -18,6 +18,9 @@ internal static class GameRunner
 {
     private const float LongestFrame = 0.1f;
 
+    /// <summary>The exit code of a run whose screenshot could not be written.</summary>
+    public const int ScreenshotNotWritten = 1;
+
     /// <param name="window">Makes the window in place of the real one (a test of what the game does when it cannot open).</param>
     public static int Run(GameOptions options, Func<IBackend>? window = null)
     {
@@ -43,7 +46,8 @@ internal static class GameRunner
         var logPath = second ? OwnLogPath() : Path.Combine(options.DataDir, "brushfling.log");
         var soak = options.Soak is { } plan ? new SoakSession(plan) : null;
         Log.OpenFile(logPath);
-        if (second) Log.Warning($"Another Brushfling is running on this data folder; this one will not save progress. Its log is {logPath}.");
+        if (folderLock.NotTaken is { } why) Log.Warning($"The data folder's lock cannot be taken ({why}); as if another Brushfling held the folder, this one will not save progress. Its log is {logPath}.");
+        else if (second) Log.Warning($"Another Brushfling is running on this data folder; this one will not save progress. Its log is {logPath}.");
         if (StartupFailure.MissingContent(options.ContentDir) is { } missing) return StartupFailure.Report(missing, CannotStartException.BadContent, folderLock);
         var settings = Settings.Load(options.SettingsPath, readOnly: second);
         var saved = settings.Current;
@@ -83,7 +87,7 @@ internal static class GameRunner
     {
         var saved = settings.Current;
         var host = new Host(backend, new Folders(options.DataDir, options.ContentDir, DesktopPlatform.Current.PicturesFolder, DesktopPlatform.Current.PicturePlaces));
-        if (second) host.Store.RefuseWrites();
+        if (second) host.Store.RefuseWrites(lockNotTaken: folderLock.NotTaken is not null);
         var desktop = new DesktopControls(settings, host, backend as RaylibBackend);
         crashes.Watch(host, desktop, backend is RaylibBackend window ? window.Renderer : "none (headless)", second);
         if (!second && CrashReport.TakeUnseen(options.DataDir) is { } report)
@@ -155,12 +159,14 @@ internal static class GameRunner
         }
         if (options.TextList is { } list) TextList.Write(host, backend.Area, list);
         if (options.LayoutList is { } layout) LayoutListFile.Write(host, backend.Area, layout);
-        if (options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path)))
-            Log.Warning($"No screenshot was written to {path}.");
+        // What was asked for and not done is a failure: a screenshot that could not be written ends the game with 1.
+        var shotFailed = options.Screenshot is { } path && !backend.CaptureScreen(Path.GetFullPath(path));
+        if (shotFailed) Log.Error($"No screenshot was written to {options.Screenshot}.");
         host.Shutdown();
         desktop.AtExit();
         Log.CloseFile();
-        return soak?.Finish() ?? 0;
+        var exit = soak?.Finish() ?? 0;
+        return shotFailed && exit == 0 ? ScreenshotNotWritten : exit;
     }
 
     /// <summary>The game's font's widths, so a headless game lays its texts out as the window does; the approximate widths when it cannot be read.</summary>

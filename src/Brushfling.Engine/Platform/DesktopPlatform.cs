@@ -99,6 +99,25 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
     /// </summary>
     public bool AsksForHighDpiFramebuffer => System == OS.MacOS;
 
+    /// <summary>The user's home folder.</summary>
+    public string HomeFolder => Home;
+
+    /// <summary>
+    /// The system's own folders, which hold nothing of a player's and where no game writes: the
+    /// kernel's, devices', configuration's and programs' folders on Linux, the Windows and program
+    /// folders on Windows, the system's, libraries' and applications' folders on macOS.
+    /// </summary>
+    public IReadOnlyList<string> SystemFolders => System switch
+    {
+        OS.Windows => new[] { Answer(Environment.SpecialFolder.Windows) ?? environment("SystemRoot"), Answer(Environment.SpecialFolder.ProgramFiles),
+            Answer(Environment.SpecialFolder.ProgramFilesX86) }.OfType<string>().Where(f => f.Length > 0).Distinct().ToArray(),
+        OS.MacOS => ["/System", "/Library", "/Applications"],
+        _ => ["/proc", "/sys", "/dev", "/etc", "/usr", "/bin", "/boot"],
+    };
+
+    /// <summary>Whether two folder names that differ only in case name the same folder (as on Windows and, by default, macOS).</summary>
+    public bool NamesIgnoreCase => System != OS.Linux;
+
     /// <summary>
     /// The Flatpak's application id when the game runs in a Flatpak sandbox (which sets FLATPAK_ID in every
     /// program it runs), where only the folders the sandbox is given are seen; none elsewhere.

@@ -36,8 +36,15 @@ public sealed class KeyValueStore
     /// <summary>Far more than the progress of every level takes (about 10 KB); a larger file is not the game's.</summary>
     public const long SizeLimit = 4 * 1024 * 1024;
 
-    /// <summary>From now on <see cref="Save"/> writes nothing: another running game owns the data folder (<see cref="DataFolderLock"/>).</summary>
-    public void RefuseWrites() => WritesRefused = true;
+    /// <summary>True when writes are refused because the data folder's lock could not be taken, though no other game was seen holding it.</summary>
+    public bool LockNotTaken { get; private set; }
+
+    /// <summary>From now on <see cref="Save"/> writes nothing: another running game owns the data folder, or its lock could not be taken (<see cref="DataFolderLock"/>).</summary>
+    public void RefuseWrites(bool lockNotTaken = false)
+    {
+        WritesRefused = true;
+        LockNotTaken = lockNotTaken;
+    }
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 

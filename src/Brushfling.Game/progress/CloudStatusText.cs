@@ -12,10 +12,11 @@ public static class CloudStatusText
 {
     /// <summary>Everything the words are made from, as the game knows it now; <see cref="Flatpak"/> is the app id when the game runs in a Flatpak.</summary>
     public readonly record struct View(string? Folder, SaveStatus.Cloud State, CloudFault Fault, DateTime? LastInStep, int? BroughtIn,
-        string? SkippedVersion, bool Syncing, SaveStatus.Store Store = SaveStatus.Store.Saving, string? Flatpak = null)
+        string? SkippedVersion, bool Syncing, SaveStatus.Store Store = SaveStatus.Store.Saving, string? Flatpak = null, string? Problem = null)
     {
-        public static View Now => new(GameServices.Folder, SaveStatus.CloudState, GameServices.LastFault, SaveStatus.LastInStep, SaveStatus.BroughtIn,
-            GameServices.SkippedVersion, SaveStatus.Syncing, SaveStatus.StoreState, DesktopPlatform.Current.FlatpakId);
+        public static View Now => new(GameServices.Folder is { } folder ? CloudFolderRule.Shown(folder) : null, SaveStatus.CloudState, GameServices.LastFault,
+            SaveStatus.LastInStep, SaveStatus.BroughtIn, GameServices.SkippedVersion, SaveStatus.Syncing, SaveStatus.StoreState, DesktopPlatform.Current.FlatpakId,
+            GameServices.LastProblem);
     }
 
     /// <summary>The wall's line; this computer's store comes first: a line that says "saved" must be true.</summary>
@@ -56,7 +57,7 @@ public static class CloudStatusText
             });
         if (view.State == SaveStatus.Cloud.FailedThisRun || view.Fault != CloudFault.None)
         {
-            lines.Add(Advice(view.Fault, view.Folder));
+            lines.Add(Advice(view.Fault, view.Folder, view.Problem));
             if (sandbox is not null) lines.Add(sandbox);
         }
         if (view.SkippedVersion is { } skipped) lines.Add($"A copy in the cloud folder ({skipped}) could not be read and was skipped; the newest one that could be read was used.");
@@ -68,6 +69,7 @@ public static class CloudStatusText
     {
         SaveStatus.Store.HeldByAnotherGame => ("Not saved: another game is open", "Progress is not being saved: another Brushfling is open on this data folder, and that one saves it."),
         SaveStatus.Store.CannotBeWritten => ("Not saved: folder not writable", "Progress is not being saved: the data folder cannot be written (full or read-only?)."),
+        SaveStatus.Store.LockNotTaken => ("Not saved: lock cannot be taken", "Progress is not being saved: the data folder's lock (store.lock) cannot be taken, so this game writes nothing there (the log says why)."),
         SaveStatus.Store.NotAFile => ("Not saved: store is not a file", "Progress is not being saved: the store in the data folder is not a file."),
         SaveStatus.Store.LeftAlone => ("Not saved: store cannot be read", "Progress is not being saved: the store in the data folder cannot be read, so it is left as it is (the log says why)."),
         _ => null,
@@ -75,19 +77,23 @@ public static class CloudStatusText
 
     private static string Trouble(CloudFault fault) => fault switch
     {
+        CloudFault.Refused => "cannot be used",
         CloudFault.FolderMissing => "not there",
         CloudFault.NoAccess => "cannot be written",
         CloudFault.DiskFull => "its disk is full",
         _ => "not reached this time",
     };
 
-    private static string Advice(CloudFault fault, string folder) => fault switch
+    private static string Advice(CloudFault fault, string folder, string? problem) => fault switch
     {
+        CloudFault.Refused => $"{Sentence(problem ?? $"the cloud folder {folder} cannot be used")}: choose a folder of its own that a sync tool carries between your computers.",
         CloudFault.FolderMissing => $"The folder {folder} is not there: connect its drive or share, then press Sync now. Until then progress is kept on this computer.",
         CloudFault.NoAccess => "The cloud folder cannot be read or written (read-only, or another user's): check its permissions or choose another folder.",
         CloudFault.DiskFull => "The disk of the cloud folder is full: free some space there, then press Sync now.",
         _ => "The cloud folder could not be used this time, so progress is kept on this computer: press Sync now to try again.",
     };
+
+    private static string Sentence(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
 
     /// <summary>"just now", "5 minutes ago", or the time of day (in the computer's own time zone).</summary>
     public static string Ago(DateTime when, DateTime now)

@@ -229,8 +229,14 @@ public sealed class SaveLoad : Component
         }
         var cloudText = System.Text.Encoding.UTF8.GetString(data);
         var read = SavedForm.Read(cloudText);
-        if (read.Problem is not null) Log.Warning($"The cloud saved game {read.Problem}; it was kept as {KeepAside(".cloud-copy", data)}.");
-        if (read.Data is not { } cloud) return;
+        if (read.Problem is not null) Log.Warning($"The cloud saved game {read.Problem}; it was kept as {KeepCloudCopyOnce(data)}.");
+        if (read.Data is not { } cloud)
+        {
+            // Nothing of it can be merged: this computer's progress goes there as the new version, as to an empty saved game.
+            cloudWasEmpty = true;
+            if (levelStructs is not null) WriteProgress(toStore: false, toCloud: true);
+            return;
+        }
         var local = levelStructs is not null ? InMemory() : ReadPlPrefs();
         var merge = local is null ? new ProgressMerge.Result(cloud, true, []) : ProgressMerge.Merge(local, cloud);
         var mergedText = SavedForm.Write(merge.Merged);
@@ -428,6 +434,35 @@ public sealed class SaveLoad : Component
     {
         var store = Host.Current.Store;
         return store.WritesRefused ? "(no copy: another game holds the data folder)" : KeptCopy.Keep(store.FilePath + suffix, bytes);
+    }
+
+    /// <summary>
+    /// Keeps a cloud version that could not be read whole beside the store, once per version: its
+    /// copy is named after it, so the same bad version read at every start is kept only the first time.
+    /// </summary>
+    private static string KeepCloudCopyOnce(byte[] data)
+    {
+        var version = GPGSManager.SavedGame?.VersionFile;
+        if (version is null) return KeepAside(".cloud-copy", data);
+        var store = Host.Current.Store;
+        var named = $"{store.FilePath}.cloud-copy.{version}";
+        try
+        {
+            if (File.Exists(named) && OutsideFile.Read(named, data.Length) is { } kept && kept.AsSpan().SequenceEqual(data)) return $"{named} already";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        if (store.WritesRefused) return "(no copy: another game holds the data folder)";
+        try
+        {
+            AtomicFile.Create(named, data);
+            return named;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return KeepAside($".cloud-copy.{version}", data);
+        }
     }
 
     private static SavedForm.Progress InMemory() => new(settingFlags, levelsCompleted, levelStructs!);

@@ -33,6 +33,9 @@ public static class SaveStatus
         /// <summary>Another running game holds the data folder.</summary>
         HeldByAnotherGame,
 
+        /// <summary>The data folder's lock cannot be taken, so this game writes nothing, as a second game would.</summary>
+        LockNotTaken,
+
         /// <summary>The store's path holds a folder, a link or a special file.</summary>
         NotAFile,
 
@@ -57,7 +60,7 @@ public static class SaveStatus
         {
             if (!Host.HasCurrent) return Store.Saving;
             var store = Host.Current.Store;
-            if (store.WritesRefused) return Store.HeldByAnotherGame;
+            if (store.WritesRefused) return store.LockNotTaken ? Store.LockNotTaken : Store.HeldByAnotherGame;
             if (store.NotAFile) return Store.NotAFile;
             if (store.LeftAlone) return Store.LeftAlone;
             return store.LastSaveSucceeded ? Store.Saving : Store.CannotBeWritten;
@@ -69,6 +72,7 @@ public static class SaveStatus
     {
         Store.CannotBeWritten => "Progress cannot be saved:\nthe data folder cannot be written (full or read-only?).",
         Store.HeldByAnotherGame => "Another Brushfling is open on this data folder:\nprogress is not saved in this one.",
+        Store.LockNotTaken => "Progress cannot be saved:\nthe data folder's lock (store.lock) cannot be taken.",
         Store.NotAFile => "Progress cannot be saved:\nthe store in the data folder is not a file.",
         Store.LeftAlone => "Progress cannot be saved:\nthe store in the data folder cannot be read, so it is left as it is.",
         _ => CloudState == Cloud.FailedThisRun ? "The cloud saved game could not be read:\nprogress is kept on this computer only this time." : null,

@@ -14,6 +14,9 @@ public enum CloudFault
     /// <summary>The disk under the folder is full.</summary>
     DiskFull,
 
+    /// <summary>The folder cannot be a cloud folder at all (the root, the home folder, the data folder, a system folder); the reason is told with it.</summary>
+    Refused,
+
     /// <summary>Anything else the file system refused.</summary>
     Other,
 }

@@ -49,12 +49,15 @@ public sealed partial class CloudFolderService : ISavedGames
     /// <summary>Set on the main thread with every answer.</summary>
     public CloudFault LastFault { get; private set; }
 
+    /// <summary>What the last operation that failed said, for the player; none after a success.</summary>
+    public string? LastProblem { get; private set; }
+
     public string? SkippedVersion { get; private set; }
 
     public void Login(Action<bool> answer) =>
         lane.Run("the cloud folder's sign-in check", () => Attempt<string>(() => CheckRoot() is { } problem ? throw problem : "ok"), result =>
         {
-            LastFault = result.Fault;
+            (LastFault, LastProblem) = (result.Fault, Problem(result.Error));
             if (result.Value is null) Log.Warning($"The game services did not sign in: {result.Error}; progress stays on this computer.");
             answer(result.Value is not null);
         });
@@ -64,7 +67,7 @@ public sealed partial class CloudFolderService : ISavedGames
         string? skipped = null;
         lane.Run("opening the cloud saved game", () => Attempt(() => OpenNow(name, version => skipped ??= version)), result =>
         {
-            (LastFault, SkippedVersion) = (result.Fault, skipped);
+            (LastFault, LastProblem, SkippedVersion) = (result.Fault, Problem(result.Error), skipped);
             answer(result.Value, result.Error);
         });
     }
@@ -72,7 +75,7 @@ public sealed partial class CloudFolderService : ISavedGames
     public void Read(SavedGameHandle handle, Action<byte[], string> answer) =>
         lane.Run("reading the cloud saved game", () => Attempt(() => ReadNow(handle)), result =>
         {
-            LastFault = result.Fault;
+            (LastFault, LastProblem) = (result.Fault, Problem(result.Error));
             answer(result.Value ?? [], result.Error);
         });
 
@@ -82,7 +85,7 @@ public sealed partial class CloudFolderService : ISavedGames
         var written = host.UtcNow;
         lane.Run("writing the cloud saved game", () => Attempt(() => WriteNow(handle, data, written)), result =>
         {
-            LastFault = result.Fault;
+            (LastFault, LastProblem) = (result.Fault, Problem(result.Error));
             answer(result.Value, result.Error);
         });
     }
@@ -93,7 +96,7 @@ public sealed partial class CloudFolderService : ISavedGames
         var stamp = host.UtcNow;
         lane.Run("setting the cloud saved game's versions aside", () => Attempt(() => SetAsideNow(handle, stamp)), result =>
         {
-            LastFault = result.Fault;
+            (LastFault, LastProblem) = (result.Fault, Problem(result.Error));
             answer(result.Error);
         });
     }
@@ -129,6 +132,8 @@ public sealed partial class CloudFolderService : ISavedGames
     /// <summary>Why the cloud folder cannot be used, as the exception of its kind (see <see cref="FaultOf"/>); none when it can.</summary>
     private Exception? CheckRoot()
     {
+        if (CloudFolderRule.Problem(Root, host.Folders.DataPath, DesktopPlatform.Current) is { } refused)
+            return new CloudFolderRefusedException($"the cloud folder {CloudFolderRule.Shown(Root)} cannot be used: it {refused}");
         try
         {
             if (!Directory.Exists(Root))
@@ -207,6 +212,11 @@ public sealed partial class CloudFolderService : ISavedGames
         return aside;
     }
 
+    private static string? Problem(string error) => error.Length > 0 ? error : null;
+
+    /// <summary>A folder that may not be a cloud folder at all.</summary>
+    private sealed class CloudFolderRefusedException(string message) : IOException(message);
+
     private static (T? Value, string Error, CloudFault Fault) Attempt<T>(Func<T> work) where T : class
     {
         try
@@ -222,6 +232,7 @@ public sealed partial class CloudFolderService : ISavedGames
     /// <summary>The kind of a file system's refusal: a missing folder, no access, a full disk (Windows' codes, or the system's ENOSPC), or another.</summary>
     internal static CloudFault FaultOf(Exception e) => e switch
     {
+        CloudFolderRefusedException => CloudFault.Refused,
         DirectoryNotFoundException => CloudFault.FolderMissing,
         UnauthorizedAccessException => CloudFault.NoAccess,
         IOException io when io.HResult is 28 || (io.HResult & 0xFFFF) is 0x70 or 0x27 => CloudFault.DiskFull,

@@ -65,6 +65,8 @@ public sealed class FaultPlan(Host host, ISavedGames inner) : ISavedGames
 
     public string? SkippedVersion => inner.SkippedVersion;
 
+    public string? LastProblem => failedLast ? null : inner.LastProblem;
+
     /// <summary>The error this call answers with, if the plan fails it; counts the call.</summary>
     private string? Failing(Operation operation)
     {

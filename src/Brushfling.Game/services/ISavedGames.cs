@@ -27,6 +27,9 @@ public interface ISavedGames
     /// <summary>What went wrong with the last operation that answered; none after a success.</summary>
     CloudFault LastFault => CloudFault.None;
 
+    /// <summary>What the last operation that failed said; none after a success.</summary>
+    string? LastProblem => null;
+
     /// <summary>The version the last open skipped because it could not be read; none when it skipped none.</summary>
     string? SkippedVersion => null;
 }

@@ -24,6 +24,6 @@ public sealed record ServiceSettings
     /// <summary>The cloud folder the player asked for: the command line beats the environment, which beats the settings file; blank means none.</summary>
     public static string? ChooseCloudFolder(string? commandLine, string? environment, string? settingsFile) =>
         new[] { commandLine, environment, settingsFile }.FirstOrDefault(f => !string.IsNullOrWhiteSpace(f)) is { } chosen
-            ? Path.GetFullPath(chosen)
+            ? CloudFolderRule.Resolve(chosen)
             : null;
 }

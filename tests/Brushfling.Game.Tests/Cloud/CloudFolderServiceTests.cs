@@ -1,4 +1,5 @@
 using Brushfling.Game.Services;
+using Brushfling.Game.Progress;
 using Brushfling.KillTest;
 
 namespace Brushfling.Game.Tests.Cloud;
@@ -195,4 +196,50 @@ public sealed class CloudFolderServiceTests : IDisposable
     [InlineData(null, null, "", null)]
     public void The_command_line_beats_the_environment_which_beats_the_settings(string? commandLine, string? environment, string? settings, string? chosen) =>
         Assert.Equal(chosen, ServiceSettings.ChooseCloudFolder(commandLine, environment, settings));
+
+    public static TheoryData<string, string> Refused => new()
+    {
+        { "share\0name", "has a control character in its name" },
+        { "share\tname", "has a control character in its name" },
+        { "/", "is the file system's root" },
+        { string.Concat(Enumerable.Repeat("../", 64)), "is the file system's root" },
+        { DesktopPlatform.Current.HomeFolder, "is your home folder itself" },
+        { "DATA", "is the game's data folder" },
+        { "DATA/pictures", "is the game's data folder, or a folder inside it" },
+        { "/etc", "is in the system's own folder /etc" },
+        { "/usr/share", "is in the system's own folder /usr" },
+        { "/proc/self", "is in the system's own folder /proc" },
+    };
+
+    [Theory, MemberData(nameof(Refused))]
+    public void A_folder_that_cannot_be_a_cloud_folder_fails_the_sign_in_with_its_reason_and_nothing_is_made_there(string given, string reason)
+    {
+        game.Expect(LogLevel.Warning, "The game services did not sign in");
+        var folder = ServiceSettings.ChooseCloudFolder(given.Replace("DATA", game.DataDir), null, null)!;
+        var before = Directory.Exists(folder) ? Directory.GetFileSystemEntries(folder) : [];
+        var service = new CloudFolderService(game.Host, folder, "here");
+
+        Assert.False(Answer<bool>(service.Login));
+        Assert.Contains(reason, Answer<(SavedGameHandle?, string)>(a => service.Open("My_Saved_Game", (h, e) => a((h, e)))).Item2);
+
+        Assert.Equal(CloudFault.Refused, service.LastFault);
+        Assert.Contains(game.Logged.Warnings, line => line.Contains(reason, StringComparison.Ordinal) && !line.Any(char.IsControl));
+        Assert.Equal(before, Directory.Exists(folder) ? Directory.GetFileSystemEntries(folder) : []);
+        var told = CloudStatusText.Lines(new CloudStatusText.View(CloudFolderRule.Shown(folder), SaveStatus.Cloud.FailedThisRun, CloudFault.Refused,
+            null, null, null, false, Problem: service.LastProblem), DateTime.UtcNow);
+        Assert.Contains(told, line => line.Contains(reason, StringComparison.Ordinal));
+        Assert.Equal("Cloud folder: cannot be used", CloudStatusText.Short(new CloudStatusText.View(folder, SaveStatus.Cloud.FailedThisRun, CloudFault.Refused,
+            null, null, null, false), DateTime.UtcNow));
+    }
+
+    [Fact]
+    public void A_folder_of_its_own_beside_the_data_folder_and_a_relative_one_are_taken_as_the_data_folder_is()
+    {
+        var share = Directory.CreateDirectory(Path.Combine(root, "share")).FullName;
+        var relative = Path.GetRelativePath(Environment.CurrentDirectory, share);
+
+        Assert.Equal(share, ServiceSettings.ChooseCloudFolder(relative, null, null));
+        Assert.Null(CloudFolderRule.Problem(share, game.DataDir, DesktopPlatform.Current));
+        Assert.True(Answer<bool>(new CloudFolderService(game.Host, share, "here").Login));
+    }
 }

@@ -104,4 +104,30 @@ public sealed class MergeTests : IDisposable
         Assert.Equal(kept, Directory.GetFiles(game.DataDir, "*.kept-*"));
         Assert.Equal(versions, cloud.Versions().Count);
     }
+
+    [Fact]
+    public void A_cloud_version_of_another_shape_is_kept_once_and_this_computers_progress_goes_above_it()
+    {
+        const string other = """{"pictures":[1,2,3],"note":"another program's file"}""";
+        game.Expect(LogLevel.Warning, "The cloud saved game");
+        cloud.SeedCloud(other);
+        cloud.SeedLocal(new Copy([(3, Won, 1003)], 1).Text());
+        game.Host.Store.Save();
+        // Launches whose writes to the cloud fail leave the bad version on top: it is read again at each of them.
+        for (var launch = 0; launch < 3; launch++)
+        {
+            using var next = launch == 0 ? null : new GameFixture(dataDir: game.DataDir);
+            var host = next ?? game;
+            next?.Expect(LogLevel.Warning, "The cloud saved game");
+            using var again = launch == 0 ? null : new CloudRig(next!, cloud.CloudDir);
+            var rig = again ?? cloud;
+            rig.Launch(launch < 2 ? p => p.With(Services.FaultPlan.Operation.Write, new Services.FaultPlan.Fault { Error = "share offline", Failures = 99 }) : null);
+            rig.StepUntil(() => SaveLoad.IsInited && rig.Versions().Count == (launch < 2 ? 1 : 2), "the progress");
+            rig.Step(2);
+            Assert.Equal(1, SaveLoad.LevelsCompleted);
+        }
+
+        Assert.Equal(other, File.ReadAllText(Assert.Single(Directory.GetFiles(game.DataDir, "store.json.cloud-copy*"))));
+        Assert.Equal(game.Host.Store.GetString(SaveLoad.saveDataName), File.ReadAllText(cloud.Versions()[0].FullName));
+    }
 }

@@ -18,8 +18,11 @@ public sealed class CommandLineTests : IDisposable
         { ["--level", "0x10"], "--level takes a level number from 0 to 135, not \"0x10\"." },
         { ["--level", "\u0663"], "--level takes a level number from 0 to 135, not \"\u0663\"." },
         { ["--level", "136"], "--level takes a level number from 0 to 135, not \"136\"." },
-        { ["--level", "3", "--level", "4"], "Option '--level' expects a single argument but 2 were provided." },
-        { ["--frames", "6"], "Option '--frames' expects a single argument but 2 were provided." },
+        { ["--level", "3", "--level", "4"], "--level is given 2 times; give it once." },
+        { ["--frames", "6"], "--frames is given 2 times; give it once." },
+        { ["--headless"], "--headless is given 2 times; give it once." },
+        { ["--verbose", "--verbose"], "--verbose is given 2 times; give it once." },
+        { ["--level", "--autoplay"], "--level needs a value (\"--autoplay\" is an option)." },
         { ["--data-dir", ""], "--data-dir takes a folder, not a blank." },
         { ["--screenshot", ""], "--screenshot takes a file name for the PNG, not a blank." },
         { ["--cloud-dir", " "], "--cloud-dir takes a folder, not a blank." },
@@ -81,6 +84,23 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.True(exit == 0, output);
         Assert.NotEqual(PngSignature + "an earlier picture", File.ReadAllText(shot, System.Text.Encoding.Latin1));
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_ends_the_game_with_exit_code_1()
+    {
+        Skip.IfNot(File.Exists(GameProcess.App), $"the app was not built at {GameProcess.App}");
+        var data = Path.Combine(folder, "data");
+        var blocker = Path.Combine(folder, "a file");
+        File.WriteAllText(blocker, "a file where the screenshot's folder should be");
+        var log = GameProcess.Log(data);
+        log.Expect(LogLevel.Warning, "cannot be written");
+        log.Expect(LogLevel.Error, "No screenshot was written");
+
+        var (exit, output) = GameProcess.RunHeadless("--data-dir", data, "--screenshot", Path.Combine(blocker, "shot.png"), "--frames", "5");
+
+        Assert.True(exit == 1, output);
+        Assert.Contains("No screenshot was written", output);
     }
 
     private static string Snapshot(string folder) =>

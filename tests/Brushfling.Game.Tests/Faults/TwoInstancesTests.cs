@@ -51,4 +51,17 @@ public sealed class TwoInstancesTests : IDisposable
         Assert.DoesNotContain(SecondSays, third.Output);
         Assert.NotEqual(progress, File.ReadAllBytes(store));
     }
+
+    [SkippableFact]
+    public void A_lock_that_cannot_be_taken_makes_the_game_write_nothing_as_a_second_game_and_say_why()
+    {
+        Skip.IfNot(File.Exists(GameProcess.App), $"the app was not built at {GameProcess.App}");
+        Directory.CreateDirectory(Path.Combine(folder, DataFolderLock.FileName));
+
+        var (exit, output) = GameProcess.RunHeadless("--data-dir", folder, "--autoplay", "--frames", "3000");
+
+        Assert.Equal(0, exit);
+        Assert.Contains($"The data folder's lock cannot be taken ({Path.Combine(folder, DataFolderLock.FileName)} is a folder)", output);
+        Assert.Empty(Directory.GetFiles(folder));
+    }
 }
