@@ -35,14 +35,10 @@ mkdir -p "$out"
 # Trimming is partial: the framework is trimmed, the game's own assemblies are kept whole, since
 # the engine finds fields and methods by reflection (cloning scene objects, animation events,
 # JSON of plain records). Invariant globalization: the game is in English and needs no ICU, and
-# no package's messages in other languages (satellite assemblies) are bundled. Ready-to-run code:
-# trimming rewrites the framework's assemblies without the machine code they ship with, so every
-# method the start-up runs would be compiled first, and the release would show its first frame later
-# than the same game run by `dotnet` from a build; compiled ahead here it starts at least as soon
-# (the Linux executable grows from 24 to 52 MB for it).
+# no package's messages in other languages (satellite assemblies) are bundled.
 publish() {
   dotnet publish "$root/src/Brushfling" -c Release -r "$1" --self-contained -nologo -v quiet \
-    -p:PublishSingleFile=true -p:PublishTrimmed=true -p:TrimMode=partial -p:PublishReadyToRun=true \
+    -p:PublishSingleFile=true -p:PublishTrimmed=true -p:TrimMode=partial \
     -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \
     -p:JsonSerializerIsReflectionEnabledByDefault=true -p:InvariantGlobalization=true \
     -p:SatelliteResourceLanguages=en \

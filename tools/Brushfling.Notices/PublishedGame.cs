@@ -57,7 +57,7 @@ public sealed class PublishedGame
         var unattributed = new List<string>();
         foreach (var file in Files(executable, bundle))
         {
-            if (!owners.TryGetValue(file, out var owner) && !owners.TryGetValue(CompiledFrom(file), out owner))
+            if (!owners.TryGetValue(file, out var owner))
             {
                 unattributed.Add(file);
                 continue;
@@ -72,14 +72,6 @@ public sealed class PublishedGame
             .ToList();
         return new PublishedGame(components, unattributed);
     }
-
-    /// <summary>
-    /// The assembly a ready-to-run image is named after ("Brushfling.r2r.dll", "Brushfling.dll"): the publish
-    /// compiles the bundled assemblies ahead, all together, into one image named after the game's, which
-    /// deps.json does not list. It is the game's build made of assemblies whose notices are given already.
-    /// </summary>
-    private static string CompiledFrom(string file) =>
-        file.EndsWith(".r2r.dll", StringComparison.Ordinal) ? file[..^".r2r.dll".Length] + ".dll" : file;
 
     /// <summary>
     /// Every library of deps.json's target for the system, with the files it brings: its assemblies and native
