@@ -21,12 +21,14 @@ internal sealed class LaunchedProcess : IDisposable
 
     /// <summary>Starts the program <paramref name="dll"/> of this build's folder with its arguments, watching for lines that start with <paramref name="awaitedLines"/>.</summary>
     public LaunchedProcess(string dll, IEnumerable<string> arguments, params string[] awaitedLines)
-        : this("dotnet", [Path.Combine(AppContext.BaseDirectory, dll), .. arguments], awaitedLines)
+        : this(awaitedLines, "dotnet", [Path.Combine(AppContext.BaseDirectory, dll), .. arguments])
     {
     }
 
     /// <summary>Starts <paramref name="program"/> (an executable, found on the path) with its arguments, watching for lines that start with <paramref name="awaitedLines"/>.</summary>
-    public LaunchedProcess(string program, string[] arguments, params string[] awaitedLines)
+    public static LaunchedProcess Executable(string program, IEnumerable<string> arguments, params string[] awaitedLines) => new(awaitedLines, program, arguments);
+
+    private LaunchedProcess(string[] awaitedLines, string program, IEnumerable<string> arguments)
     {
         foreach (var line in awaitedLines) awaited[line] = (new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously), null);
         var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };

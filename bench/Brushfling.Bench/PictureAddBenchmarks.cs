@@ -44,7 +44,7 @@ public class PictureAddBenchmarks
         var data = Directory.CreateTempSubdirectory("brushfling-bench-add-").FullName;
         try
         {
-            using var game = new LaunchedProcess("taskset", ["-c", Cores, "dotnet", Path.Combine(AppContext.BaseDirectory, "Brushfling.dll"), .. options, "--data-dir", data]);
+            using var game = LaunchedProcess.Executable("taskset", ["-c", Cores, "dotnet", Path.Combine(AppContext.BaseDirectory, "Brushfling.dll"), .. options, "--data-dir", data]);
             var exit = game.WaitForExit();
             if (exit != 0) throw new InvalidOperationException($"The game ended with {exit} ({kind}).");
             return new PictureAddFigures(kind, game.PeakTreeBytes, game.ElapsedMs);

@@ -67,7 +67,7 @@ public class WindowStartupBenchmarks
         using (var game = new LaunchedProcess("Brushfling.dll", ["--verbose", "--data-dir", dataDir], FirstFrameLine, MenuLine))
             figures.Add(new WindowStartupFigures(Game, game.WaitFor(FirstFrameLine), game.WaitFor(MenuLine)));
         if (release is null) return;
-        using var download = new LaunchedProcess(release, ["--verbose", "--data-dir", dataDir], FirstFrameLine);
+        using var download = LaunchedProcess.Executable(release, ["--verbose", "--data-dir", dataDir], FirstFrameLine);
         figures.Add(new WindowStartupFigures(Release, download.WaitFor(FirstFrameLine), null));
     }
 }
