@@ -69,7 +69,8 @@ internal sealed class LaunchedProcess : IDisposable
     public int WaitForExit()
     {
         if (!process.WaitForExit(Limit)) throw new TimeoutException($"The program did not end within {Limit.TotalSeconds} s.");
-        watcher.Wait();
+        // The watcher ends with the program: a moment after it at most.
+        watcher.Wait(Limit);
         return process.ExitCode;
     }
 
@@ -92,8 +93,8 @@ internal sealed class LaunchedProcess : IDisposable
     public void Dispose()
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
-        process.WaitForExit();
-        watcher.Wait();
+        process.WaitForExit(Limit);
+        watcher.Wait(Limit);
         process.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -13,7 +14,7 @@ internal static class SummaryPage
         new StringBuilder()
             .AppendLine("# Benchmark summary")
             .AppendLine()
-            .AppendLine($"{DateTime.Now:yyyy-MM-dd}, {Environment.ProcessorCount} logical cores{Load()}, {RuntimeInformation.OSDescription}, {RuntimeInformation.FrameworkDescription}; " +
+            .AppendLine(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd}, {Environment.ProcessorCount} logical cores{Load()}, {RuntimeInformation.OSDescription}, {RuntimeInformation.FrameworkDescription}; " +
                         $"BenchmarkDotNet short runs; the whole run took {runTime.TotalMinutes:0.0} min.")
             .AppendLine()
             .Append(ResultsTable.Markdown(reports))

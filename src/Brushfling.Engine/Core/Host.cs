@@ -7,6 +7,7 @@ namespace Brushfling.Engine;
 /// <list type="number">
 /// <item>background work: in lockstep the work asked before this frame runs and is waited for; finished answers are handed over (see <see cref="BackgroundWork"/>);</item>
 /// <item>playing audio sources move on by the frame's unscaled delta;</item>
+/// <item>the screen's size is read; when it changed, <see cref="ScreenChanged"/> is raised;</item>
 /// <item>"before first frame" calls of components enabled since the last frame;</item>
 /// <item>physics: swept movement, contacts and trigger entries;</item>
 /// <item>input: the backend's snapshot (or a bot's), the device last used, then the dispatchers: pointer events, then focus;</item>
@@ -131,6 +132,13 @@ public sealed class Host
     /// <summary>Keyboard and gamepad focus over the user interface; the input dispatcher after <see cref="UIInput"/>.</summary>
     public UIFocus UIFocus { get; }
     public ScreenSize Screen { get; private set; }
+
+    /// <summary>
+    /// Raised at the start of a frame whose screen has another size than the last frame's (a window
+    /// resized, made fullscreen or turned to the other shape), before anything of the frame runs: what
+    /// lays itself out for the screen does so again here.
+    /// </summary>
+    public event Action? ScreenChanged;
     public FramePhase Phase { get; private set; } = FramePhase.Idle;
 
     /// <summary>
@@ -175,7 +183,12 @@ public sealed class Host
         Scenes.PublishProgress();
 
         Audio.Advance(Time.UnscaledDeltaTime);
-        Screen = Backend.Screen.Sanitise();
+        var screen = Backend.Screen.Sanitise();
+        if (screen != Screen)
+        {
+            Screen = screen;
+            ScreenChanged?.Invoke();
+        }
 
         Phase = FramePhase.BeforeFirstFrame;
         Lifecycle.RunBeforeFirstFrame();

@@ -297,7 +297,7 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
             var parts = line.Trim().Split('=', 2);
             if (parts.Length != 2 || parts[0] != name || parts[1].Length < 2 || parts[1][0] != '"' || parts[1][^1] != '"') continue;
             var value = parts[1][1..^1];
-            if (value.StartsWith("$HOME/")) return Join(Home, value["$HOME/".Length..]);
+            if (value.StartsWith("$HOME/", StringComparison.Ordinal)) return Join(Home, value["$HOME/".Length..]);
             if (value.StartsWith('/')) return value;
         }
         return null;

@@ -16,6 +16,12 @@ namespace Brushfling.Game.Builders;
 public static class GalleryBuilder
 {
     public const float TitleBarHeight = 220f;
+
+    /// <summary>A landscape screen's title bar: its head and its foot side by side, in one band.</summary>
+    public const float LandscapeTitleBarHeight = 150f;
+
+    /// <summary>The width the wall keeps a tile near on a landscape screen, in reference pixels: at 16:10 seven to a row, each 160 pixels and more at 1280 x 800.</summary>
+    private const float LandscapeTile = 430f;
     public const int TilesInRow = 3;
     public const float SeamPercent = 4f;
 
@@ -58,8 +64,8 @@ public static class GalleryBuilder
     private static TilePlacer Build(Transform screen, TilePlacer.Chapter[] chapters, bool relatesLevels)
     {
         // The whole screen less the title bar's height, hanging from the bar's lower edge.
-        var viewPort = SceneParts.Rect("Gallery", screen,
-            new() { Anchor = UIAnchor.Fill with { Pivot = UIPivot.Top }, Position = new(0, -TitleBarHeight), Size = new(0, -TitleBarHeight) });
+        var under = new UILayout { Anchor = UIAnchor.Fill with { Pivot = UIPivot.Top }, Position = new(0, -TitleBarHeight), Size = new(0, -TitleBarHeight) };
+        var viewPort = SceneParts.Rect("Gallery", screen, under, under with { Position = new(0, -LandscapeTitleBarHeight), Size = new(0, -LandscapeTitleBarHeight) });
         SceneParts.Image(viewPort, Color.White.WithAlpha(0f), receivesTouches: true);
         viewPort.SceneObject.AddComponent<UIRole>().scrolls = true;
         var content = SceneParts.Rect("Content", viewPort.Transform, new() { Anchor = UIAnchor.Top });
@@ -77,6 +83,7 @@ public static class GalleryBuilder
         wall.viewPort = viewPort;
         wall.seamPercentSize = SeamPercent;
         wall.quantityInRow = TilesInRow;
+        wall.rowFor = RowFor;
 
         var scroller = viewPort.SceneObject.AddComponent<MyScroller>();
         scroller.scrollField = viewPort;
@@ -96,6 +103,13 @@ public static class GalleryBuilder
         focus.content = content;
         return wall;
     }
+
+    /// <summary>
+    /// Three tiles to a portrait screen's row; a wider wall (a landscape screen's) as many as keep each
+    /// near <see cref="LandscapeTile"/>, with seams as wide as a portrait row's.
+    /// </summary>
+    public static (int InRow, float SeamPercent) RowFor(float width) =>
+        width <= 1.2f * 1080f ? (TilesInRow, SeamPercent) : (Math.Max(TilesInRow, (int)MathF.Round(width / LandscapeTile)), SeamPercent * 1080f / width);
 
     /// <summary>
     /// The note that says what opens a locked chapter, low on the screen over the wall (high when the

@@ -10,7 +10,9 @@ namespace Brushfling.Game.Builders;
 /// lifts the easel in the other. Below: the shoot zone over the lower part of the screen
 /// (where the slingshot is worked from), with the finger hint and its words near the bottom edge,
 /// where nothing else lies. Sizes are reference pixels of the 1080-wide portrait layout; on a
-/// narrower window the whole width still shows and the extra height goes to the middle.
+/// narrower window the whole width still shows and the extra height goes to the middle. On a
+/// landscape screen the name, the count and the bar stand in the column left of the canvas
+/// (see <see cref="BesideTheCanvas"/>), under the pause button.
 /// </summary>
 internal static class HudBuilder
 {
@@ -33,8 +35,9 @@ internal static class HudBuilder
         var screen = SceneParts.Screen("HUD");
 
         var title = SceneParts.Rect("Level name", screen.Transform,
-            new() { Anchor = UIAnchor.Top with { Pivot = UIPivot.Centre }, Position = new(0, -100), Size = new(600, 96) });
-        SceneParts.Text(title, levelName, 72f, Palette.Ink);
+            new() { Anchor = UIAnchor.Top with { Pivot = UIPivot.Centre }, Position = new(0, -100), Size = new(600, 96) }, BesideTheCanvas.Left(170, 96));
+        // A long name (a player's picture's) is drawn smaller rather than run into the corner buttons.
+        SceneParts.Text(title, levelName, 72f, Palette.Ink).smallestSize = SceneParts.SmallestText;
 
         var zoneRect = SceneParts.Rect("Shoot zone", screen.Transform, new() { Anchor = UIAnchor.Fill with { Max = new(1f, ShootZoneTop) } });
         SceneParts.Image(zoneRect, Color.Clear, receivesTouches: true);
@@ -75,7 +78,8 @@ internal static class HudBuilder
     /// </summary>
     private static UIText BrushCount(Transform screen)
     {
-        var badge = SceneParts.Panel(SceneParts.Rect("Brushes left", screen, new() { Anchor = UIAnchor.TopLeft with { Pivot = UIPivot.Left }, Position = new(90, -BarFromTop), Size = new(200, 84) }));
+        var place = new UILayout { Anchor = UIAnchor.TopLeft with { Pivot = UIPivot.Left }, Position = new(90, -BarFromTop), Size = new(200, 84) };
+        var badge = SceneParts.Panel(SceneParts.Rect("Brushes left", screen, place, place with { Position = new(BesideTheCanvas.Margin + 50, -332) }));
         SceneParts.Image(badge, Color.White.WithAlpha(0.85f), Sprite.Whole(ProceduralTextures.RoundedRect(128, 64, 32, "count badge")));
         // Centred in the part of the badge the disc leaves free.
         var count = SceneParts.Text(badge, "", 60f, Palette.Ink);
@@ -92,10 +96,10 @@ internal static class HudBuilder
         var frame = SceneParts.Panel(SceneParts.Rect("Progress", canvas, new()
         {
             Anchor = UIAnchor.TopLeft with { Pivot = UIPivot.Left }, Position = new(BarLeft, -BarFromTop), Size = new(width, BarHeight + 16),
-        }));
+        }, BesideTheCanvas.Left(400, BarHeight + 16)));
         SceneParts.Image(frame, Color.White.WithAlpha(0.75f));
-        // A size of its own (not a stretch): the bar's length is read from it.
-        var back = SceneParts.Rect("Bar", frame.Transform, new() { Anchor = UIAnchor.Centre, Size = new(width - 16, BarHeight) });
+        // As long as its frame, less a rim: the bar's length is read from it.
+        var back = SceneParts.Rect("Bar", frame.Transform, new() { Anchor = UIAnchor.MiddleStretch, Size = new(-16, BarHeight) });
         var backImage = SceneParts.Image(back, Palette.BarTrack);
         // The fill grows rightward from the bar's left end.
         var fill = SceneParts.Rect("Fill", back.Transform, new() { Anchor = UIAnchor.Left, Size = new(0, BarHeight) });

@@ -33,6 +33,22 @@ internal static class SceneParts
     /// <summary>A row of a card whose <see cref="UIStack"/> places it down the card, centred across it.</summary>
     public static UILayout Row(float width, float height) => new() { Anchor = UIAnchor.Top, Size = new(width, height) };
 
+    /// <summary>A UI rectangle under a parent, laid out one way on a portrait screen and another on a landscape one (see <see cref="UIShapeLayout"/>).</summary>
+    public static UIRect Rect(string name, Transform parent, UILayout portrait, UILayout landscape)
+    {
+        var rect = Rect(name, parent, portrait);
+        Landscape(rect, portrait, landscape);
+        return rect;
+    }
+
+    /// <summary>Lays a rectangle made with <paramref name="portrait"/> out by <paramref name="landscape"/> on a landscape screen.</summary>
+    public static UIShapeLayout Landscape(UIRect rect, UILayout portrait, UILayout landscape)
+    {
+        var shape = rect.SceneObject.AddComponent<UIShapeLayout>();
+        (shape.portrait, shape.landscape) = (portrait, landscape);
+        return shape;
+    }
+
     /// <summary>A UI rectangle under a parent, placed by its layout.</summary>
     public static UIRect Rect(string name, Transform parent, UILayout layout)
     {

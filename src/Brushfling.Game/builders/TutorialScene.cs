@@ -157,7 +157,10 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The stage's step count and what to do, on a paper strip under the progress bar; shown by its stage.</summary>
     private static SceneObject StageText(Transform screen, int stage)
     {
-        var strip = SceneParts.Panel(SceneParts.Rect($"Stage {stage + 1} text", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -240), Size = new(1000, 170) }));
+        // Under the progress bar; on a landscape screen in the corner under the canvas, left of the slingshot and above the hint.
+        var portrait = new UILayout { Anchor = UIAnchor.Top, Position = new(0, -240), Size = new(1000, 170) };
+        var strip = SceneParts.Panel(SceneParts.Rect($"Stage {stage + 1} text", screen, portrait,
+            portrait with { Anchor = new UIAnchor(Vector2.Zero, Vector2.Zero, Vector2.Zero), Position = new(BesideTheCanvas.Margin, 260) }));
         SceneParts.Image(strip, SheerPaper, Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 28, "stage strip")));
         var step = SceneParts.Rect("Step", strip.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -12), Size = new(960, 56) });
         SceneParts.Text(step, Texts[stage].Step, 44f, Palette.Ink.WithAlpha(0.7f));

@@ -64,7 +64,7 @@ public sealed class PictureDraft : IDisposable
     public static PictureDraft Read(string path, int canvasSize, CancellationToken cancel = default)
     {
         var bytes = ReadFile(path);
-        var source = Bounded(cancel, limit => PictureSource.Read(bytes, limit));
+        var source = Bounded(limit => PictureSource.Read(bytes, limit), cancel);
         try
         {
             return new PictureDraft(NameOf(path), source, canvasSize, cancel);
@@ -93,7 +93,7 @@ public sealed class PictureDraft : IDisposable
     {
         try
         {
-            Mask = Bounded(cancel, limit => source.Stencil(rasterizer, Kind, Threshold, limit));
+            Mask = Bounded(limit => source.Stencil(rasterizer, Kind, Threshold, limit), cancel);
             Problem = StencilRules.Problem(Mask);
         }
         catch (PictureRefusedException e)
@@ -104,7 +104,7 @@ public sealed class PictureDraft : IDisposable
     }
 
     // One step of work within the time limit: past it the picture is refused; the player's cancel stops it as it is.
-    private static T Bounded<T>(CancellationToken cancel, Func<CancellationToken, T> step)
+    private static T Bounded<T>(Func<CancellationToken, T> step, CancellationToken cancel)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         limit.CancelAfter(MaxWork);

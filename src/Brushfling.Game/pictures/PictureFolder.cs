@@ -66,8 +66,11 @@ public sealed record PictureFolder(string Path, IReadOnlyList<PictureFolder.Item
         return new(path, items, cut, null);
     }
 
+    // In the player's own order of names (their language's, numbers by value), as the desktop shows a folder.
+#pragma warning disable CA1309
     private static readonly IComparer<Item> ByName = Comparer<Item>.Create((a, b) =>
         string.Compare(a.Name, b.Name, CultureInfo.CurrentCulture, CompareOptions.IgnoreCase | CompareOptions.NumericOrdering));
+#pragma warning restore CA1309
 
     private static string Shown(string name) => new(name.Where(c => !char.IsControl(c)).ToArray());
 }

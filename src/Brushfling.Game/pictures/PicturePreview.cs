@@ -15,6 +15,7 @@ namespace Brushfling.Game.Pictures;
 /// tuning run as background work, one piece at a time; the card answers on the main thread. The back
 /// key (Escape or B, on its release) cancels as Cancel does, and the quit dialog waits while a card shows.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends when it is destroyed; the card lets its reading go as it closes.")]
 public sealed class PicturePreview : Component
 {
     private static PicturePreview? openCard { get => Run.openCard; set => Run.openCard = value; }
@@ -132,10 +133,14 @@ public sealed class PicturePreview : Component
         var adding = draft;
         PictureAdding.Tuned? tuned = null;
         string? failed = null;
+        string? details = null;
         Host.Work.Run("tune a picture", () =>
         {
             try { tuned = PictureAdding.Tune(catalog, adding, labPlayer, share => progress = share); }
-            catch (Exception e) when (e is InvalidOperationException or IOException or InvalidDataException or System.ComponentModel.Win32Exception) { failed = e.Message; }
+            catch (Exception e) when (e is InvalidOperationException or IOException or InvalidDataException or System.ComponentModel.Win32Exception)
+            {
+                (failed, details) = (e.Message, (e as Lab.LabWorkerFailedException)?.Details);
+            }
         }, () =>
         {
             tuning = false;
@@ -143,8 +148,8 @@ public sealed class PicturePreview : Component
             var entry = tuned is null ? null : PictureAdding.Keep(tuned);
             if (entry is null)
             {
-                if (failed is not null) Log.Error($"The picture {adding.Name} could not be tried out: {failed}");
-                Say("The picture could not be added; the log says why.");
+                if (failed is not null) Log.Error($"The picture {adding.Name} could not be tried out: {failed}" + (details is { Length: > 0 } ? $"; it printed:\n{details}" : ""));
+                Say(failed is null ? "The picture could not be added; the log says why." : $"The picture could not be added: {failed}.");
                 ShowControls(true);
                 return;
             }

@@ -65,7 +65,10 @@ public sealed class SaveLoad : Component
         public string[] levelStructs = [];
     }
 
+    // The current level as the game is written against it: a public static field by name.
+#pragma warning disable CA2211
     public static SO_LevelInfo? curLevelInfo;
+#pragma warning restore CA2211
     private static int curLevel = -1;
     private static LevelStruct[]? levelStructs;
     private static LevelStruct curLevelStruct;

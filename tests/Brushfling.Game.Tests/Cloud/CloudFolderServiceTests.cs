@@ -236,7 +236,10 @@ public sealed class CloudFolderServiceTests : IDisposable
     public void A_folder_of_its_own_beside_the_data_folder_and_a_relative_one_are_taken_as_the_data_folder_is()
     {
         var share = Directory.CreateDirectory(Path.Combine(root, "share")).FullName;
+        // A folder named on the command line is relative to where the player typed it.
+#pragma warning disable RS0030
         var relative = Path.GetRelativePath(Environment.CurrentDirectory, share);
+#pragma warning restore RS0030
 
         Assert.Equal(share, ServiceSettings.ChooseCloudFolder(relative, null, null));
         Assert.Null(CloudFolderRule.Problem(share, game.DataDir, DesktopPlatform.Current));

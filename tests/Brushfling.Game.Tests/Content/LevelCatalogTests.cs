@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brushfling.Game.Content;
 using Brushfling.Game.Core;
 
@@ -45,7 +46,7 @@ public sealed class LevelCatalogTests
         File.WriteAllBytes(Path.Combine(content, "myTextures", "good.bytes"), Pack(4, 4));
         File.WriteAllBytes(Path.Combine(content, "myTextures", "small.bytes"), Pack(2, 2));
         string Level(int num, string levelStencil, string levelBrush, int? next) =>
-            $$"""{"levelNum":{{num}},"levelName":"L{{num}}","stencil":"{{levelStencil}}","brushesNumber":3,"brushList":["{{levelBrush}}"],"atlases":["splats_384"],"progressToComplete":0.5,"progressToGold":0.8,"nextLevel":{{next?.ToString() ?? "null"}}}""";
+            $$"""{"levelNum":{{num}},"levelName":"L{{num}}","stencil":"{{levelStencil}}","brushesNumber":3,"brushList":["{{levelBrush}}"],"atlases":["splats_384"],"progressToComplete":0.5,"progressToGold":0.8,"nextLevel":{{next?.ToString(CultureInfo.InvariantCulture) ?? "null"}}}""";
         File.WriteAllText(Path.Combine(content, LevelCatalog.FileName), $$"""
             {"canvasSize":4,
              "brushes":[{"name":"red","color":[1,0,0,1],"size":4}],

@@ -29,6 +29,7 @@ internal static class LayoutScreens
         "wall", "wall with a locked chapter's note", "My pictures, empty", "My pictures", "picture removal card", "picture preview",
         "level", "level with its hint", "level won", "level golden", "level failed", "quit dialog in a level", "quit dialog at the wall",
         "options", "options in a level", "cloud page", "credits", "reset question", "tutorial",
+        "level with a note that progress is not saved", "wall with a note that progress is not saved",
         "wall with the notice of a crash", "wall with the notice of a level that kept failing",
     ];
 
@@ -124,6 +125,15 @@ internal static class LayoutScreens
                 Begin(game, tutorialDone: false);
                 game.Host.Scenes.LoadNow(TutorialScene.BuildIndex);
                 game.Step(60);
+                break;
+            case "level with a note that progress is not saved":
+                // A second game on the data folder saves nothing, and says so.
+                game.Host.Store.RefuseWrites();
+                Play(game);
+                break;
+            case "wall with a note that progress is not saved":
+                game.Host.Store.RefuseWrites();
+                Wall(game);
                 break;
             default:
                 throw new ArgumentException($"No screen is called {name}.", nameof(name));

@@ -42,7 +42,7 @@ public sealed class LayoutListTests : IDisposable
         var c = line.Split('\t');
         float Number(int i) => float.Parse(c[i], CultureInfo.InvariantCulture);
         var box = new Rect(Number(1), window.Height - Number(2) - Number(4), Number(3), Number(4));
-        return new UIElement(Enum.Parse<ElementKind>(c[0], ignoreCase: true), box, c[6], c[5], int.Parse(c[7]) - 1, int.Parse(c[8]), c[9] == "1", Color.White, Number(4),
+        return new UIElement(Enum.Parse<ElementKind>(c[0], ignoreCase: true), box, c[6], c[5], int.Parse(c[7], CultureInfo.InvariantCulture) - 1, int.Parse(c[8], CultureInfo.InvariantCulture), c[9] == "1", Color.White, Number(4),
             InScene: c[10] == "1");
     }
 }

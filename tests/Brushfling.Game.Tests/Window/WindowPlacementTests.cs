@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Brushfling.Engine.Raylib;
 
@@ -36,7 +37,7 @@ public sealed class WindowPlacementTests : IDisposable
     {
         WindowPlacement[] monitors = second ? [Screen, Right] : [Screen];
         var (w, h, left, top) = WindowPlacement.OnScreen(width, height, x, y, monitors, 540, 960);
-        Assert.Equal(opens, $"{w} {h} {left?.ToString() ?? "-"} {top?.ToString() ?? "-"}");
+        Assert.Equal(opens, $"{w} {h} {left?.ToString(CultureInfo.InvariantCulture) ?? "-"} {top?.ToString(CultureInfo.InvariantCulture) ?? "-"}");
     }
 
     [SkippableFact]
