@@ -20,7 +20,7 @@ internal sealed record AutoplayFigures(string Kind, int Frames, int LongFrames, 
     {
         if (runs.Count == 0) return "";
         var text = new StringBuilder()
-            .AppendLine($"| {WindowAutoplayBenchmarks.PlaySeconds:0} s in the window (540 x 960) at 60 frames a second | frames over {WindowAutoplayBenchmarks.LongFrameMs:0} ms (outside scene changes) | longest frame | longest frame of a scene change | full collections | frames | runs |")
+            .AppendLine(CultureInfo.InvariantCulture, $"| {WindowAutoplayBenchmarks.PlaySeconds:0} s in the window (540 x 960) at 60 frames a second | frames over {WindowAutoplayBenchmarks.LongFrameMs:0} ms (outside scene changes) | longest frame | longest frame of a scene change | full collections | frames | runs |")
             .AppendLine("| --- | --- | --- | --- | --- | --- | --- |");
         foreach (var kind in new[] { Game, Bare })
         {

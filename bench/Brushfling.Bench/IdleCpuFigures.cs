@@ -23,7 +23,7 @@ internal sealed record IdleCpuFigures(string Shape, string Case, double Cores)
             {
                 var cores = Median(launches, shape, kind);
                 var count = launches.Count(l => l.Shape == shape && l.Case == kind);
-                text.AppendLine($"| {kind} ({shape}) | {Digits(cores)} | {IdleCpuBenchmarks.Bare}: {Digits(bare)} | {(bare > 0 ? Figures.Ratio(cores / bare) : "—")} | {count} |");
+                text.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"| {kind} ({shape}) | {Digits(cores)} | {IdleCpuBenchmarks.Bare}: {Digits(bare)} | {(bare > 0 ? Figures.Ratio(cores / bare) : "—")} | {count} |");
             }
         }
         return text.ToString();

@@ -23,8 +23,8 @@ internal sealed record PictureAddFigures(string Kind, long PeakBytes, double Ms)
         return new StringBuilder()
             .AppendLine("| a picture added headless, on 4 cores, processes of their own | median | baseline | ratio | runs |")
             .AppendLine("| --- | --- | --- | --- | --- |")
-            .AppendLine($"| the process tree's peak memory (proportional set sizes) | {Figures.Bytes((long)peak)} | {Alone}: {Figures.Bytes((long)basePeak)} | {Figures.Ratio(peak / basePeak)} | {added.Count} |")
-            .AppendLine($"| launch to exit | {Figures.Milliseconds(time)} | {Alone}: {Figures.Milliseconds(baseTime)} | {Figures.Ratio(time / baseTime)} | {added.Count} |")
+            .AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"| the process tree's peak memory (proportional set sizes) | {Figures.Bytes((long)peak)} | {Alone}: {Figures.Bytes((long)basePeak)} | {Figures.Ratio(peak / basePeak)} | {added.Count} |")
+            .AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"| launch to exit | {Figures.Milliseconds(time)} | {Alone}: {Figures.Milliseconds(baseTime)} | {Figures.Ratio(time / baseTime)} | {added.Count} |")
             .ToString();
     }
 }

@@ -27,7 +27,11 @@ internal static class ReleaseDownload
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(20)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{program} did not end within 20 minutes.");
+        }
         if (process.ExitCode != 0) throw new InvalidOperationException($"{program} failed: {output.Result}{errors.Result}");
     }
 
