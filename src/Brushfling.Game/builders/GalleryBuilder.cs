@@ -1,8 +1,10 @@
+using Brushfling.Game.Audio;
 using Brushfling.Game.Content;
 using Brushfling.Game.Core;
 using Brushfling.Game.Gallery;
 using Brushfling.Game.Input;
 using Brushfling.Game.Pictures;
+using Brushfling.Game.Utilities;
 
 namespace Brushfling.Game.Builders;
 
@@ -35,7 +37,31 @@ public static class GalleryBuilder
     public const float SpringBackShare = 0.2f;
     public const float TapSpeedLimit = 200f;
 
-    public static TilePlacer Build(Transform screen, LevelCatalog catalog) => Build(screen, Chapters(catalog), relatesLevels: true);
+    /// <summary>The gallery of the shipped chapters, which cheers a chapter the first time it is seen open (with <paramref name="audio"/>'s "Open").</summary>
+    public static TilePlacer Build(Transform screen, LevelCatalog catalog, AudioManager? audio)
+    {
+        var wall = Build(screen, Chapters(catalog), relatesLevels: true);
+        var opening = wall.SceneObject.AddComponent<ChapterOpening>();
+        (opening.wall, opening.audioManager, opening.confetti) = (wall, audio, Confetti(screen));
+        return wall;
+    }
+
+    /// <summary>Paper bits over the whole screen, for a chapter that opens.</summary>
+    private static UIConfetti Confetti(Transform screen)
+    {
+        var layer = SceneParts.Rect("Confetti", screen, new() { Anchor = UIAnchor.Fill });
+        var confetti = layer.SceneObject.AddComponent<UIConfetti>();
+        Color[] colours = [Palette.PaintRed, Palette.PaintYellow, Palette.PaintGreen, Palette.PaintBlue, Palette.PaintViolet];
+        confetti.pieces = Enumerable.Range(0, 70).Select(i =>
+        {
+            var piece = SceneParts.Rect($"Bit {i + 1}", layer.Transform,
+                new() { Anchor = new UIAnchor(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f)), Size = new(14 + i % 4 * 4, 20 + i % 3 * 5) });
+            SceneParts.Image(piece, colours[i % colours.Length]);
+            piece.SceneObject.SetActive(false);
+            return piece;
+        }).ToArray();
+        return confetti;
+    }
 
     /// <summary>The player's own wall: one chapter of their pictures, all open, linked to nothing, each tile with a cross that asks <paramref name="removal"/> to take it off.</summary>
     public static TilePlacer BuildPictures(Transform screen, LevelCatalog catalog, PictureRemoval removal)

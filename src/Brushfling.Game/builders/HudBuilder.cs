@@ -17,6 +17,9 @@ namespace Brushfling.Game.Builders;
 internal static class HudBuilder
 {
     public const float ShootZoneTop = 0.42f;
+
+    /// <summary>Where the finger hint presses, in the shoot zone.</summary>
+    public static readonly Vector2 FingerPress = new(0, 160);
     public const string PauseLabel = "Pause";
     public const string EaselLabel = "Easel lifter";
     private const float Edge = 36f;
@@ -27,6 +30,7 @@ internal static class HudBuilder
     private const float BarLeft = 320f;
     private const float BarHeight = 40f;
     private const float BarFromTop = 196f;
+    private const float PercentWidth = 150f;
 
     public sealed record Hud(Transform Screen, ShootZone Zone, ProgressBar Bar, SceneObject Finger, UIRect Title, UIText Counter);
 
@@ -43,7 +47,11 @@ internal static class HudBuilder
         SceneParts.Image(zoneRect, Color.Clear, receivesTouches: true);
         var zone = zoneRect.SceneObject.AddComponent<ShootZone>();
 
-        return new Hud(screen.Transform, zone, ProgressBar(screen.Transform), Finger(zoneRect.Transform), title, BrushCount(screen.Transform));
+        var finger = Finger(zoneRect.Transform, new Vector2(-120, -160),
+            mouse: [new PromptBuilder.Word("Press, pull back and let go!")],
+            keys: [new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("aim,"), new PromptBuilder.KeyCap("Space"), new PromptBuilder.Word("throws")],
+            pad: [PromptBuilder.Stick, new PromptBuilder.Word("aims,"), PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("throws")]);
+        return new Hud(screen.Transform, zone, ProgressBar(screen.Transform), finger, title, BrushCount(screen.Transform));
     }
 
     /// <summary>A round button in the top right corner that lifts the easel, for a better look at the painting, and drops it again: an easel with its two arrows.</summary>
@@ -90,9 +98,10 @@ internal static class HudBuilder
         return count;
     }
 
+    /// <summary>The bar, and right of it (under its end, in the landscape column) the percent painted so far.</summary>
     private static ProgressBar ProgressBar(Transform canvas)
     {
-        var width = 1080f - BarLeft - Edge;
+        var width = 1080f - BarLeft - Edge - PercentWidth;
         var frame = SceneParts.Panel(SceneParts.Rect("Progress", canvas, new()
         {
             Anchor = UIAnchor.TopLeft with { Pivot = UIPivot.Left }, Position = new(BarLeft, -BarFromTop), Size = new(width, BarHeight + 16),
@@ -110,14 +119,23 @@ internal static class HudBuilder
         bar.progress = fillImage;
         bar.complete = Marker("Completion marker", back.Transform, Palette.MarkerDim, Palette.MarkerComplete);
         bar.gold = Marker("Gold marker", back.Transform, Palette.MarkerDim, Palette.MarkerGold);
+        var percent = SceneParts.Rect("Percent", canvas, new()
+        {
+            Anchor = UIAnchor.TopRight with { Pivot = UIPivot.Right }, Position = new(-Edge, -BarFromTop), Size = new(PercentWidth - 12, BarHeight + 16),
+        }, BesideTheCanvas.Left(400 + BarHeight + 24, BarHeight + 16));
+        bar.percentText = SceneParts.Text(percent, "0%", SceneParts.SmallestText, Palette.Ink, TextAlignment.Right);
         return bar;
     }
 
-    /// <summary>A dot on the bar at a threshold; its animator is off until the threshold is reached, then it lights up.</summary>
+    /// <summary>
+    /// A dot on the bar at a threshold, with a star on it (the end panel's first star is the win, its
+    /// three the gold); its animator is off until the threshold is reached, then it lights up.
+    /// </summary>
     private static Animator Marker(string name, Transform bar, Color dim, Color lit)
     {
         var rect = SceneParts.Rect(name, bar, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Centre }, Size = new(44, 44) });
         SceneParts.Image(rect, dim, Sprite.Whole(ProceduralTextures.Disc(64, name)));
+        SceneParts.Image(SceneParts.Rect("Star", rect.Transform, new() { Anchor = UIAnchor.Centre, Size = new(32, 32) }), Color.White, UIIcons.Star());
         var animator = rect.SceneObject.AddComponent<Animator>();
         animator.controller = Animations.MarkerLights(dim, lit);
         animator.Enabled = false;
@@ -125,19 +143,17 @@ internal static class HudBuilder
     }
 
     /// <summary>The hint shown when nobody aims for a while: a fingertip pressing and pulling back, and a word of help on a shaded strip along the bottom.</summary>
-    private static SceneObject Finger(Transform zone)
+    /// <param name="pullTo">Where the fingertip pulls back to, from where it presses: a longer pull throws higher.</param>
+    internal static SceneObject Finger(Transform zone, Vector2 pullTo, PromptBuilder.Piece[] mouse, PromptBuilder.Piece[] keys, PromptBuilder.Piece[] pad)
     {
         var hint = SceneParts.Rect("Finger hint", zone, new() { Anchor = UIAnchor.Fill });
         var tip = SceneParts.Rect("Fingertip", hint.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 120), Size = new(110, 110) });
         SceneParts.Image(tip, Color.White.WithAlpha(0.85f), Sprite.Whole(ProceduralTextures.Disc(128, "fingertip")));
         var strip = SceneParts.Panel(SceneParts.Rect("Help", hint.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 130), Size = new(960, 96) }));
         SceneParts.Image(strip, Palette.Umber.WithAlpha(0.45f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 32, "help strip")));
-        PromptBuilder.Build(strip.Transform, new() { Anchor = UIAnchor.Fill }, 56f, Color.White,
-            mouse: [new PromptBuilder.Word("Press, pull back and let go!")],
-            keys: [new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("aim,"), new PromptBuilder.KeyCap("Space"), new PromptBuilder.Word("throws")],
-            pad: [PromptBuilder.Stick, new PromptBuilder.Word("aims,"), PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("throws")]);
+        PromptBuilder.Build(strip.Transform, new() { Anchor = UIAnchor.Fill }, 56f, Color.White, mouse, keys, pad);
         var animator = hint.SceneObject.AddComponent<Animator>();
-        animator.controller = Animations.FingerPull("Fingertip", new Vector2(0, 160), new Vector2(-120, -160));
+        animator.controller = Animations.FingerPull("Fingertip", FingerPress, pullTo);
         animator.restartOnEnable = true;
         hint.SceneObject.SetActive(false);
         return hint.SceneObject;

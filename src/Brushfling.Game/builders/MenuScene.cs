@@ -46,7 +46,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         var pictures = WallChoice.ShowsPictures;
         // Built first and shown over everything later: the card that asks before a picture leaves the wall.
         var removal = pictures ? PictureRemovalBuilder.Build(screen) : null;
-        var wall = pictures ? GalleryBuilder.BuildPictures(screen, catalog, removal!) : GalleryBuilder.Build(screen, catalog);
+        var wall = pictures ? GalleryBuilder.BuildPictures(screen, catalog, removal!) : GalleryBuilder.Build(screen, catalog, menuAudio);
         if (pictures && wall.chapters.Length == 0)
         {
             var hint = SceneParts.Rect("No pictures yet", screen, new() { Anchor = UIAnchor.Centre, Size = new(860, 400) });

@@ -39,13 +39,16 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
     [
         ("Step 1 of 4", "Press below the easel and pull back"),
         ("Step 2 of 4", "Fling a brush into the circle"),
-        ("Step 3 of 4", "Now hit the other circle"),
+        ("Step 3 of 4", "Now hit the low circle"),
         ("Step 4 of 4", $"Paint {PercentText.Up(PaintGoal)} of the picture"),
     ];
 
     private sealed record Prepared(Texture2D BlankCanvas);
 
-    /// <summary>The tutorial's level: the first picture with its brushes, a number of its own and brushes to spare.</summary>
+    /// <summary>The tutorial's picture, a painter's palette, baked with the levels' stencils but no level of the wall.</summary>
+    public const string Stencil = "tutorial";
+
+    /// <summary>The tutorial's level: a picture of its own, the first level's brushes, a number of its own and brushes to spare.</summary>
     public SO_LevelInfo? Level { get; } = TutorialLevel(catalog.Level(0));
 
     public SceneDefinition Definition => new("Tutorial", Build, Prepare);
@@ -61,7 +64,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
             progressSettings = new SO_LevelInfo.ProgressStruct(PaintGoal, 1.01f),
             brushListParam = new SO_LevelInfo.BrushListParam { brushesNumber = Brushes, brushList = first.brushListParam.brushList },
         };
-        level.SetStencilSource(() => first.Stencil);
+        LevelCatalog.UseStencil(level, Stencil);
         return level;
     }
 
@@ -111,6 +114,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
             if (i is 1 or 2) shown.Add(circles[i - 1].SceneObject);
             stages[i].shown = shown.ToArray();
         }
+        LowAimHint(stageObjects[2], play);
         play.Hud.Zone.DragEvent.AddListener(_ => stages[0].Complete());
         play.KeyAim.AimMoved.AddListener(_ => stages[0].Complete());
         circles[0].BrushHitInCircle.AddListener(stages[1].Complete);
@@ -172,6 +176,22 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
         else SceneParts.Text(SceneParts.Rect("Hint", strip.Transform, hint), Texts[stage].Hint, 56f, Palette.Ink);
         strip.SceneObject.SetActive(false);
         return strip.SceneObject;
+    }
+
+    /// <summary>
+    /// The third stage's target lies low on the canvas: while it runs, the finger hint shows a short pull
+    /// (a short pull throws low), at once and whenever nobody aims, and its words say so for every device.
+    /// </summary>
+    private static void LowAimHint(SceneObject stage, GameplayScene.Play play)
+    {
+        var finger = HudBuilder.Finger(play.Hud.Zone.Transform, HudBuilder.FingerPress + new Vector2(-50, -90),
+            mouse: [new PromptBuilder.Word("A shorter pull throws lower")],
+            keys: [new PromptBuilder.KeyCap("Down"), new PromptBuilder.Word("aims lower,"), new PromptBuilder.KeyCap("Space"), new PromptBuilder.Word("throws")],
+            pad: [PromptBuilder.Stick, new PromptBuilder.Word("down aims lower,"), PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("throws")]);
+        var shown = stage.AddComponent<TutorialFinger>();
+        (shown.slingshot, shown.finger) = (play.Slingshot, finger);
+        var tutorialStage = stage.GetComponent<TutorialStage>()!;
+        tutorialStage.shown = [.. tutorialStage.shown, finger];
     }
 
     /// <summary>The card that shows once the tutorial is won, before the menu opens.</summary>

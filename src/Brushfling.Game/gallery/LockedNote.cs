@@ -48,8 +48,8 @@ public sealed class LockedNote : Component
         _ => $"Win {wins} more pictures\nto open {chapterName}.",
     };
 
-    /// <summary>What a locked chapter's "won / needed" count on its header means.</summary>
-    public static string Caption(int wins) => $"levels won · win {Math.Max(1, wins)} more to open";
+    /// <summary>Under a locked chapter's "won / needed" count on its header: which chapter it is and how many wins open it.</summary>
+    public static string Caption(string chapterName, int wins) => $"{chapterName} · win {Math.Max(1, wins)} more to open";
 
     private void LockedTappedEvent(TileSelect tile)
     {

@@ -56,6 +56,9 @@ public sealed partial class TilePlacer : Component
     private bool installed;
     private Vector2 laidOutFor;
 
+    /// <summary>Laid out, with its headers, in its first frame.</summary>
+    public bool Installed => installed;
+
     public sealed class Chapter
     {
         public string chapterName = "";
@@ -234,7 +237,7 @@ public sealed partial class TilePlacer : Component
             var locked = i > 0 && SaveLoad.LevelsCompleted < needed;
             var text = locked ? $"{SaveLoad.LevelsCompleted} / {needed}" : chapter.chapterName;
             chapter.hController = GetNewHeader(text);
-            chapter.hController?.SetCaption(locked ? LockedNote.Caption(WinsToOpen(i)) : "");
+            chapter.hController?.SetCaption(locked ? LockedNote.Caption(chapter.chapterName, WinsToOpen(i)) : "");
             if (chapter.color.a > 0f) chapter.hController?.SetColour(chapter.color);
             PlaceHeader(i);
         }

@@ -1,13 +1,14 @@
 using Brushfling.Game.Core;
 using Brushfling.Game.Progress;
+using Brushfling.LevelKit;
 
 namespace Brushfling.Game.Play;
 
 /// <summary>
-/// The level's progress bar: the fill grows toward each new percent, and the completion and gold
-/// markers, placed along the bar at their thresholds, switch on the first time a threshold is reached.
-/// The bar's length follows its place on screen (a window of the other shape): the markers and
-/// the fill keep their share of it.
+/// The level's progress bar: the fill grows toward each new percent, with the percent it shows
+/// written beside it, and the completion and gold markers, placed along the bar at their
+/// thresholds, switch on the first time a threshold is reached. The bar's length follows its place
+/// on screen (a window of the other shape): the markers and the fill keep their share of it.
 /// </summary>
 public sealed class ProgressBar : Component
 {
@@ -25,6 +26,9 @@ public sealed class ProgressBar : Component
 
     /// <summary>The gold marker's animation, disabled until the gold threshold is reached.</summary>
     public Animator gold = null!;
+
+    /// <summary>The percent the fill shows, as it grows; none where the bar has no words beside it.</summary>
+    public UIText? percentText;
 
     public SO_LevelInfo.ProgressStruct progressSettings;
 
@@ -91,8 +95,15 @@ public sealed class ProgressBar : Component
         {
             target = target with { X = Width() * percent };
             fill.sizeDelta = Vector2.Lerp(fill.sizeDelta, target, MathF.Min(1f, 2f * Host.Time.DeltaTime));
+            ShowPercent(fill.sizeDelta.X / Math.Max(Width(), 1f));
             yield return Wait.EndOfFrame;
         }
         fill.sizeDelta = target;
+        ShowPercent(percent);
+    }
+
+    private void ShowPercent(float shown)
+    {
+        if (percentText is not null) percentText.text = PercentText.Down(shown);
     }
 }

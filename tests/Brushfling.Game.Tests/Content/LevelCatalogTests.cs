@@ -27,6 +27,21 @@ public sealed class LevelCatalogTests
         Assert.Empty(game.Lines);
     }
 
+    [Fact]
+    public void The_tutorial_paints_a_picture_of_its_own_and_no_level_of_the_wall()
+    {
+        using var game = new GameFixture();
+        var catalog = LevelCatalog.Load(game.Host);
+
+        var tutorial = new Builders.TutorialScene(catalog, new Builders.GameSettings()).Level!;
+        var own = tutorial.Stencil!.Texture.Pixels32.ToArray();
+        Assert.Equal(1024 * 1024, own.Length);
+        Assert.Contains(own, p => p.a == 0);
+        Assert.All(catalog.Levels, level => Assert.False(level!.Stencil!.Texture.Pixels32.SequenceEqual(own), $"the tutorial paints {level.levelName}"));
+        Assert.DoesNotContain(catalog.Levels, level => level!.levelNum == tutorial.levelNum);
+        Assert.Empty(game.Lines);
+    }
+
     private static byte[] Pack(int width, int height) =>
         TextureCompressor.Pack(new Texture2D(width, height));
 
