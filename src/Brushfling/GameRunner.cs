@@ -64,6 +64,7 @@ internal static class GameRunner
                     FontPath: FontPath,
                     Icons: [.. IconSizes.Select(size => Path.Combine(options.ContentDir, "icons", $"brushfling-{size}.png"))],
                     AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen,
+                FirstWindow: saved.WindowX is null || saved.WindowY is null,
                     FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown, GamepadScript: options.GamepadScript,
                     HighDpi: DesktopPlatform.Current.AsksForHighDpiFramebuffer,
                     CannotOpen: line => StartupFailure.Report(line, CannotStartException.NoWindow, folderLock)));

@@ -101,8 +101,10 @@ internal static class OptionsBuilder
         options.sound = Slider(page.Transform, rows, "Sound volume", row++, options.SetSound);
         options.soundOn = Toggle(page.Transform, rows, "Sound", row++, options.SetSoundOn);
         options.fullscreen = Toggle(page.Transform, rows, "Fullscreen", row++, options.SetFullscreen);
+        // The sizes this monitor can show, portrait and landscape.
+        options.windowSizes = OptionsScreen.SizesFor(Host.Current.Backend.Window?.WorkArea);
         options.windowSize = Choice(page.Transform, rows, "Window size", row++, button,
-            OptionsScreen.WindowSizes.Select(s => $"{s.Width} × {s.Height}").ToArray(), options.SetWindowSize);
+            options.windowSizes.Select(s => $"{s.Width} × {s.Height}").ToArray(), options.SetWindowSize);
         options.invertAim = Toggle(page.Transform, rows, "Invert aim", row++, options.SetInvertAim);
         options.reduceMotion = Toggle(page.Transform, rows, "Reduce motion", row++, options.SetReduceMotion);
         options.textSize = Choice(page.Transform, rows, "Text size", row++, button, ["Normal", "Large"], options.SetTextSize);

@@ -26,8 +26,21 @@ internal static class GameProcess
         WhyNoWindow() ?? (FindOnPath("xdotool") is null ? "xdotool is not installed (apt-get install xdotool)" : null);
 
     /// <summary>Runs the game in a virtual screen with the given options; returns its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) RunInWindow(params string[] options) =>
-        Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", App, .. options]);
+    public static (int ExitCode, string Output) RunInWindow(params string[] options) => RunOnScreen("1280x1024", options);
+
+    /// <summary>Runs the game in a virtual screen of this size (such as "1080x1920") with the given options.</summary>
+    public static (int ExitCode, string Output) RunOnScreen(string screen, params string[] options) =>
+        Run("xvfb-run", ["-a", "-s", $"-screen 0 {screen}x24", "dotnet", App, .. options]);
+
+    /// <summary>
+    /// Settings in <paramref name="dataDir"/> that open the game's window where it was left, at 540 x 960 in the
+    /// screen's top left corner (a first window would fill most of the screen in the screen's shape).
+    /// </summary>
+    public static void PortraitWindow(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "settings.json"), """{"windowWidth":540,"windowHeight":960,"windowX":0,"windowY":0}""");
+    }
 
     /// <summary>
     /// Runs the game in a virtual screen and, once its window is up, a shell script that drives it

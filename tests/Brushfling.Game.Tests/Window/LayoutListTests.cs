@@ -17,6 +17,7 @@ public sealed class LayoutListTests : IDisposable
         Skip.If(why is not null, $"No window can be opened here: {why}.");
         var list = Path.Combine(folder, "layout.tsv");
 
+        GameProcess.PortraitWindow(Path.Combine(folder, "data"));
         var (exitCode, output) = GameProcess.RunInWindow("--data-dir", Path.Combine(folder, "data"), "--level", "0", "--frames", "600",
             "--screenshot", Path.Combine(folder, "shot.png"), "--layout-list", list);
 
