@@ -116,6 +116,7 @@ internal static class GameRunner
         {
             Autoplay = options.Autoplay, StopAtEnd = options.StopAtEnd, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
             PictureLab = PictureLabWorkers.Using(Lab.LevelLab.SelfStart),
+            SystemLanguages = DesktopPlatform.Current.UserLanguages,
         }, services, catalog =>
         {
             // With a window the player sees the picture's preview on their wall; headless, it is added at once, and that is the whole run.

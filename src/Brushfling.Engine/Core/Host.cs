@@ -113,6 +113,40 @@ public sealed class Host
     public SharedRandom EffectSeeds { get; } = new();
     public Dispatcher Dispatcher { get; } = new();
 
+    private Language language = Language.AsWritten;
+
+    /// <summary>
+    /// The language every text is shown in. A new one applies at once: each text that says catalog
+    /// words (<see cref="UIText.Say"/>) and each component that words texts of its own
+    /// (<see cref="ISaysWords"/>) says them again in it, in the order they first said them.
+    /// </summary>
+    public Language Language
+    {
+        get => language;
+        set
+        {
+            if (ReferenceEquals(value, language)) return;
+            language = value;
+            sayings.RemoveAll(static s => s.IsDestroyed);
+            foreach (var saying in sayings.ToArray())
+                if (!saying.IsDestroyed) Lifecycle.Call(saying, ((ISaysWords)saying).SayAgain, "saying its words again");
+        }
+    }
+
+    private readonly List<Component> sayings = new();
+    private int sayingsKept = 64;
+
+    /// <summary>Keeps a component that says catalog words (an <see cref="ISaysWords"/>), to ask it to say them again when the language changes; once is enough.</summary>
+    public void SaysWords<T>(T saying) where T : Component, ISaysWords
+    {
+        sayings.Add(saying);
+        if (sayings.Count < 2 * sayingsKept) return;
+        // The texts of scenes gone are let go as the list grows, not only when the language changes.
+        sayings.RemoveAll(static s => s.IsDestroyed);
+        sayingsKept = Math.Max(64, sayings.Count);
+    }
+
+
     /// <summary>The work done off the main thread and its answers; in a headless game, frames wait for it.</summary>
     public BackgroundWork Work { get; }
     public InputState Input { get; private set; } = InputState.Empty;

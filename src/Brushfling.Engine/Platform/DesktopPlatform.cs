@@ -40,6 +40,9 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
 
     public OS System { get; } = system;
 
+    /// <summary>The languages the user's system is set to, most preferred first (see <see cref="SystemLanguages"/>); none when it says nothing.</summary>
+    public IReadOnlyList<string> UserLanguages => SystemLanguages.Of(System, environment);
+
     /// <summary>
     /// Progress, log and screenshots: $XDG_DATA_HOME/brushfling (else ~/.local/share/brushfling) on
     /// Linux, the local application data folder's Brushfling on Windows,

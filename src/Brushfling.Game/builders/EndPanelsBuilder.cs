@@ -78,7 +78,7 @@ internal static class EndPanelsBuilder
 
         var reload = Card(ReloadPanel, screen, card);
         var title = Line(reload.Transform, "Title", 76f);
-        title.text = "Almost there!";
+        title.Say("Almost there!");
         var reloadLine = Line(reload.Transform, "Result", 50f);
         reloadLine.color = Palette.Ink.WithAlpha(0.8f);
         var again = SceneParts.Button(reload.Transform, TryAgainLabel, rounded, Palette.Primary, SceneParts.Row(640, 130));

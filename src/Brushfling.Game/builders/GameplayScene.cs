@@ -113,12 +113,12 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     {
         var camera = BuildCamera(room);
         RoomBuilder.Build(room);
-        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, level?.LevelName ?? "", room, endLevel);
+        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, room, endLevel);
 
         var audio = SoundLibrary.AddGameplayAudio(new SceneObject("Audio"));
         SoundLibrary.AddMusic(new SceneObject("Music"));
         var slingshot = SlingshotBuilder.Build(stage.Drawer, audio);
-        var hud = HudBuilder.Build(level?.LevelName ?? "");
+        var hud = HudBuilder.Build(level);
         hud.Zone.PointerDownEvent.AddListener(slingshot.StartAim);
         hud.Zone.DragEvent.AddListener(slingshot.MoweAim);
         hud.Zone.PointerUpEvent.AddListener(slingshot.EndAim_LaunchBrush);

@@ -1,3 +1,5 @@
+using Brushfling.Game.Core;
+using Brushfling.Game.Gallery;
 using Brushfling.Game.Play;
 using Brushfling.Game.Utilities;
 
@@ -34,14 +36,16 @@ internal static class HudBuilder
 
     public sealed record Hud(Transform Screen, ShootZone Zone, ProgressBar Bar, SceneObject Finger, UIRect Title, UIText Counter);
 
-    public static Hud Build(string levelName)
+    public static Hud Build(SO_LevelInfo? level)
     {
         var screen = SceneParts.Screen("HUD");
 
         var title = SceneParts.Rect("Level name", screen.Transform,
             new() { Anchor = UIAnchor.Top with { Pivot = UIPivot.Centre }, Position = new(0, -100), Size = new(600, 96) }, BesideTheCanvas.Left(170, 96));
-        // A long name (a player's picture's) is drawn smaller rather than run into the corner buttons.
-        SceneParts.Text(title, levelName, 72f, Palette.Ink).smallestSize = SceneParts.SmallestText;
+        // A long name (a player's picture's, or a long translation) is drawn smaller rather than run into the corner buttons.
+        var titleText = SceneParts.Text(title, "", 72f, Palette.Ink);
+        titleText.smallestSize = SceneParts.SmallestText;
+        titleText.Say(language => LevelTitle.Of(language, level));
 
         var zoneRect = SceneParts.Rect("Shoot zone", screen.Transform, new() { Anchor = UIAnchor.Fill with { Max = new(1f, ShootZoneTop) } });
         SceneParts.Image(zoneRect, Color.Clear, receivesTouches: true);

@@ -81,7 +81,8 @@ internal static class KeyboardBuilder
             UIKeyboard.Action.Type => Palette.Secondary,
             _ => Palette.Ink.WithAlpha(0.55f),
         };
-        var button = SceneParts.Button(card, label, shape, colour, layout);
+        // A letter's key shows its letter in every language; the others' names are translated.
+        var button = SceneParts.Button(card, label, shape, colour, layout, asWritten: key.Action == UIKeyboard.Action.Type && key.Text != " ");
         // Keys stand side by side: a longer word or larger text draws smaller rather than pushing a key into the next.
         button.GetComponent<UIFitToText>()!.maxWidth = layout.Size.X;
         return new UIKeyboard.KeyCap

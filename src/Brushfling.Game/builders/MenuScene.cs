@@ -67,7 +67,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         var row = head.SceneObject.AddComponent<UIRow>();
         row.spacing = 15f;
         var title = SceneParts.Rect("Title", head.Transform, new() { Anchor = UIAnchor.Left, Size = new(0, 104) });
-        var titleText = SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink);
+        var titleText = SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink, asWritten: !pictures);
         titleText.shrinkToFit = true;
         row.fill = title;
         // The other wall, from the header: the player's pictures are open from the start.

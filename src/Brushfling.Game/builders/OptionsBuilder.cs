@@ -52,7 +52,7 @@ internal static class OptionsBuilder
         options.screen = screen.SceneObject;
         options.audioManager = audio;
         var contentPath = Host.Current.Folders.ContentPath;
-        options.creditsText = () => CreditsText.Read(contentPath);
+        options.creditsText = () => CreditsText.Read(contentPath, Host.Current.Language);
 
         var button = SceneParts.ButtonShape();
         var keyboard = KeyboardBuilder.Build();
@@ -266,7 +266,7 @@ internal static class OptionsBuilder
         field.label = SceneParts.Text(words, "", 38f, Palette.Ink, TextAlignment.Left);
         // What is typed shows its end where it is too long; a hint too long for the field is drawn smaller.
         field.label.shrinkToFit = true;
-        field.placeholder = placeholder;
+        field.SayPlaceholder(placeholder);
         field.keyboard = keyboard;
         return field;
     }

@@ -68,15 +68,15 @@ internal static class PromptBuilder
                 break;
             case PadGlyph glyph:
                 SceneParts.Image(rect, PadColour(glyph.Button), shapes.Button);
-                Label(rect, glyph.Button?.ToString() ?? "L", Math.Max(size * 0.75f, SceneParts.SmallestText), Color.White);
+                Label(rect, glyph.Button?.ToString() ?? "L", Math.Max(size * 0.75f, SceneParts.SmallestText), Color.White, asWritten: true);
                 break;
         }
     }
 
-    private static void Label(UIRect glyph, string text, float size, Color color)
+    private static void Label(UIRect glyph, string text, float size, Color color, bool asWritten = false)
     {
         var label = SceneParts.Rect("Label", glyph.Transform, new() { Anchor = UIAnchor.Fill });
-        SceneParts.Text(label, text, size, color);
+        SceneParts.Text(label, text, size, color, asWritten: asWritten);
     }
 
     private static Color PadColour(PadButton? button) => button switch

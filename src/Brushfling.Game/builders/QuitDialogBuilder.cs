@@ -66,7 +66,7 @@ internal static class QuitDialogBuilder
         PromptBuilder.Build(dialog.Transform, below, below with { Position = new(0, -(wideHeight / 2f + 70f)) }, SceneParts.SmallestText, Palette.Paper,
             mouse: null,
             keys: [new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("choose,"), new PromptBuilder.KeyCap("Enter"), new PromptBuilder.Word("presses")],
-            pad: [PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("presses,"), PromptBuilder.Pad(PadButton.B), new PromptBuilder.Word(resumeLabel.ToLowerInvariant())]);
+            pad: [PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("presses,"), PromptBuilder.Pad(PadButton.B), new PromptBuilder.Word(atWall ? "stay" : "keep painting")]);
 
         var exit = keeper.SceneObject.AddComponent<ExitButton>();
         exit.exitScreen = dialog.SceneObject;

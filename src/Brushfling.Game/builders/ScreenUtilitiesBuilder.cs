@@ -85,7 +85,7 @@ internal static class ScreenUtilitiesBuilder
         // Along the very top, above every scene's title and clear of the buttons in the corners.
         var strip = SceneParts.Floating(SceneParts.Rect("Frame rate", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -4), Size = new(360, 50) }));
         var meter = strip.SceneObject.AddComponent<FPSometr>();
-        meter.FPS = SceneParts.Text(strip, "FPS:", SceneParts.SmallestText, Palette.Ink.WithAlpha(0.8f));
+        meter.FPS = SceneParts.Text(strip, "FPS:", SceneParts.SmallestText, Palette.Ink.WithAlpha(0.8f), asWritten: true);
         return meter;
     }
 

@@ -35,13 +35,18 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The two target circles, in canvas units from its centre (-0.5 to 0.5 across).</summary>
     private static readonly Vector2[] Targets = [new(-0.24f, 0.2f), new(0.22f, -0.14f)];
 
-    private static readonly (string Step, string Hint)[] Texts =
+    /// <summary>What each stage asks, in English.</summary>
+    private static readonly string[] Hints =
     [
-        ("Step 1 of 4", "Press below the easel and pull back"),
-        ("Step 2 of 4", "Fling a brush into the circle"),
-        ("Step 3 of 4", "Now hit the low circle"),
-        ("Step 4 of 4", $"Paint {PercentText.Up(PaintGoal)} of the picture"),
+        "Press below the easel and pull back",
+        "Fling a brush into the circle",
+        "Now hit the low circle",
+        "Paint {percent} of the picture",
     ];
+
+    private static string Step(Language words, int stage) => words.Format("Step {step} of {steps}", ("step", stage + 1), ("steps", Hints.Length));
+
+    private static string Hint(Language words, int stage) => words.Format(Hints[stage], ("percent", words.Percent(PercentText.WholeUp(PaintGoal))));
 
     private sealed record Prepared(Texture2D BlankCanvas);
 
@@ -85,7 +90,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
         saveLoad.LoadLevelsInfo(false);
         var (_, launcher) = FadeBuilder.Build(controller);
 
-        var stageObjects = Enumerable.Range(0, Texts.Length).Select(i => scene.Create($"Stage {i + 1}")).ToArray();
+        var stageObjects = Enumerable.Range(0, Hints.Length).Select(i => scene.Create($"Stage {i + 1}")).ToArray();
         foreach (var later in stageObjects.Skip(1)) later.SetActive(false);
         var last = stageObjects[^1];
         var endLevel = last.AddComponent<EndLevelController>();
@@ -167,13 +172,13 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
             portrait with { Anchor = new UIAnchor(Vector2.Zero, Vector2.Zero, Vector2.Zero), Position = new(BesideTheCanvas.Margin, 260) }));
         SceneParts.Image(strip, SheerPaper, Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 28, "stage strip")));
         var step = SceneParts.Rect("Step", strip.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -12), Size = new(960, 56) });
-        SceneParts.Text(step, Texts[stage].Step, 44f, Palette.Ink.WithAlpha(0.7f));
+        SceneParts.Text(step, "", 44f, Palette.Ink.WithAlpha(0.7f)).Say(words => Step(words, stage));
         var hint = new UILayout { Anchor = UIAnchor.Bottom, Position = new(0, 22), Size = new(960, 80) };
         if (stage == 0)
-            PromptBuilder.Build(strip.Transform, hint, 56f, Palette.Ink, [new PromptBuilder.Word(Texts[stage].Hint)],
+            PromptBuilder.Build(strip.Transform, hint, 56f, Palette.Ink, [new PromptBuilder.Word(Hints[stage])],
                 keys: [new PromptBuilder.Word("Aim with"), new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("or"), new PromptBuilder.KeyCap("W A S D")],
                 pad: [new PromptBuilder.Word("Aim with the stick"), PromptBuilder.Stick]);
-        else SceneParts.Text(SceneParts.Rect("Hint", strip.Transform, hint), Texts[stage].Hint, 56f, Palette.Ink);
+        else SceneParts.Text(SceneParts.Rect("Hint", strip.Transform, hint), "", 56f, Palette.Ink).Say(words => Hint(words, stage));
         strip.SceneObject.SetActive(false);
         return strip.SceneObject;
     }

@@ -14,7 +14,7 @@ namespace Brushfling.Game.Gallery;
 /// the wall out again for its new width and height, with as many tiles to a row as
 /// <see cref="rowFor"/> gives for that width, the level at the top of the view kept there.
 /// </summary>
-public sealed partial class TilePlacer : Component
+public sealed partial class TilePlacer : Component, ISaysWords
 {
     public delegate void NewRowAppearHandler();
 
@@ -233,26 +233,41 @@ public sealed partial class TilePlacer : Component
         for (var i = 0; i < chapters.Length; i++)
         {
             var chapter = chapters[i];
-            var needed = UnlockCount(i);
-            var locked = i > 0 && SaveLoad.LevelsCompleted < needed;
-            var text = locked ? $"{SaveLoad.LevelsCompleted} / {needed}" : chapter.chapterName;
-            chapter.hController = GetNewHeader(text);
-            chapter.hController?.SetCaption(locked ? LockedNote.Caption(chapter.chapterName, WinsToOpen(i)) : "");
+            chapter.hController = GetNewHeader();
+            SayHeader(i);
             if (chapter.color.a > 0f) chapter.hController?.SetColour(chapter.color);
             PlaceHeader(i);
         }
+        Host.SaysWords(this);
+    }
+
+    /// <summary>A header's words in the player's language: the chapter's name, or its unlock count and what that means.</summary>
+    private void SayHeader(int i)
+    {
+        var chapter = chapters[i];
+        var needed = UnlockCount(i);
+        var locked = i > 0 && SaveLoad.LevelsCompleted < needed;
+        chapter.hController?.SetName(locked ? $"{SaveLoad.LevelsCompleted} / {needed}" : Host.Language.In(ChapterContext, chapter.chapterName));
+        chapter.hController?.SetCaption(locked ? LockedNote.Caption(Host.Language, chapter.chapterName, WinsToOpen(i)) : "");
+    }
+
+    /// <summary>The catalog's context of the chapters' names.</summary>
+    public const string ChapterContext = "chapter name";
+
+    void ISaysWords.SayAgain()
+    {
+        for (var i = 0; i < chapters.Length; i++)
+            if (chapters[i].hController is not null) SayHeader(i);
     }
 
     private void PlaceHeader(int i) => chapters[i].hController?.SetLocalPosition(new Vector2(0f, -(chapters[i].startY + headSize * 0.5f)));
 
-    private HeaderConrtoller? GetNewHeader(string text)
+    private HeaderConrtoller? GetNewHeader()
     {
         if (headerExample is null || contentRt is null) return null;
         var header = SceneObject.Instantiate(headerExample, contentRt.Transform);
         header.SetActive(true);
-        var controller = header.GetComponent<HeaderConrtoller>();
-        controller?.SetName(text);
-        return controller;
+        return header.GetComponent<HeaderConrtoller>();
     }
 
     /// <summary>Shows the row of the start level at the top of the viewport, half a seam below its edge; not held to the scroll range.</summary>

@@ -44,8 +44,16 @@ public sealed class PictureLabWorkers : PictureLab.IPlayer
     /// </summary>
     public static readonly TimeSpan WorkerLimit = TimeSpan.FromMinutes(5);
 
-    /// <summary>How many workers play at once: the machine's processors, less one for the game.</summary>
-    public static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, 12);
+    /// <summary>
+    /// How many workers play at once: two, or one on a machine of two processors (the game keeps one).
+    /// Each is a headless game of its own, the level catalog and a play's painter loaded, about 80 MB:
+    /// with two the game and its workers stay under 300 MB however many processors there are, and the
+    /// 26 plays take about as long as the workers' own start and the game's reading of the picture; a
+    /// third would save a fraction of a second for another 80 MB, as every worker does on a bigger machine.
+    /// </summary>
+    public static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, MostWorkers);
+
+    private const int MostWorkers = 2;
 
     public float[][] Play(IReadOnlyList<(AutoplayBot.Skill Skill, int Seed)> plays, Action onePlayed)
     {

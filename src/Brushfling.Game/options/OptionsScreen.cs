@@ -131,7 +131,8 @@ public sealed class OptionsScreen : Component
     public void AskReset()
     {
         confirmationOpener = Host.UIFocus.Focused;
-        confirmationText.text = ResetWarning(GameServices.Folder is not null, SaveStatus.CloudState == SaveStatus.Cloud.Working);
+        var warning = ResetWarning(GameServices.Folder is not null, SaveStatus.CloudState == SaveStatus.Cloud.Working);
+        confirmationText.Say(language => language.Of(warning));
         confirmation.SetActive(true);
         Host.UIFocus.Focus(firstOfConfirmation);
     }
@@ -208,10 +209,9 @@ public sealed class OptionsScreen : Component
     public static string ResetWarning(bool cloudFolderSet, bool cloudRead) => (cloudFolderSet, cloudRead) switch
     {
         (false, _) => "Every picture you won is forgotten and the wall starts afresh. A copy of your progress is kept in the data folder first.",
-        (true, true) => "Every picture you won is forgotten and the wall starts afresh, here and in the cloud folder (its older copies are kept aside there). " +
-                        "A copy is kept in the data folder first. Another computer that still holds won pictures brings them back at its next sync.",
-        _ => "Every picture you won is forgotten on this computer (a copy is kept in the data folder first). The cloud folder could not be read " +
-             "this time, so its copy brings your pictures back at the next start.",
+        // Each a whole literal: a catalog text is looked up as the code writes it.
+        (true, true) => "Every picture you won is forgotten and the wall starts afresh, here and in the cloud folder (its older copies are kept aside there). A copy is kept in the data folder first. Another computer that still holds won pictures brings them back at its next sync.",
+        _ => "Every picture you won is forgotten on this computer (a copy is kept in the data folder first). The cloud folder could not be read this time, so its copy brings your pictures back at the next start.",
     };
 
     protected override void OnEnabled() => PlayerSettings.Changed += ShowValues;
@@ -231,7 +231,7 @@ public sealed class OptionsScreen : Component
             Back();
             return;
         }
-        if (cloudPage.ActiveSelf) cloudLines.text = string.Join("\n", CloudStatusText.Lines(CloudStatusText.View.Now, Host.UtcNow));
+        if (cloudPage.ActiveSelf) cloudLines.text = string.Join("\n", CloudStatusText.Lines(CloudStatusText.View.Now, Host.UtcNow, Host.Language));
     }
 
     private void Open(SceneObject page, SceneObject first)

@@ -104,6 +104,7 @@ public sealed class ProgressBar : Component
 
     private void ShowPercent(float shown)
     {
-        if (percentText is not null) percentText.text = PercentText.Down(shown);
+        // Written the player's way ("34 %" in French), and again if the language changes.
+        percentText?.Say(words => words.Percent(PercentText.WholeDown(shown)));
     }
 }

@@ -226,10 +226,10 @@ public sealed class CloudFolderServiceTests : IDisposable
         Assert.Contains(game.Logged.Warnings, line => line.Contains(reason, StringComparison.Ordinal) && !line.Any(char.IsControl));
         Assert.Equal(before, Directory.Exists(folder) ? Directory.GetFileSystemEntries(folder) : []);
         var told = CloudStatusText.Lines(new CloudStatusText.View(CloudFolderRule.Shown(folder), SaveStatus.Cloud.FailedThisRun, CloudFault.Refused,
-            null, null, null, false, Problem: service.LastProblem), DateTime.UtcNow);
+            null, null, null, false, Problem: service.LastRefusal), DateTime.UtcNow, Language.AsWritten);
         Assert.Contains(told, line => line.Contains(reason, StringComparison.Ordinal));
         Assert.Equal("Cloud folder: cannot be used", CloudStatusText.Short(new CloudStatusText.View(folder, SaveStatus.Cloud.FailedThisRun, CloudFault.Refused,
-            null, null, null, false), DateTime.UtcNow));
+            null, null, null, false), DateTime.UtcNow, Language.AsWritten));
     }
 
     [Fact]

@@ -105,8 +105,8 @@ public sealed class TilesTests : IDisposable
     [InlineData(16, "Holidays & Party", "Holidays & Party · win 16 more to open", "Win 16 more pictures\nto open Holidays & Party.")]
     public void A_locked_chapter_says_what_its_count_means_and_how_many_wins_open_it(int wins, string chapter, string caption, string note)
     {
-        Assert.Equal(caption, LockedNote.Caption(chapter, wins));
-        Assert.Equal(note, LockedNote.Text(wins, chapter));
+        Assert.Equal(caption, LockedNote.Caption(GameFixture.English, chapter, wins));
+        Assert.Equal(note, LockedNote.Text(GameFixture.English, wins, chapter));
     }
 
     [Fact]
