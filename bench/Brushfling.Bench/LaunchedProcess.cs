@@ -17,13 +17,21 @@ internal sealed class LaunchedProcess : IDisposable
     private readonly object gate = new();
     private readonly Task watcher;
     private long peak;
+    private long treePeak;
 
     /// <summary>Starts the program <paramref name="dll"/> of this build's folder with its arguments, watching for lines that start with <paramref name="awaitedLines"/>.</summary>
     public LaunchedProcess(string dll, IEnumerable<string> arguments, params string[] awaitedLines)
+        : this(awaitedLines, "dotnet", [Path.Combine(AppContext.BaseDirectory, dll), .. arguments])
+    {
+    }
+
+    /// <summary>Starts <paramref name="program"/> (an executable, found on the path) with its arguments, watching for lines that start with <paramref name="awaitedLines"/>.</summary>
+    public static LaunchedProcess Executable(string program, IEnumerable<string> arguments, params string[] awaitedLines) => new(awaitedLines, program, arguments);
+
+    private LaunchedProcess(string[] awaitedLines, string program, IEnumerable<string> arguments)
     {
         foreach (var line in awaitedLines) awaited[line] = (new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously), null);
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
+        var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         process = new Process { StartInfo = start };
         process.ErrorDataReceived += (_, e) => Seen(e.Data);
@@ -38,11 +46,31 @@ internal sealed class LaunchedProcess : IDisposable
     /// <summary>The process's peak working set, as far as it was seen while it ran.</summary>
     public long PeakWorkingSetBytes => Interlocked.Read(ref peak);
 
+    /// <summary>
+    /// The highest sum of the proportional set sizes (what each process has to itself, and its share of
+    /// what it shares) of the process and every process under it, as far as it was seen (Linux only: 0 elsewhere).
+    /// </summary>
+    public long PeakTreeBytes => Interlocked.Read(ref treePeak);
+
+    /// <summary>The processor time the process used so far, its threads together.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
+    /// <summary>Milliseconds since just before the start.</summary>
+    public double ElapsedMs => clock.Elapsed.TotalMilliseconds;
+
     /// <summary>Waits for the program to end by itself; its exit code.</summary>
     public int WaitForExit()
     {
         if (!process.WaitForExit(Limit)) throw new TimeoutException($"The program did not end within {Limit.TotalSeconds} s.");
-        watcher.Wait();
+        // The watcher ends with the program: a moment after it at most.
+        watcher.Wait(Limit);
         return process.ExitCode;
     }
 
@@ -54,12 +82,19 @@ internal sealed class LaunchedProcess : IDisposable
         return seen.Result;
     }
 
+    /// <summary>The awaited line itself, once it has come.</summary>
+    public string LineOf(string line)
+    {
+        WaitFor(line);
+        lock (gate) return awaited[line].Line!;
+    }
+
     /// <summary>Ends the program if it still runs (it is this benchmark's own) and waits for it to go.</summary>
     public void Dispose()
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
-        process.WaitForExit();
-        watcher.Wait();
+        process.WaitForExit(Limit);
+        watcher.Wait(Limit);
         process.Dispose();
     }
 
@@ -71,6 +106,7 @@ internal sealed class LaunchedProcess : IDisposable
             {
                 process.Refresh();
                 Interlocked.Exchange(ref peak, Math.Max(Interlocked.Read(ref peak), process.PeakWorkingSet64));
+                Interlocked.Exchange(ref treePeak, Math.Max(Interlocked.Read(ref treePeak), ProcessTree.ProportionalBytes(process.Id)));
                 await Task.Delay(5);
             }
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Brushfling.Bench;
@@ -19,8 +20,8 @@ internal sealed record SoakMemoryFigures(long BaselinePeakBytes, long SoakPeakBy
         return new StringBuilder()
             .AppendLine("| memory of long play (headless, processes of their own) | median | baseline | ratio | rounds |")
             .AppendLine("| --- | --- | --- | --- | --- |")
-            .AppendLine($"| peak working set of a {SoakMemoryBenchmarks.Levels}-level soak | {Figures.Bytes((long)soak)} | a 60-frame run: {Figures.Bytes((long)baseline)} | {Figures.Ratio(soak / baseline)} | {rounds.Count} |")
-            .AppendLine($"| allocated a level past the soak's warm-up | {Figures.Bytes((long)(allocated * 1024 * 1024))} | — | — | {rounds.Count} |")
+            .AppendLine(CultureInfo.InvariantCulture, $"| peak working set of a {SoakMemoryBenchmarks.Levels}-level soak | {Figures.Bytes((long)soak)} | a 60-frame run: {Figures.Bytes((long)baseline)} | {Figures.Ratio(soak / baseline)} | {rounds.Count} |")
+            .AppendLine(CultureInfo.InvariantCulture, $"| allocated a level past the soak's warm-up | {Figures.Bytes((long)(allocated * 1024 * 1024))} | — | — | {rounds.Count} |")
             .ToString();
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Reports;
 using Brushfling.Game.Builders;
@@ -19,7 +20,7 @@ internal static class StartupTable
     public static string Markdown(IReadOnlyList<BenchmarkReport> reports, IReadOnlyList<StartupFigures> figures)
     {
         var text = new StringBuilder();
-        text.AppendLine($"| start-up to the first menu frame that takes touches | wall time | cold launch | game time | longest frame in the cloud read | longest frame | game time within {BudgetSeconds} s |");
+        text.AppendLine(CultureInfo.InvariantCulture, $"| start-up to the first menu frame that takes touches | wall time | cold launch | game time | longest frame in the cloud read | longest frame | game time within {BudgetSeconds} s |");
         text.AppendLine("| --- | --- | --- | --- | --- | --- | --- |");
         foreach (var report in reports.Where(r => r.BenchmarkCase.Descriptor.Type == typeof(StartupBenchmarks)))
         {

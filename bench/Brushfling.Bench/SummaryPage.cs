@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -13,7 +14,7 @@ internal static class SummaryPage
         new StringBuilder()
             .AppendLine("# Benchmark summary")
             .AppendLine()
-            .AppendLine($"{DateTime.Now:yyyy-MM-dd}, {Environment.ProcessorCount} logical cores{Load()}, {RuntimeInformation.OSDescription}, {RuntimeInformation.FrameworkDescription}; " +
+            .AppendLine(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd}, {Environment.ProcessorCount} logical cores{Load()}, {RuntimeInformation.OSDescription}, {RuntimeInformation.FrameworkDescription}; " +
                         $"BenchmarkDotNet short runs; the whole run took {runTime.TotalMinutes:0.0} min.")
             .AppendLine()
             .Append(ResultsTable.Markdown(reports))
@@ -21,6 +22,12 @@ internal static class SummaryPage
             .Append(FrameTable.Markdown(FrameFigures.ReadAll(figures)))
             .AppendLine()
             .Append(WallFrameFigures.Markdown(WallFrameFigures.ReadAll(figures)))
+            .AppendLine()
+            .Append(AutoplayFigures.Markdown(AutoplayFigures.ReadAll(figures)))
+            .AppendLine()
+            .Append(IdleCpuFigures.Markdown(IdleCpuFigures.ReadAll(figures)))
+            .AppendLine()
+            .Append(PictureAddFigures.Markdown(PictureAddFigures.ReadAll(figures)))
             .AppendLine()
             .Append(SoakMemoryFigures.Markdown(SoakMemoryFigures.ReadAll(figures)))
             .AppendLine()

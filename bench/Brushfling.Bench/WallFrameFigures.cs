@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Brushfling.Bench;
@@ -31,7 +32,7 @@ internal sealed record WallFrameFigures(string Kind, double Ms, long AllocatedBy
             var ratio = kind == Won && freshTail > 0 ? Figures.Ratio(tail / freshTail) : "—";
             var allocated = (long)figures.Where(f => f.Kind == kind && f.Ms >= 0).Average(f => f.AllocatedBytes);
             var collections = figures.Where(f => f.Kind == kind && f.Ms < 0).Sum(f => f.FullCollections);
-            text.AppendLine($"| {kind} | {Figures.Milliseconds(Figures.Median(frames)!.Value)} | {Figures.Milliseconds(tail)} | {baseline} | {ratio} | {Figures.Bytes(allocated)} | {collections} | {frames.Count} |");
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {kind} | {Figures.Milliseconds(Figures.Median(frames)!.Value)} | {Figures.Milliseconds(tail)} | {baseline} | {ratio} | {Figures.Bytes(allocated)} | {collections} | {frames.Count} |");
         }
         return text.ToString();
     }

@@ -10,7 +10,9 @@ namespace Brushfling.Bench;
 /// to its window's first frame and on to the menu taking touches. Each round launches both, one after
 /// the other, so both meet the same load of the machine; every launch's figures go to the summary.
 /// The game starts from a fresh copy of a data folder that an earlier launch left (its settings, its
-/// install record) with the progress of a player past the tutorial, so it opens the menu.
+/// install record) with the progress of a player past the tutorial, so it opens the menu. On Linux each
+/// round also launches the player's download of the same code (the release script's Linux archive,
+/// made once before the rounds: single file, trimmed, ready to run) to its first frame.
 /// </summary>
 [InvocationCount(1), WarmupCount(1), IterationCount(8)]
 public class WindowStartupBenchmarks
@@ -19,10 +21,12 @@ public class WindowStartupBenchmarks
     public const string MenuLine = "The menu took touches";
     public const string Bare = "bare";
     public const string Game = "game";
+    public const string Release = "release";
 
     private readonly List<WindowStartupFigures> figures = new();
     private string earlier = "";
     private string dataDir = "";
+    private string? release;
 
     /// <summary>An earlier launch, untimed, on the progress of a player past the tutorial, until its menu took touches.</summary>
     [GlobalSetup]
@@ -34,6 +38,7 @@ public class WindowStartupBenchmarks
         store.Save();
         using var game = new LaunchedProcess("Brushfling.dll", ["--verbose", "--data-dir", earlier], MenuLine);
         game.WaitFor(MenuLine);
+        release = OperatingSystem.IsLinux() ? ReleaseDownload.Make() : null;
     }
 
     [IterationSetup]
@@ -51,6 +56,7 @@ public class WindowStartupBenchmarks
     {
         FiguresFolder.Append(WindowStartupFigures.FileName, figures);
         Directory.Delete(earlier, recursive: true);
+        if (release is not null) Directory.Delete(ReleaseDownload.FolderOf(release), recursive: true);
     }
 
     [Benchmark(Description = "a bare Raylib window, then the game, launch to the menu taking touches")]
@@ -58,7 +64,10 @@ public class WindowStartupBenchmarks
     {
         using (var bare = new LaunchedProcess("Brushfling.BareWindow.dll", [], FirstFrameLine))
             figures.Add(new WindowStartupFigures(Bare, bare.WaitFor(FirstFrameLine), null));
-        using var game = new LaunchedProcess("Brushfling.dll", ["--verbose", "--data-dir", dataDir], FirstFrameLine, MenuLine);
-        figures.Add(new WindowStartupFigures(Game, game.WaitFor(FirstFrameLine), game.WaitFor(MenuLine)));
+        using (var game = new LaunchedProcess("Brushfling.dll", ["--verbose", "--data-dir", dataDir], FirstFrameLine, MenuLine))
+            figures.Add(new WindowStartupFigures(Game, game.WaitFor(FirstFrameLine), game.WaitFor(MenuLine)));
+        if (release is null) return;
+        using var download = LaunchedProcess.Executable(release, ["--verbose", "--data-dir", dataDir], FirstFrameLine);
+        figures.Add(new WindowStartupFigures(Release, download.WaitFor(FirstFrameLine), null));
     }
 }

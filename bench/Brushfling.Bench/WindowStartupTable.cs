@@ -24,6 +24,14 @@ internal static class WindowStartupTable
         text.AppendLine(Row("the game's window: its first frame", first, "a bare Raylib window's first frame", bare, game.Count));
         text.AppendLine(Row("the menu takes touches", menu, $"the game's first frame + the start-up's own waits ({Shown(waits)})",
             first is { } f && waits is { } w ? f + w : null, game.Count));
+        var release = launches.Where(l => l.Case == WindowStartupBenchmarks.Release).ToList();
+        if (release.Count > 0)
+        {
+            var download = Figures.Median(release.Select(l => l.FirstFrameMs));
+            text.AppendLine(Row($"the release's window (the Linux download): its first frame, {Spread(release)}", download,
+                $"the game run from its build (dotnet Brushfling.dll), {Spread(game)}", first, release.Count));
+            text.AppendLine(Row("the release's window: its first frame", download, "a bare Raylib window's first frame", bare, release.Count));
+        }
         return text.ToString();
     }
 
@@ -32,5 +40,9 @@ internal static class WindowStartupTable
         figure is { } x && baseline is { } y && y > 0 ? Figures.Ratio(x / y) : "—", $"{count} |");
 
     private static string Shown(double? ms) => ms is { } m ? Figures.Milliseconds(m) : "—";
+
+    /// <summary>The fastest and slowest of the launches' first frames.</summary>
+    private static string Spread(IReadOnlyList<WindowStartupFigures> launches) =>
+        $"{Figures.Milliseconds(launches.Min(l => l.FirstFrameMs))} to {Figures.Milliseconds(launches.Max(l => l.FirstFrameMs))}";
 
 }

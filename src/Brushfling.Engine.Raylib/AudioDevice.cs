@@ -16,6 +16,9 @@ public sealed class AudioDevice : IDisposable
 {
     private readonly Dictionary<string, Sound?> sounds = new(StringComparer.Ordinal);
     private readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+    /// <summary>How long the game's end waits for a sound device still opening (it opens in well under a second).</summary>
+    private static readonly TimeSpan OpenLimit = TimeSpan.FromSeconds(5);
+
     private readonly Task<bool> opening = Task.Run(Open);
 
     internal AudioDevice()
@@ -63,7 +66,8 @@ public sealed class AudioDevice : IDisposable
 
     public void Dispose()
     {
-        opening.Wait();
+        // A sound system that has not answered by now keeps its device: the game closes without waiting on it.
+        if (!opening.Wait(OpenLimit)) return;
         foreach (var sound in sounds.Values)
             if (sound is { } valid) UnloadSound(valid);
         sounds.Clear();

@@ -33,6 +33,9 @@ internal sealed class FrameCompositor(SceneDrawer scene, UIDrawer ui, ISceneTarg
     private bool sceneDrawn;
     private ScreenSize composed;
 
+    /// <summary>The size of the window the screen last showed a swapped frame of.</summary>
+    private ScreenSize swapped;
+
     /// <summary>The part of the window (y downward) drawn since the window was last shown; none when nothing was.</summary>
     private Rectangle? unshown;
 
@@ -102,6 +105,16 @@ internal sealed class FrameCompositor(SceneDrawer scene, UIDrawer ui, ISceneTarg
             return;
         }
         Rlgl.DrawRenderBatchActive();
+        if (composed != swapped)
+        {
+            // A window of a new size (resized, fullscreen) has buffers of that size only once it swaps: copying a
+            // part of the old ones fails. Its first frame is swapped whole, and the next drawn whole again into
+            // the new back buffer, from which parts are copied from then on.
+            SwapScreenBuffer();
+            swapped = composed;
+            composed = default;
+            return;
+        }
         subBuffer.Show((int)part.X, composed.Height - (int)(part.Y + part.Height), (int)part.Width, (int)part.Height);
     }
 

@@ -4,7 +4,9 @@ using static Raylib_cs.Raylib;
 namespace Brushfling.Engine.Raylib;
 
 /// <summary>
-/// The game's one window: portrait, resizable down to <see cref="ScreenSize.SmallestWindow"/>; Escape is left to the game as its back key. It is
+/// The game's one window, resizable down to <see cref="ScreenSize.SmallestWindow"/>: the first one
+/// fills most of its monitor in the monitor's shape, later ones open where they were left, and a
+/// size asked for (an option) is centred on the monitor the window is on. Escape is left to the game as its back key. It is
 /// not multisampled itself: the scene's smoothing is chosen once the driver is known. Fullscreen is
 /// a borderless window over the whole monitor, which switches at once and leaves the monitor's mode
 /// alone. It can show a first frame of one colour the moment it opens.
@@ -28,9 +30,19 @@ internal sealed class GameWindow : IDisposable
         XInputHold.HoldLoaded();
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(ScreenSize.SmallestWindow.Width, ScreenSize.SmallestWindow.Height);
-        var (width, height, x, y) = WindowPlacement.OnScreen(options.Width, options.Height, options.X, options.Y, Monitors(), options.DefaultWidth, options.DefaultHeight);
-        SetWindowSize(width, height);
-        if (x is { } left && y is { } top) SetWindowPosition(left, top);
+        var monitors = Monitors();
+        if (options.FirstWindow && monitors.Count > 0)
+        {
+            var first = monitors[0].FirstWindow();
+            SetWindowSize(first.Width, first.Height);
+            SetWindowPosition(first.X, first.Y);
+        }
+        else
+        {
+            var (width, height, x, y) = WindowPlacement.OnScreen(options.Width, options.Height, options.X, options.Y, monitors, options.DefaultWidth, options.DefaultHeight);
+            SetWindowSize(width, height);
+            if (x is { } left && y is { } top) SetWindowPosition(left, top);
+        }
         ClearWindowState(ConfigFlags.HiddenWindow);
         windowed = CurrentPlacement();
         if (options.Fullscreen) ToggleFullscreen();
@@ -68,14 +80,23 @@ internal sealed class GameWindow : IDisposable
         ToggleBorderlessWindowed();
     }
 
-    /// <summary>A new size for the window, out of fullscreen, fitted to its monitor as a remembered size is at start.</summary>
+    /// <summary>A new size for the window, out of fullscreen, centred on the monitor it is on (made smaller where it does not fit there).</summary>
     public void Resize(int width, int height)
     {
         if (Fullscreen) ToggleFullscreen();
-        var at = GetWindowPosition();
-        var (fitted, tall, x, y) = WindowPlacement.OnScreen(width, height, (int)at.X, (int)at.Y, Monitors(), width, height);
-        SetWindowSize(fitted, tall);
-        if (x is { } left && y is { } top) SetWindowPosition(left, top);
+        var placed = WindowPlacement.Holding(CurrentPlacement(), Monitors()).Centre(width, height);
+        SetWindowSize(placed.Width, placed.Height);
+        SetWindowPosition(placed.X, placed.Y);
+    }
+
+    /// <summary>The work area of the monitor the window is on, in window units.</summary>
+    public ScreenSize WorkArea
+    {
+        get
+        {
+            var monitor = WindowPlacement.Holding(CurrentPlacement(), Monitors());
+            return new ScreenSize(monitor.Width, monitor.Height);
+        }
     }
 
     public void Dispose() => CloseWindow();
@@ -93,14 +114,16 @@ internal sealed class GameWindow : IDisposable
         return new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
     }
 
-    /// <summary>The monitors' areas on the desktop, the primary one first. Raylib gives no work area (the desktop's panels), so a monitor's whole area stands for it.</summary>
+    /// <summary>The monitors' areas on the desktop, the primary one first, each less the desktop's panels where the system says where they are (see <see cref="Raylib.WorkArea"/>).</summary>
     private static IReadOnlyList<WindowPlacement> Monitors()
     {
         var monitors = new List<WindowPlacement>();
+        var workArea = Raylib.WorkArea.OfDesktop();
         for (var i = 0; i < GetMonitorCount(); i++)
         {
             var corner = GetMonitorPosition(i);
-            monitors.Add(new WindowPlacement((int)corner.X, (int)corner.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+            var monitor = new WindowPlacement((int)corner.X, (int)corner.Y, GetMonitorWidth(i), GetMonitorHeight(i));
+            monitors.Add(workArea is { } area ? monitor.Within(area) : monitor);
         }
         return monitors;
     }

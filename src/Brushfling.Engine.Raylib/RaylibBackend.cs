@@ -178,6 +178,8 @@ public sealed class RaylibBackend : IBackend, IWindowControls
 
     public void Resize(int width, int height) => window.Resize(width, height);
 
+    public ScreenSize WorkArea => window.WorkArea;
+
     public string? ClipboardText => GetClipboardText_();
 
     public void Dispose()

@@ -7,7 +7,9 @@ namespace Brushfling.Engine.Raylib;
 /// smoothed (auto: 4x multisampling on a graphics card, the cheaper filter on a software renderer).
 /// <paramref name="X"/> and <paramref name="Y"/> place the window's top left corner (none: the desktop
 /// places it); a size or place that does not fit a monitor is fitted by <see cref="WindowPlacement.OnScreen"/>,
-/// falling back to <paramref name="DefaultWidth"/> x <paramref name="DefaultHeight"/>, centred.
+/// falling back to <paramref name="DefaultWidth"/> x <paramref name="DefaultHeight"/>, centred. A
+/// <paramref name="FirstWindow"/> (nothing remembered) opens instead at the size and place
+/// <see cref="WindowPlacement.FirstWindow"/> gives for the primary monitor.
 /// <paramref name="Fullscreen"/> opens it covering its monitor.
 /// <paramref name="Icons"/> are PNGs of the window's icon in the sizes offered to the desktop.
 /// <paramref name="FirstFrame"/>, when given, is shown the moment the window opens: the background of
@@ -24,4 +26,4 @@ namespace Brushfling.Engine.Raylib;
 public sealed record RaylibBackendOptions(int Width = 540, int Height = 960, int TargetFps = 60, string? FontPath = null,
     AntiAliasing AntiAliasing = AntiAliasing.Auto, int? X = null, int? Y = null, bool Fullscreen = false, IReadOnlyList<string>? Icons = null,
     int DefaultWidth = 540, int DefaultHeight = 960, Color? FirstFrame = null, Action? FirstFrameShown = null, string? GamepadScript = null,
-    bool HighDpi = false, Action<string>? CannotOpen = null);
+    bool HighDpi = false, Action<string>? CannotOpen = null, bool FirstWindow = false);

@@ -32,6 +32,48 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         return Centred(primary, defaultWidth, defaultHeight);
     }
 
+    /// <summary>The share of a monitor's work area the first window takes, each way.</summary>
+    public const float FirstWindowShare = 0.85f;
+
+    /// <summary>
+    /// The first window on a monitor whose work area (the desktop less its panels) is this: on a
+    /// landscape monitor a landscape window of the work area's shape (no wider than the widest the game
+    /// fills), on a portrait one a 9:16 portrait window, as large as fits in
+    /// <see cref="FirstWindowShare"/> of the work area, and centred on it.
+    /// </summary>
+    public WindowPlacement FirstWindow()
+    {
+        var (roomWidth, roomHeight) = (Width * FirstWindowShare, Height * FirstWindowShare);
+        var (width, height) = Width > Height
+            ? (Math.Min(roomWidth, roomHeight * PlayArea.WidestLandscape), roomHeight)
+            : (Math.Min(roomWidth, roomHeight * 9f / 16f), Math.Min(roomHeight, roomWidth * 16f / 9f));
+        var (w, h) = (Math.Max(ScreenSize.SmallestWindow.Width, (int)width), Math.Max(ScreenSize.SmallestWindow.Height, (int)height));
+        var (fw, fh, x, y) = Centred(this, w, h);
+        return new WindowPlacement(x!.Value, y!.Value, fw, fh);
+    }
+
+    /// <summary>A window of this size centred on this monitor (made smaller where it is larger than the monitor).</summary>
+    public WindowPlacement Centre(int width, int height)
+    {
+        var (w, h, x, y) = Centred(this, width, height);
+        return new WindowPlacement(x!.Value, y!.Value, w, h);
+    }
+
+    /// <summary>Of these monitors, the one the most of <paramref name="window"/> lies on; the first when it lies on none.</summary>
+    public static WindowPlacement Holding(WindowPlacement window, IReadOnlyList<WindowPlacement> monitors) =>
+        monitors.Count == 0 ? window : monitors.MaxBy(m => m.Overlap(window)) is { } best && best.Overlap(window) > 0 ? best : monitors[0];
+
+    /// <summary>Whether a window of this size fits on this monitor.</summary>
+    public bool Holds(int width, int height) => width <= Width && height <= Height;
+
+    /// <summary>This monitor's area less what of it lies outside <paramref name="workArea"/> (the desktop's panels); the whole monitor where they do not meet.</summary>
+    public WindowPlacement Within(WindowPlacement workArea)
+    {
+        var (left, top) = (Math.Max(X, workArea.X), Math.Max(Y, workArea.Y));
+        var (right, bottom) = (Math.Min(X + Width, workArea.X + workArea.Width), Math.Min(Y + Height, workArea.Y + workArea.Height));
+        return right > left && bottom > top ? new WindowPlacement(left, top, right - left, bottom - top) : this;
+    }
+
     private static (int, int, int?, int?) Centred(WindowPlacement monitor, int width, int height)
     {
         var fitted = monitor.Fit(width, height, 0, 0);

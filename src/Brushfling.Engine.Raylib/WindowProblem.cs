@@ -24,7 +24,7 @@ internal static partial class WindowProblem
 
     /// <summary>The code and description of a library error line, or none for any other line.</summary>
     public static (int Code, string Description)? Error(string line) =>
-        ErrorLine().Match(line) is { Success: true } match ? (int.Parse(match.Groups[1].Value), match.Groups[2].Value.Trim()) : null;
+        ErrorLine().Match(line) is { Success: true } match ? (int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), match.Groups[2].Value.Trim()) : null;
 
     /// <summary>Whether an error while the window opens means it will not open: the platform, the graphics API, its version or a pixel format missing, or the window or display not made.</summary>
     public static bool Fatal(int code, string description) =>

@@ -56,7 +56,7 @@ internal sealed unsafe partial class WindowsClickWatcher : IClickWatcher
             var mouse = (MouseDetails*)details;
             if (mouse->window == window)
             {
-                var kind = (int)message;
+                var kind = (int)message.ToInt64();
                 if (kind is LeftButtonDown or LeftButtonDoubleClick && mouse->hitTest == ClientArea) heard.Add(true);
                 else if (kind == LeftButtonUp) heard.Add(false);
             }

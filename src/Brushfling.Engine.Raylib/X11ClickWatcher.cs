@@ -40,7 +40,7 @@ internal sealed unsafe partial class X11ClickWatcher : IClickWatcher
             int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 Log.Info("The X display has no input extension 2: clicks quicker than a frame may be missed.");
                 return null;
             }
@@ -48,8 +48,8 @@ internal sealed unsafe partial class X11ClickWatcher : IClickWatcher
             bits[RawButtonPress >> 3] |= 1 << (RawButtonPress & 7);
             bits[RawButtonRelease >> 3] |= 1 << (RawButtonRelease & 7);
             var mask = new EventMask { deviceId = AllMasterDevices, maskLength = 3, mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XFlush(display);
+            _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+            _ = XFlush(display);
             return new X11ClickWatcher(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -66,7 +66,7 @@ internal sealed unsafe partial class X11ClickWatcher : IClickWatcher
         var cookie = (EventCookie*)xEvent;
         while (XPending(display) > 0)
         {
-            XNextEvent(display, xEvent);
+            _ = XNextEvent(display, xEvent);
             if (cookie->type != GenericEvent || cookie->extension != opcode || XGetEventData(display, cookie) == 0) continue;
             var raw = (RawEvent*)cookie->data;
             if (raw->detail == LeftButton)
@@ -78,7 +78,7 @@ internal sealed unsafe partial class X11ClickWatcher : IClickWatcher
         }
     }
 
-    public void Dispose() => XCloseDisplay(display);
+    public void Dispose() => _ = XCloseDisplay(display);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct EventMask

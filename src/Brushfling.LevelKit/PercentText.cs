@@ -13,10 +13,16 @@ public static class PercentText
     private const double Slack = 1e-3;
 
     /// <summary>A share reached (painted, found): rounded down.</summary>
-    public static string Down(double share) => Whole(Math.Floor(share * 100 + Slack));
+    public static string Down(double share) => Whole(WholeDown(share));
 
     /// <summary>A share needed (to win, at least): rounded up.</summary>
-    public static string Up(double share) => Whole(Math.Ceiling(share * 100 - Slack));
+    public static string Up(double share) => Whole(WholeUp(share));
 
-    private static string Whole(double percent) => ((int)percent).ToString(CultureInfo.InvariantCulture) + "%";
+    /// <summary>The whole percent of a share reached, for a text that writes it the player's way.</summary>
+    public static int WholeDown(double share) => (int)Math.Floor(share * 100 + Slack);
+
+    /// <summary>The whole percent of a share needed.</summary>
+    public static int WholeUp(double share) => (int)Math.Ceiling(share * 100 - Slack);
+
+    private static string Whole(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";
 }

@@ -71,7 +71,7 @@ public sealed class PictureSource : IDisposable
         }
         catch (Exception e) when (e is not (PictureRefusedException or OperationCanceledException or OutOfMemoryException))
         {
-            throw new PictureRefusedException($"cannot be read ({e.Message})") { Unexpected = e };
+            throw new PictureRefusedException("cannot be read ({why})", ("why", e.Message)) { Unexpected = e };
         }
     }
 

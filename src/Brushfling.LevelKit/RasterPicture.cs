@@ -44,20 +44,20 @@ public sealed class RasterPicture : IDisposable
         using (codec)
         {
             if (!Readable.Contains(codec.EncodedFormat))
-                throw new PictureRefusedException($"is a {codec.EncodedFormat} picture; the game reads PNG, JPEG, BMP, GIF, WebP and SVG");
+                throw new PictureRefusedException("is a {format} picture; the game reads PNG, JPEG, BMP, GIF, WebP and SVG", ("format", codec.EncodedFormat.ToString()));
             var (width, height) = (codec.Info.Width, codec.Info.Height);
             CheckSize(width, height);
 
             var size = DecodeSize(codec, workingSide);
             if ((long)size.Width * size.Height > MaxDecodedPixels)
-                throw new PictureRefusedException($"is {width} x {height} pixels, more than the {MaxDecodedPixels / 1_000_000} million the game decodes");
+                throw new PictureRefusedException("is {width} x {height} pixels, more than the {millions} million the game decodes", ("width", width), ("height", height), ("millions", MaxDecodedPixels / 1_000_000));
             var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
             var decoded = new SKBitmap(info);
             var result = codec.GetPixels(info, decoded.GetPixels());
             if (result is not SKCodecResult.Success)
             {
                 decoded.Dispose();
-                throw new PictureRefusedException(result == SKCodecResult.IncompleteInput ? "is cut off" : $"cannot be decoded ({result})");
+                throw new PictureRefusedException(result == SKCodecResult.IncompleteInput ? new Refusal("is cut off") : new Refusal("cannot be decoded ({why})", ("why", result.ToString())));
             }
             return new RasterPicture(Fit(Upright(decoded, codec.EncodedOrigin), workingSide));
         }
@@ -68,9 +68,9 @@ public sealed class RasterPicture : IDisposable
     private static void CheckSize(int width, int height)
     {
         if (width < MinSide || height < MinSide)
-            throw new PictureRefusedException($"is {width} x {height} pixels, too small to paint (at least {MinSide} x {MinSide})");
+            throw new PictureRefusedException("is {width} x {height} pixels, too small to paint (at least {least} x {least})", ("width", width), ("height", height), ("least", MinSide));
         if (width > MaxSide || height > MaxSide)
-            throw new PictureRefusedException($"is {width} x {height} pixels, larger than the game reads (at most {MaxSide} on a side)");
+            throw new PictureRefusedException("is {width} x {height} pixels, larger than the game reads (at most {most} on a side)", ("width", width), ("height", height), ("most", MaxSide));
     }
 
     // The smallest size the codec decodes to directly (JPEG and WebP scale while decoding) that is still at least the working size.

@@ -13,16 +13,16 @@ public static class StencilRules
     public const int SolidityDepth = 12;
 
     /// <summary>Why the stencil would not make a playable level, finishing "The picture ..." (see <see cref="PictureRefusedException"/>); none when it would.</summary>
-    public static string? Problem(StencilMask mask)
+    public static Refusal? Problem(StencilMask mask)
     {
-        var share = mask.PaintableShare;
-        if (share < MinPaintableShare)
-            return $"leaves {PercentText.Down(share)} of the canvas to paint, too little to play (at least {PercentText.Up(MinPaintableShare)})";
-        if (share > MaxPaintableShare)
-            return $"leaves {PercentText.Down(share)} of the canvas to paint, too much to play (at most {PercentText.Down(MaxPaintableShare)})";
+        var share = new Refusal.Share(mask.PaintableShare);
+        if (share.Value < MinPaintableShare)
+            return new("leaves {share} of the canvas to paint, too little to play (at least {least})", ("share", share), ("least", new Refusal.Share(MinPaintableShare, Needed: true)));
+        if (share.Value > MaxPaintableShare)
+            return new("leaves {share} of the canvas to paint, too much to play (at most {most})", ("share", share), ("most", new Refusal.Share(MaxPaintableShare)));
         var solidity = mask.Solidity(SolidityDepth);
         if (solidity < MinSolidity)
-            return $"has a shape too thin to paint (only {PercentText.Down(solidity)} of it lies well inside)";
+            return new("has a shape too thin to paint (only {inside} of it lies well inside)", ("inside", new Refusal.Share(solidity)));
         return null;
     }
 }

@@ -81,7 +81,7 @@ public sealed partial class SvgDrawing : IDisposable
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             svg.Dispose();
-            throw new PictureRefusedException($"cannot be drawn ({e.Message})");
+            throw new PictureRefusedException("cannot be drawn ({why})", ("why", e.Message));
         }
         if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
         {
@@ -126,14 +126,14 @@ public sealed partial class SvgDrawing : IDisposable
                 if (reader.NodeType != XmlNodeType.Element) continue;
                 if (root && reader.LocalName != "svg") throw new PictureRefusedException("is not an SVG drawing");
                 root = false;
-                if (reader.Depth >= MaxDepth) throw new PictureRefusedException($"is an SVG nested more than {MaxDepth} deep");
-                if (++elements > MaxElements) throw new PictureRefusedException($"is an SVG of more than {MaxElements} elements");
+                if (reader.Depth >= MaxDepth) throw new PictureRefusedException("is an SVG nested more than {most} deep", ("most", MaxDepth));
+                if (++elements > MaxElements) throw new PictureRefusedException("is an SVG of more than {most} elements", ("most", MaxElements));
             }
             if (root) throw new PictureRefusedException("is not an SVG drawing");
         }
         catch (XmlException e)
         {
-            throw new PictureRefusedException($"is not a readable SVG ({e.Message})");
+            throw new PictureRefusedException("is not a readable SVG ({why})", ("why", e.Message));
         }
     }
 
@@ -151,7 +151,7 @@ public sealed partial class SvgDrawing : IDisposable
         }
         catch (XmlException e)
         {
-            throw new PictureRefusedException($"is not a readable SVG ({e.Message})");
+            throw new PictureRefusedException("is not a readable SVG ({why})", ("why", e.Message));
         }
     }
 
@@ -177,9 +177,9 @@ public sealed partial class SvgDrawing : IDisposable
         }
         var (drawn, coordinates) = DrawnWork(document.Root!, uses);
         if (drawn > MaxDrawnElements)
-            throw new PictureRefusedException($"is an SVG that would draw more than {MaxDrawnElements} elements");
+            throw new PictureRefusedException("is an SVG that would draw more than {most} elements", ("most", MaxDrawnElements));
         if (coordinates > MaxDrawnCoordinates)
-            throw new PictureRefusedException($"is an SVG whose paths would draw more than {MaxDrawnCoordinates} points");
+            throw new PictureRefusedException("is an SVG whose paths would draw more than {most} points", ("most", MaxDrawnCoordinates));
     }
 
     /// <summary>
@@ -254,7 +254,7 @@ public sealed partial class SvgDrawing : IDisposable
     private static PictureRefusedException OutsideReference(string what)
     {
         var shown = what.Length > 60 ? what[..60] + "…" : what;
-        return new PictureRefusedException($"is an SVG that refers to something outside it ({shown}); the game never opens or fetches such things");
+        return new PictureRefusedException("is an SVG that refers to something outside it ({what}); the game never opens or fetches such things", ("what", shown));
     }
 
     /// <summary>How many elements drawing <paramref name="root"/> touches, and how many coordinates of their paths and shapes, with every use followed; refuses a part that uses itself.</summary>

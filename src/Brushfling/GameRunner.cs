@@ -18,6 +18,9 @@ internal static class GameRunner
 {
     private const float LongestFrame = 0.1f;
 
+    /// <summary>The sizes of the window's icon offered to the desktop.</summary>
+    private static readonly int[] IconSizes = [64, 128, 256];
+
     /// <summary>The exit code of a run whose screenshot could not be written.</summary>
     public const int ScreenshotNotWritten = 1;
 
@@ -59,8 +62,9 @@ internal static class GameRunner
                 ? new HeadlessBackend(options.Width, options.Height) { Fonts = HeadlessFonts() }
                 : window?.Invoke() ?? new RaylibBackend(new RaylibBackendOptions(saved.WindowWidth, saved.WindowHeight, TargetFps: 60,
                     FontPath: FontPath,
-                    Icons: [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(options.ContentDir, "icons", $"brushfling-{size}.png"))],
+                    Icons: [.. IconSizes.Select(size => Path.Combine(options.ContentDir, "icons", $"brushfling-{size}.png"))],
                     AntiAliasing: AntiAliasingSetting.Parse(saved.AntiAliasing), X: saved.WindowX, Y: saved.WindowY, Fullscreen: saved.Fullscreen,
+                FirstWindow: saved.WindowX is null || saved.WindowY is null,
                     FirstFrame: StartupScene.FirstFrame, FirstFrameShown: times.WindowShown, GamepadScript: options.GamepadScript,
                     HighDpi: DesktopPlatform.Current.AsksForHighDpiFramebuffer,
                     CannotOpen: line => StartupFailure.Report(line, CannotStartException.NoWindow, folderLock)));
@@ -112,6 +116,7 @@ internal static class GameRunner
         {
             Autoplay = options.Autoplay, StopAtEnd = options.StopAtEnd, DebugThrow = options.DebugThrow, Debug = options.Debug, Fps = options.Fps,
             PictureLab = PictureLabWorkers.Using(Lab.LevelLab.SelfStart),
+            SystemLanguages = DesktopPlatform.Current.UserLanguages,
         }, services, catalog =>
         {
             // With a window the player sees the picture's preview on their wall; headless, it is added at once, and that is the whole run.

@@ -47,7 +47,7 @@ public sealed class BackgroundWorkTests
         game.Host.Work.WaitLimit = TimeSpan.FromMilliseconds(50);
         var answered = false;
 
-        game.Host.Work.Run("a read of a hung share", () => release.Wait(), () => answered = true);
+        game.Host.Work.Run("a read of a hung share", () => release.Wait(TimeSpan.FromMinutes(1)), () => answered = true);
         game.Step(3);
 
         Assert.Single(game.LogLines, line => line.StartsWith("A frame gave up waiting", StringComparison.Ordinal) && line.Contains("a read of a hung share"));
@@ -82,7 +82,7 @@ public sealed class BackgroundWorkTests
         game.Host.Work.Run("a slow read", () =>
         {
             started.Set();
-            release.Wait();
+            release.Wait(TimeSpan.FromMinutes(1));
         }, () => answered = true);
 
         Assert.True(started.Wait(TimeSpan.FromSeconds(30)), "the work did not start before a frame");

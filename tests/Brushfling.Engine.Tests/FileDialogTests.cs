@@ -31,7 +31,10 @@ public sealed class FileDialogTests : IDisposable
         Assert.Contains(passed, a => a.Contains(folder, StringComparison.Ordinal));
         Assert.Contains(passed, a => a.Contains("Choose a picture", StringComparison.Ordinal));
         Assert.Contains(passed, a => a.Contains("*.png", StringComparison.Ordinal) && a.Contains("*.svg", StringComparison.Ordinal));
+        // Where a shell that read the folder's name would have run its command.
+#pragma warning disable RS0030
         Assert.False(File.Exists(Path.Combine(Environment.CurrentDirectory, "pwned")));
+#pragma warning restore RS0030
     }
 
     [Theory]

@@ -26,8 +26,9 @@ public sealed class FullDiskTests : IDisposable
         try
         {
             using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true })!;
-            process.WaitForExit();
-            return process.ExitCode == 0;
+            if (process.WaitForExit(TimeSpan.FromMinutes(1))) return process.ExitCode == 0;
+            process.Kill(entireProcessTree: true);
+            return false;
         }
         catch (System.ComponentModel.Win32Exception)
         {

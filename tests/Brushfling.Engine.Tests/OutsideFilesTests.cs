@@ -102,7 +102,7 @@ public sealed class OutsideFilesTests : IDisposable
 
         Assert.Equal("a line\na line\n", File.ReadAllText(path));
         // As the user's umask leaves it (rw-r--r-- under the usual 022).
-        var umask = (UnixFileMode)Convert.ToInt32(File.ReadLines("/proc/self/status").First(line => line.StartsWith("Umask:"))["Umask:".Length..].Trim(), 8);
+        var umask = (UnixFileMode)Convert.ToInt32(File.ReadLines("/proc/self/status").First(line => line.StartsWith("Umask:", StringComparison.Ordinal))["Umask:".Length..].Trim(), 8);
         const UnixFileMode asked = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
         Assert.Equal(asked & ~umask, File.GetUnixFileMode(path));
     }

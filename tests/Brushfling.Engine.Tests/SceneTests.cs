@@ -126,6 +126,6 @@ public sealed class SceneTests
         game.Host.Scenes.Register(0, new SceneDefinition("start-up", (_, _) => { }));
 
         Assert.Null(game.Host.Scenes.LoadAsync(7));
-        Assert.Single(game.Logged.Errors, l => l.Contains("7"));
+        Assert.Single(game.Logged.Errors, l => l.Contains('7'));
     }
 }

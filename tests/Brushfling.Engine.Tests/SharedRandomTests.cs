@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Brushfling.Engine.Tests;
 
 /// <summary>Saved seeds are replayed in later runs, so the draws of a seed are pinned here for good.</summary>
@@ -55,9 +56,9 @@ public sealed class SharedRandomTests
         var random = new SharedRandom();
         string Draws() => string.Join(" ", Enumerable.Range(0, 12).Select(i => (i % 3) switch
         {
-            0 => random.Range(0, 1000).ToString(),
-            1 => random.Range(-1f, 1f).ToString("R"),
-            _ => random.Value.ToString("R"),
+            0 => random.Range(0, 1000).ToString(CultureInfo.InvariantCulture),
+            1 => random.Range(-1f, 1f).ToString("R", CultureInfo.InvariantCulture),
+            _ => random.Value.ToString("R", CultureInfo.InvariantCulture),
         }));
 
         random.InitState(1234);

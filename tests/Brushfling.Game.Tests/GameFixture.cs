@@ -24,6 +24,9 @@ public sealed class GameFixture : IDisposable
 
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>The game's English, from the shipped catalog: a text it lacks is a warning.</summary>
+    public static Language English => Brushfling.Game.Content.LanguageCatalog.In(ShippedContent).Load(Brushfling.Game.Content.LanguageCatalog.English);
+
     public string DataDir { get; }
     public bool OwnsDataDir { get; }
     public HeadlessBackend Backend { get; }

@@ -29,7 +29,7 @@ public sealed partial class ArchiveContentsTests(ReleaseBuild release)
 
         var unnamed = theirs.Where(file => !components.Any(component => component.Files.Contains(file))).ToList();
         Assert.True(unnamed.Count == 0, $"No notice names {string.Join(", ", unnamed)}");
-        Assert.Contains(components, component => component.Title.StartsWith(".NET runtime") && component.Files.Contains(Path.GetFileName(executable)));
+        Assert.Contains(components, component => component.Title.StartsWith(".NET runtime", StringComparison.Ordinal) && component.Files.Contains(Path.GetFileName(executable)));
         // A text given once for a family of packages is named by the others: "LICENSE.txt: the same text as SkiaSharp 4.155.0's LICENSE.txt, above."
         var given = components.Where(component => component.Licence.Length > 200).Select(component => component.Title).ToList();
         Assert.All(components, component => Assert.True(component.Licence.Length > 200 || SameTextAs().Matches(component.Licence) is { Count: > 0 } references &&
@@ -71,8 +71,8 @@ public sealed partial class ArchiveContentsTests(ReleaseBuild release)
         return blocks.Select(block =>
         {
             var lines = block.Split('\n');
-            var fileLines = lines.Skip(1).TakeWhile(line => !line.StartsWith("-----")).ToList();
-            Assert.True(fileLines.Count > 0 && fileLines[0].StartsWith(NoticesDocument.FilesLabel), $"{lines[0]} lists no files");
+            var fileLines = lines.Skip(1).TakeWhile(line => !line.StartsWith("-----", StringComparison.Ordinal)).ToList();
+            Assert.True(fileLines.Count > 0 && fileLines[0].StartsWith(NoticesDocument.FilesLabel, StringComparison.Ordinal), $"{lines[0]} lists no files");
             var files = string.Join(' ', fileLines)[NoticesDocument.FilesLabel.Length..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
             return new Component(lines[0], files, string.Join('\n', lines.Skip(2 + fileLines.Count)).Trim());
         }).ToList();

@@ -194,9 +194,9 @@ public sealed class LinuxReleaseTests(ReleaseBuild release)
 
         static IEnumerable<string> FilesIn(string folder) => Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(folder, file)).Order();
         var archived = FilesIn(Unpacked()).ToList();
-        Assert.Equal(archived.Where(file => !file.StartsWith("share/")), FilesIn(Path.Combine(app, "lib", "brushfling")));
-        Assert.Equal(archived.Where(file => file.StartsWith("share/")).Select(file => file["share/".Length..]),
-            FilesIn(Path.Combine(app, "share")).Where(file => !file.StartsWith("licenses/")));
+        Assert.Equal(archived.Where(file => !file.StartsWith("share/", StringComparison.Ordinal)), FilesIn(Path.Combine(app, "lib", "brushfling")));
+        Assert.Equal(archived.Where(file => file.StartsWith("share/", StringComparison.Ordinal)).Select(file => file["share/".Length..]),
+            FilesIn(Path.Combine(app, "share")).Where(file => !file.StartsWith("licenses/", StringComparison.Ordinal)));
         Assert.Equal(["LICENSE", "THIRD-PARTY-NOTICES.txt"], FilesIn(Path.Combine(app, "share", "licenses", Id)));
         // Started through the command's link, the game finds its content beside the executable the link points to.
         var run = Tools.Run(Path.Combine(app, "bin", "brushfling"), ["--data-dir", release.NewFolder("flatpak-data"), "--headless", "--frames", "5"], workingFolder: elsewhere);

@@ -54,7 +54,7 @@ public sealed class ReleaseBuild : IDisposable
     {
         var archive = Archive(system);
         var into = NewFolder(system);
-        var (exitCode, output) = archive.EndsWith(".zip")
+        var (exitCode, output) = archive.EndsWith(".zip", StringComparison.Ordinal)
             ? Tools.Run("unzip", ["-q", archive, "-d", into])
             : Tools.Run("tar", ["-xzf", archive, "-C", into]);
         Assert.True(exitCode == 0, output);

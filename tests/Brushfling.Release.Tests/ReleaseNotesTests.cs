@@ -42,8 +42,8 @@ public sealed partial class ReleaseNotesTests
                 changes = null;
                 if (groups is not null) releases.Add(new Notes(section.Groups["version"].Value, section.Groups["date"].Value, groups));
             }
-            else if (groups is not null && line.StartsWith("### ")) groups.Add((line[4..].Trim(), changes = []));
-            else if (changes is not null && groups is not null && line.StartsWith("- ")) changes.Add(line[2..].Trim());
+            else if (groups is not null && line.StartsWith("### ", StringComparison.Ordinal)) groups.Add((line[4..].Trim(), changes = []));
+            else if (changes is not null && groups is not null && line.StartsWith("- ", StringComparison.Ordinal)) changes.Add(line[2..].Trim());
         }
         return releases;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Brushfling.Tests;
@@ -65,7 +66,7 @@ public sealed class RunningProgram : IDisposable
     /// <summary>Sends the program a signal by name (TERM, INT, HUP) and waits for it to end; its exit code.</summary>
     public int StopWith(string signal)
     {
-        Assert.Equal(0, Tools.Run("kill", ["-s", signal, process.Id.ToString()]).ExitCode);
+        Assert.Equal(0, Tools.Run("kill", ["-s", signal, process.Id.ToString(CultureInfo.InvariantCulture)]).ExitCode);
         return EndWhenAsked();
     }
 

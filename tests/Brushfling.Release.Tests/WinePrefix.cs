@@ -72,7 +72,7 @@ public sealed class WinePrefix : IDisposable
 
     public void Dispose()
     {
-        try { background?.Wait(); }
+        try { background?.Wait(TimeSpan.FromMinutes(10)); }
         catch (AggregateException) { } // a failure to make them was the failure of the tests that needed them
         EndAll();
         Directory.Delete(folder, recursive: true);

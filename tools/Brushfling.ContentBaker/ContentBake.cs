@@ -21,13 +21,15 @@ public sealed class ContentBake(string iconsDirectory, string outputDirectory, i
         CheckChapterSizes();
         var levels = IconCatalog.Levels().ToArray();
 
-        var masks = RasterizeStencils(svgDirectory, levels.Select(l => l.Icon).ToArray());
+        // The levels' stencils, and after them the tutorial's, which is no level of the catalog.
+        IconChoice[] icons = [.. levels.Select(l => l.Icon), IconCatalog.Tutorial];
+        var masks = RasterizeStencils(svgDirectory, icons);
         if (masks is null) return 1;
 
         var stencilDirectory = Path.Combine(outputDirectory, "myTextures");
         Directory.CreateDirectory(stencilDirectory);
-        Parallel.For(0, levels.Length, i =>
-            File.WriteAllBytes(Path.Combine(stencilDirectory, levels[i].Icon.StencilName + ".bytes"), StencilPack.Pack(masks[i])));
+        Parallel.For(0, icons.Length, i =>
+            File.WriteAllBytes(Path.Combine(stencilDirectory, icons[i].StencilName + ".bytes"), StencilPack.Pack(masks[i])));
 
         var atlases = BakeAtlases();
         var footprints = atlases.ToDictionary(a => a.SizeClass, a => SplatFootprint.FromAtlas(a, CoverageSimulator.Downscale));

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Brushfling.ContentBaker;
 
 /// <summary>The table a bake prints: every level's tuning and the ranges per chapter.</summary>
@@ -30,6 +31,6 @@ public static class DesignReport
     private static string Range(IEnumerable<double> values, string format)
     {
         var all = values.ToArray();
-        return $"{all.Min().ToString(format)}-{all.Max().ToString(format)}";
+        return $"{all.Min().ToString(format, CultureInfo.InvariantCulture)}-{all.Max().ToString(format, CultureInfo.InvariantCulture)}";
     }
 }

@@ -67,6 +67,12 @@ public static class IconCatalog
             ("shield", "Shield"), ("treasure-chest", "Treasure Chest")),
     ];
 
+    /// <summary>
+    /// The tutorial's picture, a painter's palette: a stencil of its own, so the first level is not a repeat of
+    /// it. It is no level of the catalog (the tutorial records none), only its stencil, "tutorial".
+    /// </summary>
+    public static IconChoice Tutorial { get; } = new("palette", "Tutorial");
+
     /// <summary>All levels in play order, with the chapter each belongs to.</summary>
     public static IEnumerable<(int Chapter, IconChoice Icon)> Levels() =>
         Chapters.SelectMany((chapter, index) => chapter.Icons.Select(icon => (index, icon)));

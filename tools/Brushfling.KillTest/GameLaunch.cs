@@ -71,7 +71,7 @@ public sealed class GameLaunch : IDisposable
     /// <summary>Sends a signal by name (TERM, INT, HUP) and waits up to the limit for the game to end; its exit code, or none when it did not end.</summary>
     public int? Signal(string name, TimeSpan limit)
     {
-        using (var kill = Process.Start("kill", ["-s", name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        using (var kill = Process.Start("kill", ["-s", name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit(limit);
         return process.WaitForExit(limit) ? process.ExitCode : null;
     }
 
@@ -79,7 +79,8 @@ public sealed class GameLaunch : IDisposable
     public void Kill()
     {
         if (!process.HasExited) process.Kill();
-        process.WaitForExit();
+        // SIGKILL cannot be caught: the system ends the game at once.
+        process.WaitForExit(TimeSpan.FromMinutes(1));
     }
 
     public void Dispose() => process.Dispose();

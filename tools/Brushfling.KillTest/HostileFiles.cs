@@ -37,8 +37,7 @@ public static class HostileFiles
     public static void MakePipe(string path)
     {
         using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        if (mkfifo.ExitCode != 0) throw new IOException($"mkfifo {path} failed");
+        if (!mkfifo.WaitForExit(TimeSpan.FromMinutes(1)) || mkfifo.ExitCode != 0) throw new IOException($"mkfifo {path} failed");
     }
 
     /// <summary>The device part of the cloud versions planted by <see cref="PlantAmong"/>: the judge leaves them out.</summary>

@@ -29,7 +29,7 @@ public sealed partial class ComponentLicences(string packages, string notices)
         if (File.Exists(authored)) texts.Add(new LicenceText($"{component.Name} {component.Version}: the native library", Read(authored)));
         else if (!component.IsRuntime && component.BringsNativeCode && !own.Any(file => Path.GetFileName(file).Contains("NOTICE", StringComparison.OrdinalIgnoreCase)))
             throw new InvalidDataException($"{component.Title} brings native code ({string.Join(", ", component.Files)}) with no notice of what it is built from: " +
-                                           $"write {Path.GetRelativePath(Environment.CurrentDirectory, authored)}.");
+                                           $"write {authored}.");
         if (texts.Count == 0) throw new InvalidDataException($"{component.Title}: no licence file and no licence in its nuspec.");
         return texts;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Brushfling.Notices;
@@ -20,7 +21,7 @@ public static class NoticesDocument
     public static string Write(string title, IReadOnlyList<(BundledComponent Component, IReadOnlyList<LicenceText> Texts)> components)
     {
         var text = new StringBuilder();
-        text.Append($"""
+        text.Append(CultureInfo.InvariantCulture, $"""
             Third-party notices: {title}
 
             Brushfling itself is under its own licence, in LICENSE beside this file. The level pictures
@@ -30,20 +31,20 @@ public static class NoticesDocument
 
 
             """);
-        foreach (var (component, _) in components) text.Append($"  {component.Title}\n");
+        foreach (var (component, _) in components) text.Append(CultureInfo.InvariantCulture, $"  {component.Title}\n");
         var given = new Dictionary<string, string>();
         foreach (var (component, texts) in components)
         {
-            text.Append($"\n\n{Rule}\n{component.Title}\n{FileList(component.Files)}\n{ThinRule}\n");
+            text.Append(CultureInfo.InvariantCulture, $"\n\n{Rule}\n{component.Title}\n{FileList(component.Files)}\n{ThinRule}\n");
             foreach (var licence in texts)
             {
                 if (given.TryGetValue(licence.Text, out var first))
                 {
-                    text.Append($"\n{licence.Source}: the same text as {first}, above.\n");
+                    text.Append(CultureInfo.InvariantCulture, $"\n{licence.Source}: the same text as {first}, above.\n");
                     continue;
                 }
                 given[licence.Text] = $"{component.Title}'s {licence.Source}";
-                text.Append($"\n{licence.Source}:\n\n{licence.Text}\n");
+                text.Append(CultureInfo.InvariantCulture, $"\n{licence.Source}:\n\n{licence.Text}\n");
             }
         }
         return text.ToString();

@@ -7,6 +7,7 @@ namespace Brushfling.Engine;
 /// <list type="number">
 /// <item>background work: in lockstep the work asked before this frame runs and is waited for; finished answers are handed over (see <see cref="BackgroundWork"/>);</item>
 /// <item>playing audio sources move on by the frame's unscaled delta;</item>
+/// <item>the screen's size is read; when it changed, <see cref="ScreenChanged"/> is raised;</item>
 /// <item>"before first frame" calls of components enabled since the last frame;</item>
 /// <item>physics: swept movement, contacts and trigger entries;</item>
 /// <item>input: the backend's snapshot (or a bot's), the device last used, then the dispatchers: pointer events, then focus;</item>
@@ -112,6 +113,40 @@ public sealed class Host
     public SharedRandom EffectSeeds { get; } = new();
     public Dispatcher Dispatcher { get; } = new();
 
+    private Language language = Language.AsWritten;
+
+    /// <summary>
+    /// The language every text is shown in. A new one applies at once: each text that says catalog
+    /// words (<see cref="UIText.Say"/>) and each component that words texts of its own
+    /// (<see cref="ISaysWords"/>) says them again in it, in the order they first said them.
+    /// </summary>
+    public Language Language
+    {
+        get => language;
+        set
+        {
+            if (ReferenceEquals(value, language)) return;
+            language = value;
+            sayings.RemoveAll(static s => s.IsDestroyed);
+            foreach (var saying in sayings.ToArray())
+                if (!saying.IsDestroyed) Lifecycle.Call(saying, ((ISaysWords)saying).SayAgain, "saying its words again");
+        }
+    }
+
+    private readonly List<Component> sayings = new();
+    private int sayingsKept = 64;
+
+    /// <summary>Keeps a component that says catalog words (an <see cref="ISaysWords"/>), to ask it to say them again when the language changes; once is enough.</summary>
+    public void SaysWords<T>(T saying) where T : Component, ISaysWords
+    {
+        sayings.Add(saying);
+        if (sayings.Count < 2 * sayingsKept) return;
+        // The texts of scenes gone are let go as the list grows, not only when the language changes.
+        sayings.RemoveAll(static s => s.IsDestroyed);
+        sayingsKept = Math.Max(64, sayings.Count);
+    }
+
+
     /// <summary>The work done off the main thread and its answers; in a headless game, frames wait for it.</summary>
     public BackgroundWork Work { get; }
     public InputState Input { get; private set; } = InputState.Empty;
@@ -131,6 +166,13 @@ public sealed class Host
     /// <summary>Keyboard and gamepad focus over the user interface; the input dispatcher after <see cref="UIInput"/>.</summary>
     public UIFocus UIFocus { get; }
     public ScreenSize Screen { get; private set; }
+
+    /// <summary>
+    /// Raised at the start of a frame whose screen has another size than the last frame's (a window
+    /// resized, made fullscreen or turned to the other shape), before anything of the frame runs: what
+    /// lays itself out for the screen does so again here.
+    /// </summary>
+    public event Action? ScreenChanged;
     public FramePhase Phase { get; private set; } = FramePhase.Idle;
 
     /// <summary>
@@ -175,7 +217,12 @@ public sealed class Host
         Scenes.PublishProgress();
 
         Audio.Advance(Time.UnscaledDeltaTime);
-        Screen = Backend.Screen.Sanitise();
+        var screen = Backend.Screen.Sanitise();
+        if (screen != Screen)
+        {
+            Screen = screen;
+            ScreenChanged?.Invoke();
+        }
 
         Phase = FramePhase.BeforeFirstFrame;
         Lifecycle.RunBeforeFirstFrame();

@@ -8,4 +8,7 @@ public readonly record struct ScreenSize(int Width, int Height)
 
     public ScreenSize Sanitise() => new(Math.Max(1, Width), Math.Max(1, Height));
     public float Aspect => (float)Math.Max(1, Width) / Math.Max(1, Height);
+
+    /// <summary>Wider than it is tall: the game lays itself out for landscape.</summary>
+    public bool IsLandscape => Width > Height;
 }

@@ -13,7 +13,8 @@ namespace Brushfling.Engine;
 /// <item><c>tap BUTTON</c>: pressed in one frame, let go in the next;</item>
 /// <item><c>hold BUTTON FRAMES</c>: pressed, held that many frames, let go;</item>
 /// <item><c>stick X Y FRAMES</c>: the left stick leant so (x right, y up, each -1 to 1) that many frames, then at rest;</item>
-/// <item><c>wait FRAMES</c>: nothing pressed.</item>
+/// <item><c>wait FRAMES</c>: nothing pressed;</item>
+/// <item><c>log WORDS</c>: a line in the game's log when the pad gets there (so a test knows how far it played).</item>
 /// </list>
 /// Button names are <see cref="PadButton"/>'s. A blank line or one starting with # is passed over;
 /// any other line it cannot read is passed over with one log line. The file is outside input: a
@@ -26,7 +27,7 @@ public sealed class ScriptedGamepad : IDisposable
 
     private readonly string path;
     private readonly Microsoft.Win32.SafeHandles.SafeFileHandle? handle;
-    private readonly Queue<GamepadState> frames = new();
+    private readonly Queue<(GamepadState Pad, string? Mark)> frames = new();
     private readonly StringBuilder partial = new();
     private readonly Decoder decoder = Encoding.UTF8.GetDecoder();
     private readonly char[] chars = new char[4096];
@@ -51,7 +52,9 @@ public sealed class ScriptedGamepad : IDisposable
     public GamepadState Read()
     {
         if (frames.Count == 0) ReadNewLines();
-        return frames.TryDequeue(out var frame) ? frame : Rest;
+        if (!frames.TryDequeue(out var frame)) return Rest;
+        if (frame.Mark is { } mark) Log.Info($"The gamepad script reached: {mark}");
+        return frame.Pad;
     }
 
     public void Dispose() => handle?.Dispose();
@@ -85,6 +88,7 @@ public sealed class ScriptedGamepad : IDisposable
             ["hold", var button, var count] => Count(count) is { } held && Button(button, held),
             ["stick", var x, var y, var count] => Lean(x) is { } sx && Lean(y) is { } sy && Count(count) is { } leant && Stick(new Vector2(sx, sy), leant),
             ["wait", var count] => Count(count) is { } waited && Repeat(Rest, waited),
+            ["log", ..] => Mark(line[4..].Trim()),
             _ => false,
         };
         if (!ok) Log.Warning($"The gamepad script {path} has a line it cannot play, passed over: {line}");
@@ -94,22 +98,28 @@ public sealed class ScriptedGamepad : IDisposable
     {
         if (!Enum.TryParse<PadButton>(name, ignoreCase: false, out var button) || !Enum.IsDefined(button)) return false;
         var down = new HashSet<PadButton> { button };
-        frames.Enqueue(new GamepadState { Connected = true, Pressed = down, Held = down });
+        frames.Enqueue((new GamepadState { Connected = true, Pressed = down, Held = down }, null));
         Repeat(new GamepadState { Connected = true, Held = down }, heldFrames);
-        frames.Enqueue(new GamepadState { Connected = true, Released = down });
+        frames.Enqueue((new GamepadState { Connected = true, Released = down }, null));
         return true;
     }
 
     private bool Stick(Vector2 lean, int count)
     {
         Repeat(new GamepadState { Connected = true, LeftStick = lean }, count);
-        frames.Enqueue(Rest);
+        frames.Enqueue((Rest, null));
+        return true;
+    }
+
+    private bool Mark(string words)
+    {
+        frames.Enqueue((Rest, words));
         return true;
     }
 
     private bool Repeat(GamepadState frame, int count)
     {
-        for (var i = 0; i < count; i++) frames.Enqueue(frame);
+        for (var i = 0; i < count; i++) frames.Enqueue((frame, null));
         return true;
     }
 

@@ -40,6 +40,9 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
 
     public OS System { get; } = system;
 
+    /// <summary>The languages the user's system is set to, most preferred first (see <see cref="SystemLanguages"/>); none when it says nothing.</summary>
+    public IReadOnlyList<string> UserLanguages => SystemLanguages.Of(System, environment);
+
     /// <summary>
     /// Progress, log and screenshots: $XDG_DATA_HOME/brushfling (else ~/.local/share/brushfling) on
     /// Linux, the local application data folder's Brushfling on Windows,
@@ -297,7 +300,7 @@ public sealed class DesktopPlatform(DesktopPlatform.OS system, Func<string, stri
             var parts = line.Trim().Split('=', 2);
             if (parts.Length != 2 || parts[0] != name || parts[1].Length < 2 || parts[1][0] != '"' || parts[1][^1] != '"') continue;
             var value = parts[1][1..^1];
-            if (value.StartsWith("$HOME/")) return Join(Home, value["$HOME/".Length..]);
+            if (value.StartsWith("$HOME/", StringComparison.Ordinal)) return Join(Home, value["$HOME/".Length..]);
             if (value.StartsWith('/')) return value;
         }
         return null;

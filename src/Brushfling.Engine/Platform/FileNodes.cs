@@ -38,8 +38,8 @@ internal static class FileNodes
 
         // open(2) flags: the generic Linux values, the BSD values on macOS; O_NOFOLLOW differs between Linux's architectures.
         private static readonly bool Mac = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
-        private static readonly int ReadOnly = 0;
-        private static readonly int ReadWrite = 2;
+        private const int ReadOnly = 0;
+        private const int ReadWrite = 2;
         private static readonly int Append = Mac ? 0x8 : 0x400;
         private static readonly int NonBlocking = Mac ? 0x4 : 0x800;
         private static readonly int CloseOnExec = Mac ? 0x1000000 : 0x80000;
@@ -50,7 +50,7 @@ internal static class FileNodes
         {
             length = 0;
             if (append) CreateIfMissing(path);
-            var fd = open(path, (append ? ReadWrite | Append : ReadOnly) | NoFollow | NonBlocking | CloseOnExec);
+            var fd = Open(System.Text.Encoding.UTF8.GetBytes(path + "\0"), (append ? ReadWrite | Append : ReadOnly) | NoFollow | NonBlocking | CloseOnExec);
             if (fd < 0)
             {
                 var errno = Marshal.GetLastPInvokeError();
@@ -99,8 +99,8 @@ internal static class FileNodes
         }
 
         // No mode and no O_CREAT: open's optional third argument is never passed, so nothing is read from where a variadic call would put it.
-        [DllImport("libc", SetLastError = true)]
-        private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+        [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+        private static extern int Open(byte[] path, int flags);
     }
 
     private static class Windows

@@ -16,6 +16,9 @@ public sealed class HelperFileDialog : IFileDialog
     /// <summary>The picture files the dialogs offer, as the game reads them.</summary>
     public static readonly string[] Patterns = ["*.png", "*.jpg", "*.jpeg", "*.bmp", "*.gif", "*.webp", "*.svg"];
 
+    /// <summary>How long a dialog may stay open for the player to choose, here and on Windows, before the game gives up on it.</summary>
+    public static readonly TimeSpan PlayerLimit = TimeSpan.FromMinutes(30);
+
     // Asks the open panel with the folder as the script's argument; the script itself is fixed.
     private static readonly string[] MacScript =
     [
@@ -77,9 +80,13 @@ public sealed class HelperFileDialog : IFileDialog
         using (process)
         {
             process.StandardError.ReadToEndAsync();
-            var printed = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
+            var reading = process.StandardOutput.ReadToEndAsync();
+            // A dialog left open longer than this is closed and given up on: the game goes on without a picture.
+            if (!reading.Wait(PlayerLimit)) CloseOpenDialog();
+            var ended = process.WaitForExit(TimeSpan.FromSeconds(5)) && reading.IsCompletedSuccessfully;
             lock (gate) running = null;
+            if (!ended) return null;
+            var printed = reading.Result;
             // A cancel is an exit code of its own (1 for each of them); anything else printed is no path.
             var chosen = printed.Split('\n')[0].TrimEnd('\r');
             return process.ExitCode == 0 && Path.IsPathFullyQualified(chosen) ? chosen : null;

@@ -7,6 +7,9 @@ public interface IWindowControls
 
     void SetFullscreen(bool fullscreen);
 
-    /// <summary>Resizes the window (left fullscreen first), held to what the monitor shows.</summary>
+    /// <summary>Resizes the window (left fullscreen first), centred on its monitor, held to what the monitor shows.</summary>
     void Resize(int width, int height);
+
+    /// <summary>What of the window's monitor windows may use (its panels left out), in the units window sizes are given in.</summary>
+    ScreenSize WorkArea { get; }
 }

@@ -21,8 +21,8 @@ public sealed class WindowsFileDialog : IFileDialog
         var thread = new Thread(() => chosen = Ask(title, folder)) { IsBackground = true, Name = "file dialog" };
         if (OperatingSystem.IsWindows()) thread.SetApartmentState(ApartmentState.STA);
         thread.Start();
-        thread.Join();
-        return chosen;
+        // A dialog left open longer than this is given up on (the game goes on without a picture); it closes with the game.
+        return thread.Join(HelperFileDialog.PlayerLimit) ? chosen : null;
     }
 
     private static string? Ask(string title, string folder)

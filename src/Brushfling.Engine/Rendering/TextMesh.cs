@@ -7,9 +7,29 @@ namespace Brushfling.Engine;
 /// right: ends at it) and the block of lines is centred on it vertically. It is drawn as a
 /// transparent surface, after the solid ones. "\n" starts a new line.
 /// </summary>
-public sealed class TextMesh : Component
+public sealed class TextMesh : Component, ISaysWords
 {
+    /// <summary>What is shown, as it is; <see cref="Say"/> sets it from the language catalog.</summary>
     public string text = "";
+
+    private Func<Language, string>? words;
+    private string? said;
+
+    /// <summary>Shows the catalog's <paramref name="wording"/> of the host's language, and again in the new language whenever the player changes it (until <see cref="text"/> is set by hand).</summary>
+    public void Say(Func<Language, string> wording)
+    {
+        if (words is null) Host.SaysWords(this);
+        words = wording;
+        text = wording(Host.Language);
+        said = text;
+    }
+
+    void ISaysWords.SayAgain()
+    {
+        if (words is null || !ReferenceEquals(text, said)) return;
+        text = words(Host.Language);
+        said = text;
+    }
 
     /// <summary>World height of a line before the object's scale.</summary>
     public float characterSize = 0.1f;

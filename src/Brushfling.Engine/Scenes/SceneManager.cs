@@ -108,9 +108,11 @@ public sealed class SceneManager
             building = null;
         }
         load.Complete();
-        // The scene just left is garbage now, all of it at once: a background collection gives its
-        // memory back while the new scene fades in, rather than letting it pile up until the collector's
-        // own budgets run out several scenes later.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        // The scene just left is garbage now, all of it at once. It is collected here, to the end, while
+        // the screen is still black (this frame's picture is the scene change's; the next one is the new
+        // scene's first): a few milliseconds no one sees. A collection left to run beside the new scene
+        // (in the background, or when the collector's own budgets run out scenes later) paused the
+        // frames the player sees.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
     }
 }

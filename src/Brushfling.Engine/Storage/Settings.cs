@@ -39,6 +39,9 @@ public sealed class Settings
         /// <summary>The interface's texts are drawn larger.</summary>
         public bool LargeText { get; init; }
 
+        /// <summary>The language the player chose in the options (a tag such as "de" or "pt-BR"); empty: the system's.</summary>
+        public string Language { get; init; } = "";
+
         /// <summary>How edges are smoothed: "auto", "msaa", "filter" or "off" (see <see cref="Engine.AntiAliasing"/>); anything else reads as "auto".</summary>
         public string AntiAliasing { get; init; } = AntiAliasingSetting.Name(Engine.AntiAliasing.Auto);
 
@@ -49,6 +52,7 @@ public sealed class Settings
             WindowWidth = Math.Clamp(WindowWidth, ScreenSize.SmallestWindow.Width, 16384),
             WindowHeight = Math.Clamp(WindowHeight, ScreenSize.SmallestWindow.Height, 16384),
             CloudFolder = CloudFolder ?? "",
+            Language = Language ?? "",
             AntiAliasing = AntiAliasingSetting.Name(AntiAliasingSetting.Parse(AntiAliasing)),
         };
 

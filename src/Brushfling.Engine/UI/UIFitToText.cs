@@ -41,6 +41,8 @@ public sealed class UIFitToText : Component
 
     protected internal override void AfterUpdates() => Fit();
 
+    protected internal override void OnEnabled() => Fit();
+
     private bool InRow => Transform.Parent?.SceneObject.GetComponent<UIRow>() is { Enabled: true };
 
     private UIText? Text()

@@ -93,8 +93,8 @@ public sealed class UILayoutList
         if (scope.Clip is { } clip)
         {
             if (box.Intersect(clip) is not { } shown) return null;
-            clipped = shown != box;
-            box = shown;
+            clipped = box.X < clip.X || box.Y < clip.Y || box.Right > clip.Right || box.Top > clip.Top;
+            if (clipped) box = shown;
         }
         elements.Add(new UIElement(kind, box, PathOf(obj), text, scope.Parent, layer, clipped, color, size, item, inScene));
         return elements.Count - 1;

@@ -24,6 +24,8 @@ public sealed class UIRow : Component
 
     protected internal override void AfterUpdates() => Arrange();
 
+    protected internal override void OnEnabled() => Arrange();
+
     /// <summary>Places the children now.</summary>
     public void Arrange()
     {

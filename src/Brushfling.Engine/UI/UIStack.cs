@@ -18,6 +18,9 @@ public sealed class UIStack : Component
 
     protected internal override void AfterUpdates() => Arrange();
 
+    /// <summary>A panel shown again is arranged before its first frame is drawn.</summary>
+    protected internal override void OnEnabled() => Arrange();
+
     /// <summary>Places the rows now.</summary>
     public void Arrange()
     {

@@ -1,9 +1,12 @@
 namespace Brushfling.Engine;
 
 /// <summary>A text drawn in its object's UI rectangle with the game's font; "\n" starts a new line.</summary>
-public sealed class UIText : Component
+public sealed class UIText : Component, ISaysWords
 {
+    /// <summary>What is shown, as it is (a name, a number); <see cref="Say"/> sets it from the language catalog.</summary>
     public string text = "";
+
+    private Func<Language, string>? words;
 
     /// <summary>Height of a line, in reference pixels.</summary>
     public float fontSize = 48f;
@@ -41,6 +44,31 @@ public sealed class UIText : Component
         if (fits >= size) return size;
         var smallest = size / (fontSize * Host.TextScale) * (smallestSize > 0f ? smallestSize : fontSize);
         return Math.Max(Math.Min(size, smallest), fits);
+    }
+
+    /// <summary>
+    /// Shows the catalog's <paramref name="wording"/> of the host's language now, and again in the new
+    /// language whenever the player changes it (until <see cref="text"/> is set by hand or another wording said).
+    /// </summary>
+    public void Say(Func<Language, string> wording)
+    {
+        if (words is null) Host.SaysWords(this);
+        words = wording;
+        text = wording(Host.Language);
+        said = text;
+    }
+
+    /// <summary>The catalog's words for <paramref name="english"/> (see <see cref="Language.Of"/>), in the host's language from now on.</summary>
+    public void Say(string english) => Say(language => language.Of(english));
+
+    private string? said;
+
+    void ISaysWords.SayAgain()
+    {
+        // A text set by hand since keeps what it was given.
+        if (words is null || !ReferenceEquals(text, said)) return;
+        text = words(Host.Language);
+        said = text;
     }
 
     /// <summary>

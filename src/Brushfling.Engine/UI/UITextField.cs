@@ -11,7 +11,7 @@ namespace Brushfling.Engine;
 /// shows the text with a caret while writing (its end, when it is too long for the label, shown again
 /// when the label's width or the text size changes), or <see cref="placeholder"/> when there is none. Put it on an object with a raycast-target image.
 /// </summary>
-public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandler
+public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandler, ISaysWords
 {
     public const char Caret = '|';
 
@@ -36,6 +36,22 @@ public sealed class UITextField : Component, IPointerClickHandler, ISubmitHandle
 
     /// <summary>What the label shows: the text with the caret while writing, else the text or the placeholder.</summary>
     public string Shown => editing ? text + Caret : text.Length > 0 ? text : placeholder;
+
+    private string? placeholderEnglish;
+
+    /// <summary>Shows the catalog's words for <paramref name="english"/> as the hint, in the player's language from now on.</summary>
+    public void SayPlaceholder(string english)
+    {
+        if (placeholderEnglish is null) Host.SaysWords(this);
+        placeholderEnglish = english;
+        placeholder = Host.Language.Of(english);
+        Show();
+    }
+
+    void ISaysWords.SayAgain()
+    {
+        if (placeholderEnglish is not null) SayPlaceholder(placeholderEnglish);
+    }
 
     public void SetWithoutNotify(string newText)
     {

@@ -78,7 +78,7 @@ internal static class EndPanelsBuilder
 
         var reload = Card(ReloadPanel, screen, card);
         var title = Line(reload.Transform, "Title", 76f);
-        title.text = "Almost there!";
+        title.Say("Almost there!");
         var reloadLine = Line(reload.Transform, "Result", 50f);
         reloadLine.color = Palette.Ink.WithAlpha(0.8f);
         var again = SceneParts.Button(reload.Transform, TryAgainLabel, rounded, Palette.Primary, SceneParts.Row(640, 130));
@@ -97,10 +97,18 @@ internal static class EndPanelsBuilder
         return new Panels(endPanel, reloadPanel, endAnim, reloadAnim, backdropAnim, next, menu, again, save);
     }
 
-    /// <summary>A panel card standing on the bottom of the screen, as tall as its rows; hidden until the end animation shows it.</summary>
+    /// <summary>
+    /// A panel card as tall as its rows, hidden until the end animation shows it: standing on the bottom
+    /// of a portrait screen; on a landscape one beside the painting, right of it, where the screen is wide
+    /// enough for that, else standing in the bottom right corner, under it.
+    /// </summary>
     private static SceneObject Card(string name, Transform screen, Sprite card)
     {
-        var rect = SceneParts.Panel(SceneParts.Rect(name, screen, new() { Anchor = UIAnchor.Bottom, Position = new(0, FromBottom), Size = new(CardWidth, 0) }));
+        var portrait = new UILayout { Anchor = UIAnchor.Bottom, Position = new(0, FromBottom), Size = new(CardWidth, 0) };
+        var rect = SceneParts.Panel(SceneParts.Rect(name, screen, portrait));
+        var shape = SceneParts.Landscape(rect, portrait, portrait with { Anchor = new UIAnchor(new(1f, 0f), new(1f, 0f), new(1f, 0f)), Position = new(-BesideTheCanvas.Margin, FromBottom) });
+        shape.wide = portrait with { Anchor = new UIAnchor(Vector2.One, Vector2.One, UIPivot.Right), Position = new(-BesideTheCanvas.Margin, -BesideTheCanvas.CanvasCentreFromTop) };
+        shape.wideFrom = BesideTheCanvas.WideFrom(CardWidth);
         SceneParts.Image(rect, Palette.Paper, card, receivesTouches: true);
         rect.SceneObject.AddComponent<CanvasGroup>();
         var rows = rect.SceneObject.AddComponent<UIStack>();

@@ -1,8 +1,10 @@
+using Brushfling.Game.Audio;
 using Brushfling.Game.Content;
 using Brushfling.Game.Core;
 using Brushfling.Game.Gallery;
 using Brushfling.Game.Input;
 using Brushfling.Game.Pictures;
+using Brushfling.Game.Utilities;
 
 namespace Brushfling.Game.Builders;
 
@@ -16,6 +18,12 @@ namespace Brushfling.Game.Builders;
 public static class GalleryBuilder
 {
     public const float TitleBarHeight = 220f;
+
+    /// <summary>A landscape screen's title bar: its head and its foot side by side, in one band.</summary>
+    public const float LandscapeTitleBarHeight = 150f;
+
+    /// <summary>The width the wall keeps a tile near on a landscape screen, in reference pixels: at 16:10 seven to a row, each 160 pixels and more at 1280 x 800.</summary>
+    private const float LandscapeTile = 430f;
     public const int TilesInRow = 3;
     public const float SeamPercent = 4f;
 
@@ -29,7 +37,31 @@ public static class GalleryBuilder
     public const float SpringBackShare = 0.2f;
     public const float TapSpeedLimit = 200f;
 
-    public static TilePlacer Build(Transform screen, LevelCatalog catalog) => Build(screen, Chapters(catalog), relatesLevels: true);
+    /// <summary>The gallery of the shipped chapters, which cheers a chapter the first time it is seen open (with <paramref name="audio"/>'s "Open").</summary>
+    public static TilePlacer Build(Transform screen, LevelCatalog catalog, AudioManager? audio)
+    {
+        var wall = Build(screen, Chapters(catalog), relatesLevels: true);
+        var opening = wall.SceneObject.AddComponent<ChapterOpening>();
+        (opening.wall, opening.audioManager, opening.confetti) = (wall, audio, Confetti(screen));
+        return wall;
+    }
+
+    /// <summary>Paper bits over the whole screen, for a chapter that opens.</summary>
+    private static UIConfetti Confetti(Transform screen)
+    {
+        var layer = SceneParts.Rect("Confetti", screen, new() { Anchor = UIAnchor.Fill });
+        var confetti = layer.SceneObject.AddComponent<UIConfetti>();
+        Color[] colours = [Palette.PaintRed, Palette.PaintYellow, Palette.PaintGreen, Palette.PaintBlue, Palette.PaintViolet];
+        confetti.pieces = Enumerable.Range(0, 70).Select(i =>
+        {
+            var piece = SceneParts.Rect($"Bit {i + 1}", layer.Transform,
+                new() { Anchor = new UIAnchor(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f)), Size = new(14 + i % 4 * 4, 20 + i % 3 * 5) });
+            SceneParts.Image(piece, colours[i % colours.Length]);
+            piece.SceneObject.SetActive(false);
+            return piece;
+        }).ToArray();
+        return confetti;
+    }
 
     /// <summary>The player's own wall: one chapter of their pictures, all open, linked to nothing, each tile with a cross that asks <paramref name="removal"/> to take it off.</summary>
     public static TilePlacer BuildPictures(Transform screen, LevelCatalog catalog, PictureRemoval removal)
@@ -58,8 +90,8 @@ public static class GalleryBuilder
     private static TilePlacer Build(Transform screen, TilePlacer.Chapter[] chapters, bool relatesLevels)
     {
         // The whole screen less the title bar's height, hanging from the bar's lower edge.
-        var viewPort = SceneParts.Rect("Gallery", screen,
-            new() { Anchor = UIAnchor.Fill with { Pivot = UIPivot.Top }, Position = new(0, -TitleBarHeight), Size = new(0, -TitleBarHeight) });
+        var under = new UILayout { Anchor = UIAnchor.Fill with { Pivot = UIPivot.Top }, Position = new(0, -TitleBarHeight), Size = new(0, -TitleBarHeight) };
+        var viewPort = SceneParts.Rect("Gallery", screen, under, under with { Position = new(0, -LandscapeTitleBarHeight), Size = new(0, -LandscapeTitleBarHeight) });
         SceneParts.Image(viewPort, Color.White.WithAlpha(0f), receivesTouches: true);
         viewPort.SceneObject.AddComponent<UIRole>().scrolls = true;
         var content = SceneParts.Rect("Content", viewPort.Transform, new() { Anchor = UIAnchor.Top });
@@ -77,6 +109,7 @@ public static class GalleryBuilder
         wall.viewPort = viewPort;
         wall.seamPercentSize = SeamPercent;
         wall.quantityInRow = TilesInRow;
+        wall.rowFor = RowFor;
 
         var scroller = viewPort.SceneObject.AddComponent<MyScroller>();
         scroller.scrollField = viewPort;
@@ -96,6 +129,13 @@ public static class GalleryBuilder
         focus.content = content;
         return wall;
     }
+
+    /// <summary>
+    /// Three tiles to a portrait screen's row; a wider wall (a landscape screen's) as many as keep each
+    /// near <see cref="LandscapeTile"/>, with seams as wide as a portrait row's.
+    /// </summary>
+    public static (int InRow, float SeamPercent) RowFor(float width) =>
+        width <= 1.2f * 1080f ? (TilesInRow, SeamPercent) : (Math.Max(TilesInRow, (int)MathF.Round(width / LandscapeTile)), SeamPercent * 1080f / width);
 
     /// <summary>
     /// The note that says what opens a locked chapter, low on the screen over the wall (high when the

@@ -28,6 +28,12 @@ public sealed record GameSettings
     /// <summary>The frame-rate meter shows in a corner.</summary>
     public bool Fps { get; init; }
 
+    /// <summary>The language asked for on the command line, for this run only (a tag the catalog has); none: the player's choice, else the system's.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The system's languages, most preferred first (the user's languages on Windows and macOS, the locale on Linux).</summary>
+    public IReadOnlyList<string> SystemLanguages { get; init; } = [];
+
     /// <summary>Where the short lab that tunes a player's picture plays (the game's own worker processes); none where pictures cannot be tried out.</summary>
     public PictureAdding.PlayerFor? PictureLab { get; init; }
 }

@@ -11,9 +11,10 @@ public static class GameSetup
 {
     public static LevelCatalog Prepare(Host host, GameSettings? settings = null, ServiceSettings? services = null)
     {
-        Begin(host);
+        settings ??= new GameSettings();
+        Begin(host, settings);
         host.Scenes.Register(StartupScene.BuildIndex, new StartupScene(services ?? new ServiceSettings()).Definition);
-        return RegisterContent(host, LevelCatalog.Load(host), settings ?? new GameSettings());
+        return RegisterContent(host, LevelCatalog.Load(host), settings);
     }
 
     /// <summary>
@@ -25,7 +26,7 @@ public static class GameSetup
     /// </summary>
     public static void Launch(Host host, GameSettings settings, ServiceSettings services, Action<LevelCatalog> loaded, Action<Exception> failed)
     {
-        Begin(host);
+        Begin(host, settings);
         host.Scenes.Register(StartupScene.BuildIndex, new StartupScene(services).Definition);
         LevelCatalog.Reading? reading = null;
         Exception? problem = null;
@@ -41,13 +42,31 @@ public static class GameSetup
         host.Scenes.LoadNow(StartupScene.BuildIndex);
     }
 
-    /// <summary>What the start-up needs first: the focus ring's colour, and the player's pictures, read before the start-up begins so their cloud copy is watched for from the sign-in on.</summary>
-    private static void Begin(Host host)
+    /// <summary>What the start-up needs first: the language, the focus ring's colour, and the player's pictures, read before the start-up begins so their cloud copy is watched for from the sign-in on.</summary>
+    private static void Begin(Host host, GameSettings settings)
     {
+        host.Language = ChosenLanguage(host, settings);
         host.UIFocus.ringColor = Palette.Focus;
         KeepsFailing.Watch(host);
         PictureStore.Load(host.Folders.DataPath, writesRefused: host.Store.WritesRefused);
         PictureCloud.Start();
+    }
+
+    /// <summary>The language of the run: the command line's, else the player's choice in the options, else the system's closest.</summary>
+    public static Language ChosenLanguage(Host host, GameSettings settings)
+    {
+        LanguageCatalog languages;
+        try
+        {
+            languages = LanguageCatalog.In(host.Folders.ContentPath);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or FormatException)
+        {
+            Log.Error($"The game's languages cannot be read ({e.Message}): it shows its texts in English.");
+            return Language.AsWritten;
+        }
+        var tag = settings.Language ?? languages.Match(PlayerSettings.Current.Language) ?? languages.Closest(settings.SystemLanguages);
+        return languages.Load(tag);
     }
 
     /// <summary>The scenes made from the catalog, registered by build index.</summary>

@@ -29,6 +29,15 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     private static readonly Vector3 CameraPosition = new(0, 4f, 46f);
     private static readonly Vector3 CameraTarget = new(0, 5.5f, 0);
 
+    /// <summary>
+    /// On a landscape screen the camera stands farther back with a narrower view: the canvas fills
+    /// <see cref="LandscapeCanvasShare"/> of the height, from near the top edge, and the slingshot's
+    /// fork shows above the bottom with the floor behind it.
+    /// </summary>
+    private static readonly Vector3 LandscapeCameraPosition = new(0, 4f, 60f);
+    private static readonly Vector3 LandscapeCameraTarget = new(0, 3.79f, 0);
+    public const float LandscapeCanvasShare = 0.566f;
+
     /// <summary>What the background preparation made.</summary>
     private sealed record Prepared(Texture2D BlankCanvas);
 
@@ -63,7 +72,9 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
         var (camera, stage, audio, slingshot, hud, _) = play;
         var panels = BuildEnd(hud, endLevel, stage, audio);
         ScreenUtilitiesBuilder.AddHitSparkles(new Vector3(0, 0, 1));
-        AddScreenUtilities(hud.Screen, settings, audio, backToWall: true, soundOff: SoundOffBesidePause, dialogButton: HudBuilder.PauseButton(hud.Screen));
+        // On a landscape screen the save notice stands in the column right of the canvas, under the easel's button.
+        AddScreenUtilities(hud.Screen, settings, audio, backToWall: true, soundOff: SoundOffBesidePause, dialogButton: HudBuilder.PauseButton(hud.Screen),
+            noticeInLandscape: BesideTheCanvas.Right(200, 0));
 
         if (settings.DebugThrow)
         {
@@ -102,12 +113,12 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     {
         var camera = BuildCamera(room);
         RoomBuilder.Build(room);
-        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, level?.LevelName ?? "", room, endLevel);
+        var stage = PaintingStageBuilder.Build(CanvasCentre, CanvasSize, blank, room, endLevel);
 
         var audio = SoundLibrary.AddGameplayAudio(new SceneObject("Audio"));
         SoundLibrary.AddMusic(new SceneObject("Music"));
         var slingshot = SlingshotBuilder.Build(stage.Drawer, audio);
-        var hud = HudBuilder.Build(level?.LevelName ?? "");
+        var hud = HudBuilder.Build(level);
         hud.Zone.PointerDownEvent.AddListener(slingshot.StartAim);
         hud.Zone.DragEvent.AddListener(slingshot.MoweAim);
         hud.Zone.PointerUpEvent.AddListener(slingshot.EndAim_LaunchBrush);
@@ -176,9 +187,10 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     /// <param name="dialogButton">A button on the screen that opens the quit dialog, as the back key does.</param>
     internal static OptionsScreen AddScreenUtilities(Transform screen, GameSettings settings, AudioManager? audio, bool atWall = false,
                                                      float noticeFromTop = ScreenUtilitiesBuilder.NoticeBelowTheBar, bool backToWall = false, UILayout? soundOff = null, Transform? soundOffIn = null,
-                                                     IReadOnlyList<OptionsBuilder.Entry>? optionEntries = null, UIButton? dialogButton = null)
+                                                     IReadOnlyList<OptionsBuilder.Entry>? optionEntries = null, UIButton? dialogButton = null,
+                                                     UILayout? noticeInLandscape = null)
     {
-        ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop);
+        ScreenUtilitiesBuilder.AddSaveNotice(screen, noticeFromTop, noticeInLandscape);
         ScreenUtilitiesBuilder.AddMuteIndicator(soundOffIn ?? screen, soundOff ?? SoundOffTopLeft);
         var options = OptionsBuilder.Build(audio, atWall, optionEntries);
         ScreenUtilitiesBuilder.AddRunNotice(screen);
@@ -194,10 +206,13 @@ public sealed class GameplayScene(LevelCatalog catalog, GameSettings settings)
     {
         var rig = SceneParts.Empty("Camera rig", null, CameraPosition);
         var cameraObject = SceneParts.Empty("Main Camera", rig.Transform, Vector3.Zero);
-        cameraObject.Transform.LookAt(CameraTarget);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
         camera.farClip = 300f;
+        var framing = rig.AddComponent<CameraFraming>();
+        framing.camera = camera;
+        (framing.portraitPosition, framing.portraitTarget, framing.portraitFieldOfView) = (CameraPosition, CameraTarget, 50f);
+        (framing.landscapePosition, framing.landscapeTarget, framing.framedHeight) = (LandscapeCameraPosition, LandscapeCameraTarget, CanvasSize);
+        (framing.landscapeShare, framing.sideRoom) = (LandscapeCanvasShare, BesideTheCanvas.SideRoom);
         // The window's sides beside a portrait play area are dressed in the room's colour.
         camera.backgroundColor = room.Wall;
         var shakes = rig.AddComponent<Animator>();

@@ -1,3 +1,5 @@
+using Brushfling.Game.Core;
+using Brushfling.Game.Gallery;
 using Brushfling.Game.Play;
 using Brushfling.Game.Utilities;
 
@@ -10,11 +12,16 @@ namespace Brushfling.Game.Builders;
 /// lifts the easel in the other. Below: the shoot zone over the lower part of the screen
 /// (where the slingshot is worked from), with the finger hint and its words near the bottom edge,
 /// where nothing else lies. Sizes are reference pixels of the 1080-wide portrait layout; on a
-/// narrower window the whole width still shows and the extra height goes to the middle.
+/// narrower window the whole width still shows and the extra height goes to the middle. On a
+/// landscape screen the name, the count and the bar stand in the column left of the canvas
+/// (see <see cref="BesideTheCanvas"/>), under the pause button.
 /// </summary>
 internal static class HudBuilder
 {
     public const float ShootZoneTop = 0.42f;
+
+    /// <summary>Where the finger hint presses, in the shoot zone.</summary>
+    public static readonly Vector2 FingerPress = new(0, 160);
     public const string PauseLabel = "Pause";
     public const string EaselLabel = "Easel lifter";
     private const float Edge = 36f;
@@ -25,22 +32,30 @@ internal static class HudBuilder
     private const float BarLeft = 320f;
     private const float BarHeight = 40f;
     private const float BarFromTop = 196f;
+    private const float PercentWidth = 150f;
 
     public sealed record Hud(Transform Screen, ShootZone Zone, ProgressBar Bar, SceneObject Finger, UIRect Title, UIText Counter);
 
-    public static Hud Build(string levelName)
+    public static Hud Build(SO_LevelInfo? level)
     {
         var screen = SceneParts.Screen("HUD");
 
         var title = SceneParts.Rect("Level name", screen.Transform,
-            new() { Anchor = UIAnchor.Top with { Pivot = UIPivot.Centre }, Position = new(0, -100), Size = new(600, 96) });
-        SceneParts.Text(title, levelName, 72f, Palette.Ink);
+            new() { Anchor = UIAnchor.Top with { Pivot = UIPivot.Centre }, Position = new(0, -100), Size = new(600, 96) }, BesideTheCanvas.Left(170, 96));
+        // A long name (a player's picture's, or a long translation) is drawn smaller rather than run into the corner buttons.
+        var titleText = SceneParts.Text(title, "", 72f, Palette.Ink);
+        titleText.smallestSize = SceneParts.SmallestText;
+        titleText.Say(language => LevelTitle.Of(language, level));
 
         var zoneRect = SceneParts.Rect("Shoot zone", screen.Transform, new() { Anchor = UIAnchor.Fill with { Max = new(1f, ShootZoneTop) } });
         SceneParts.Image(zoneRect, Color.Clear, receivesTouches: true);
         var zone = zoneRect.SceneObject.AddComponent<ShootZone>();
 
-        return new Hud(screen.Transform, zone, ProgressBar(screen.Transform), Finger(zoneRect.Transform), title, BrushCount(screen.Transform));
+        var finger = Finger(zoneRect.Transform, new Vector2(-120, -160),
+            mouse: [new PromptBuilder.Word("Press, pull back and let go!")],
+            keys: [new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("aim,"), new PromptBuilder.KeyCap("Space"), new PromptBuilder.Word("throws")],
+            pad: [PromptBuilder.Stick, new PromptBuilder.Word("aims,"), PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("throws")]);
+        return new Hud(screen.Transform, zone, ProgressBar(screen.Transform), finger, title, BrushCount(screen.Transform));
     }
 
     /// <summary>A round button in the top right corner that lifts the easel, for a better look at the painting, and drops it again: an easel with its two arrows.</summary>
@@ -75,7 +90,8 @@ internal static class HudBuilder
     /// </summary>
     private static UIText BrushCount(Transform screen)
     {
-        var badge = SceneParts.Panel(SceneParts.Rect("Brushes left", screen, new() { Anchor = UIAnchor.TopLeft with { Pivot = UIPivot.Left }, Position = new(90, -BarFromTop), Size = new(200, 84) }));
+        var place = new UILayout { Anchor = UIAnchor.TopLeft with { Pivot = UIPivot.Left }, Position = new(90, -BarFromTop), Size = new(200, 84) };
+        var badge = SceneParts.Panel(SceneParts.Rect("Brushes left", screen, place, place with { Position = new(BesideTheCanvas.Margin + 50, -332) }));
         SceneParts.Image(badge, Color.White.WithAlpha(0.85f), Sprite.Whole(ProceduralTextures.RoundedRect(128, 64, 32, "count badge")));
         // Centred in the part of the badge the disc leaves free.
         var count = SceneParts.Text(badge, "", 60f, Palette.Ink);
@@ -86,16 +102,17 @@ internal static class HudBuilder
         return count;
     }
 
+    /// <summary>The bar, and right of it (under its end, in the landscape column) the percent painted so far.</summary>
     private static ProgressBar ProgressBar(Transform canvas)
     {
-        var width = 1080f - BarLeft - Edge;
+        var width = 1080f - BarLeft - Edge - PercentWidth;
         var frame = SceneParts.Panel(SceneParts.Rect("Progress", canvas, new()
         {
             Anchor = UIAnchor.TopLeft with { Pivot = UIPivot.Left }, Position = new(BarLeft, -BarFromTop), Size = new(width, BarHeight + 16),
-        }));
+        }, BesideTheCanvas.Left(400, BarHeight + 16)));
         SceneParts.Image(frame, Color.White.WithAlpha(0.75f));
-        // A size of its own (not a stretch): the bar's length is read from it.
-        var back = SceneParts.Rect("Bar", frame.Transform, new() { Anchor = UIAnchor.Centre, Size = new(width - 16, BarHeight) });
+        // As long as its frame, less a rim: the bar's length is read from it.
+        var back = SceneParts.Rect("Bar", frame.Transform, new() { Anchor = UIAnchor.MiddleStretch, Size = new(-16, BarHeight) });
         var backImage = SceneParts.Image(back, Palette.BarTrack);
         // The fill grows rightward from the bar's left end.
         var fill = SceneParts.Rect("Fill", back.Transform, new() { Anchor = UIAnchor.Left, Size = new(0, BarHeight) });
@@ -106,14 +123,23 @@ internal static class HudBuilder
         bar.progress = fillImage;
         bar.complete = Marker("Completion marker", back.Transform, Palette.MarkerDim, Palette.MarkerComplete);
         bar.gold = Marker("Gold marker", back.Transform, Palette.MarkerDim, Palette.MarkerGold);
+        var percent = SceneParts.Rect("Percent", canvas, new()
+        {
+            Anchor = UIAnchor.TopRight with { Pivot = UIPivot.Right }, Position = new(-Edge, -BarFromTop), Size = new(PercentWidth - 12, BarHeight + 16),
+        }, BesideTheCanvas.Left(400 + BarHeight + 24, BarHeight + 16));
+        bar.percentText = SceneParts.Text(percent, "0%", SceneParts.SmallestText, Palette.Ink, TextAlignment.Right);
         return bar;
     }
 
-    /// <summary>A dot on the bar at a threshold; its animator is off until the threshold is reached, then it lights up.</summary>
+    /// <summary>
+    /// A dot on the bar at a threshold, with a star on it (the end panel's first star is the win, its
+    /// three the gold); its animator is off until the threshold is reached, then it lights up.
+    /// </summary>
     private static Animator Marker(string name, Transform bar, Color dim, Color lit)
     {
         var rect = SceneParts.Rect(name, bar, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Centre }, Size = new(44, 44) });
         SceneParts.Image(rect, dim, Sprite.Whole(ProceduralTextures.Disc(64, name)));
+        SceneParts.Image(SceneParts.Rect("Star", rect.Transform, new() { Anchor = UIAnchor.Centre, Size = new(32, 32) }), Color.White, UIIcons.Star());
         var animator = rect.SceneObject.AddComponent<Animator>();
         animator.controller = Animations.MarkerLights(dim, lit);
         animator.Enabled = false;
@@ -121,19 +147,17 @@ internal static class HudBuilder
     }
 
     /// <summary>The hint shown when nobody aims for a while: a fingertip pressing and pulling back, and a word of help on a shaded strip along the bottom.</summary>
-    private static SceneObject Finger(Transform zone)
+    /// <param name="pullTo">Where the fingertip pulls back to, from where it presses: a longer pull throws higher.</param>
+    internal static SceneObject Finger(Transform zone, Vector2 pullTo, PromptBuilder.Piece[] mouse, PromptBuilder.Piece[] keys, PromptBuilder.Piece[] pad)
     {
         var hint = SceneParts.Rect("Finger hint", zone, new() { Anchor = UIAnchor.Fill });
         var tip = SceneParts.Rect("Fingertip", hint.Transform, new() { Anchor = UIAnchor.Centre, Position = new(0, 120), Size = new(110, 110) });
         SceneParts.Image(tip, Color.White.WithAlpha(0.85f), Sprite.Whole(ProceduralTextures.Disc(128, "fingertip")));
         var strip = SceneParts.Panel(SceneParts.Rect("Help", hint.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 130), Size = new(960, 96) }));
         SceneParts.Image(strip, Palette.Umber.WithAlpha(0.45f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 32, "help strip")));
-        PromptBuilder.Build(strip.Transform, new() { Anchor = UIAnchor.Fill }, 56f, Color.White,
-            mouse: [new PromptBuilder.Word("Press, pull back and let go!")],
-            keys: [new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("aim,"), new PromptBuilder.KeyCap("Space"), new PromptBuilder.Word("throws")],
-            pad: [PromptBuilder.Stick, new PromptBuilder.Word("aims,"), PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("throws")]);
+        PromptBuilder.Build(strip.Transform, new() { Anchor = UIAnchor.Fill }, 56f, Color.White, mouse, keys, pad);
         var animator = hint.SceneObject.AddComponent<Animator>();
-        animator.controller = Animations.FingerPull("Fingertip", new Vector2(0, 160), new Vector2(-120, -160));
+        animator.controller = Animations.FingerPull("Fingertip", FingerPress, pullTo);
         animator.restartOnEnable = true;
         hint.SceneObject.SetActive(false);
         return hint.SceneObject;

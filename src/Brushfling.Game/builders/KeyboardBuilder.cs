@@ -36,7 +36,7 @@ internal static class KeyboardBuilder
     public static UIKeyboard Build()
     {
         var layer = SceneParts.Screen(Name, sortingOrder: 60);
-        var card = SceneParts.Rect("Keyboard", layer.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 20), Size = new(Width + 60, 800) });
+        var card = SceneParts.Panel(SceneParts.Rect("Keyboard", layer.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 20), Size = new(Width + 60, 800) }), floats: true);
         SceneParts.Image(card, Palette.Backdrop, SceneParts.CardShape(), receivesTouches: true);
         var keyboard = layer.SceneObject.AddComponent<UIKeyboard>();
         keyboard.panel = card;
@@ -81,7 +81,10 @@ internal static class KeyboardBuilder
             UIKeyboard.Action.Type => Palette.Secondary,
             _ => Palette.Ink.WithAlpha(0.55f),
         };
-        var button = SceneParts.Button(card, label, shape, colour, layout);
+        // A letter's key shows its letter in every language; the others' names are translated.
+        var button = SceneParts.Button(card, label, shape, colour, layout, asWritten: key.Action == UIKeyboard.Action.Type && key.Text != " ");
+        // Keys stand side by side: a longer word or larger text draws smaller rather than pushing a key into the next.
+        button.GetComponent<UIFitToText>()!.maxWidth = layout.Size.X;
         return new UIKeyboard.KeyCap
         {
             rect = button.GetComponent<UIRect>()!,

@@ -24,6 +24,9 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The header button's words: the wall it swaps to.</summary>
     public static string OtherWallLabel(bool pictures) => pictures ? "The wall" : "My pictures";
 
+    /// <summary>The width of the bar's head on a landscape screen, from the left edge; the foot takes the rest.</summary>
+    internal const float LandscapeHeadWidth = 1000f;
+
     public SceneDefinition Definition => new("Main menu", Build);
 
     private void Build(Scene scene, object? prepared)
@@ -43,7 +46,7 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         var pictures = WallChoice.ShowsPictures;
         // Built first and shown over everything later: the card that asks before a picture leaves the wall.
         var removal = pictures ? PictureRemovalBuilder.Build(screen) : null;
-        var wall = pictures ? GalleryBuilder.BuildPictures(screen, catalog, removal!) : GalleryBuilder.Build(screen, catalog);
+        var wall = pictures ? GalleryBuilder.BuildPictures(screen, catalog, removal!) : GalleryBuilder.Build(screen, catalog, menuAudio);
         if (pictures && wall.chapters.Length == 0)
         {
             var hint = SceneParts.Rect("No pictures yet", screen, new() { Anchor = UIAnchor.Centre, Size = new(860, 400) });
@@ -51,21 +54,26 @@ public sealed class MenuScene(LevelCatalog catalog, GameSettings settings)
         }
 
         // Drawn after the wall, so rows scrolled past the top pass under it.
-        var bar = SceneParts.Rect("Title bar", screen, new() { Anchor = UIAnchor.TopStretch, Size = new(0, GalleryBuilder.TitleBarHeight) });
+        var barPlace = new UILayout { Anchor = UIAnchor.TopStretch, Size = new(0, GalleryBuilder.TitleBarHeight) };
+        var bar = SceneParts.Rect("Title bar", screen, barPlace, barPlace with { Size = new(0, GalleryBuilder.LandscapeTitleBarHeight) });
         SceneParts.Image(SceneParts.Panel(bar), Palette.Backdrop, receivesTouches: true);
         // The bar's head: the title, and the button that swaps the walls beside it, the title taking the
         // room the button leaves (at large text it is drawn smaller sooner than run into it); the bar's
-        // foot is the options', with the sound-off icon at its end.
-        var head = SceneParts.Rect("Head", bar.Transform, new() { Anchor = UIAnchor.TopStretch, Position = new(-3, -26), Size = new(-54, 104) });
+        // foot is the options', with the sound-off icon at its end. On a landscape screen the two stand
+        // side by side, the head from the left edge, the foot to the right one.
+        var headPlace = new UILayout { Anchor = UIAnchor.TopStretch, Position = new(-3, -26), Size = new(-54, 104) };
+        var head = SceneParts.Rect("Head", bar.Transform, headPlace,
+            headPlace with { Anchor = UIAnchor.TopLeft, Position = new(24, -23), Size = new(LandscapeHeadWidth, 104) });
         var row = head.SceneObject.AddComponent<UIRow>();
         row.spacing = 15f;
         var title = SceneParts.Rect("Title", head.Transform, new() { Anchor = UIAnchor.Left, Size = new(0, 104) });
-        var titleText = SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink);
+        var titleText = SceneParts.Text(title, pictures ? "My pictures" : "Brushfling", 100f, Palette.Ink, asWritten: !pictures);
         titleText.shrinkToFit = true;
         row.fill = title;
         // The other wall, from the header: the player's pictures are open from the start.
-        var swap = SceneParts.Button(head.Transform, OtherWallLabel(pictures), SceneParts.ButtonShape(), Palette.Secondary,
-            new() { Anchor = UIAnchor.Left, Position = new(0, 12), Size = new(300, 84) });
+        var swapPlace = new UILayout { Anchor = UIAnchor.Left, Position = new(0, 12), Size = new(300, 84) };
+        var swap = SceneParts.Button(head.Transform, OtherWallLabel(pictures), SceneParts.ButtonShape(), Palette.Secondary, swapPlace);
+        SceneParts.Landscape(swap.GetComponent<UIRect>()!, swapPlace, swapPlace with { Position = Vector2.Zero });
         swap.onClick.AddListener(controller.AddComponent<WallChoice>().Swap);
         var (openOptions, soundOff) = OptionsBuilder.AddWallEntry(bar.Transform);
         // A thin shadow hanging below the bar.

@@ -24,6 +24,9 @@ internal static class OptionsBuilder
     private const float ControlWidth = 430f;
     private const float LabelSize = 46f;
     private const float PathFieldWidth = 540f;
+
+    /// <summary>The width of a page's long text (the cloud's state, the credits) on a landscape screen, which is at least 1920 wide.</summary>
+    private const float WideText = 1800f;
     private const float FootHeight = 78f;
     private const float FootFromBottom = 10f;
 
@@ -49,7 +52,7 @@ internal static class OptionsBuilder
         options.screen = screen.SceneObject;
         options.audioManager = audio;
         var contentPath = Host.Current.Folders.ContentPath;
-        options.creditsText = () => CreditsText.Read(contentPath);
+        options.creditsText = () => CreditsText.Read(contentPath, Host.Current.Language);
 
         var button = SceneParts.ButtonShape();
         var keyboard = KeyboardBuilder.Build();
@@ -71,7 +74,11 @@ internal static class OptionsBuilder
     /// </summary>
     public static (UIButton Options, Transform SoundOff) AddWallEntry(Transform bar)
     {
-        var foot = SceneParts.Rect("Foot", bar, new() { Anchor = UIAnchor.BottomStretch, Position = new(0, FootFromBottom), Size = new(-48, FootHeight) });
+        var footPlace = new UILayout { Anchor = UIAnchor.BottomStretch, Position = new(0, FootFromBottom), Size = new(-48, FootHeight) };
+        var foot = SceneParts.Rect("Foot", bar, footPlace, footPlace with
+        {
+            Anchor = UIAnchor.TopStretch with { Pivot = UIPivot.TopRight }, Position = new(-24, -36), Size = new(-(24 + MenuScene.LandscapeHeadWidth + 36 + 24), FootHeight),
+        });
         var row = foot.SceneObject.AddComponent<UIRow>();
         (row.spacing, row.alignLeft) = (20f, true);
         var open = SceneParts.Button(foot.Transform, "Options", SceneParts.ButtonShape(), Palette.Secondary, new() { Anchor = UIAnchor.Left, Size = new(220, FootHeight) });
@@ -87,20 +94,24 @@ internal static class OptionsBuilder
     {
         var page = Page("Settings", screen, "Options");
         options.settingsPage = page.SceneObject;
+        // Ten settings, the cloud folder, each scene's own rows (a choice and a path each), the credits, the reset or its note, the note.
+        var rows = new Rows(10 + 1 + entries.Sum(e => e.Choose is null ? 1 : 2) + 3);
         var row = 0;
-        options.music = Slider(page.Transform, "Music volume", row++, options.SetMusic);
-        options.sound = Slider(page.Transform, "Sound volume", row++, options.SetSound);
-        options.soundOn = Toggle(page.Transform, "Sound", row++, options.SetSoundOn);
-        options.fullscreen = Toggle(page.Transform, "Fullscreen", row++, options.SetFullscreen);
-        options.windowSize = Choice(page.Transform, "Window size", row++, button,
-            OptionsScreen.WindowSizes.Select(s => $"{s.Width} × {s.Height}").ToArray(), options.SetWindowSize);
-        options.invertAim = Toggle(page.Transform, "Invert aim", row++, options.SetInvertAim);
-        options.reduceMotion = Toggle(page.Transform, "Reduce motion", row++, options.SetReduceMotion);
-        options.textSize = Choice(page.Transform, "Text size", row++, button, ["Normal", "Large"], options.SetTextSize);
-        options.smoothing = Choice(page.Transform, "Smooth edges*", row++, button, ["Auto", "Best", "Fast", "Off"], options.SetSmoothing);
-        options.appEvents = Toggle(page.Transform, "Send app events", row++, options.SetAppEvents);
+        options.music = Slider(page.Transform, rows, "Music volume", row++, options.SetMusic);
+        options.sound = Slider(page.Transform, rows, "Sound volume", row++, options.SetSound);
+        options.soundOn = Toggle(page.Transform, rows, "Sound", row++, options.SetSoundOn);
+        options.fullscreen = Toggle(page.Transform, rows, "Fullscreen", row++, options.SetFullscreen);
+        // The sizes this monitor can show, portrait and landscape.
+        options.windowSizes = OptionsScreen.SizesFor(Host.Current.Backend.Window?.WorkArea);
+        options.windowSize = Choice(page.Transform, rows, "Window size", row++, button,
+            options.windowSizes.Select(s => $"{s.Width} × {s.Height}").ToArray(), options.SetWindowSize);
+        options.invertAim = Toggle(page.Transform, rows, "Invert aim", row++, options.SetInvertAim);
+        options.reduceMotion = Toggle(page.Transform, rows, "Reduce motion", row++, options.SetReduceMotion);
+        options.textSize = Choice(page.Transform, rows, "Text size", row++, button, ["Normal", "Large"], options.SetTextSize);
+        options.smoothing = Choice(page.Transform, rows, "Smooth edges*", row++, button, ["Auto", "Best", "Fast", "Off"], options.SetSmoothing);
+        options.appEvents = Toggle(page.Transform, rows, "Send app events", row++, options.SetAppEvents);
 
-        var cloud = WideButton(page.Transform, "Cloud folder…", row++, button, options.ShowCloud);
+        var cloud = WideButton(page.Transform, rows, "Cloud folder…", row++, button, options.ShowCloud);
         // Beside the label, in the room it leaves.
         var line = cloud.Transform.Find("Line")!;
         var status = SceneParts.Rect("Status", line, new() { Anchor = UIAnchor.Left, Size = new(0, 60) });
@@ -108,13 +119,13 @@ internal static class OptionsBuilder
         StatusLine(status, Color.White, TextAlignment.Right);
         foreach (var entry in entries)
         {
-            if (entry.Choose is { } choose) WideButton(page.Transform, entry.ChooseLabel ?? entry.Label, row++, button, choose);
-            PathRow(options, page.Transform, entry, row++, keyboard);
+            if (entry.Choose is { } choose) WideButton(page.Transform, rows, entry.ChooseLabel ?? entry.Label, row++, button, choose);
+            PathRow(options, page.Transform, rows, entry, row++, keyboard);
         }
-        WideButton(page.Transform, "Credits and licences", row++, button, options.ShowCredits);
-        if (atWall) WideButton(page.Transform, "Reset progress…", row++, button, options.AskReset, Palette.Danger);
-        else Note(page.Transform, "Progress can be reset from the wall's options.", row++);
-        Note(page.Transform, "* from the next start", row++);
+        WideButton(page.Transform, rows, "Credits and licences", row++, button, options.ShowCredits);
+        if (atWall) WideButton(page.Transform, rows, "Reset progress…", row++, button, options.AskReset, Palette.Danger);
+        else Note(page.Transform, rows, "Progress can be reset from the wall's options.", row++);
+        Note(page.Transform, rows, "* from the next start", row++);
         var done = SceneParts.Button(page.Transform, DoneLabel, button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(0, 120), Size = new(420, 110) });
         done.onClick.AddListener(options.Hide);
         options.firstOfSettings = options.music.SceneObject;
@@ -124,11 +135,13 @@ internal static class OptionsBuilder
     {
         var page = Page("Cloud", screen, "Cloud folder");
         options.cloudPage = page.SceneObject;
-        var lines = SceneParts.Rect("State", page.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, FirstRow), Size = new(RowWidth, 520) });
+        // Across more of a landscape screen, in fewer lines.
+        var state = new UILayout { Anchor = UIAnchor.Top, Position = new(0, FirstRow), Size = new(RowWidth, 520) };
+        var lines = SceneParts.Rect("State", page.Transform, state, state with { Size = new(WideText, 520) });
         options.cloudLines = SceneParts.Text(lines, "", 42f, Palette.Ink, TextAlignment.Left);
         options.cloudLines.wrap = true;
 
-        var label = Label(page.Transform, "Folder (a change counts from the next start)", 6, LabelSize * 0.8f, wide: true);
+        var label = Label(page.Transform, Rows.OneColumn, "Folder (a change counts from the next start)", 6, LabelSize * 0.8f, wide: true);
         label.anchoredPosition += new Vector2(0, 30);
         var field = SceneParts.Rect("Folder", page.Transform, new() { Anchor = UIAnchor.Top, Position = new(-110, RowY(7)), Size = new(RowWidth - 240, 90) });
         options.cloudFolder = TextField(field, field, "Type or paste a folder (Ctrl+V)", keyboard);
@@ -202,17 +215,44 @@ internal static class OptionsBuilder
 
     private static float RowY(int row) => FirstRow - row * RowHeight;
 
-    private static UIRect Label(Transform page, string text, int row, float size = LabelSize, bool wide = false)
+    /// <summary>
+    /// Where a page's rows go: one column under the title; on a landscape screen wide enough for two,
+    /// two columns side by side, the first half of the rows on the left, a little farther apart.
+    /// </summary>
+    private sealed record Rows(int Count)
+    {
+        /// <summary>Rows that stay in one column on every screen.</summary>
+        public static readonly Rows OneColumn = new(0);
+
+        private const float ColumnGap = 120f;
+        private const float WideRowHeight = 104f;
+
+        /// <summary>A part of row <paramref name="row"/>, its centre <paramref name="x"/> right of the row's.</summary>
+        public UIRect Rect(string name, Transform page, int row, float x, Vector2 size)
+        {
+            var portrait = new UILayout { Anchor = UIAnchor.Top, Position = new(x, RowY(row)), Size = size };
+            var rect = SceneParts.Rect(name, page, portrait);
+            if (Count == 0) return rect;
+            var half = (Count + 1) / 2;
+            var column = row < half ? -1f : 1f;
+            var shape = SceneParts.Landscape(rect, portrait, portrait);
+            shape.wide = portrait with { Position = new(x + column * (RowWidth + ColumnGap) / 2f, FirstRow - row % half * WideRowHeight) };
+            shape.wideFrom = 2f * RowWidth + ColumnGap + 200f;
+            return rect;
+        }
+    }
+
+    private static UIRect Label(Transform page, Rows rows, string text, int row, float size = LabelSize, bool wide = false)
     {
         var width = wide ? RowWidth : RowWidth - ControlWidth - 20;
-        var rect = SceneParts.Rect(text, page, new() { Anchor = UIAnchor.Top, Position = new(-(RowWidth - width) / 2f, RowY(row)), Size = new(width, RowHeight - 10) });
+        var rect = rows.Rect(text, page, row, -(RowWidth - width) / 2f, new(width, RowHeight - 10));
         SceneParts.Text(rect, text, size, Palette.Ink, TextAlignment.Left);
         return rect;
     }
 
-    /// <summary>The control's place in a row: the right part, from its right edge.</summary>
-    private static UILayout Control(int row, float height) =>
-        new() { Anchor = UIAnchor.Top, Position = new((RowWidth - ControlWidth) / 2f, RowY(row)), Size = new(ControlWidth, height) };
+    /// <summary>The control of a row: the right part, from its right edge.</summary>
+    private static UIRect Control(Transform page, Rows rows, string name, int row, float height) =>
+        rows.Rect(name, page, row, (RowWidth - ControlWidth) / 2f, new(ControlWidth, height));
 
     /// <summary>
     /// A line of text to type or paste into, shown on a card (in <paramref name="owner"/>, or the owner
@@ -226,7 +266,7 @@ internal static class OptionsBuilder
         field.label = SceneParts.Text(words, "", 38f, Palette.Ink, TextAlignment.Left);
         // What is typed shows its end where it is too long; a hint too long for the field is drawn smaller.
         field.label.shrinkToFit = true;
-        field.placeholder = placeholder;
+        field.SayPlaceholder(placeholder);
         field.keyboard = keyboard;
         return field;
     }
@@ -236,9 +276,9 @@ internal static class OptionsBuilder
     /// the field (a press on the label writes too), as wide as the wide buttons, so the keys reach it
     /// from the rows above and below as they reach those.
     /// </summary>
-    private static void PathRow(OptionsScreen options, Transform page, Entry entry, int row, UIKeyboard keyboard)
+    private static void PathRow(OptionsScreen options, Transform page, Rows rows, Entry entry, int row, UIKeyboard keyboard)
     {
-        var rect = SceneParts.Rect($"{entry.Label} field", page, new() { Anchor = UIAnchor.Top, Position = new(0, RowY(row)), Size = new(RowWidth, RowHeight - 14) });
+        var rect = rows.Rect($"{entry.Label} field", page, row, 0, new(RowWidth, RowHeight - 14));
         SceneParts.Image(rect, Color.Clear, receivesTouches: true);
         var label = SceneParts.Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Left with { Pivot = UIPivot.Left }, Size = new(RowWidth - PathFieldWidth - 20, RowHeight - 10) });
         SceneParts.Text(label, entry.Label, LabelSize, Palette.Ink, TextAlignment.Left);
@@ -248,10 +288,10 @@ internal static class OptionsBuilder
         field.onEndEdit.AddListener(typed => options.ChoosePath(field, typed, entry.Chosen));
     }
 
-    private static UISlider Slider(Transform page, string name, int row, Action<float> changed)
+    private static UISlider Slider(Transform page, Rows rows, string name, int row, Action<float> changed)
     {
-        Label(page, name, row);
-        var rect = SceneParts.Rect($"{name} slider", page, Control(row, 80));
+        Label(page, rows, name, row);
+        var rect = Control(page, rows, $"{name} slider", row, 80);
         SceneParts.Image(rect, Color.Clear, receivesTouches: true);
         var track = SceneParts.Rect("Track", rect.Transform, new() { Anchor = UIAnchor.MiddleStretch, Size = new(0, 22) });
         SceneParts.Image(track, Palette.BarTrack, SceneParts.CardShape());
@@ -265,10 +305,10 @@ internal static class OptionsBuilder
         return slider;
     }
 
-    private static UIToggle Toggle(Transform page, string name, int row, Action<bool> changed)
+    private static UIToggle Toggle(Transform page, Rows rows, string name, int row, Action<bool> changed)
     {
-        Label(page, name, row);
-        var rect = SceneParts.Rect($"{name} switch", page, new() { Anchor = UIAnchor.Top, Position = new(RowWidth / 2f - 90, RowY(row)), Size = new(180, 76) });
+        Label(page, rows, name, row);
+        var rect = rows.Rect($"{name} switch", page, row, RowWidth / 2f - 90, new(180, 76));
         SceneParts.Image(rect, Palette.BarTrack, SceneParts.ButtonShape("switch"), receivesTouches: true);
         var on = Mark(rect.Transform, "On", Palette.MarkerComplete, UIAnchor.Right, -10);
         var off = Mark(rect.Transform, "Off", Palette.MarkerDim, UIAnchor.Left, 10);
@@ -288,10 +328,10 @@ internal static class OptionsBuilder
         return knob.SceneObject;
     }
 
-    private static OptionChoice Choice(Transform page, string name, int row, Sprite button, string[] names, Action<int> changed)
+    private static OptionChoice Choice(Transform page, Rows rows, string name, int row, Sprite button, string[] names, Action<int> changed)
     {
-        Label(page, name, row);
-        var rect = SceneParts.Rect($"{name} choice", page, Control(row, 80));
+        Label(page, rows, name, row);
+        var rect = Control(page, rows, $"{name} choice", row, 80);
         SceneParts.Image(rect, Palette.Secondary, button, receivesTouches: true);
         var words = SceneParts.Rect("Choice", rect.Transform, new() { Anchor = UIAnchor.Fill });
         var choice = rect.SceneObject.AddComponent<OptionChoice>();
@@ -301,9 +341,9 @@ internal static class OptionsBuilder
         return choice;
     }
 
-    private static UIButton WideButton(Transform page, string label, int row, Sprite button, Action pressed, Color? color = null)
+    private static UIButton WideButton(Transform page, Rows rows, string label, int row, Sprite button, Action pressed, Color? color = null)
     {
-        var rect = SceneParts.Rect(label, page, new() { Anchor = UIAnchor.Top, Position = new(0, RowY(row)), Size = new(RowWidth, RowHeight - 14) });
+        var rect = rows.Rect(label, page, row, 0, new(RowWidth, RowHeight - 14));
         SceneParts.Image(rect, color ?? Palette.Secondary, button, receivesTouches: true);
         // The label from the left, and whatever the row adds after it (a status) in the room it leaves.
         var line = SceneParts.Rect("Line", rect.Transform, new() { Anchor = UIAnchor.Fill, Position = new(3, 0), Size = new(-66, 0) });
@@ -324,9 +364,9 @@ internal static class OptionsBuilder
         line.smallest = SceneParts.SmallestText;
     }
 
-    private static void Note(Transform page, string text, int row)
+    private static void Note(Transform page, Rows rows, string text, int row)
     {
-        var rect = SceneParts.Rect("Note", page, new() { Anchor = UIAnchor.Top, Position = new(0, RowY(row)), Size = new(RowWidth, RowHeight - 20) });
+        var rect = rows.Rect("Note", page, row, 0, new(RowWidth, RowHeight - 20));
         SceneParts.Text(rect, text, 36f, Palette.Ink.WithAlpha(0.7f));
     }
 }

@@ -22,7 +22,7 @@ internal static class PaintingStageBuilder
     /// <summary>How far the easel button lifts the easel: clear of the slingshot, its top still under the screen's bars.</summary>
     public const float EaselLift = 2.4f;
 
-    public static Stage Build(Vector3 canvasCentre, float canvasSize, Texture2D blank, string levelName, ChapterRoom room, EndLevelController endLevel)
+    public static Stage Build(Vector3 canvasCentre, float canvasSize, Texture2D blank, ChapterRoom room, EndLevelController endLevel)
     {
         var standObject = SceneParts.Empty("Easel stand", null, Vector3.Zero);
         var stand = standObject.Transform;
@@ -30,7 +30,7 @@ internal static class PaintingStageBuilder
         standObject.AddComponent<GameObjectResizer>();
         var standAnimator = standObject.AddComponent<Animator>();
         standAnimator.controller = Animations.LiftAndDrop("Easel", Vector3.Zero, new Vector3(0, EaselLift, 0));
-        BuildEasel(stand, canvasCentre, canvasSize, levelName, (Color32)room.Easel);
+        BuildEasel(stand, canvasCentre, canvasSize, (Color32)room.Easel);
 
         // The board shows only as a rim round the canvas: bars reaching a little under it, not a slab
         // behind all of it that the canvas hides and the renderer would still test pixel by pixel.
@@ -122,7 +122,7 @@ internal static class PaintingStageBuilder
         return flash;
     }
 
-    private static void BuildEasel(Transform stand, Vector3 canvasCentre, float canvasSize, string levelName, Color32 easelWood)
+    private static void BuildEasel(Transform stand, Vector3 canvasCentre, float canvasSize, Color32 easelWood)
     {
         var wood = SceneParts.Lit("Easel wood", Color.White, ProceduralTextures.Wood(64, 256, easelWood, 7, "easel wood"));
         var easel = SceneParts.Empty("Easel", stand, new Vector3(canvasCentre.X, 0, canvasCentre.Z)).Transform;
@@ -138,20 +138,21 @@ internal static class PaintingStageBuilder
         SceneParts.Shape("Tray lip", easel, MeshShapes.Cube, new Vector3(0, trayY + 0.4f, 0.9f), new Vector3(canvasSize * 1.12f, 0.4f, 0.24f), wood, solid: true);
         SceneParts.Shape("Top clamp", easel, MeshShapes.Cube, new Vector3(0, canvasCentre.Y + canvasSize * 0.5f + 0.32f, 0f), new Vector3(3.6f, 0.64f, 0.8f), wood, solid: true);
         SceneParts.Shape("Cross bar", easel, MeshShapes.Cube, new Vector3(0, trayY - 5.6f, -0.64f), new Vector3(canvasSize * 0.9f, 0.4f, 0.32f), wood, solid: true);
-        Nameplate(easel, new Vector3(0, trayY - 0.05f, 1.08f), levelName);
+        Nameplate(easel, new Vector3(0, trayY - 0.05f, 1.08f));
     }
 
     /// <summary>A brass plate hanging from the front of the tray with the level's name, as wide as the name needs.</summary>
-    private static void Nameplate(Transform easel, Vector3 at, string name)
+    private static void Nameplate(Transform easel, Vector3 at)
     {
         var brass = SceneParts.Lit("Brass", Palette.Brass);
         brass.SetColor(Material.EmissionColor, Palette.BrassGlow);
-        var width = easel.SceneObject.Host.Backend.Fonts.MeasureWidth(name, NameSize) + 1.2f;
         var hanging = at - new Vector3(0, NameSize * 0.45f, 0);
-        var plate = SceneParts.Shape("Nameplate", easel, MeshShapes.Cube, hanging, new Vector3(Math.Max(width, 3f), NameSize * 1.35f, 0.12f), brass);
+        // As wide as the name in the player's language, set by the title before the first frame.
+        var plate = SceneParts.Shape("Nameplate", easel, MeshShapes.Cube, hanging, new Vector3(3f, NameSize * 1.35f, 0.12f), brass);
         var text = SceneParts.Empty("Name", easel, hanging + new Vector3(0, -0.02f, 0.08f)).AddComponent<TextMesh>();
         text.characterSize = NameSize;
         text.color = Palette.Engraving;
-        plate.AddComponent<NameplateTitle>().title = text;
+        var title = plate.AddComponent<NameplateTitle>();
+        (title.title, title.plate, title.margin, title.narrowest) = (text, plate.Transform, 1.2f, 3f);
     }
 }

@@ -16,16 +16,16 @@ internal static class PictureBrowserBuilder
     public const string CancelLabel = "Cancel";
     public const string UpLabel = "Up";
 
-    private const int Columns = 4;
+    private const int Columns = 3;
     private const int Rows = 4;
-    private const float TileWidth = 236f;
-    private const float TileHeight = 262f;
+    private const float TileWidth = 320f;
+    private const float TileHeight = 250f;
     private const float GridTop = -470f;
 
     public static PictureBrowser Build()
     {
         var layer = SceneParts.Screen(Name, sortingOrder: 55);
-        var screen = SceneParts.Rect("Browser", layer.Transform, new() { Anchor = UIAnchor.Fill });
+        var screen = SceneParts.Panel(SceneParts.Rect("Browser", layer.Transform, new() { Anchor = UIAnchor.Fill }), floats: true);
         SceneParts.Image(screen, Palette.Paper, receivesTouches: true);
         var browser = layer.SceneObject.AddComponent<PictureBrowser>();
         browser.screen = screen.SceneObject;
@@ -38,10 +38,10 @@ internal static class PictureBrowserBuilder
         var button = SceneParts.ButtonShape();
         var places = Host.Current.Folders.Places;
         const float placeWidth = 300f;
-        browser.places = places.Select((place, i) => SceneParts.Button(screen.Transform, place.Name, button, Palette.Secondary,
-            new() { Anchor = UIAnchor.Top, Position = new((i - (places.Count - 1) / 2f) * (placeWidth + 20), -220), Size = new(placeWidth, 86) })).ToArray();
+        browser.places = places.Select((place, i) => Fixed(SceneParts.Button(screen.Transform, place.Name, button, Palette.Secondary,
+            new() { Anchor = UIAnchor.Top, Position = new((i - (places.Count - 1) / 2f) * (placeWidth + 20), -220), Size = new(placeWidth, 86) }), placeWidth)).ToArray();
 
-        var up = SceneParts.Button(screen.Transform, UpLabel, button, Palette.Secondary, new() { Anchor = UIAnchor.Top, Position = new(-400, -325), Size = new(140, 80) });
+        var up = Fixed(SceneParts.Button(screen.Transform, UpLabel, button, Palette.Secondary, new() { Anchor = UIAnchor.Top, Position = new(-400, -325), Size = new(140, 80) }), 140);
         browser.up = up.SceneObject;
         var line = SceneParts.Rect("Folder", screen.Transform, new() { Anchor = UIAnchor.Top, Position = new(90, -325), Size = new(800, 80) });
         browser.folderLine = SceneParts.Text(line, "", 40f, Palette.Ink.WithAlpha(0.8f), TextAlignment.Left);
@@ -57,9 +57,9 @@ internal static class PictureBrowserBuilder
         var pageLine = SceneParts.Rect("Page", screen.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 300), Size = new(300, 70) });
         browser.pageLine = SceneParts.Text(pageLine, "", 44f, Palette.Ink.WithAlpha(0.7f));
 
-        var browse = SceneParts.Button(screen.Transform, BrowseLabel, button, Palette.Secondary, new() { Anchor = UIAnchor.Bottom, Position = new(-230, 130), Size = new(400, 110) });
+        var browse = Fixed(SceneParts.Button(screen.Transform, BrowseLabel, button, Palette.Secondary, new() { Anchor = UIAnchor.Bottom, Position = new(-230, 130), Size = new(400, 110) }), 400);
         browser.browse = browse.SceneObject;
-        SceneParts.Button(screen.Transform, CancelLabel, button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(230, 130), Size = new(400, 110) })
+        Fixed(SceneParts.Button(screen.Transform, CancelLabel, button, Palette.Primary, new() { Anchor = UIAnchor.Bottom, Position = new(230, 130), Size = new(400, 110) }), 400)
             .onClick.AddListener(browser.Hide);
         PromptBuilder.Build(screen.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 30), Size = new(1000, 56) }, 38f, Palette.Ink.WithAlpha(0.7f),
             mouse: null,
@@ -67,6 +67,13 @@ internal static class PictureBrowserBuilder
                 new PromptBuilder.KeyCap("Esc"), new PromptBuilder.Word("back")],
             pad: [PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("opens,"), new PromptBuilder.Word("RB pages,"), PromptBuilder.Pad(PadButton.B), new PromptBuilder.Word("back")]);
         return browser;
+    }
+
+    /// <summary>A button among others in a row: a longer word or larger text draws smaller rather than pushing it into its neighbours.</summary>
+    private static UIButton Fixed(UIButton button, float width)
+    {
+        button.GetComponent<UIFitToText>()!.maxWidth = width;
+        return button;
     }
 
     private static PictureBrowser.Tile Tile(Transform screen, Sprite card, Vector2 at)

@@ -23,9 +23,13 @@ internal static class PromptBuilder
     public static PadGlyph Pad(PadButton button) => new(button);
 
     /// <summary>A prompt in <paramref name="parent"/> at <paramref name="layout"/>, its words <paramref name="size"/> high in <paramref name="ink"/>; a device with no row shows nothing.</summary>
-    public static DevicePrompt Build(Transform parent, UILayout layout, float size, Color ink, Piece[]? mouse, Piece[]? keys, Piece[]? pad)
+    public static DevicePrompt Build(Transform parent, UILayout layout, float size, Color ink, Piece[]? mouse, Piece[]? keys, Piece[]? pad) =>
+        Build(parent, layout, null, size, ink, mouse, keys, pad);
+
+    /// <summary>A prompt laid out by <paramref name="layout"/> on a portrait screen and by <paramref name="landscape"/> on a landscape one.</summary>
+    public static DevicePrompt Build(Transform parent, UILayout layout, UILayout? landscape, float size, Color ink, Piece[]? mouse, Piece[]? keys, Piece[]? pad)
     {
-        var rect = SceneParts.Rect("Prompt", parent, layout);
+        var rect = landscape is null ? SceneParts.Rect("Prompt", parent, layout) : SceneParts.Rect("Prompt", parent, layout, landscape);
         var prompt = rect.SceneObject.AddComponent<DevicePrompt>();
         var shapes = new Shapes(Sprite.Whole(ProceduralTextures.RoundedRect(128, 96, 24, "key cap")), Sprite.Whole(ProceduralTextures.Disc(96, "pad button")));
         prompt.mouse = Row("Mouse", rect.Transform, mouse, size, ink, shapes);
@@ -64,15 +68,15 @@ internal static class PromptBuilder
                 break;
             case PadGlyph glyph:
                 SceneParts.Image(rect, PadColour(glyph.Button), shapes.Button);
-                Label(rect, glyph.Button?.ToString() ?? "L", Math.Max(size * 0.75f, SceneParts.SmallestText), Color.White);
+                Label(rect, glyph.Button?.ToString() ?? "L", Math.Max(size * 0.75f, SceneParts.SmallestText), Color.White, asWritten: true);
                 break;
         }
     }
 
-    private static void Label(UIRect glyph, string text, float size, Color color)
+    private static void Label(UIRect glyph, string text, float size, Color color, bool asWritten = false)
     {
         var label = SceneParts.Rect("Label", glyph.Transform, new() { Anchor = UIAnchor.Fill });
-        SceneParts.Text(label, text, size, color);
+        SceneParts.Text(label, text, size, color, asWritten: asWritten);
     }
 
     private static Color PadColour(PadButton? button) => button switch

@@ -33,6 +33,22 @@ internal static class SceneParts
     /// <summary>A row of a card whose <see cref="UIStack"/> places it down the card, centred across it.</summary>
     public static UILayout Row(float width, float height) => new() { Anchor = UIAnchor.Top, Size = new(width, height) };
 
+    /// <summary>A UI rectangle under a parent, laid out one way on a portrait screen and another on a landscape one (see <see cref="UIShapeLayout"/>).</summary>
+    public static UIRect Rect(string name, Transform parent, UILayout portrait, UILayout landscape)
+    {
+        var rect = Rect(name, parent, portrait);
+        Landscape(rect, portrait, landscape);
+        return rect;
+    }
+
+    /// <summary>Lays a rectangle made with <paramref name="portrait"/> out by <paramref name="landscape"/> on a landscape screen.</summary>
+    public static UIShapeLayout Landscape(UIRect rect, UILayout portrait, UILayout landscape)
+    {
+        var shape = rect.SceneObject.AddComponent<UIShapeLayout>();
+        (shape.portrait, shape.landscape) = (portrait, landscape);
+        return shape;
+    }
+
     /// <summary>A UI rectangle under a parent, placed by its layout.</summary>
     public static UIRect Rect(string name, Transform parent, UILayout layout)
     {
@@ -81,11 +97,15 @@ internal static class SceneParts
     /// <summary>
     /// A text in the rectangle, never smaller than <see cref="SmallestText"/>. Where the rectangle lacks
     /// room for it at the player's text size, it is drawn smaller, down to its normal size.
+    /// <paramref name="text"/> is English, shown in the player's language from the catalog (a text
+    /// without letters, such as a number or an arrow, as it is); <paramref name="asWritten"/>: shown as
+    /// it is in every language (a gamepad button's letter).
     /// </summary>
-    public static UIText Text(UIRect rect, string text, float size, Color color, TextAlignment alignment = TextAlignment.Center)
+    public static UIText Text(UIRect rect, string text, float size, Color color, TextAlignment alignment = TextAlignment.Center, bool asWritten = false)
     {
         var label = rect.SceneObject.AddComponent<UIText>();
-        label.text = text;
+        if (asWritten || !Placeholders.HasLetters(text)) label.text = text;
+        else label.Say(text);
         label.fontSize = Math.Max(size, SmallestText);
         label.shrinkToFit = true;
         label.color = color;
@@ -98,12 +118,12 @@ internal static class SceneParts
     /// It is at least as wide as laid out, wider when its label needs it (a longer word, large text);
     /// where it cannot grow (a row short of room) the label is drawn smaller, down to its normal size.
     /// </summary>
-    public static UIButton Button(Transform parent, string label, Sprite sprite, Color color, UILayout layout)
+    public static UIButton Button(Transform parent, string label, Sprite sprite, Color color, UILayout layout, bool asWritten = false)
     {
         var rect = Rect(label, parent, layout);
         Image(rect, color, sprite, receivesTouches: true);
         var text = Rect("Label", rect.Transform, new() { Anchor = UIAnchor.Fill });
-        Text(text, label, Math.Max(LabelSize, layout.Size.Y * 0.42f), Color.White).shrinkToFit = true;
+        Text(text, label, Math.Max(LabelSize, layout.Size.Y * 0.42f), Color.White, asWritten: asWritten).shrinkToFit = true;
         var fit = rect.SceneObject.AddComponent<UIFitToText>();
         (fit.padding, fit.minWidth) = (Math.Max(12f, layout.Size.Y * 0.2f), layout.Size.X);
         return rect.SceneObject.AddComponent<UIButton>();

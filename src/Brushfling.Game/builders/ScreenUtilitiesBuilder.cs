@@ -32,15 +32,17 @@ internal static class ScreenUtilitiesBuilder
     public const float NoticeBelowTheStepCard = 424;
 
     /// <summary>The note near the top of the screen that shows when progress cannot be saved, or stays on this computer this time; touches pass through it.</summary>
-    public static SaveNotice AddSaveNotice(Transform screen, float fromTop)
+    /// <param name="landscape">Where the note goes on a landscape screen, if not at the top in the middle.</param>
+    public static SaveNotice AddSaveNotice(Transform screen, float fromTop, UILayout? landscape = null)
     {
-        var holder = SceneParts.Rect("Save notice", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -fromTop), Size = new(960, 104) });
-        // As tall as the words take at the note's width, in as many lines as they need.
-        var note = SceneParts.Panel(SceneParts.Rect("Note", holder.Transform, new() { Anchor = UIAnchor.Top, Size = new(960, 104) }), floats: true);
+        var place = new UILayout { Anchor = UIAnchor.Top, Position = new(0, -fromTop), Size = new(960, 104) };
+        var holder = landscape is null ? SceneParts.Rect("Save notice", screen, place) : SceneParts.Rect("Save notice", screen, place, landscape);
+        // As tall as its words, in as many lines as the note is wide for.
+        var note = SceneParts.Panel(SceneParts.Rect("Note", holder.Transform, new() { Anchor = UIAnchor.TopStretch }), floats: true);
         SceneParts.Image(note, Palette.Umber.WithAlpha(0.8f), Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 30, "note")));
-        var rows = note.SceneObject.AddComponent<UIStack>();
-        (rows.paddingTop, rows.paddingBottom) = (14f, 14f);
-        var line = SceneParts.Rect("Text", note.Transform, SceneParts.Row(912, 76));
+        var lines = note.SceneObject.AddComponent<UIStack>();
+        (lines.paddingTop, lines.paddingBottom) = (14f, 14f);
+        var line = SceneParts.Rect("Text", note.Transform, new() { Anchor = UIAnchor.TopStretch, Size = new(-48, 0) });
         var fit = line.SceneObject.AddComponent<UIFitToText>();
         (fit.fitWidth, fit.fitHeight) = (false, true);
         var notice = holder.SceneObject.AddComponent<SaveNotice>();
@@ -83,7 +85,7 @@ internal static class ScreenUtilitiesBuilder
         // Along the very top, above every scene's title and clear of the buttons in the corners.
         var strip = SceneParts.Floating(SceneParts.Rect("Frame rate", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -4), Size = new(360, 50) }));
         var meter = strip.SceneObject.AddComponent<FPSometr>();
-        meter.FPS = SceneParts.Text(strip, "FPS:", SceneParts.SmallestText, Palette.Ink.WithAlpha(0.8f));
+        meter.FPS = SceneParts.Text(strip, "FPS:", SceneParts.SmallestText, Palette.Ink.WithAlpha(0.8f), asWritten: true);
         return meter;
     }
 

@@ -59,7 +59,7 @@ public sealed class StartupScene(ServiceSettings services)
             drop.Transform.LocalScale = Vector3.Zero;
         }
         var title = SceneParts.Rect("Title", card, new() { Anchor = UIAnchor.Centre, Position = new(0, 190), Size = new(1000, 200) });
-        SceneParts.Text(title, "Brushfling", 170f, Palette.Ink.WithAlpha(0f));
+        SceneParts.Text(title, "Brushfling", 170f, Palette.Ink.WithAlpha(0f), asWritten: true);
         var motto = SceneParts.Rect("Motto", card, new() { Anchor = UIAnchor.Centre, Position = new(0, -120), Size = new(1000, 80) });
         SceneParts.Text(motto, "fling a brush, find the picture", 54f, Palette.Ink.WithAlpha(0f));
     }

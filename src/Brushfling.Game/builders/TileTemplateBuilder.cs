@@ -36,9 +36,8 @@ internal static class TileTemplateBuilder
 
         var playBadge = PlayBadge(root.Transform);
 
-        // The plaque sits across the frame's bottom bar.
-        var plaque = SceneParts.Rect("Number", root.Transform,
-            new() { Anchor = UIAnchor.Bottom with { Pivot = UIPivot.Centre }, Position = new(0, FrameBorder * 0.5f), Size = new(112, 66) });
+        // The plaque stands on the frame's bottom edge, over its bottom bar, its number inside the tile at any text size.
+        var plaque = SceneParts.Rect("Number", root.Transform, new() { Anchor = UIAnchor.Bottom, Position = new(0, 0), Size = new(112, 66) });
         SceneParts.Image(plaque, Palette.Cream, Sprite.Whole(ProceduralTextures.RoundedRect(112, 66, 26, "plaque")));
         var number = SceneParts.Text(Stretched("Text", plaque.Transform, 0f), "", 50f, Palette.Ink);
 

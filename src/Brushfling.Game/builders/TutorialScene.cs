@@ -35,17 +35,25 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The two target circles, in canvas units from its centre (-0.5 to 0.5 across).</summary>
     private static readonly Vector2[] Targets = [new(-0.24f, 0.2f), new(0.22f, -0.14f)];
 
-    private static readonly (string Step, string Hint)[] Texts =
+    /// <summary>What each stage asks, in English.</summary>
+    private static readonly string[] Hints =
     [
-        ("Step 1 of 4", "Press below the easel and pull back"),
-        ("Step 2 of 4", "Fling a brush into the circle"),
-        ("Step 3 of 4", "Now hit the other circle"),
-        ("Step 4 of 4", $"Paint {PercentText.Up(PaintGoal)} of the picture"),
+        "Press below the easel and pull back",
+        "Fling a brush into the circle",
+        "Now hit the low circle",
+        "Paint {percent} of the picture",
     ];
+
+    private static string Step(Language words, int stage) => words.Format("Step {step} of {steps}", ("step", stage + 1), ("steps", Hints.Length));
+
+    private static string Hint(Language words, int stage) => words.Format(Hints[stage], ("percent", words.Percent(PercentText.WholeUp(PaintGoal))));
 
     private sealed record Prepared(Texture2D BlankCanvas);
 
-    /// <summary>The tutorial's level: the first picture with its brushes, a number of its own and brushes to spare.</summary>
+    /// <summary>The tutorial's picture, a painter's palette, baked with the levels' stencils but no level of the wall.</summary>
+    public const string Stencil = "tutorial";
+
+    /// <summary>The tutorial's level: a picture of its own, the first level's brushes, a number of its own and brushes to spare.</summary>
     public SO_LevelInfo? Level { get; } = TutorialLevel(catalog.Level(0));
 
     public SceneDefinition Definition => new("Tutorial", Build, Prepare);
@@ -61,7 +69,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
             progressSettings = new SO_LevelInfo.ProgressStruct(PaintGoal, 1.01f),
             brushListParam = new SO_LevelInfo.BrushListParam { brushesNumber = Brushes, brushList = first.brushListParam.brushList },
         };
-        level.SetStencilSource(() => first.Stencil);
+        LevelCatalog.UseStencil(level, Stencil);
         return level;
     }
 
@@ -82,7 +90,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
         saveLoad.LoadLevelsInfo(false);
         var (_, launcher) = FadeBuilder.Build(controller);
 
-        var stageObjects = Enumerable.Range(0, Texts.Length).Select(i => scene.Create($"Stage {i + 1}")).ToArray();
+        var stageObjects = Enumerable.Range(0, Hints.Length).Select(i => scene.Create($"Stage {i + 1}")).ToArray();
         foreach (var later in stageObjects.Skip(1)) later.SetActive(false);
         var last = stageObjects[^1];
         var endLevel = last.AddComponent<EndLevelController>();
@@ -111,6 +119,7 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
             if (i is 1 or 2) shown.Add(circles[i - 1].SceneObject);
             stages[i].shown = shown.ToArray();
         }
+        LowAimHint(stageObjects[2], play);
         play.Hud.Zone.DragEvent.AddListener(_ => stages[0].Complete());
         play.KeyAim.AimMoved.AddListener(_ => stages[0].Complete());
         circles[0].BrushHitInCircle.AddListener(stages[1].Complete);
@@ -157,18 +166,37 @@ public sealed class TutorialScene(LevelCatalog catalog, GameSettings settings)
     /// <summary>The stage's step count and what to do, on a paper strip under the progress bar; shown by its stage.</summary>
     private static SceneObject StageText(Transform screen, int stage)
     {
-        var strip = SceneParts.Panel(SceneParts.Rect($"Stage {stage + 1} text", screen, new() { Anchor = UIAnchor.Top, Position = new(0, -240), Size = new(1000, 170) }));
+        // Under the progress bar; on a landscape screen in the corner under the canvas, left of the slingshot and above the hint.
+        var portrait = new UILayout { Anchor = UIAnchor.Top, Position = new(0, -240), Size = new(1000, 170) };
+        var strip = SceneParts.Panel(SceneParts.Rect($"Stage {stage + 1} text", screen, portrait,
+            portrait with { Anchor = new UIAnchor(Vector2.Zero, Vector2.Zero, Vector2.Zero), Position = new(BesideTheCanvas.Margin, 260) }));
         SceneParts.Image(strip, SheerPaper, Sprite.Whole(ProceduralTextures.RoundedRect(256, 64, 28, "stage strip")));
         var step = SceneParts.Rect("Step", strip.Transform, new() { Anchor = UIAnchor.Top, Position = new(0, -12), Size = new(960, 56) });
-        SceneParts.Text(step, Texts[stage].Step, 44f, Palette.Ink.WithAlpha(0.7f));
+        SceneParts.Text(step, "", 44f, Palette.Ink.WithAlpha(0.7f)).Say(words => Step(words, stage));
         var hint = new UILayout { Anchor = UIAnchor.Bottom, Position = new(0, 22), Size = new(960, 80) };
         if (stage == 0)
-            PromptBuilder.Build(strip.Transform, hint, 56f, Palette.Ink, [new PromptBuilder.Word(Texts[stage].Hint)],
+            PromptBuilder.Build(strip.Transform, hint, 56f, Palette.Ink, [new PromptBuilder.Word(Hints[stage])],
                 keys: [new PromptBuilder.Word("Aim with"), new PromptBuilder.KeyCap("Arrows"), new PromptBuilder.Word("or"), new PromptBuilder.KeyCap("W A S D")],
                 pad: [new PromptBuilder.Word("Aim with the stick"), PromptBuilder.Stick]);
-        else SceneParts.Text(SceneParts.Rect("Hint", strip.Transform, hint), Texts[stage].Hint, 56f, Palette.Ink);
+        else SceneParts.Text(SceneParts.Rect("Hint", strip.Transform, hint), "", 56f, Palette.Ink).Say(words => Hint(words, stage));
         strip.SceneObject.SetActive(false);
         return strip.SceneObject;
+    }
+
+    /// <summary>
+    /// The third stage's target lies low on the canvas: while it runs, the finger hint shows a short pull
+    /// (a short pull throws low), at once and whenever nobody aims, and its words say so for every device.
+    /// </summary>
+    private static void LowAimHint(SceneObject stage, GameplayScene.Play play)
+    {
+        var finger = HudBuilder.Finger(play.Hud.Zone.Transform, HudBuilder.FingerPress + new Vector2(-50, -90),
+            mouse: [new PromptBuilder.Word("A shorter pull throws lower")],
+            keys: [new PromptBuilder.KeyCap("Down"), new PromptBuilder.Word("aims lower,"), new PromptBuilder.KeyCap("Space"), new PromptBuilder.Word("throws")],
+            pad: [PromptBuilder.Stick, new PromptBuilder.Word("down aims lower,"), PromptBuilder.Pad(PadButton.A), new PromptBuilder.Word("throws")]);
+        var shown = stage.AddComponent<TutorialFinger>();
+        (shown.slingshot, shown.finger) = (play.Slingshot, finger);
+        var tutorialStage = stage.GetComponent<TutorialStage>()!;
+        tutorialStage.shown = [.. tutorialStage.shown, finger];
     }
 
     /// <summary>The card that shows once the tutorial is won, before the menu opens.</summary>

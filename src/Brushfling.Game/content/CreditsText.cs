@@ -18,36 +18,38 @@ public static partial class CreditsText
     /// The files, in the order they are shown, relative to the content folder: the credits, the game's licence
     /// and the content's licences, then the notices of the libraries the release bundles (beside the content
     /// folder, as the game's licence is), which the release script writes; a build from the source has none.
-    /// Each has the name shown over it when it has no heading of its own, and what is said when it is not there.
+    /// Each has the name shown over it when it has no heading of its own (a licence's own name stays as it is;
+    /// the others are the game's words, in the player's language), and what is said when it is not there.
     /// </summary>
-    public static readonly (string File, string? Title, string WhenMissing)[] Files =
+    public static readonly (string File, string? Title, bool TitleIsName, string WhenMissing)[] Files =
     [
-        (Path.Combine("licenses", "CREDITS.md"), null, Missing),
-        (Path.Combine("..", "LICENSE"), "Brushfling's licence", Missing),
-        (Path.Combine("licenses", "MaterialDesignIcons-LICENSE.txt"), "Pictogrammers Free License", Missing),
-        (Path.Combine("licenses", "Apache-2.0.txt"), "Apache License 2.0", Missing),
-        (Path.Combine("fonts", "Comfortaa-OFL.txt"), "SIL Open Font License 1.1", Missing),
-        (Path.Combine("..", "THIRD-PARTY-NOTICES.txt"), "The libraries in the game", "The release script writes this list into the game's folder; a build from the source has none."),
+        (Path.Combine("licenses", "CREDITS.md"), null, false, Missing),
+        (Path.Combine("..", "LICENSE"), "Brushfling's licence", false, Missing),
+        (Path.Combine("licenses", "MaterialDesignIcons-LICENSE.txt"), "Pictogrammers Free License", true, Missing),
+        (Path.Combine("licenses", "Apache-2.0.txt"), "Apache License 2.0", true, Missing),
+        (Path.Combine("fonts", "Comfortaa-OFL.txt"), "SIL Open Font License 1.1", true, Missing),
+        (Path.Combine("..", "THIRD-PARTY-NOTICES.txt"), "The libraries in the game", false, "The release script writes this list into the game's folder; a build from the source has none."),
     ];
 
     /// <summary>Far more than any licence text takes (the notices of every bundled library take about 240 KB).</summary>
     private const long SizeLimit = 2 * 1024 * 1024;
 
-    /// <summary>Every file's text in its place; a file that cannot be read says so there, and once in the log.</summary>
-    public static IReadOnlyList<ScrollingText.Paragraph> Read(string contentPath)
+    /// <summary>Every file's text in its place (the licences as they are written); a file that cannot be read says so there, and once in the log.</summary>
+    public static IReadOnlyList<ScrollingText.Paragraph> Read(string contentPath, Language words)
     {
         var paragraphs = new List<ScrollingText.Paragraph>();
-        foreach (var (file, title, whenMissing) in Files)
+        foreach (var (file, shownTitle, titleIsName, whenMissing) in Files)
         {
+            var title = shownTitle is null || titleIsName ? shownTitle : words.Of(shownTitle);
             string text;
             try
             {
-                text = OutsideFile.ReadText(Path.Combine(contentPath, file), SizeLimit) ?? whenMissing;
+                text = OutsideFile.ReadText(Path.Combine(contentPath, file), SizeLimit) ?? words.Of(whenMissing);
             }
             catch (IOException e)
             {
                 Log.Warning($"The licence file {file} cannot be read: {e.Message}");
-                text = "This file cannot be read.";
+                text = words.Of("This file cannot be read.");
             }
             var read = Paragraphs(text);
             // A file that opens with a heading of its own (or a short first line standing alone) is shown under it; the others under their licence's name.

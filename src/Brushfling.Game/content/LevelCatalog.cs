@@ -196,12 +196,15 @@ public sealed class LevelCatalog
                 brushList = entry.brushList.Select(b => brushes[b]).ToArray(),
             },
         };
-        var stencilName = entry.stencil;
+        UseStencil(level, entry.stencil);
+        return level;
+    }
+
+    /// <summary>Gives the level the shipped stencil of that name (in myTextures), read when it is first shown.</summary>
+    public static void UseStencil(SO_LevelInfo level, string stencilName) =>
         // Stencils and splats are drawn small on the wall's tiles: smooth edges need their smaller copies.
         level.SetStencilSource(() => TextureCompressor.Decompress(stencilName) is { } texture ? Sprite.Whole(Smoothed(texture)) : null,
             target => TextureCompressor.DecompressInto(stencilName, target));
-        return level;
-    }
 
     private static SO_Sprite LoadAtlas(Host host, CatalogFile.AtlasEntry entry)
     {

@@ -27,6 +27,8 @@ internal static class SoundLibrary
         [
             Entry(owner, "Scroll", "scroll", new(0.35f, 0.45f), new(0.9f, 1.1f)),
             Tap(owner),
+            // A chapter that opens is cheered with the golden frame's sparkle.
+            Entry(owner, "Open", "flash", new(0.6f, 0.6f), new(1f, 1f)),
         ],
         []);
 

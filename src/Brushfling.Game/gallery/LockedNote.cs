@@ -29,7 +29,8 @@ public sealed class LockedNote : Component
     /// <summary>Shows what opens chapter <paramref name="chapter"/> of the wall, over the half of the screen <paramref name="about"/> is not in.</summary>
     public void Say(TilePlacer wall, int chapter, Rect about)
     {
-        text.text = Text(wall.WinsToOpen(chapter), wall.chapters[chapter].chapterName);
+        var (wins, name) = (wall.WinsToOpen(chapter), wall.chapters[chapter].chapterName);
+        text.Say(language => Text(language, wins, name));
         panel.SetLayout(about.Y + about.Height * 0.5f < Host.Screen.Height * 0.5f ? high : low);
         panel.SceneObject.SetActive(true);
     }
@@ -42,14 +43,14 @@ public sealed class LockedNote : Component
     }
 
     /// <summary>On two lines, so the longest chapter's name fits.</summary>
-    public static string Text(int wins, string chapterName) => wins switch
-    {
-        <= 1 => $"Win 1 more picture\nto open {chapterName}.",
-        _ => $"Win {wins} more pictures\nto open {chapterName}.",
-    };
+    public static string Text(Language words, int wins, string chapterName) =>
+        words.Plural("Win {count} more picture\nto open {chapter}.", "Win {count} more pictures\nto open {chapter}.", Math.Max(1, wins),
+            ("chapter", words.In(TilePlacer.ChapterContext, chapterName)));
 
-    /// <summary>What a locked chapter's "won / needed" count on its header means.</summary>
-    public static string Caption(int wins) => $"levels won · win {Math.Max(1, wins)} more to open";
+    /// <summary>Under a locked chapter's "won / needed" count on its header: which chapter it is and how many wins open it.</summary>
+    public static string Caption(Language words, string chapterName, int wins) =>
+        words.Plural("{chapter} · win {count} more to open", "{chapter} · win {count} more to open", Math.Max(1, wins),
+            ("chapter", words.In(TilePlacer.ChapterContext, chapterName)));
 
     private void LockedTappedEvent(TileSelect tile)
     {

@@ -58,10 +58,16 @@ public sealed class MyScroller : Component, IBeginDragHandler, IDragHandler, IEn
     {
         sensivity = 1f / sensivity;
         tilePlacer?.TilesInstall();
+        MeasureContent();
+        minSpeedToPress = minSpeedToTilePress;
+    }
+
+    /// <summary>Takes the scroll range from the content's and the field's heights, as the wall has laid them out.</summary>
+    public void MeasureContent()
+    {
         contentSize = (content is null ? 0f : RectSizes.Of(content).Y) - (scrollField is null ? 0f : RectSizes.Of(scrollField).Y);
         topBound = contentSize + topButtomBounds;
         buttomBound = 0f - topButtomBounds;
-        minSpeedToPress = minSpeedToTilePress;
     }
 
     public void OnBeginDrag(PointerEventData e)

@@ -30,7 +30,7 @@ public sealed partial class TilePlacer
     /// Completed levels that open chapter i: none for the first, as many as the first chapter
     /// holds for the second, and ten more for each chapter after it.
     /// </summary>
-    private int UnlockCount(int chapter) =>
+    public int UnlockCount(int chapter) =>
         chapter == 0 ? 0 : chapters[0].levels.Length + (chapter - 1) * LevelsPerLaterChapter;
 
     /// <summary>How many more levels the player must win to open chapter i; 0 when it is open.</summary>

@@ -10,9 +10,11 @@ namespace Brushfling.Game.Gallery;
 /// viewport and half a tile above and below it) carry tile objects, taken from a small pool: tiles
 /// that leave the band are parked far away, rows that enter it take free ones, and the pool grows
 /// a row at a time when it runs dry. Headers are made once, one per chapter. The level states and
-/// links are in the other half of this class.
+/// links are in the other half of this class. A window resized (or turned to the other shape) lays
+/// the wall out again for its new width and height, with as many tiles to a row as
+/// <see cref="rowFor"/> gives for that width, the level at the top of the view kept there.
 /// </summary>
-public sealed partial class TilePlacer : Component
+public sealed partial class TilePlacer : Component, ISaysWords
 {
     public delegate void NewRowAppearHandler();
 
@@ -38,6 +40,9 @@ public sealed partial class TilePlacer : Component
     /// <summary>False on the player's own wall, whose levels are never linked into the gallery's chain.</summary>
     public bool relatesLevels = true;
 
+    /// <summary>The tiles to a row and the seam (as a percentage of the width) for a wall this wide, in its units; none: <see cref="quantityInRow"/> and <see cref="seamPercentSize"/> as they are.</summary>
+    public Func<float, (int InRow, float SeamPercent)>? rowFor;
+
     private float headSize;
     private float contentYPos;
     private float viewPortYSize;
@@ -49,6 +54,10 @@ public sealed partial class TilePlacer : Component
     /// <summary>The played levels' pictures, painted once for every tile of this wall that shows them.</summary>
     private readonly ThumbnailCache thumbnails = new();
     private bool installed;
+    private Vector2 laidOutFor;
+
+    /// <summary>Laid out, with its headers, in its first frame.</summary>
+    public bool Installed => installed;
 
     public sealed class Chapter
     {
@@ -119,6 +128,7 @@ public sealed partial class TilePlacer : Component
     protected override void EveryFrame()
     {
         if (contentRt is null) return;
+        if (installed && viewPort is not null && RectSizes.Of(viewPort) != laidOutFor) Relayout();
         var y = contentRt.anchoredPosition.Y;
         if (y == contentYPos) return;
         var up = y > contentYPos;
@@ -134,23 +144,61 @@ public sealed partial class TilePlacer : Component
         RelateLevelsInfo();
         var (startChapter, startIndex) = SetLevelStates();
         FindNextToPlay();
-        var totalRows = RowsCounter();
-
-        RectSizes.SetWidth(contentRt, RectSizes.Of(viewPort).X);
-        var width = RectSizes.Of(contentRt).X;
-        seamSize = width * seamPercentSize / 100f;
-        tileSize = (width - seamSize * (InRow + 1)) / InRow;
-        headSize = headerExample?.GetComponent<UIRect>() is { } headerRect ? RectSizes.Of(headerRect).Y : 0f;
-        RectSizes.SetHeight(contentRt, seamSize * 1.3f + (seamSize + tileSize) * totalRows + (headSize + seamSize) * chapters.Length);
-        startXPos = seamSize + tileSize * 0.5f - width * 0.5f;
-        PlaceChapters();
-
-        viewPortYSize = RectSizes.Of(viewPort).Y;
+        Lay();
         var poolRows = (int)((viewPortYSize + tileSize) / (tileSize + seamSize));
         for (var i = 0; i < poolRows; i++) ExtenceInstancesArr();
         HeadersSet();
         SetStartPosition(startChapter, startIndex);
         FieldOfViewCheck(true);
+    }
+
+    /// <summary>The layout's numbers for the viewport as it is now: the row's tiles and seams, the rows' places, the content's size.</summary>
+    private void Lay()
+    {
+        laidOutFor = RectSizes.Of(viewPort!);
+        if (rowFor is not null) (quantityInRow, seamPercentSize) = rowFor(laidOutFor.X);
+        var totalRows = RowsCounter();
+        RectSizes.SetWidth(contentRt!, laidOutFor.X);
+        var width = RectSizes.Of(contentRt!).X;
+        seamSize = width * seamPercentSize / 100f;
+        tileSize = (width - seamSize * (InRow + 1)) / InRow;
+        headSize = headerExample?.GetComponent<UIRect>() is { } headerRect ? RectSizes.Of(headerRect).Y : 0f;
+        RectSizes.SetHeight(contentRt!, seamSize * 1.3f + (seamSize + tileSize) * totalRows + (headSize + seamSize) * chapters.Length);
+        startXPos = seamSize + tileSize * 0.5f - width * 0.5f;
+        PlaceChapters();
+        viewPortYSize = laidOutFor.Y;
+    }
+
+    /// <summary>
+    /// Lays the wall out again for a viewport of a new size: the rows, the headers and every pooled
+    /// tile take their new places and sizes, the row that was at the top of the view is put back there,
+    /// and the view is filled anew.
+    /// </summary>
+    private void Relayout()
+    {
+        var (topChapter, topIndex) = LevelAtTop();
+        Lay();
+        for (var i = 0; i < tileObjects.Length; i++)
+        {
+            ref var tile = ref tileObjects[i];
+            RectSizes.SetWidth(tile.rt, tileSize);
+            RectSizes.SetHeight(tile.rt, tileSize);
+            tile.rt.anchoredPosition = ParkingPosition;
+            tile.state = false;
+        }
+        for (var i = 0; i < chapters.Length; i++) PlaceHeader(i);
+        SetStartPosition(topChapter, topIndex);
+        FieldOfViewCheck(true);
+        GetComponent<MyScroller>()?.MeasureContent();
+    }
+
+    /// <summary>The chapter and index of the first level of the row at the top of the view.</summary>
+    private (int Chapter, int Index) LevelAtTop()
+    {
+        for (var c = 0; c < chapters.Length; c++)
+            for (var r = 0; r < chapters[c].rowsPos.Length; r++)
+                if (chapters[c].rowsPos[r] + tileSize * 0.5f > contentYPos) return (c, r * InRow);
+        return (Math.Max(0, chapters.Length - 1), 0);
     }
 
     private int RowsCounter()
@@ -185,24 +233,41 @@ public sealed partial class TilePlacer : Component
         for (var i = 0; i < chapters.Length; i++)
         {
             var chapter = chapters[i];
-            var needed = UnlockCount(i);
-            var locked = i > 0 && SaveLoad.LevelsCompleted < needed;
-            var text = locked ? $"{SaveLoad.LevelsCompleted} / {needed}" : chapter.chapterName;
-            chapter.hController = GetNewHeader(text);
-            chapter.hController?.SetCaption(locked ? LockedNote.Caption(WinsToOpen(i)) : "");
+            chapter.hController = GetNewHeader();
+            SayHeader(i);
             if (chapter.color.a > 0f) chapter.hController?.SetColour(chapter.color);
-            chapter.hController?.SetLocalPosition(new Vector2(0f, -(chapter.startY + headSize * 0.5f)));
+            PlaceHeader(i);
         }
+        Host.SaysWords(this);
     }
 
-    private HeaderConrtoller? GetNewHeader(string text)
+    /// <summary>A header's words in the player's language: the chapter's name, or its unlock count and what that means.</summary>
+    private void SayHeader(int i)
+    {
+        var chapter = chapters[i];
+        var needed = UnlockCount(i);
+        var locked = i > 0 && SaveLoad.LevelsCompleted < needed;
+        chapter.hController?.SetName(locked ? $"{SaveLoad.LevelsCompleted} / {needed}" : Host.Language.In(ChapterContext, chapter.chapterName));
+        chapter.hController?.SetCaption(locked ? LockedNote.Caption(Host.Language, chapter.chapterName, WinsToOpen(i)) : "");
+    }
+
+    /// <summary>The catalog's context of the chapters' names.</summary>
+    public const string ChapterContext = "chapter name";
+
+    void ISaysWords.SayAgain()
+    {
+        for (var i = 0; i < chapters.Length; i++)
+            if (chapters[i].hController is not null) SayHeader(i);
+    }
+
+    private void PlaceHeader(int i) => chapters[i].hController?.SetLocalPosition(new Vector2(0f, -(chapters[i].startY + headSize * 0.5f)));
+
+    private HeaderConrtoller? GetNewHeader()
     {
         if (headerExample is null || contentRt is null) return null;
         var header = SceneObject.Instantiate(headerExample, contentRt.Transform);
         header.SetActive(true);
-        var controller = header.GetComponent<HeaderConrtoller>();
-        controller?.SetName(text);
-        return controller;
+        return header.GetComponent<HeaderConrtoller>();
     }
 
     /// <summary>Shows the row of the start level at the top of the viewport, half a seam below its edge; not held to the scroll range.</summary>

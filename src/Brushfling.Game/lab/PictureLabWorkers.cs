@@ -38,8 +38,22 @@ public sealed class PictureLabWorkers : PictureLab.IPlayer
     /// <summary>Workers started by <paramref name="startApp"/> (the game's executable, with its own arguments first if it needs any).</summary>
     public static PictureAdding.PlayerFor Using(Func<ProcessStartInfo> startApp) => (level, pack) => new PictureLabWorkers(startApp, level, pack);
 
-    /// <summary>How many workers play at once: the machine's processors, less one for the game.</summary>
-    public static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, 12);
+    /// <summary>
+    /// How long a worker may take over its plays (a few seconds each, far less than this) before it is
+    /// ended and its picture refused: a worker that hangs must not hold the picture's card for ever.
+    /// </summary>
+    public static readonly TimeSpan WorkerLimit = TimeSpan.FromMinutes(5);
+
+    /// <summary>
+    /// How many workers play at once: two, or one on a machine of two processors (the game keeps one).
+    /// Each is a headless game of its own, the level catalog and a play's painter loaded, about 80 MB:
+    /// with two the game and its workers stay under 300 MB however many processors there are, and the
+    /// 26 plays take about as long as the workers' own start and the game's reading of the picture; a
+    /// third would save a fraction of a second for another 80 MB, as every worker does on a bigger machine.
+    /// </summary>
+    public static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, MostWorkers);
+
+    private const int MostWorkers = 2;
 
     public float[][] Play(IReadOnlyList<(AutoplayBot.Skill Skill, int Seed)> plays, Action onePlayed)
     {
@@ -52,11 +66,19 @@ public sealed class PictureLabWorkers : PictureLab.IPlayer
         var curves = new float[plays.Count][];
         var workers = Math.Min(Workers, plays.Count);
         // Round robin, so each worker gets some of the long plays (the random bot throws every brush).
-        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
+        try
         {
-            var mine = Enumerable.Range(0, plays.Count).Where(i => i % workers == worker).ToArray();
-            RunWorker(folder.Path, mine, plays, curves, onePlayed);
-        });
+            Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
+            {
+                var mine = Enumerable.Range(0, plays.Count).Where(i => i % workers == worker).ToArray();
+                RunWorker(folder.Path, mine, plays, curves, onePlayed);
+            });
+        }
+        catch (AggregateException e)
+        {
+            // The first worker's failure, as it was thrown: what the picture's card says why it was refused.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
         return curves;
     }
 
@@ -72,15 +94,26 @@ public sealed class PictureLabWorkers : PictureLab.IPlayer
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The picture lab cannot start its worker.");
         var errors = process.StandardError.ReadToEndAsync();
+        // Past its limit the worker is ended, which closes its output and so ends the reading below.
+        using var deadline = new CancellationTokenSource(WorkerLimit);
+        using var ending = deadline.Token.Register(() => End(process));
         while (process.StandardOutput.ReadLine() is { } line)
         {
             if (ParseLine(line) is not { } play || !mine.Contains(play.Index)) continue;
             curves[play.Index] = play.Curve;
             onePlayed();
         }
-        process.WaitForExit();
+        if (!process.WaitForExit(WorkerLimit)) End(process);
+        if (deadline.IsCancellationRequested) throw new LabWorkerFailedException($"a bot trying the picture out took longer than {WorkerLimit.TotalMinutes:0} minutes", "");
         if (process.ExitCode != 0 || mine.Any(i => curves[i] is null))
-            throw new InvalidOperationException($"A picture lab worker ended with {process.ExitCode}: {errors.Result.Trim()}");
+            throw new LabWorkerFailedException($"a bot trying the picture out stopped short (exit code {process.ExitCode})",
+                errors.Wait(TimeSpan.FromSeconds(5)) ? errors.Result : "");
+    }
+
+    private static void End(Process process)
+    {
+        try { process.Kill(entireProcessTree: true); }
+        catch (InvalidOperationException) { }
     }
 
     private static string Job(int index, (AutoplayBot.Skill Skill, int Seed) play) =>

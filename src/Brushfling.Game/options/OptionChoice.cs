@@ -7,7 +7,11 @@ namespace Brushfling.Game.Options;
 /// </summary>
 public sealed class OptionChoice : Component, IPointerClickHandler, ISubmitHandler, IMoveHandler
 {
+    /// <summary>The choices' names in English, shown in the player's language (unless <see cref="namesAsWritten"/>).</summary>
     public string[] names = [];
+
+    /// <summary>The names are shown as they are in every language (each language's own name, window sizes).</summary>
+    public bool namesAsWritten;
     public int index;
     public UIText? label;
     public readonly SceneEvent<int> onValueChanged = new();
@@ -40,6 +44,8 @@ public sealed class OptionChoice : Component, IPointerClickHandler, ISubmitHandl
 
     private void Show()
     {
-        if (label is not null && names.Length > 0) label.text = $"‹ {names[index]} ›";
+        if (label is null || names.Length == 0) return;
+        var name = names[index];
+        label.Say(language => $"‹ {(namesAsWritten ? name : language.Of(name))} ›");
     }
 }

@@ -16,8 +16,16 @@ namespace Brushfling.Game.Options;
 /// </summary>
 public sealed class OptionsScreen : Component
 {
-    /// <summary>The window sizes on offer: portrait steps, and a handheld's 1280 x 800.</summary>
-    public static readonly (int Width, int Height)[] WindowSizes = [(540, 960), (720, 1280), (1080, 1920), (1280, 800)];
+    /// <summary>The window sizes there are: portrait steps, then landscape ones from a handheld's 1280 x 800 to 4K.</summary>
+    public static readonly (int Width, int Height)[] AllWindowSizes =
+        [(540, 960), (720, 1280), (1080, 1920), (1280, 720), (1280, 800), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
+
+    /// <summary>The window sizes on offer (see <see cref="SizesFor"/>).</summary>
+    public (int Width, int Height)[] windowSizes = AllWindowSizes;
+
+    /// <summary>The sizes a window can take on a monitor whose work area is this (all of them where the game has no window); the smallest portrait one always.</summary>
+    public static (int Width, int Height)[] SizesFor(ScreenSize? workArea) =>
+        workArea is not { } area ? AllWindowSizes : [.. AllWindowSizes.Where((s, i) => i == 0 || (s.Width <= area.Width && s.Height <= area.Height))];
 
     public static readonly AntiAliasing[] Smoothing = [AntiAliasing.Auto, AntiAliasing.Msaa, AntiAliasing.Filter, AntiAliasing.Off];
 
@@ -123,7 +131,8 @@ public sealed class OptionsScreen : Component
     public void AskReset()
     {
         confirmationOpener = Host.UIFocus.Focused;
-        confirmationText.text = ResetWarning(GameServices.Folder is not null, SaveStatus.CloudState == SaveStatus.Cloud.Working);
+        var warning = ResetWarning(GameServices.Folder is not null, SaveStatus.CloudState == SaveStatus.Cloud.Working);
+        confirmationText.Say(language => language.Of(warning));
         confirmation.SetActive(true);
         Host.UIFocus.Focus(firstOfConfirmation);
     }
@@ -184,7 +193,7 @@ public sealed class OptionsScreen : Component
 
     public void SetFullscreen(bool on) => PlayerSettings.Change(v => v with { Fullscreen = on });
 
-    public void SetWindowSize(int index) => PlayerSettings.Change(v => v with { WindowWidth = WindowSizes[index].Width, WindowHeight = WindowSizes[index].Height, Fullscreen = false });
+    public void SetWindowSize(int index) => PlayerSettings.Change(v => v with { WindowWidth = windowSizes[index].Width, WindowHeight = windowSizes[index].Height, Fullscreen = false });
 
     public void SetInvertAim(bool on) => PlayerSettings.Change(v => v with { InvertAim = on });
 
@@ -200,10 +209,9 @@ public sealed class OptionsScreen : Component
     public static string ResetWarning(bool cloudFolderSet, bool cloudRead) => (cloudFolderSet, cloudRead) switch
     {
         (false, _) => "Every picture you won is forgotten and the wall starts afresh. A copy of your progress is kept in the data folder first.",
-        (true, true) => "Every picture you won is forgotten and the wall starts afresh, here and in the cloud folder (its older copies are kept aside there). " +
-                        "A copy is kept in the data folder first. Another computer that still holds won pictures brings them back at its next sync.",
-        _ => "Every picture you won is forgotten on this computer (a copy is kept in the data folder first). The cloud folder could not be read " +
-             "this time, so its copy brings your pictures back at the next start.",
+        // Each a whole literal: a catalog text is looked up as the code writes it.
+        (true, true) => "Every picture you won is forgotten and the wall starts afresh, here and in the cloud folder (its older copies are kept aside there). A copy is kept in the data folder first. Another computer that still holds won pictures brings them back at its next sync.",
+        _ => "Every picture you won is forgotten on this computer (a copy is kept in the data folder first). The cloud folder could not be read this time, so its copy brings your pictures back at the next start.",
     };
 
     protected override void OnEnabled() => PlayerSettings.Changed += ShowValues;
@@ -223,7 +231,7 @@ public sealed class OptionsScreen : Component
             Back();
             return;
         }
-        if (cloudPage.ActiveSelf) cloudLines.text = string.Join("\n", CloudStatusText.Lines(CloudStatusText.View.Now, Host.UtcNow));
+        if (cloudPage.ActiveSelf) cloudLines.text = string.Join("\n", CloudStatusText.Lines(CloudStatusText.View.Now, Host.UtcNow, Host.Language));
     }
 
     private void Open(SceneObject page, SceneObject first)
@@ -240,7 +248,7 @@ public sealed class OptionsScreen : Component
         sound.SetWithoutNotify(values.SoundVolume);
         soundOn.SetWithoutNotify(!values.Muted);
         fullscreen.SetWithoutNotify(values.Fullscreen);
-        windowSize.SetWithoutNotify(Math.Max(0, Array.FindIndex(WindowSizes, s => s.Width == values.WindowWidth && s.Height == values.WindowHeight)));
+        windowSize.SetWithoutNotify(Math.Max(0, Array.FindIndex(windowSizes, s => s.Width == values.WindowWidth && s.Height == values.WindowHeight)));
         invertAim.SetWithoutNotify(values.InvertAim);
         reduceMotion.SetWithoutNotify(values.ReduceMotion);
         textSize.SetWithoutNotify(values.LargeText ? 1 : 0);

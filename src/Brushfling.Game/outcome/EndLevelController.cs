@@ -109,6 +109,7 @@ public sealed class EndLevelController : Component
     /// <summary>Handler of the slingshot's brushes-over: brings up the end panel for a won level, the reload panel for a failed one.</summary>
     public void EndLevelAnimations()
     {
+        Log.Info($"The last brush is down: the level ends {status}.");
         switch (status)
         {
             case Status.GOLDEN_FRAME:

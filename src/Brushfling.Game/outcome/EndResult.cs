@@ -36,7 +36,8 @@ public sealed class EndResult : Component
         var thresholds = SaveLoad.curLevelInfo?.progressSettings ?? new SO_LevelInfo.ProgressStruct(1f, 1f);
         Stars = StarsFor(percent, thresholds);
         for (var i = 0; i < stars.Length; i++) stars[i].color = i < Stars ? litStar : dimStar;
-        if (line is not null) line.text = Line(percent, thresholds, Stars);
+        var earned = Stars;
+        line?.Say(language => Line(language, percent, thresholds, earned));
     }
 
     public static int StarsFor(float percent, SO_LevelInfo.ProgressStruct thresholds)
@@ -47,15 +48,15 @@ public sealed class EndResult : Component
     }
 
     /// <summary>What the panel says: a painted share is rounded down and a needed one up, so a near miss never reads as reached.</summary>
-    public static string Line(float percent, SO_LevelInfo.ProgressStruct thresholds, int stars)
+    public static string Line(Language words, float percent, SO_LevelInfo.ProgressStruct thresholds, int stars)
     {
-        var painted = PercentText.Down(percent);
+        var painted = words.Percent(PercentText.WholeDown(percent));
         return stars switch
         {
-            3 => $"Golden frame · {painted}",
-            2 => $"Well painted · {painted}",
-            1 => $"Painted · {painted}",
-            _ => $"{painted} painted · {PercentText.Up(thresholds.progressToComplete)} to win",
+            3 => words.Format("Golden frame · {percent}", ("percent", painted)),
+            2 => words.Format("Well painted · {percent}", ("percent", painted)),
+            1 => words.Format("Painted · {percent}", ("percent", painted)),
+            _ => words.Format("{painted} painted · {needed} to win", ("painted", painted), ("needed", words.Percent(PercentText.WholeUp(thresholds.progressToComplete)))),
         };
     }
 }

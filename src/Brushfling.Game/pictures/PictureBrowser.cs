@@ -54,6 +54,8 @@ public sealed class PictureBrowser : Component
     private volatile int pageShown;
     private bool askingSystem;
     private bool fitAgain;
+    private ScreenSize fittedTo;
+    private float fittedText;
 
     private sealed record Thumbnail(Sprite? Sprite, string? Mark, Texture2D? Texture);
 
@@ -117,7 +119,7 @@ public sealed class PictureBrowser : Component
         folder = null;
         page = 0;
         pageShown++;
-        message.text = "Reading the folder…";
+        message.Say("Reading the folder…");
         ShowPage();
         lane ??= Host.Work.Lane();
         lane.Run("read a folder of pictures", () => PictureFolder.Read(path), read =>
@@ -151,10 +153,12 @@ public sealed class PictureBrowser : Component
     protected override void EveryFrame()
     {
         if (!Shown) return;
-        // Names are cut to their tiles once their labels can be measured, the frame after they first show.
-        if (fitAgain)
+        // Names are cut to their tiles once their labels can be measured (the frame after they first
+        // show) and again when the window or the text size changes under them.
+        if (fitAgain || Host.Screen != fittedTo || Host.TextScale != fittedText)
         {
             fitAgain = false;
+            (fittedTo, fittedText) = (Host.Screen, Host.TextScale);
             ShowPage();
         }
         var input = Host.Input;
@@ -221,8 +225,10 @@ public sealed class PictureBrowser : Component
         nextPage.SceneObject.SetActive(pages > 1);
         previousPage.interactable = page > 0;
         nextPage.interactable = page < pages - 1;
-        if (folder is not null)
-            message.text = folder.Problem ?? (folder.Items.Count == 0 ? "No pictures or folders here." : folder.Cut ? $"This folder holds more: the first {folder.Items.Count} are shown." : "");
+        if (folder is { } shown)
+            message.Say(words => shown.Trouble is { } trouble ? words.Format(trouble.Reason, trouble.Values)
+                : shown.Items.Count == 0 ? words.Of("No pictures or folders here.")
+                : shown.Cut ? words.Format("This folder holds more: the first {count} are shown.", ("count", shown.Items.Count)) : "");
         for (var i = 0; i < tiles.Length; i++)
         {
             var tile = tiles[i];
@@ -233,7 +239,7 @@ public sealed class PictureBrowser : Component
 
     private void ShowTile(Tile tile, PictureFolder.Item item)
     {
-        tile.name.ShowEnd(item.Name);
+        fitAgain |= !tile.name.ShowEnd(item.Name);
         var image = tile.picture.GetComponent<UIImage>()!;
         if (item.IsFolder)
         {
@@ -249,7 +255,7 @@ public sealed class PictureBrowser : Component
             return;
         }
         var texture = thumbnail.Texture;
-        Fit(tile, image, thumbnail.Sprite, texture?.Width ?? 1, texture?.Height ?? 1, thumbnail.Mark is { } mark ? $"skipped: {mark}" : "");
+        Fit(tile, image, thumbnail.Sprite, texture?.Width ?? 1, texture?.Height ?? 1, thumbnail.Mark ?? "");
     }
 
     private static void Fit(Tile tile, UIImage image, Sprite? sprite, float width, float height, string mark)
@@ -259,7 +265,9 @@ public sealed class PictureBrowser : Component
         var box = tile.picture.Transform.Parent!.SceneObject.GetComponent<UIRect>()!.sizeDelta;
         var scale = Math.Min(box.X / width, box.Y / height);
         tile.picture.sizeDelta = new Vector2(width * scale, height * scale);
-        tile.mark.text = mark;
+        // A thumbnail's mark says in a word or two why the picture was skipped (short, to fit its box at large text); "…" while it is made.
+        if (Placeholders.HasLetters(mark)) tile.mark.Say(words => words.Of(mark));
+        else tile.mark.text = mark;
     }
 
     /// <summary>Makes a file's thumbnail in the background, unless the page has moved on by the time its turn comes.</summary>
@@ -294,7 +302,8 @@ public sealed class PictureBrowser : Component
         askingSystem = true;
         var start = folder?.Path ?? Host.Folders.Places[0].Path;
         string? chosen = null;
-        Host.Work.Run("ask the system's file dialog", () => chosen = dialog.ChoosePicture("Choose a picture", start), () =>
+        var title = Host.Language.Of("Choose a picture");
+        Host.Work.Run("ask the system's file dialog", () => chosen = dialog.ChoosePicture(title, start), () =>
         {
             askingSystem = false;
             if (chosen is null || !Shown) return;

@@ -54,7 +54,10 @@ public sealed class PictureDraft : IDisposable
     public StencilMask? Mask { get; private set; }
 
     /// <summary>Why the picture cannot be played as it is now, finishing "The picture ..."; none when it can.</summary>
-    public string? Problem { get; private set; }
+    public Refusal? Refusal { get; private set; }
+
+    /// <summary>The refusal in English, for the log and the command line.</summary>
+    public string? Problem => Refusal?.Text;
 
     /// <summary>
     /// Reads a picture file; refuses (<see cref="PictureRefusedException"/>) one that is no picture the
@@ -64,7 +67,7 @@ public sealed class PictureDraft : IDisposable
     public static PictureDraft Read(string path, int canvasSize, CancellationToken cancel = default)
     {
         var bytes = ReadFile(path);
-        var source = Bounded(cancel, limit => PictureSource.Read(bytes, limit));
+        var source = Bounded(limit => PictureSource.Read(bytes, limit), cancel);
         try
         {
             return new PictureDraft(NameOf(path), source, canvasSize, cancel);
@@ -93,18 +96,18 @@ public sealed class PictureDraft : IDisposable
     {
         try
         {
-            Mask = Bounded(cancel, limit => source.Stencil(rasterizer, Kind, Threshold, limit));
-            Problem = StencilRules.Problem(Mask);
+            Mask = Bounded(limit => source.Stencil(rasterizer, Kind, Threshold, limit), cancel);
+            Refusal = StencilRules.Problem(Mask);
         }
         catch (PictureRefusedException e)
         {
             Mask = null;
-            Problem = e.Message;
+            Refusal = e.Refusal;
         }
     }
 
     // One step of work within the time limit: past it the picture is refused; the player's cancel stops it as it is.
-    private static T Bounded<T>(CancellationToken cancel, Func<CancellationToken, T> step)
+    private static T Bounded<T>(Func<CancellationToken, T> step, CancellationToken cancel)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         limit.CancelAfter(MaxWork);
@@ -114,7 +117,7 @@ public sealed class PictureDraft : IDisposable
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
-            throw new PictureRefusedException($"takes longer than {MaxWork.TotalSeconds:0} seconds to read");
+            throw new PictureRefusedException("takes longer than {seconds} seconds to read", ("seconds", (int)MaxWork.TotalSeconds));
         }
     }
 
@@ -128,7 +131,7 @@ public sealed class PictureDraft : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new PictureRefusedException($"cannot be read ({e.Message})");
+            throw new PictureRefusedException("cannot be read ({why})", ("why", e.Message));
         }
         return bytes ?? throw new PictureRefusedException("is not there");
     }

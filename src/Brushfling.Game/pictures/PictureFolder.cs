@@ -1,3 +1,4 @@
+using Brushfling.LevelKit;
 using System.Globalization;
 
 namespace Brushfling.Game.Pictures;
@@ -12,8 +13,11 @@ namespace Brushfling.Game.Pictures;
 /// Nothing is opened but the folder itself: a file that only looks like a picture is found out when
 /// its thumbnail is read.
 /// </summary>
-public sealed record PictureFolder(string Path, IReadOnlyList<PictureFolder.Item> Items, bool Cut, string? Problem)
+public sealed record PictureFolder(string Path, IReadOnlyList<PictureFolder.Item> Items, bool Cut, Refusal? Trouble)
 {
+    /// <summary>Why the folder cannot be listed, in English; none when it was read.</summary>
+    public string? Problem => Trouble?.Text;
+
     public const int MaxItems = 2000;
     public const int MaxScanned = 20_000;
 
@@ -51,11 +55,11 @@ public sealed record PictureFolder(string Path, IReadOnlyList<PictureFolder.Item
         }
         catch (Exception e) when (e is DirectoryNotFoundException or FileNotFoundException)
         {
-            return new(path, [], false, "This folder is not there.");
+            return new(path, [], false, new Refusal("This folder is not there."));
         }
         catch (Exception e) when (e is UnauthorizedAccessException or IOException or System.Security.SecurityException)
         {
-            return new(path, [], false, $"This folder cannot be read ({e.Message}).");
+            return new(path, [], false, new Refusal("This folder cannot be read ({why}).", ("why", e.Message)));
         }
         var items = folders.Order(ByName).Concat(pictures.Order(ByName)).ToList();
         if (items.Count > MaxItems)
@@ -66,8 +70,11 @@ public sealed record PictureFolder(string Path, IReadOnlyList<PictureFolder.Item
         return new(path, items, cut, null);
     }
 
+    // In the player's own order of names (their language's, numbers by value), as the desktop shows a folder.
+#pragma warning disable CA1309
     private static readonly IComparer<Item> ByName = Comparer<Item>.Create((a, b) =>
         string.Compare(a.Name, b.Name, CultureInfo.CurrentCulture, CompareOptions.IgnoreCase | CompareOptions.NumericOrdering));
+#pragma warning restore CA1309
 
     private static string Shown(string name) => new(name.Where(c => !char.IsControl(c)).ToArray());
 }

@@ -3,6 +3,7 @@ using Brushfling.Game.Core;
 using Brushfling.Game.Flow;
 using Brushfling.Game.Options;
 using Brushfling.Game.Progress;
+using Brushfling.Game.Utilities;
 using Brushfling.LevelKit;
 
 namespace Brushfling.Game.Pictures;
@@ -15,7 +16,8 @@ namespace Brushfling.Game.Pictures;
 /// tuning run as background work, one piece at a time; the card answers on the main thread. The back
 /// key (Escape or B, on its release) cancels as Cancel does, and the quit dialog waits while a card shows.
 /// </summary>
-public sealed class PicturePreview : Component
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends when it is destroyed; the card lets its reading go as it closes.")]
+public sealed class PicturePreview : Component, ISaysWords
 {
     private static PicturePreview? openCard { get => Run.openCard; set => Run.openCard = value; }
     private static int backInFrame { get => Run.backInFrame; set => Run.backInFrame = value; }
@@ -58,6 +60,7 @@ public sealed class PicturePreview : Component
 
     protected override void OnCreated()
     {
+        Host.SaysWords(this);
         progressWidth = progressFill.sizeDelta.X;
         messageAt = messageText.GetComponent<UIRect>()!.anchoredPosition;
         cancelAt = cancelButton.GetComponent<UIRect>()!.anchoredPosition;
@@ -74,17 +77,18 @@ public sealed class PicturePreview : Component
         card.SetActive(true);
         openCard = this;
         nameText.text = PictureDraft.NameOf(path);
+        Log.Info($"Reading the picture {path} for its preview.");
         Say("Reading the picture…");
         ShowControls(false);
         ShowStencil(false);
         busy = true;
         PictureDraft? read = null;
-        string? refused = null;
+        Refusal? refused = null;
         var cancel = reading = new CancellationTokenSource();
         Host.Work.Run("read a picture", () =>
         {
             try { read = PictureDraft.Read(path, catalog.CanvasSize, cancel.Token); }
-            catch (PictureRefusedException e) { refused = e.Message; }
+            catch (PictureRefusedException e) { refused = e.Refusal; }
             catch (OperationCanceledException) { }
         }, () =>
         {
@@ -132,10 +136,14 @@ public sealed class PicturePreview : Component
         var adding = draft;
         PictureAdding.Tuned? tuned = null;
         string? failed = null;
+        string? details = null;
         Host.Work.Run("tune a picture", () =>
         {
             try { tuned = PictureAdding.Tune(catalog, adding, labPlayer, share => progress = share); }
-            catch (Exception e) when (e is InvalidOperationException or IOException or InvalidDataException or System.ComponentModel.Win32Exception) { failed = e.Message; }
+            catch (Exception e) when (e is InvalidOperationException or IOException or InvalidDataException or System.ComponentModel.Win32Exception)
+            {
+                (failed, details) = (e.Message, (e as Lab.LabWorkerFailedException)?.Details);
+            }
         }, () =>
         {
             tuning = false;
@@ -143,8 +151,9 @@ public sealed class PicturePreview : Component
             var entry = tuned is null ? null : PictureAdding.Keep(tuned);
             if (entry is null)
             {
-                if (failed is not null) Log.Error($"The picture {adding.Name} could not be tried out: {failed}");
-                Say("The picture could not be added; the log says why.");
+                if (failed is not null) Log.Error($"The picture {adding.Name} could not be tried out: {failed}" + (details is { Length: > 0 } ? $"; it printed:\n{details}" : ""));
+                if (failed is null) Say("The picture could not be added; the log says why.");
+                else Say(words => words.Format("The picture could not be added: {why}.", ("why", failed)));
                 ShowControls(true);
                 return;
             }
@@ -234,20 +243,23 @@ public sealed class PicturePreview : Component
         ShowStencil(stencil.sizeX > 0);
         ShowControls(true);
         shapeRow.SetActive(shown.HasThreshold);
-        shapeLabel.text = shown.Kind == ShapeKind.Brightness ? "Shape by brightness" : "Shape by colour";
+        shapeLabel.Say(shown.Kind == ShapeKind.Brightness ? "Shape by brightness" : "Shape by colour");
         slider.SetWithoutNotify((ShapeFinder.HighestThreshold - shown.Threshold) / (ShapeFinder.HighestThreshold - ShapeFinder.LowestThreshold));
         addButton.interactable = shown.Problem is null;
         // A picture whose shape a threshold finds may do at another one; one found by its transparency cannot.
-        Say(shown.Problem is not { } problem ? $"{PercentText.Down(shown.Mask!.PaintableShare)} of the canvas to paint."
-            : shown.HasThreshold ? $"At this setting it {problem}." : PictureRefusedException.CannotBecomeALevel("This picture", problem));
+        var share = PercentText.WholeDown(shown.Mask?.PaintableShare ?? 0);
+        var (problem, threshold) = (shown.Refusal, shown.HasThreshold);
+        Say(words => problem is null ? words.Format("{share} of the canvas to paint.", ("share", words.Percent(share)))
+            : threshold ? words.Format("At this setting it {problem}.", ("problem", RefusalWords.Of(words, problem)))
+            : words.Format("This picture cannot become a level: it {problem}.", ("problem", RefusalWords.Of(words, problem))));
     }
 
-    private void Refuse(string problem)
+    private void Refuse(Refusal problem)
     {
         ShowControls(false);
         ShowStencil(false);
-        Say(PictureRefusedException.CannotBecomeALevel("This picture", problem));
-        Log.Warning(PictureRefusedException.CannotBecomeALevel($"The picture {nameText.text}", problem));
+        Say(words => words.Format("This picture cannot become a level: it {problem}.", ("problem", RefusalWords.Of(words, problem))));
+        Log.Warning(PictureRefusedException.CannotBecomeALevel($"The picture {nameText.text}", problem.Text));
     }
 
     private void ShowControls(bool shown)
@@ -270,25 +282,20 @@ public sealed class PicturePreview : Component
         message.anchoredPosition = shown ? messageAt : paint.GetComponent<UIRect>()!.anchoredPosition;
     }
 
-    /// <summary>The message, broken between words to fit the card's width.</summary>
-    private void Say(string message)
+    private Func<Language, string> message = _ => "";
+
+    /// <summary>The message in English, shown in the player's language.</summary>
+    private void Say(string english) => Say(words => words.Of(english));
+
+    /// <summary>The message in the player's language (again when it changes), broken between words to fit the card's width.</summary>
+    private void Say(Func<Language, string> wording)
     {
+        message = wording;
         var width = messageText.GetComponent<UIRect>()!.sizeDelta.X;
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in message.Split(' '))
-        {
-            var longer = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Host.Backend.Fonts.MeasureWidth(longer, messageText.fontSize) > width)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else line = longer;
-        }
-        lines.Add(line);
-        messageText.text = string.Join('\n', lines);
+        messageText.text = string.Join('\n', TextWrap.Lines(Host.Backend.Fonts, wording(Host.Language), messageText.fontSize, width));
     }
+
+    void ISaysWords.SayAgain() => Say(message);
 
     /// <summary>What the statics above keep for the run, one per host (see <see cref="GameRun"/>).</summary>
     private sealed class RunState

@@ -29,7 +29,8 @@ public sealed class PictureRemoval : Component
     {
         if (PictureStore.ByLevel(level.levelNum) is null) return;
         asked = level;
-        question.text = $"Take \u201c{level.levelName}\u201d\noff your wall?";
+        var name = level.levelName;
+        question.Say(words => words.Format("Take \u201c{name}\u201d\noff your wall?", ("name", name)));
         note.SetActive(true);
         card.SetActive(true);
     }
@@ -47,7 +48,7 @@ public sealed class PictureRemoval : Component
         var entry = asked is null ? null : PictureStore.ByLevel(asked.levelNum);
         if (entry is not null && !PictureStore.Remove(entry))
         {
-            question.text = PictureStore.WhyUnchangeable ?? PictureStore.CannotRemove;
+            question.Say(PictureStore.WhyUnchangeable ?? PictureStore.CannotRemove);
             note.SetActive(false);
             return;
         }

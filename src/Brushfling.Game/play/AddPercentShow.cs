@@ -21,6 +21,9 @@ public sealed class AddPercentShow : Component
         "Nice!", "Bravo!", "Yeah!", "Excellent!", "Beautiful!", "Good!", "Awesome!",
     ];
 
+    /// <summary>The catalog's context of the phrases: the same 14 in every language, in the player's words.</summary>
+    public const string PraiseContext = "praise";
+
     public PercentContainer[] PercentContainers = [];
 
     private SceneObject? CurPercentContainer;
@@ -45,7 +48,8 @@ public sealed class AddPercentShow : Component
         {
             if (popUp.Container.ActiveSelf) continue;
             popUp.Container.Transform.Position = hitPoint;
-            popUp.Text.text = Phrases[Host.Random.Range(0, Phrases.Count)];
+            var phrase = Phrases[Host.Random.Range(0, Phrases.Count)];
+            popUp.Text.Say(language => language.In(PraiseContext, phrase));
             CurPercentContainer = popUp.Container;
             return;
         }

@@ -4,7 +4,9 @@ namespace Brushfling.Game.Play;
 /// The screen area the slingshot is worked from. A press, its drag and its release become drag
 /// vectors: the pointer's offset from where it went down, in the UI's 1080 x 1920 reference pixels,
 /// divided by <see cref="size"/> and held to [-1, 1] per axis (x to the right, y up). A press that
-/// counts as a second click (a double tap) is ignored with its drag and release.
+/// counts as a second click (a double tap) is ignored with its drag and release. A window resized
+/// while the pointer is held (turned to the other shape, made fullscreen) keeps the pull where it
+/// was: the next move goes on from there, wherever the pointer now lands on the new screen.
 /// </summary>
 public sealed class ShootZone : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -16,10 +18,13 @@ public sealed class ShootZone : Component, IPointerDownHandler, IDragHandler, IP
     public readonly SceneEvent<Vector2> DragEvent = new();
     public readonly SceneEvent<Vector2> PointerUpEvent = new();
 
+    private ScreenSize pulledOn;
+
     public void OnPointerDown(PointerEventData e)
     {
         if (e.clickCount > 1) return;
         startPoint = curPoint = ReferencePoint(e.position);
+        pulledOn = Host.Screen;
         UpdatenormVector();
         PointerDownEvent.Invoke(normVector);
     }
@@ -27,16 +32,14 @@ public sealed class ShootZone : Component, IPointerDownHandler, IDragHandler, IP
     public void OnDrag(PointerEventData e)
     {
         if (e.clickCount > 1) return;
-        curPoint = ReferencePoint(e.position);
-        UpdatenormVector();
+        MoveTo(e.position);
         DragEvent.Invoke(normVector);
     }
 
     public void OnPointerUp(PointerEventData e)
     {
         if (e.clickCount > 1) return;
-        curPoint = ReferencePoint(e.position);
-        UpdatenormVector();
+        MoveTo(e.position);
         PointerUpEvent.Invoke(normVector);
     }
 
@@ -46,6 +49,19 @@ public sealed class ShootZone : Component, IPointerDownHandler, IDragHandler, IP
         var rect = GetComponent<UIRect>()!.GetScreenRect();
         var start = rect.Min + rect.Size * 0.5f;
         return (start, start + drag * size * ReferenceScale());
+    }
+
+    /// <summary>The pull to a screen point; on a screen resized since the pull's last point, that point is where the pull was.</summary>
+    private void MoveTo(Vector2 screenPoint)
+    {
+        var point = ReferencePoint(screenPoint);
+        if (Host.Screen != pulledOn)
+        {
+            startPoint = point - (curPoint - startPoint);
+            pulledOn = Host.Screen;
+        }
+        curPoint = point;
+        UpdatenormVector();
     }
 
     private void UpdatenormVector() => normVector = Vector2.Clamp((curPoint - startPoint) / size, -Vector2.One, Vector2.One);

@@ -1,3 +1,5 @@
+using Brushfling.LevelKit;
+
 namespace Brushfling.Game.Services;
 
 /// <summary>
@@ -14,19 +16,19 @@ public static class CloudFolderRule
     public static string Resolve(string folder) => HasControl(folder) ? folder : Path.GetFullPath(folder);
 
     /// <summary>Why <paramref name="folder"/> cannot be the cloud folder, finishing "it ..."; none when it can.</summary>
-    public static string? Problem(string folder, string dataFolder, DesktopPlatform platform)
+    public static Refusal? Problem(string folder, string dataFolder, DesktopPlatform platform)
     {
-        if (HasControl(folder)) return "has a control character in its name";
+        if (HasControl(folder)) return new("has a control character in its name");
         var comparison = platform.NamesIgnoreCase ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
         foreach (var path in new[] { Path.GetFullPath(folder), LeadsTo(folder) }.OfType<string>().Distinct())
         {
             var full = Path.TrimEndingDirectorySeparator(path);
             if (Path.GetPathRoot(path) is { } root && string.Equals(Path.TrimEndingDirectorySeparator(root), full, comparison) || full.Length == 0)
-                return "is the file system's root";
+                return new("is the file system's root");
             if (platform.HomeFolder.Length > 0 && string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(platform.HomeFolder)), full, comparison))
-                return "is your home folder itself";
-            if (Inside(full, Path.GetFullPath(dataFolder), comparison)) return "is the game's data folder, or a folder inside it";
-            if (platform.SystemFolders.FirstOrDefault(system => Inside(full, system, comparison)) is { } own) return $"is in the system's own folder {own}";
+                return new("is your home folder itself");
+            if (Inside(full, Path.GetFullPath(dataFolder), comparison)) return new("is the game's data folder, or a folder inside it");
+            if (platform.SystemFolders.FirstOrDefault(system => Inside(full, system, comparison)) is { } own) return new("is in the system's own folder {folder}", ("folder", own));
         }
         return null;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Brushfling.LevelKit;
 
 namespace Brushfling.Game.Services;
 
@@ -49,15 +50,15 @@ public sealed partial class CloudFolderService : ISavedGames
     /// <summary>Set on the main thread with every answer.</summary>
     public CloudFault LastFault { get; private set; }
 
-    /// <summary>What the last operation that failed said, for the player; none after a success.</summary>
-    public string? LastProblem { get; private set; }
+    /// <summary>Why the cloud folder was refused by the last operation, for the player; none after any other answer.</summary>
+    public Refusal? LastRefusal { get; private set; }
 
     public string? SkippedVersion { get; private set; }
 
     public void Login(Action<bool> answer) =>
         lane.Run("the cloud folder's sign-in check", () => Attempt<string>(() => CheckRoot() is { } problem ? throw problem : "ok"), result =>
         {
-            (LastFault, LastProblem) = (result.Fault, Problem(result.Error));
+            (LastFault, LastRefusal) = (result.Fault, result.Refused);
             if (result.Value is null) Log.Warning($"The game services did not sign in: {result.Error}; progress stays on this computer.");
             answer(result.Value is not null);
         });
@@ -67,7 +68,7 @@ public sealed partial class CloudFolderService : ISavedGames
         string? skipped = null;
         lane.Run("opening the cloud saved game", () => Attempt(() => OpenNow(name, version => skipped ??= version)), result =>
         {
-            (LastFault, LastProblem, SkippedVersion) = (result.Fault, Problem(result.Error), skipped);
+            (LastFault, LastRefusal, SkippedVersion) = (result.Fault, result.Refused, skipped);
             answer(result.Value, result.Error);
         });
     }
@@ -75,7 +76,7 @@ public sealed partial class CloudFolderService : ISavedGames
     public void Read(SavedGameHandle handle, Action<byte[], string> answer) =>
         lane.Run("reading the cloud saved game", () => Attempt(() => ReadNow(handle)), result =>
         {
-            (LastFault, LastProblem) = (result.Fault, Problem(result.Error));
+            (LastFault, LastRefusal) = (result.Fault, result.Refused);
             answer(result.Value ?? [], result.Error);
         });
 
@@ -85,7 +86,7 @@ public sealed partial class CloudFolderService : ISavedGames
         var written = host.UtcNow;
         lane.Run("writing the cloud saved game", () => Attempt(() => WriteNow(handle, data, written)), result =>
         {
-            (LastFault, LastProblem) = (result.Fault, Problem(result.Error));
+            (LastFault, LastRefusal) = (result.Fault, result.Refused);
             answer(result.Value, result.Error);
         });
     }
@@ -96,7 +97,7 @@ public sealed partial class CloudFolderService : ISavedGames
         var stamp = host.UtcNow;
         lane.Run("setting the cloud saved game's versions aside", () => Attempt(() => SetAsideNow(handle, stamp)), result =>
         {
-            (LastFault, LastProblem) = (result.Fault, Problem(result.Error));
+            (LastFault, LastRefusal) = (result.Fault, result.Refused);
             answer(result.Error);
         });
     }
@@ -133,7 +134,7 @@ public sealed partial class CloudFolderService : ISavedGames
     private Exception? CheckRoot()
     {
         if (CloudFolderRule.Problem(Root, host.Folders.DataPath, DesktopPlatform.Current) is { } refused)
-            return new CloudFolderRefusedException($"the cloud folder {CloudFolderRule.Shown(Root)} cannot be used: it {refused}");
+            return new CloudFolderRefusedException($"the cloud folder {CloudFolderRule.Shown(Root)} cannot be used: it {refused.Text}", refused);
         try
         {
             if (!Directory.Exists(Root))
@@ -212,20 +213,21 @@ public sealed partial class CloudFolderService : ISavedGames
         return aside;
     }
 
-    private static string? Problem(string error) => error.Length > 0 ? error : null;
-
     /// <summary>A folder that may not be a cloud folder at all.</summary>
-    private sealed class CloudFolderRefusedException(string message) : IOException(message);
+    private sealed class CloudFolderRefusedException(string message, Refusal refusal) : IOException(message)
+    {
+        public Refusal Refusal { get; } = refusal;
+    }
 
-    private static (T? Value, string Error, CloudFault Fault) Attempt<T>(Func<T> work) where T : class
+    private static (T? Value, string Error, CloudFault Fault, Refusal? Refused) Attempt<T>(Func<T> work) where T : class
     {
         try
         {
-            return (work(), "", CloudFault.None);
+            return (work(), "", CloudFault.None, null);
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            return (null, e.Message, FaultOf(e));
+            return (null, e.Message, FaultOf(e), (e as CloudFolderRefusedException)?.Refusal);
         }
     }
 

@@ -1,3 +1,5 @@
+using Brushfling.LevelKit;
+
 namespace Brushfling.Game.Services;
 
 /// <summary>
@@ -65,7 +67,7 @@ public sealed class FaultPlan(Host host, ISavedGames inner) : ISavedGames
 
     public string? SkippedVersion => inner.SkippedVersion;
 
-    public string? LastProblem => failedLast ? null : inner.LastProblem;
+    public Refusal? LastRefusal => failedLast ? null : inner.LastRefusal;
 
     /// <summary>The error this call answers with, if the plan fails it; counts the call.</summary>
     private string? Failing(Operation operation)

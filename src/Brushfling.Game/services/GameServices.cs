@@ -1,3 +1,5 @@
+using Brushfling.LevelKit;
+
 namespace Brushfling.Game.Services;
 
 /// <summary>
@@ -57,8 +59,8 @@ public static class GameServices
     /// <summary>What went wrong with the saved games' last answer; none after a success, or without saved games.</summary>
     public static CloudFault LastFault => savedGames?.LastFault ?? CloudFault.None;
 
-    /// <summary>What the last failed operation of the saved games said; none after a success.</summary>
-    public static string? LastProblem => savedGames?.LastProblem;
+    /// <summary>Why the saved games' last operation refused the cloud folder; none after any other answer.</summary>
+    public static Refusal? LastRefusal => savedGames?.LastRefusal;
 
     /// <summary>The version the last open skipped because it could not be read.</summary>
     public static string? SkippedVersion => savedGames?.SkippedVersion;

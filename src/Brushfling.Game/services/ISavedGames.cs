@@ -1,3 +1,5 @@
+using Brushfling.LevelKit;
+
 namespace Brushfling.Game.Services;
 
 /// <summary>
@@ -27,8 +29,8 @@ public interface ISavedGames
     /// <summary>What went wrong with the last operation that answered; none after a success.</summary>
     CloudFault LastFault => CloudFault.None;
 
-    /// <summary>What the last operation that failed said; none after a success.</summary>
-    string? LastProblem => null;
+    /// <summary>Why the cloud folder was refused by the last operation; none after any other answer.</summary>
+    Refusal? LastRefusal => null;
 
     /// <summary>The version the last open skipped because it could not be read; none when it skipped none.</summary>
     string? SkippedVersion => null;

@@ -24,12 +24,14 @@ public sealed class CloudStatusLine : Component
 
     protected override void EveryFrame()
     {
-        var line = CloudStatusText.Short(CloudStatusText.View.Now, Host.UtcNow);
+        var view = CloudStatusText.View.Now;
+        var line = CloudStatusText.Short(view, Host.UtcNow, Host.Language);
         var now = (line, Host.TextScale, text.GetComponent<UIRect>()!.sizeDelta.X);
         if (now == shownFor) return;
         shownFor = now;
-        var comma = line.LastIndexOf(", ", StringComparison.Ordinal);
-        if (!Fits(line) && (comma < 0 || !Fits(line[..comma]))) text.text = "";
+        if (Fits(line)) return;
+        var shorter = CloudStatusText.Short(view, Host.UtcNow, Host.Language, withTime: false);
+        if (shorter == line || !Fits(shorter)) text.text = "";
     }
 
     /// <summary>Shows the words at the largest size up to the full one at which they fit their place; false when none does.</summary>

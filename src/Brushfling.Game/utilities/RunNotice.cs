@@ -10,24 +10,29 @@ public static class RunNotice
     public const string OpenFolderLabel = "Open the folder";
     public const string CloseLabel = "OK";
 
-    public static string CrashedLastTime(string report) => $"Brushfling closed unexpectedly last time. A report was saved: {report}";
+    /// <summary>The notice of a crash, naming its report, in the player's language.</summary>
+    public static Func<Language, string> CrashedLastTime(string report) =>
+        words => words.Format("Brushfling closed unexpectedly last time. A report was saved: {report}", ("report", report));
 
     public const string LevelKeptFailing = "That level kept going wrong, so you are back at the wall. Its progress is kept.";
 
-    /// <summary>The words shown, or none.</summary>
-    public static string? Text => Run.text;
+    /// <summary>The words shown, in any language, or none.</summary>
+    public static Func<Language, string>? Words => Run.words;
 
     /// <summary>The folder the notice's button shows, if it has one.</summary>
     public static string? Folder => Run.folder;
 
-    public static void Show(string text, string? folder = null) => (Run.text, Run.folder) = (text, folder);
+    /// <summary>Shows an English text of the catalog.</summary>
+    public static void Show(string english, string? folder = null) => Show(words => words.Of(english), folder);
 
-    public static void Close() => (Run.text, Run.folder) = (null, null);
+    public static void Show(Func<Language, string> words, string? folder = null) => (Run.words, Run.folder) = (words, folder);
+
+    public static void Close() => (Run.words, Run.folder) = (null, null);
 
     /// <summary>What the notice keeps for the run, one per host (see <see cref="GameRun"/>).</summary>
     private sealed class RunState
     {
-        public string? text;
+        public Func<Language, string>? words;
         public string? folder;
     }
 

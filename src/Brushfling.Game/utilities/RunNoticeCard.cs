@@ -10,10 +10,13 @@ public sealed class RunNoticeCard : Component
     public UIText text = null!;
     public SceneObject openFolder = null!;
 
+    private Func<Language, string>? shown;
+
     protected override void EveryFrame()
     {
-        var notice = RunNotice.Text;
-        if (notice is not null && text.text != notice) text.text = notice;
+        var notice = RunNotice.Words;
+        if (notice is not null && notice != shown) text.Say(notice);
+        shown = notice;
         if (card.ActiveSelf != notice is not null) card.SetActive(notice is not null);
         var withFolder = RunNotice.Folder is not null;
         if (openFolder.ActiveSelf != withFolder) openFolder.SetActive(withFolder);

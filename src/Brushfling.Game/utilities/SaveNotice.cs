@@ -12,10 +12,13 @@ public sealed class SaveNotice : Component
     public SceneObject note = null!;
     public UIText text = null!;
 
+    private string? shown;
+
     protected override void EveryFrame()
     {
         var notice = SaveStatus.Notice;
-        if (notice is not null && text.text != notice) text.text = notice;
+        if (notice is not null && notice != shown) text.Say(words => words.Of(notice));
+        shown = notice;
         if (note.ActiveSelf != notice is not null) note.SetActive(notice is not null);
     }
 }

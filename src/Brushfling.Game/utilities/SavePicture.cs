@@ -36,12 +36,13 @@ public sealed class SavePicture : Component
         {
             var bytes = FramedPicture.Png(canvas, goldenFrame is { ActiveSelf: true } ? giltFrame : woodFrame);
             var name = WriteNew(folder, bytes);
-            Show($"Saved to {Path.GetFileName(Path.TrimEndingDirectorySeparator(folder))} as\n{name}");
+            var place = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder));
+            Show(words => words.Format("Saved to {folder} as\n{file}", ("folder", place), ("file", name)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The picture cannot be saved in {folder}: {e.Message}");
-            Show("The picture could not be saved.");
+            Show(words => words.Of("The picture could not be saved."));
         }
     }
 
@@ -63,9 +64,9 @@ public sealed class SavePicture : Component
         }
     }
 
-    private void Show(string text)
+    private void Show(Func<Language, string> wording)
     {
-        message.text = text;
+        message.Say(wording);
         toast.SetActive(false);
         toast.SetActive(true);
     }

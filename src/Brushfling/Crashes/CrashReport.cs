@@ -70,13 +70,13 @@ internal static partial class CrashReport
     public static string Text(Exception e, string where, string renderer, DateTime utc, IReadOnlyList<string> lastLines, string dataDir, string home)
     {
         var text = new StringBuilder();
-        text.AppendLine($"Brushfling {Version()} closed unexpectedly in {where}, at {utc.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} UTC.");
-        text.AppendLine($"System: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), {RuntimeInformation.FrameworkDescription}");
-        text.AppendLine($"Graphics: {renderer}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Brushfling {Version()} closed unexpectedly in {where}, at {utc.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} UTC.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"System: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), {RuntimeInformation.FrameworkDescription}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Graphics: {renderer}");
         text.AppendLine();
         text.AppendLine(e.ToString());
         text.AppendLine();
-        text.AppendLine($"The last {lastLines.Count} lines of the log:");
+        text.AppendLine(CultureInfo.InvariantCulture, $"The last {lastLines.Count} lines of the log:");
         foreach (var line in lastLines) text.AppendLine(line);
         return Relative(text.ToString(), dataDir, home);
     }

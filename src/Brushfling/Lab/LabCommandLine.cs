@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Brushfling.Game.Autoplay;
@@ -8,6 +9,9 @@ namespace Brushfling.Lab;
 /// <summary>The lab's options: --lab with --levels, --plays, --out, --every-brush and --input, and the worker's --lab-worker with --level, --skill, --plays, --every-brush and --input.</summary>
 internal sealed class LabCommandLine(Option<int?> level)
 {
+    /// <summary>Far longer than every level's plays take; a lab still running then has hung.</summary>
+    private static readonly TimeSpan RunLimit = TimeSpan.FromHours(24);
+
     private readonly Option<bool> lab = new("--lab") { Description = "Play the levels many times with the bot at every skill, headless, and write lab.csv and lab.png." };
     private readonly Option<string?> levels = new Option<string?>("--levels") { Description = "With --lab: the levels to play, A-B or one number (default: all)." }
         .NotBlank("A-B or one level number");
@@ -47,7 +51,10 @@ internal sealed class LabCommandLine(Option<int?> level)
         if (!parsed.GetValue(lab)) return null;
         var (first, last) = parsed.GetValue(levels) is { } range ? ParseRange(range)!.Value : (0, int.MaxValue - 1);
         var folder = Path.GetFullPath(parsed.GetValue(outDir) ?? dataDir);
-        return new LevelLab(first, last, Plays(parsed), folder, parsed.GetValue(everyBrush), Controls(parsed)).RunAsync().GetAwaiter().GetResult();
+        var run = new LevelLab(first, last, Plays(parsed), folder, parsed.GetValue(everyBrush), Controls(parsed)).RunAsync();
+        if (run.Wait(RunLimit)) return run.Result;
+        Console.Error.WriteLine($"The lab did not finish within {RunLimit.TotalHours:0} hours; what it wrote so far is in {folder}.");
+        return 1;
     }
 
     private AutoplayBot.Controls Controls(ParseResult parsed) => LabRun.ParseControls(parsed.GetValue(controls) ?? "mouse")!.Value;
@@ -58,8 +65,8 @@ internal sealed class LabCommandLine(Option<int?> level)
     {
         var parts = text.Split('-');
         if (parts.Length is < 1 or > 2 || !parts.All(p => p.Length is > 0 and < 10 && p.All(char.IsAsciiDigit))) return null;
-        var first = int.Parse(parts[0]);
-        var last = int.Parse(parts[^1]);
+        var first = int.Parse(parts[0], CultureInfo.InvariantCulture);
+        var last = int.Parse(parts[^1], CultureInfo.InvariantCulture);
         return first <= last ? (first, last) : null;
     }
 }

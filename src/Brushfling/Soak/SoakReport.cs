@@ -4,14 +4,22 @@ using System.Text;
 namespace Brushfling.Soak;
 
 /// <summary>
-/// The summary of a soak: past the warm-up (the first ten levels, or the first tenth of a shorter
-/// soak, while the caches, pools and the JIT settle), the memory's first, last, lowest and highest
-/// figures and the slope of its least-squares line, the frame time of the first and the last
-/// quarter and its trend over all levels, and the fault lines of the log; then the verdict.
+/// The summary of a soak: past the warm-up (until the working set has settled, while the caches,
+/// pools, the JIT and the collector's budgets grow to their size), the memory's first, last, lowest
+/// and highest figures and the slope of its least-squares line, the frame time of the first and the
+/// last quarter and its trend over all levels, and the fault lines of the log; then the verdict.
 /// </summary>
 public sealed class SoakReport
 {
     public const int WarmUpLevels = 10;
+
+    /// <summary>
+    /// The working set has settled at the first level that comes within this share of the median of the
+    /// levels after it: it climbs for the first few levels of every soak (by some 6 % over six levels
+    /// on a busy machine) and then stays, so a warm-up of a fixed tenth of a short soak judged that
+    /// climb as growth. A leak never settles, so the warm-up is never more than half the soak.
+    /// </summary>
+    public const double SettledWithin = 0.02;
 
     /// <summary>
     /// Memory grows when the line fitted past the warm-up climbs by more than this share of the
@@ -54,7 +62,7 @@ public sealed class SoakReport
         AskedLevels = askedLevels;
         Errors = errors;
         Warnings = warnings;
-        WarmUp = Math.Min(WarmUpLevels, askedLevels / 10);
+        WarmUp = Settled(samples, Math.Min(WarmUpLevels, askedLevels / 10));
         var after = Enumerable.Range(0, samples.Count).Skip(WarmUp).ToArray();
         Measured = after.Length;
         WorkingSet = Summarise("working set", after, s => s.WorkingSetBytes);
@@ -140,6 +148,18 @@ public sealed class SoakReport
             text.AppendLine(Verdict);
             return text.ToString();
         }
+    }
+
+    /// <summary>The levels before the working set settled (<see cref="SettledWithin"/>): at least <paramref name="least"/>, at most half of those played.</summary>
+    private static int Settled(IReadOnlyList<SoakSample> samples, int least)
+    {
+        var most = Math.Max(least, samples.Count / 2);
+        for (var i = least; i < most; i++)
+        {
+            var later = samples.Skip(i + 1).Select(s => (double)s.WorkingSetBytes).Order().ToArray();
+            if (later.Length == 0 || samples[i].WorkingSetBytes >= (1 - SettledWithin) * later[later.Length / 2]) return i;
+        }
+        return most;
     }
 
     private Series Summarise(string name, int[] levels, Func<SoakSample, long> bytes)

@@ -14,6 +14,7 @@ namespace Brushfling.Soak;
 /// then the table and the report are written. When every level is won the menu's bot stops, so
 /// the soak opens the first level again and play goes on.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The soak's end (Finish) lets its log recorder go; the run ends with it.")]
 internal sealed class SoakSession
 {
     private readonly SoakPlan plan;

@@ -226,17 +226,20 @@ public sealed class CloudFolderServiceTests : IDisposable
         Assert.Contains(game.Logged.Warnings, line => line.Contains(reason, StringComparison.Ordinal) && !line.Any(char.IsControl));
         Assert.Equal(before, Directory.Exists(folder) ? Directory.GetFileSystemEntries(folder) : []);
         var told = CloudStatusText.Lines(new CloudStatusText.View(CloudFolderRule.Shown(folder), SaveStatus.Cloud.FailedThisRun, CloudFault.Refused,
-            null, null, null, false, Problem: service.LastProblem), DateTime.UtcNow);
+            null, null, null, false, Problem: service.LastRefusal), DateTime.UtcNow, Language.AsWritten);
         Assert.Contains(told, line => line.Contains(reason, StringComparison.Ordinal));
         Assert.Equal("Cloud folder: cannot be used", CloudStatusText.Short(new CloudStatusText.View(folder, SaveStatus.Cloud.FailedThisRun, CloudFault.Refused,
-            null, null, null, false), DateTime.UtcNow));
+            null, null, null, false), DateTime.UtcNow, Language.AsWritten));
     }
 
     [Fact]
     public void A_folder_of_its_own_beside_the_data_folder_and_a_relative_one_are_taken_as_the_data_folder_is()
     {
         var share = Directory.CreateDirectory(Path.Combine(root, "share")).FullName;
+        // A folder named on the command line is relative to where the player typed it.
+#pragma warning disable RS0030
         var relative = Path.GetRelativePath(Environment.CurrentDirectory, share);
+#pragma warning restore RS0030
 
         Assert.Equal(share, ServiceSettings.ChooseCloudFolder(relative, null, null));
         Assert.Null(CloudFolderRule.Problem(share, game.DataDir, DesktopPlatform.Current));

@@ -8,6 +8,7 @@ namespace Brushfling.Game.Tests.Cloud;
 public sealed class CloudStatusTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+    private static Language English => GameFixture.English;
     private readonly string cloudDir = Path.Combine(Directory.CreateTempSubdirectory("brushfling-sync-").FullName, "share");
 
     public void Dispose() => Directory.Delete(Path.GetDirectoryName(cloudDir)!, recursive: true);
@@ -45,8 +46,8 @@ public sealed class CloudStatusTests : IDisposable
     [Theory, MemberData(nameof(States))]
     public void The_cloud_is_told_in_plain_words_on_the_wall_and_in_the_options(View view, string wall, string optionsLine)
     {
-        Assert.Equal(wall, CloudStatusText.Short(view, Now));
-        Assert.Contains(optionsLine, CloudStatusText.Lines(view, Now));
+        Assert.Equal(wall, CloudStatusText.Short(view, Now, English));
+        Assert.Contains(optionsLine, CloudStatusText.Lines(view, Now, English));
     }
 
     [Fact]
@@ -59,14 +60,14 @@ public sealed class CloudStatusTests : IDisposable
             cloud.SeedLocal(CloudRig.Progress(3, 0, 3));
             cloud.Launch();
             cloud.StepUntil(() => SaveLoad.IsInited && SaveStatus.CloudState == CloudState.FailedThisRun, "the failed sign-in");
-            Assert.Equal("Cloud folder: not there", CloudStatusText.Short(View.Now, first.Host.UtcNow));
+            Assert.Equal("Cloud folder: not there", CloudStatusText.Short(View.Now, first.Host.UtcNow, first.Host.Language));
 
             // The share is mounted now: sync now reads it (empty) and writes this computer's progress there.
             Directory.CreateDirectory(cloudDir);
             SaveLoad.SyncNow();
             cloud.StepUntil(() => SaveStatus.LastInStep is not null && !SaveStatus.Syncing, "the sync");
             Assert.Single(cloud.Versions());
-            Assert.StartsWith("Saved here and in the cloud", CloudStatusText.Short(View.Now, first.Host.UtcNow));
+            Assert.StartsWith("Saved here and in the cloud", CloudStatusText.Short(View.Now, first.Host.UtcNow, first.Host.Language));
         }
 
         using var second = new GameFixture();
@@ -75,7 +76,7 @@ public sealed class CloudStatusTests : IDisposable
         other.StepUntil(() => SaveLoad.IsInited && SaveStatus.BroughtIn is not null, "the start-up read");
 
         Assert.Equal(3, SaveLoad.LevelsCompleted);
-        Assert.Contains("At the start, 3 pictures came in from the cloud.", CloudStatusText.Lines(View.Now, second.Host.UtcNow));
+        Assert.Contains("At the start, 3 pictures came in from the cloud.", CloudStatusText.Lines(View.Now, second.Host.UtcNow, second.Host.Language));
     }
 
     [Fact]
@@ -89,13 +90,13 @@ public sealed class CloudStatusTests : IDisposable
             cloud.Launch();
             for (var frame = 0; frame < 60 * 5 && !(Directory.Exists(cloud.SavedGameFolder) && cloud.Versions().Count > 0 && !SaveStatus.Syncing); frame++)
             {
-                Assert.DoesNotContain("in the cloud,", CloudStatusText.Short(View.Now, first.Host.UtcNow));
+                Assert.DoesNotContain("in the cloud,", CloudStatusText.Short(View.Now, first.Host.UtcNow, first.Host.Language));
                 cloud.Step();
             }
 
             Assert.Contains("The saved game has no data!", first.Lines);
             Assert.Equal(first.Host.Store.GetString(SaveLoad.saveDataName), File.ReadAllText(Assert.Single(cloud.Versions()).FullName));
-            Assert.StartsWith("Saved here and in the cloud, ", CloudStatusText.Short(View.Now, first.Host.UtcNow));
+            Assert.StartsWith("Saved here and in the cloud, ", CloudStatusText.Short(View.Now, first.Host.UtcNow, first.Host.Language));
         }
 
         // A second computer joining the folder finds the first one's levels there without anyone winning a level.

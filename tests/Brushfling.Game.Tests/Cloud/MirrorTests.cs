@@ -53,7 +53,7 @@ public sealed class MirrorTests : IDisposable
         var opened = GPGSManager.SavedGame;
         cloud.StepUntil(() => game.Logged.Warnings.Contains("Writing saved game data failed with error: disk full"), "the failed write");
         Assert.Equal(opened, GPGSManager.SavedGame);
-        Assert.Equal("Cloud folder: not reached this time", CloudStatusText.Short(CloudStatusText.View.Now, game.Host.UtcNow));
+        Assert.Equal("Cloud folder: not reached this time", CloudStatusText.Short(CloudStatusText.View.Now, game.Host.UtcNow, game.Host.Language));
 
         Store().SetTutorialCompleted();
         cloud.Step(2);

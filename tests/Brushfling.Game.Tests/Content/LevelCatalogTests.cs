@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brushfling.Game.Content;
 using Brushfling.Game.Core;
 
@@ -26,6 +27,21 @@ public sealed class LevelCatalogTests
         Assert.Empty(game.Lines);
     }
 
+    [Fact]
+    public void The_tutorial_paints_a_picture_of_its_own_and_no_level_of_the_wall()
+    {
+        using var game = new GameFixture();
+        var catalog = LevelCatalog.Load(game.Host);
+
+        var tutorial = new Builders.TutorialScene(catalog, new Builders.GameSettings()).Level!;
+        var own = tutorial.Stencil!.Texture.Pixels32.ToArray();
+        Assert.Equal(1024 * 1024, own.Length);
+        Assert.Contains(own, p => p.a == 0);
+        Assert.All(catalog.Levels, level => Assert.False(level!.Stencil!.Texture.Pixels32.SequenceEqual(own), $"the tutorial paints {level.levelName}"));
+        Assert.DoesNotContain(catalog.Levels, level => level!.levelNum == tutorial.levelNum);
+        Assert.Empty(game.Lines);
+    }
+
     private static byte[] Pack(int width, int height) =>
         TextureCompressor.Pack(new Texture2D(width, height));
 
@@ -45,7 +61,7 @@ public sealed class LevelCatalogTests
         File.WriteAllBytes(Path.Combine(content, "myTextures", "good.bytes"), Pack(4, 4));
         File.WriteAllBytes(Path.Combine(content, "myTextures", "small.bytes"), Pack(2, 2));
         string Level(int num, string levelStencil, string levelBrush, int? next) =>
-            $$"""{"levelNum":{{num}},"levelName":"L{{num}}","stencil":"{{levelStencil}}","brushesNumber":3,"brushList":["{{levelBrush}}"],"atlases":["splats_384"],"progressToComplete":0.5,"progressToGold":0.8,"nextLevel":{{next?.ToString() ?? "null"}}}""";
+            $$"""{"levelNum":{{num}},"levelName":"L{{num}}","stencil":"{{levelStencil}}","brushesNumber":3,"brushList":["{{levelBrush}}"],"atlases":["splats_384"],"progressToComplete":0.5,"progressToGold":0.8,"nextLevel":{{next?.ToString(CultureInfo.InvariantCulture) ?? "null"}}}""";
         File.WriteAllText(Path.Combine(content, LevelCatalog.FileName), $$"""
             {"canvasSize":4,
              "brushes":[{"name":"red","color":[1,0,0,1],"size":4}],

@@ -23,7 +23,7 @@ internal sealed class PainterRig
     public required int Height { get; init; }
     public List<float> Percents { get; } = new();
 
-    public record Setup
+    public sealed record Setup
     {
         public int Width { get; init; } = 256;
         public int Height { get; init; } = 256;

@@ -16,7 +16,7 @@ public sealed class GalleryBuilderTests
         {
             var canvas = new SceneObject("Menu");
             canvas.AddComponent<UICanvas>();
-            wall = GalleryBuilder.Build(canvas.Transform, catalog);
+            wall = GalleryBuilder.Build(canvas.Transform, catalog, audio: null);
         }
         game.Step();
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brushfling.Game.Gallery;
 using Brushfling.Game.Progress;
 
@@ -55,6 +56,6 @@ public sealed class LevelStateTests
 
     private static Dictionary<int, SaveLoad.Flags> Parse(string saved) =>
         saved.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToDictionary(
-            entry => int.Parse(entry.TrimEnd('P', 'G')),
+            entry => int.Parse(entry.TrimEnd('P', 'G'), CultureInfo.InvariantCulture),
             entry => (entry.Contains('P') ? SaveLoad.Flags.CAN_BE_LOAD : 0) | (entry.Contains('G') ? SaveLoad.Flags.GOLDEN_FRAME : 0));
 }

@@ -16,7 +16,7 @@ public sealed class LockedNoteTests
         rig.Game.Step(3);
 
         Assert.True(rig.Note.Shown);
-        Assert.Equal(LockedNote.Text(2, "Chapter 1"), rig.Note.text.text);
+        Assert.Equal(LockedNote.Text(rig.Game.Host.Language, 2, "Chapter 1"), rig.Note.text.text);
         rig.Game.Step((int)(rig.Note.tapSeconds * 60f) + 5);
         Assert.False(rig.Note.Shown);
     }

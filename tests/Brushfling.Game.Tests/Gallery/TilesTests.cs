@@ -100,13 +100,13 @@ public sealed class TilesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, "Fruit & Food", "levels won · win 1 more to open", "Win 1 more picture\nto open Fruit & Food.")]
-    [InlineData(9, "Nature", "levels won · win 9 more to open", "Win 9 more pictures\nto open Nature.")]
-    [InlineData(16, "Holidays & Party", "levels won · win 16 more to open", "Win 16 more pictures\nto open Holidays & Party.")]
+    [InlineData(1, "Fruit & Food", "Fruit & Food · win 1 more to open", "Win 1 more picture\nto open Fruit & Food.")]
+    [InlineData(9, "Nature", "Nature · win 9 more to open", "Win 9 more pictures\nto open Nature.")]
+    [InlineData(16, "Holidays & Party", "Holidays & Party · win 16 more to open", "Win 16 more pictures\nto open Holidays & Party.")]
     public void A_locked_chapter_says_what_its_count_means_and_how_many_wins_open_it(int wins, string chapter, string caption, string note)
     {
-        Assert.Equal(caption, LockedNote.Caption(wins));
-        Assert.Equal(note, LockedNote.Text(wins, chapter));
+        Assert.Equal(caption, LockedNote.Caption(GameFixture.English, chapter, wins));
+        Assert.Equal(note, LockedNote.Text(GameFixture.English, wins, chapter));
     }
 
     [Fact]

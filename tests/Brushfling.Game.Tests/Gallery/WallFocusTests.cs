@@ -34,7 +34,7 @@ public sealed class WallFocusTests : IDisposable
         Assert.InRange(tile.Y, view.Y, view.Y + view.Height - tile.Height);
         var locked = level >= 7;
         Assert.Equal(locked, rig.Note.Shown);
-        if (locked) Assert.Equal(LockedNote.Text(7, "Chapter 1"), rig.Note.text.text);
+        if (locked) Assert.Equal(LockedNote.Text(rig.Game.Host.Language, 7, "Chapter 1"), rig.Note.text.text);
     }
 
     private void Press(string keys)

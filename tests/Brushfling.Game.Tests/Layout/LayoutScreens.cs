@@ -28,7 +28,8 @@ internal static class LayoutScreens
     [
         "wall", "wall with a locked chapter's note", "My pictures, empty", "My pictures", "picture removal card", "picture preview",
         "level", "level with its hint", "level won", "level golden", "level failed", "quit dialog in a level", "quit dialog at the wall",
-        "options", "options in a level", "cloud page", "credits", "reset question", "tutorial",
+        "options", "options in a level", "cloud page", "on-screen keyboard", "picture browser", "credits", "reset question", "tutorial",
+        "level with a note that progress is not saved", "wall with a note that progress is not saved",
         "wall with the notice of a crash", "wall with the notice of a level that kept failing",
     ];
 
@@ -110,6 +111,26 @@ internal static class LayoutScreens
                 Options().Show();
                 Options().ShowCloud();
                 break;
+            case "on-screen keyboard":
+                Wall(game);
+                Options().Show();
+                Options().ShowCloud();
+                game.Step(2);
+                Options().cloudFolder.SetWithoutNotify("/home/me/Sync/brushfling");
+                Options().cloudFolder.OnSubmit();
+                SceneObject.Find(KeyboardBuilder.Name)!.GetComponent<UIKeyboard>()!.Open(Options().cloudFolder);
+                break;
+            case "picture browser":
+                Wall(game);
+                var folder = Directory.CreateDirectory(game.Host.Folders.PicturesPath).FullName;
+                Directory.CreateDirectory(Path.Combine(folder, "Holidays by the sea, summer 2024"));
+                File.WriteAllBytes(Path.Combine(folder, "a photo with a rather long name.jpg"), TestPictures.PhotoJpeg());
+                File.WriteAllBytes(Path.Combine(folder, "huge.png"), TestPictures.PngHeader(30000, 30000));
+                File.WriteAllBytes(Path.Combine(folder, "notes.png"), "just some words"u8.ToArray());
+                var browser = SceneObject.Find(PictureBrowserBuilder.Name)!.GetComponent<PictureBrowser>()!;
+                browser.Show();
+                StepUntil(game, () => browser.Folder is not null && browser.tiles.Take(4).All(t => t.mark.text != "…"), "the folder's thumbnails");
+                break;
             case "credits":
                 Wall(game);
                 Options().Show();
@@ -124,6 +145,15 @@ internal static class LayoutScreens
                 Begin(game, tutorialDone: false);
                 game.Host.Scenes.LoadNow(TutorialScene.BuildIndex);
                 game.Step(60);
+                break;
+            case "level with a note that progress is not saved":
+                // A second game on the data folder saves nothing, and says so.
+                game.Host.Store.RefuseWrites();
+                Play(game);
+                break;
+            case "wall with a note that progress is not saved":
+                game.Host.Store.RefuseWrites();
+                Wall(game);
                 break;
             default:
                 throw new ArgumentException($"No screen is called {name}.", nameof(name));

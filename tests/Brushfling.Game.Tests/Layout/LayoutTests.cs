@@ -8,8 +8,9 @@ namespace Brushfling.Game.Tests.Layout;
 /// </summary>
 public sealed class LayoutTests
 {
-    /// <summary>Window sizes: the smallest the game allows, a phone's shape at two sizes, and landscape monitors.</summary>
-    public static readonly ScreenSize[] Windows = [new(360, 640), new(540, 960), new(1080, 1920), new(1280, 800), new(1920, 1080), new(3840, 2160)];
+    /// <summary>Window sizes: the smallest the game allows, a phone's shape at two sizes, landscape monitors from 4:3 to 4K, and a window dragged nearly square.</summary>
+    public static readonly ScreenSize[] Windows =
+        [new(360, 640), new(540, 960), new(1080, 1920), new(1280, 800), new(1920, 1080), new(3840, 2160), new(1024, 768), new(1000, 960)];
 
     /// <summary>The player's text sizes.</summary>
     public static readonly (string Name, float Scale)[] TextSizes = [("normal", 1f), ("large", Brushfling.Game.Flow.PlayerSettings.LargeTextScale)];

@@ -116,32 +116,7 @@ public sealed class OnScreenKeyboardTests : IDisposable
         Assert.Equal("/srv", PlayerSettings.Current.CloudFolder);
     }
 
-    /// <summary>Types each character with the D-pad and A alone, steering by where the choice is after each move; X changes the case.</summary>
-    private void TypeWithPad(string text)
-    {
-        foreach (var c in text)
-        {
-            var letter = c.ToString();
-            var key = keyboard.rows.SelectMany(r => r).Single(k => k.text == letter || k.shifted == letter);
-            if ((key.shifted == letter) != Shifted()) rig.Pad(PadButton.X);
-            var row = keyboard.rows.FindIndex(r => r.Contains(key));
-            for (var moves = 0; RowOf(keyboard.Chosen) != row; moves++)
-            {
-                Assert.True(moves < 10, $"the choice never reached row {row}");
-                rig.Pad(RowOf(keyboard.Chosen) < row ? PadButton.DPadDown : PadButton.DPadUp);
-            }
-            for (var moves = 0; keyboard.Chosen != key; moves++)
-            {
-                Assert.True(moves < 15, $"the choice never reached \"{letter}\"");
-                rig.Pad(Array.IndexOf(keyboard.rows[row], keyboard.Chosen) < Array.IndexOf(keyboard.rows[row], key) ? PadButton.DPadRight : PadButton.DPadLeft);
-            }
-            rig.Pad(PadButton.A);
-        }
-    }
-
-    private bool Shifted() => keyboard.rows.SelectMany(r => r).First(k => k.text == "q").label.text == "Q";
-
-    private int RowOf(UIKeyboard.KeyCap key) => keyboard.rows.FindIndex(r => r.Contains(key));
+    private void TypeWithPad(string text) => PadTyping.Type(keyboard, rig.Pad, text);
 
     private UIKeyboard.KeyCap Key(string label) => keyboard.rows.SelectMany(r => r).First(k => k.label.text == label || k.text == label);
 

@@ -42,7 +42,7 @@ public sealed class PictureBrowserTests : IDisposable
         Assert.Equal(["Поездки", "bush", "huge", "star"], browser.tiles.Take(4).Select(t => Path.GetFileNameWithoutExtension(t.name.text)));
         Assert.False(browser.tiles[4].button.SceneObject.ActiveSelf);
         Assert.All(new[] { 1, 3 }, i => Assert.NotNull(browser.tiles[i].picture.GetComponent<UIImage>()!.sprite));
-        Assert.Equal("skipped: too large", browser.tiles[2].mark.text);
+        Assert.Equal("too large", browser.tiles[2].mark.text);
         Assert.Null(browser.tiles[2].picture.GetComponent<UIImage>()!.sprite);
 
         // Into the folder with A, and up again with B; B at the top closes the browser and leaves the options as they were.
@@ -80,12 +80,11 @@ public sealed class PictureBrowserTests : IDisposable
 
         rig.Press("PageDown");
         Assert.Equal("2 / 2", browser.pageLine.text);
-        Assert.Equal(["page 14.png", "page 15.png", "page 16.png", "page 17.png", "page 18.png", "page 19.png", "page 20.png", "star.svg"],
-            browser.OnPage.Select(i => i.Name));
+        Assert.Equal([.. Enumerable.Range(10, 11).Select(i => $"page {i}.png"), "star.svg"], browser.OnPage.Select(i => i.Name));
         StepUntil(() => browser.tiles[0].mark.text != "…");
-        Assert.Equal("skipped: too small", browser.tiles[0].mark.text);
+        Assert.Equal("too small", browser.tiles[0].mark.text);
 
-        var star = browser.tiles[7].button.GetComponent<UIRect>()!.GetScreenRect();
+        var star = browser.tiles[11].button.GetComponent<UIRect>()!.GetScreenRect();
         var at = star.Min + star.Size * 0.5f;
         rig.Game.Backend.Enqueue(new InputState { PointerPosition = at, PointerPressed = true, PointerHeld = true }, new InputState { PointerPosition = at, PointerReleased = true });
         rig.Game.Step(3);

@@ -136,27 +136,34 @@ public sealed class FeedbackTests : IDisposable
     }
 
     [Fact]
-    public void The_fill_eases_toward_a_wider_target_and_takes_a_narrower_one_at_once()
+    public void The_fill_eases_toward_a_wider_target_and_takes_a_narrower_one_at_once_and_its_percent_follows()
     {
-        BuildBar(400f, 0.6f, 0.9f, out var fill);
+        var bar = BuildBar(400f, 0.6f, 0.9f, out var fill).Bar;
 
         Drawer.RaiseNewPercent(0.5f);
         var widths = new List<float> { fill.sizeDelta.X };
+        var percents = new List<int> { Shown(bar) };
         for (var frame = 0; frame < 400 && fill.sizeDelta.X != 200f; frame++)
         {
             game.Step();
             widths.Add(fill.sizeDelta.X);
+            percents.Add(Shown(bar));
         }
         Assert.InRange(widths[0], 1f, 10f);
         Assert.Equal(widths.Order(), widths);
         Assert.True(widths.Count > 30, "the fill jumped instead of easing");
         Assert.Equal(new Vector2(200f, 30f), fill.sizeDelta);
+        // The percent beside the bar counts up with the fill, to the percent painted.
+        Assert.Equal(percents.Order(), percents);
+        Assert.True(percents.Distinct().Count() > 10, "the percent jumped instead of following the fill");
+        Assert.Equal("50%", bar.percentText!.text);
 
         // A new percent while the fill still eases replaces that easing.
         Drawer.RaiseNewPercent(0.9f);
         game.Step(5);
         Drawer.RaiseNewPercent(0.05f);
         Assert.Equal(new Vector2(20f, 30f), fill.sizeDelta);
+        Assert.Equal("5%", bar.percentText!.text);
         game.Step(10);
         Assert.Equal(new Vector2(20f, 30f), fill.sizeDelta);
 
@@ -205,6 +212,8 @@ public sealed class FeedbackTests : IDisposable
 
     private sealed record BarRig(ProgressBar Bar, Animator? Camera);
 
+    private static int Shown(ProgressBar bar) => bar.percentText!.text is { Length: > 0 } text ? int.Parse(text.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture) : 0;
+
     /// <summary>A progress bar of the given width with its fill (30 high, empty) and markers; optionally the camera rig beside it.</summary>
     private BarRig BuildBar(float width, float toComplete, float toGold, out UIRect fill, bool withCamera = false)
     {
@@ -224,6 +233,7 @@ public sealed class FeedbackTests : IDisposable
             bar.progress = fillObject.AddComponent<UIImage>();
             bar.complete = Marker("Complete", background);
             bar.gold = Marker("Gold", background);
+            bar.percentText = new SceneObject("Percent", background.Transform).AddComponent<UIText>();
             if (!withCamera) return;
             camera = new SceneObject("Camera rig").AddComponent<Animator>();
             camera.controller = ShakeController();

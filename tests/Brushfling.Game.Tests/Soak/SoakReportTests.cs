@@ -13,6 +13,9 @@ public sealed class SoakReportTests
         { "flat", 100, 100, Swinging(_ => 400), _ => 1.0, (0, 0), 0, "verdict: memory flat, no drift, no errors" },
         { "climbs in the warm-up, then flat", 100, 100, Swinging(n => n <= 10 ? 100 + 30 * n : 400), _ => 1.0, (0, 0), 0, "verdict: memory flat, no drift, no errors" },
         { "grows a megabyte a level", 100, 100, Swinging(n => 400 + n), _ => 1.0, (0, 0), 100, "verdict: memory grows, no drift, no errors" },
+        // A short soak as the machine gives it: the working set climbs 6 % in six levels, then stays.
+        { "a short soak that settles after six levels", 20, 20, n => n <= 6 ? 124 + 1.3 * n : 131, _ => 1.0, (0, 0), 0, "verdict: memory flat, no drift, no errors" },
+        { "a short soak that grows four megabytes a level", 20, 20, Swinging(n => 400 + 4 * n), _ => 1.0, (0, 0), 400, "verdict: memory grows, no drift, no errors" },
         { "frames slow down", 100, 100, Swinging(_ => 400), n => 1.0 + n / 100.0, (0, 0), 0, "verdict: memory flat, frame time drifts, no errors" },
         { "errors in the log", 100, 100, Swinging(_ => 400), _ => 1.0, (3, 0), 0, "verdict: memory flat, no drift, 3 errors" },
         { "warnings in the log", 100, 100, Swinging(_ => 400), _ => 1.0, (0, 2), 0, "verdict: memory flat, no drift, no errors" },

@@ -18,12 +18,21 @@ public sealed class LaunchToMenuTests : IDisposable
     public void A_first_launch_plays_the_tutorial_into_the_menu_and_the_next_launch_opens_the_menu()
     {
         var stages = new List<TutorialEventSender.Tutorial>();
+        // The log tells how long the start took to the menu only when the menu is the first scene, not after a tutorial.
+        var timed = new LaunchTimes();
+        bool Timed(GameFixture game, bool done)
+        {
+            timed.AfterFrame(game.Host);
+            return done;
+        }
         using (var game = new GameFixture(dataDir: dataDir))
         {
             var rig = StartupRig.Launch(game, new GameSettings { Autoplay = true }, new ServiceSettings());
             TutorialEventSender.TutorialCompleteEvent += stages.Add;
-            Assert.Equal(TutorialScene.BuildIndex, rig.StepPastStartup());
-            rig.StepUntil(() => rig.ActiveScene == MenuScene.BuildIndex, "the menu after the tutorial");
+            rig.StepUntil(() => Timed(game, rig.ActiveScene != StartupScene.BuildIndex), "the end of the start-up");
+            Assert.Equal(TutorialScene.BuildIndex, rig.ActiveScene);
+            rig.StepUntil(() => Timed(game, rig.ActiveScene == MenuScene.BuildIndex && TilePlacer.instance is { TileObjects.Count: > 0 }), "the menu after the tutorial");
+            Assert.DoesNotContain(game.Lines, line => line.Contains("The menu took touches", StringComparison.Ordinal));
 
             Assert.Equal([TutorialEventSender.Tutorial.Tutorial1, TutorialEventSender.Tutorial.Tutorial2, TutorialEventSender.Tutorial.Tutorial3, TutorialEventSender.Tutorial.Tutorial4], stages);
             var stored = rig.StoredProgress()!.Value;
@@ -40,6 +49,9 @@ public sealed class LaunchToMenuTests : IDisposable
         }
 
         using var again = new GameFixture(dataDir: dataDir);
-        Assert.Equal(MenuScene.BuildIndex, StartupRig.Launch(again).StepPastStartup());
+        timed = new LaunchTimes();
+        var next = StartupRig.Launch(again);
+        next.StepUntil(() => Timed(again, again.Lines.Any(line => line.Contains("The menu took touches", StringComparison.Ordinal))), "the menu's time in the log");
+        Assert.Equal(MenuScene.BuildIndex, next.ActiveScene);
     }
 }

@@ -93,6 +93,8 @@ public sealed class StartupOrderTests : IDisposable
         try
         {
             using var bare = new GameFixture(contentDir: empty);
+            // With no content at all, not even the languages: the texts show as the code writes them.
+            foreach (var rig in new[] { bare, game }) rig.Expect(LogLevel.Error, "The game's languages cannot be read");
             Exception? problem = null;
             GameSetup.Launch(bare.Host, new GameSettings(), new ServiceSettings { SignInAnswerDelay = null }, _ => Assert.Fail("a catalog came"), e => problem = e);
             bare.Step(3);

@@ -5,7 +5,7 @@ namespace Brushfling.Game.Tests.Utilities;
 
 public sealed class NarrowScreenTests
 {
-    /// <summary>Window sizes as the window backend reports them to the game: its play area, letterboxed when wider than 9:16.</summary>
+    /// <summary>Window sizes as the window backend reports them to the game: its play area (a portrait one letterboxed when wider than 9:16).</summary>
     [Theory]
     [InlineData(1080, 1920, 1f)] // 9:16
     [InlineData(768, 1024, 1f)] // 3:4 tablet
@@ -48,11 +48,14 @@ public sealed class NarrowScreenTests
     }
 
     [Theory]
-    [InlineData(1920, 1080, 608, 656)]
+    [InlineData(1920, 1080, 1920, 0)] // landscape: the whole window
+    [InlineData(1001, 1000, 1001, 0)] // just wider than tall
+    [InlineData(3000, 1000, 2400, 300)] // wider than 21:9: the widest landscape, centred
+    [InlineData(1000, 1000, 563, 218)] // square: portrait, as 9:16
     [InlineData(1081, 1920, 1080, 0)]
     [InlineData(540, 960, 540, 0)]
     [InlineData(0, 0, 1, 0)]
-    public void A_window_wider_than_9_by_16_shows_a_centred_portrait_area(int width, int height, int areaWidth, int areaX)
+    public void A_landscape_window_is_drawn_whole_and_a_portrait_one_wider_than_9_by_16_shows_a_centred_portrait_area(int width, int height, int areaWidth, int areaX)
     {
         var area = PlayArea.Fit(new ScreenSize(width, height));
         Assert.Equal((areaX, areaWidth, Math.Max(1, height)), (area.X, area.Width, area.Height));

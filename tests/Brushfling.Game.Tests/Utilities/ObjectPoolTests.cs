@@ -13,7 +13,7 @@ public sealed class ObjectPoolTests : IDisposable
         using (game.Host.Lifecycle.Construction())
         {
             template = new SceneObject(game.Host, "Drip");
-            new SceneObject(game.Host, "Drop", template.Transform);
+            _ = new SceneObject(game.Host, "Drop", template.Transform);
             pool = new SceneObject(game.Host, "Pool").AddComponent<ObjectPool>();
             pool.effects = [new ObjectPool.TableEffect { effect = template }];
         }

@@ -26,18 +26,36 @@ internal static class GameProcess
         WhyNoWindow() ?? (FindOnPath("xdotool") is null ? "xdotool is not installed (apt-get install xdotool)" : null);
 
     /// <summary>Runs the game in a virtual screen with the given options; returns its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) RunInWindow(params string[] options) =>
-        Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", App, .. options]);
+    public static (int ExitCode, string Output) RunInWindow(params string[] options) => RunOnScreen("1280x1024", options);
+
+    /// <summary>Runs the game in a virtual screen of this size (such as "1080x1920") with the given options.</summary>
+    public static (int ExitCode, string Output) RunOnScreen(string screen, params string[] options) =>
+        Run("xvfb-run", ["-a", "-s", $"-screen 0 {screen}x24", "dotnet", App, .. options]);
+
+    /// <summary>
+    /// Settings in <paramref name="dataDir"/> that open the game's window where it was left, at 540 x 960 in the
+    /// screen's top left corner (a first window would fill most of the screen in the screen's shape).
+    /// </summary>
+    public static void PortraitWindow(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "settings.json"), """{"windowWidth":540,"windowHeight":960,"windowX":0,"windowY":0}""");
+    }
 
     /// <summary>
     /// Runs the game in a virtual screen and, once its window is up, a shell script that drives it
     /// with xdotool; the script sees the game's process as $game, its window as $window and its log
     /// file as $log. Everything the game printed is returned with its exit code.
     /// </summary>
-    public static (int ExitCode, string Output) RunInWindowDriven(string dataDir, string driver, params string[] options)
+    public static (int ExitCode, string Output) RunInWindowDriven(string dataDir, string driver, params string[] options) =>
+        RunInWindowDriven(dataDir, driver, "1280x1024", new Dictionary<string, string>(), TimeSpan.FromMinutes(2), options);
+
+    /// <summary>As above, on a virtual screen of <paramref name="screen"/> ("WIDTHxHEIGHT"), the game given <paramref name="environment"/> too, for as long as <paramref name="limit"/>.</summary>
+    public static (int ExitCode, string Output) RunInWindowDriven(string dataDir, string driver, string screen, IReadOnlyDictionary<string, string> environment,
+        TimeSpan limit, params string[] options)
     {
         var log = Log(dataDir);
-        var game = string.Join(' ', new[] { "dotnet", App, "--data-dir", dataDir }.Concat(options).Select(Quoted));
+        var game = string.Join(' ', environment.Select(v => $"{v.Key}={Quoted(v.Value)}").Concat(new[] { "dotnet", App, "--data-dir", dataDir }.Concat(options).Select(Quoted)));
         var script = string.Join('\n',
             $"{game} &",
             "game=$!",
@@ -45,7 +63,7 @@ internal static class GameProcess
             "window=$(xdotool search --sync --name '^Brushfling$' | head -1)",
             driver,
             "wait $game");
-        var run = Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script]);
+        var run = Run("xvfb-run", ["-a", "-s", $"-screen 0 {screen}x24", "bash", "-c", script], limit);
         log.ReadFile();
         return run;
     }
@@ -71,9 +89,9 @@ internal static class GameProcess
         return (exitCode, output + errors);
     }
 
-    private static (int ExitCode, string Output) Run(string program, string[] arguments)
+    private static (int ExitCode, string Output) Run(string program, string[] arguments, TimeSpan? limit = null)
     {
-        var (exitCode, output, errors) = RunApart(program, arguments);
+        var (exitCode, output, errors) = RunApart(program, arguments, limit: limit);
         return (exitCode, output + errors);
     }
 

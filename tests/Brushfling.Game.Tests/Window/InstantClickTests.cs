@@ -10,7 +10,7 @@ namespace Brushfling.Game.Tests.Window;
 /// </summary>
 public sealed class InstantClickTests : IDisposable
 {
-    // Window points of the default 540 x 960 window: a tile of the first chapter in the middle
+    // Window points of a 540 x 960 window: a tile of the first chapter in the middle
     // column, and the level's quit dialog's Quit button (244 reference pixels below the centre).
     private const string Tile = "270 540";
     private const string QuitButton = "270 602";
@@ -25,6 +25,7 @@ public sealed class InstantClickTests : IDisposable
         var why = GameProcess.WhyNoDrivenWindow();
         Skip.If(why is not null, $"No window can be driven here: {why}.");
         var data = Path.Combine(folder, "data");
+        GameProcess.PortraitWindow(data);
         var store = new KeyValueStore(Path.Combine(data, "store.json"));
         store.SetString(SaveLoad.saveDataName, SavedForm.Write((int)SaveLoad.SettingFlags.TUTORIAL_COMPLETED, 0, []));
         Assert.True(store.Save());

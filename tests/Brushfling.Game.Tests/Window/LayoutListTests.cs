@@ -17,6 +17,7 @@ public sealed class LayoutListTests : IDisposable
         Skip.If(why is not null, $"No window can be opened here: {why}.");
         var list = Path.Combine(folder, "layout.tsv");
 
+        GameProcess.PortraitWindow(Path.Combine(folder, "data"));
         var (exitCode, output) = GameProcess.RunInWindow("--data-dir", Path.Combine(folder, "data"), "--level", "0", "--frames", "600",
             "--screenshot", Path.Combine(folder, "shot.png"), "--layout-list", list);
 
@@ -42,7 +43,7 @@ public sealed class LayoutListTests : IDisposable
         var c = line.Split('\t');
         float Number(int i) => float.Parse(c[i], CultureInfo.InvariantCulture);
         var box = new Rect(Number(1), window.Height - Number(2) - Number(4), Number(3), Number(4));
-        return new UIElement(Enum.Parse<ElementKind>(c[0], ignoreCase: true), box, c[6], c[5], int.Parse(c[7]) - 1, int.Parse(c[8]), c[9] == "1", Color.White, Number(4),
+        return new UIElement(Enum.Parse<ElementKind>(c[0], ignoreCase: true), box, c[6], c[5], int.Parse(c[7], CultureInfo.InvariantCulture) - 1, int.Parse(c[8], CultureInfo.InvariantCulture), c[9] == "1", Color.White, Number(4),
             InScene: c[10] == "1");
     }
 }

@@ -13,6 +13,7 @@ public sealed class RealWindowTests : IDisposable
         Skip.If(why is not null, $"No window can be opened here: {why}.");
         var shot = Path.Combine(folder, "shot.png");
 
+        GameProcess.PortraitWindow(Path.Combine(folder, "data"));
         var (exitCode, output) = GameProcess.RunInWindow("--data-dir", Path.Combine(folder, "data"), "--level", "0", "--frames", "360", "--screenshot", shot);
 
         Assert.True(exitCode == 0, output);
